@@ -43,6 +43,11 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
 
     private static List<SceneObject> RingClones = [];
 
+    /// <summary>A caster given another hero's name for its row, and its own name.</summary>
+    private static CombatHero? Renamed;
+
+    private static string RenamedFrom = "";
+
     private static readonly Dictionary<string, Row> Rows = new()
     {
         // The plain strike: a run at 50 a second to 2.2 in front of the receiver, a spark of 0.7 on it at the hit.
@@ -1053,6 +1058,32 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             After: 3,
             ListTwo: false,
             WithOutcomes: true
+        ),
+        // A caster without a spin of its own swings its ordinary attack, and the slash is timed from that attack's blow.
+        ["SoulReaper without a spin"] = new(
+            t =>
+            {
+                var attack = t.State("Attack");
+                Assert.DoesNotContain(t.States, state => state.Name == "SpinAttack");
+                var slash = t.First("SoulReaperHit");
+                At(attack.Blow - 0.05f, slash.At, "the slash");
+                At(attack.Blow - 0.07f, t.Hit, "the hit");
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "SoulReaper",
+            Recast: (_, cast) =>
+            {
+                Renamed = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(JsonParser.Get(cast, "initiator"), "id"))!;
+                (Renamed.staticHero.heroName, RenamedFrom) = ("Wolf", Renamed.staticHero.heroName);
+            },
+            // The caster takes its own name back for the rows after.
+            Afterwards: () =>
+            {
+                Renamed!.staticHero.heroName = RenamedFrom;
+                return [];
+            }
         ),
         // Hit effects of their own: sized, sped up, turned, placed at the feet, or kept for a shorter while.
         ["SoulFire"] = new(
