@@ -4,6 +4,7 @@ namespace Kestrova.Journeys;
 internal sealed class ScriptedServices
     : IGoogleSignIn,
         IFacebookSdk,
+        IAppleSignIn,
         IServiceDependencies,
         IAnalytics,
         IPushMessages,
@@ -37,6 +38,7 @@ internal sealed class ScriptedServices
             {
                 Google = Shared,
                 Facebook = Shared,
+                Apple = Shared,
                 Dependencies = Shared,
                 Analytics = Shared,
                 Push = Shared,
@@ -58,6 +60,19 @@ internal sealed class ScriptedServices
         onResult(new() { IsCancelled = true });
 
     public void LogOut() => Calls.Add("facebook log-out");
+
+    void IAppleSignIn.Initialize() { }
+
+    /// <summary>Apple vouches for a first sign-in, which alone carries the name.</summary>
+    public void LogIn(Action<AppleCredential?> onCredential, Action<AppleError, string> onError) =>
+        onCredential(
+            new()
+            {
+                UserId = "apple-1",
+                IdentityToken = "forged",
+                GivenName = "Rowan",
+            }
+        );
 
     public void GraphGet(string query, Action<FacebookGraphResult> onResult) =>
         onResult(new FacebookGraphResult($$"""{"name":"Rowan Login Failed Larsen","email":"{{Mail}}","id":"1077"}"""));

@@ -285,6 +285,27 @@ public class SignInJourneys
     }
 
     [Fact]
+    public async Task A_bound_apple_identity_is_kept_on_the_record_told_by_name_and_the_account_page_comes_back()
+    {
+        await using var game = await Game.Start(
+            Saves.SignedIn with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        await game.Open<AccountPage>();
+        await game.Open<ApplePopupPage>(popup => popup.currentApple = "Not Set");
+        // This server never links an Apple identity, so it stands in for one that would.
+        game.Server.Traffic.Spoil("/bindApple.do", Fault.Reply("""[0,"rowan@icloud.example"]"""));
+        await game.Tap("Bind");
+
+        await game.WaitFor(".toast-label >> Apple ID successfully bound: rowan@icloud.example");
+        await game.WaitFor<AccountPage>();
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is ApplePopupPage)));
+        Assert.Equal("rowan@icloud.example", await game.Read(() => Statik.user!.appleName));
+    }
+
+    [Fact]
     public async Task An_unbound_apple_identity_is_forgotten_and_the_account_page_comes_back()
     {
         await using var game = await Game.Start(Saves.SignedIn);
