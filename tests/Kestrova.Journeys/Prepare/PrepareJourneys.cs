@@ -58,6 +58,23 @@ public class PrepareJourneys
     }
 
     [Fact]
+    public async Task A_requirement_chip_goes_out_once_the_lineup_no_longer_meets_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        // The wave asks for a Fire hero, whom the veteran's lineup has; an emptied field meets nothing.
+        Assert.Equal(1, await game.Count(".condition-text-met"));
+        await game.Do(() =>
+        {
+            for (var position = 0; position < 6; position++)
+                Field.Page.playerTeam!.SetAt(position, null);
+            Field.Page.CheckRequirements();
+        });
+        Assert.Equal(0, await game.Count(".condition-text-met"));
+        Assert.Equal(0, await game.Count(".condition-met-icon"));
+    }
+
+    [Fact]
     public async Task A_bond_on_the_row_opens_its_explanation_for_the_lineup_on_the_field()
     {
         await using var game = await Game.Start(Saves.Veteran);
