@@ -54,5 +54,13 @@ public sealed class ShowcaseTrackerJourneys
         await game.Play(0.5f);
         Assert.False(await game.Read(() => Level.questWalk));
         Assert.Equal(stoodAt, await game.Read(() => Level.player!.Position));
+
+        // Where the step is to wear an item, the tracker opens the bag instead of walking anywhere.
+        await game.Do(() => Level.SetStep(Kestrova.Client.Pages.Developer.Showcase.Step.Equip));
+        var bag = await game.Read(() => T("MmoSectionWorn"));
+        Assert.False(await game.Sees(bag));
+        await game.Tap("#MmoTracker");
+        await game.WaitFor(bag);
+        Assert.False(await game.Read(() => Level.questWalk));
     }
 }
