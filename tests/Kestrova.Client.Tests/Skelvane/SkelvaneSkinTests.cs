@@ -316,6 +316,27 @@ public class SkelvaneSkinTests
         Assert.True(Count(false, Plate) > 2000, "the frost plate is missing");
     }
 
+    [Fact]
+    public void A_school_key_in_the_status_style_draws_its_status_glyph_and_not_its_school_glyph()
+    {
+        int[] Glyph(string key, bool statusTile)
+        {
+            var icon = new Element { Style = { Width = 60, Height = 60 } };
+            SkelvaneSymbols.Attach(icon, key, () => Color.White, debuff: false, statusTile);
+            var picture = Paint(icon, 60, 60);
+            return
+            [
+                .. Enumerable
+                    .Range(0, 60 * 60)
+                    .Where(i => picture.GetPixel(i % 60, i / 60) is { A: > 0.9f, R: < 0.06f, G: < 0.09f }),
+            ];
+        }
+        Assert.NotEqual(Glyph("frost", statusTile: false), Glyph("frost", statusTile: true));
+        Assert.NotEqual(Glyph("shield", statusTile: false), Glyph("shield", statusTile: true));
+        // A key that is no school has only its status glyph, whichever style asks for it.
+        Assert.Equal(Glyph("stun", statusTile: true), Glyph("stun", statusTile: false));
+    }
+
     [Theory]
     [InlineData(1.5f, 40)]
     [InlineData(40, 1.5f)]
