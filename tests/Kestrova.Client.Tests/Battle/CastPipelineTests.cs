@@ -126,6 +126,24 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Single(play.eventQueue);
     }
 
+    // A meteorite roars and plays its cast before it turns to its target; with its caster's model hidden it turns at
+    // once and lands its hit without a roar.
+    [Theory]
+    [InlineData(false, "MusicDragonRoar", 30)]
+    [InlineData(true, "Gaze", 0)]
+    public void A_meteorite_roars_before_it_turns_unless_its_caster_s_model_is_hidden(
+        bool hidden,
+        string sound,
+        float yaw
+    )
+    {
+        caster.go!.Active = !hidden;
+        new CastMeteoriteEventProcessor().Process(Cast(), PlayOf(), null);
+        Assert.Equal((sound, yaw), (string.Join(' ', heard), Yaw()));
+        Step(0.1f);
+        Assert.Equal(sound, string.Join(' ', heard));
+    }
+
     [Fact]
     public void A_bee_swarm_goes_off_on_the_bees_that_it_lists_for_a_third_of_a_second_and_ends_at_once_with_no_list()
     {
