@@ -1,5 +1,9 @@
+using Kestrova.Art;
 using Kestrova.Client.Quests;
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Client.Tests.Quests;
 
@@ -81,5 +85,71 @@ public sealed class AchievementBannerTests : ClientStateTest
     {
         Assert.Equal(["0 / 1"], Texts(Card("AchievementGacha2", AbstractQuest.InProgress), "a2-bar-num"));
         Assert.Equal(["1 / 1"], Texts(Card("AchievementGacha2", AbstractQuest.Claimed), "a2-bar-num"));
+    }
+}
+
+public sealed class AchievementCardFaceTests : ClientStateTest, IDisposable
+{
+    private readonly ArtSource art = new(cacheFolder: null);
+    private readonly ResourceFactory? factory = Statik.resourceFactory;
+
+    public AchievementCardFaceTests()
+    {
+        Catalogue.Install(art);
+        Statik.resourceFactory ??= new ResourceFactory();
+    }
+
+    void IDisposable.Dispose()
+    {
+        Statik.resourceFactory = factory!;
+        Catalogue.Uninstall(art);
+        Dispose();
+    }
+
+    // The icon follows the ending of the chain's name, and a name without a title shows the name itself.
+    [Theory]
+    [InlineData("AchievementCollect3", "Book")]
+    [InlineData("AchievementChapter9", "scroll-writing")]
+    [InlineData("AchievementClockIn2", "gold-star2")]
+    [InlineData("AchievementGacha5", "round-amethyst-gem")]
+    [InlineData("AchievementBattle6", "crossed-swords")]
+    [InlineData("WeeklyBattle2", "crossed-swords")]
+    [InlineData("FirstSteps", "gold-trophy")]
+    public void A_card_shows_its_chains_icon(string name, string icon)
+    {
+        var list = new Element();
+        AchievementCards.Card(
+            list,
+            new AbstractQuest { questName = name, status = AbstractQuest.InProgress },
+            () => { }
+        );
+        Assert.Equal(icon, list.Find(className: "a2-icon")!.Style.BackgroundImage?.Texture?.Name ?? "none");
+    }
+
+    [Fact]
+    public void A_card_titles_an_untitled_name_with_the_name_and_lists_its_rewards_in_order()
+    {
+        var list = new Element();
+        var rewards = new Rewards
+        {
+            gold = 1_500,
+            crystal = 20,
+            items = [new ItemEntity { itemName = "ExpPotion", stackCount = 0 }],
+        };
+        AchievementCards.Card(
+            list,
+            new AbstractQuest
+            {
+                questName = "FirstSteps",
+                status = AbstractQuest.Claimable,
+                rewards = rewards,
+            },
+            () => { }
+        );
+        Assert.Equal("FirstSteps", list.Find<Label>(className: "a2-card-title")!.Text);
+        Assert.Equal(
+            ["+1500", "+20", "x1"],
+            list.FindAll<Label>().Where(label => label.HasClass("a2-rew-txt")).Select(label => label.Text)
+        );
     }
 }

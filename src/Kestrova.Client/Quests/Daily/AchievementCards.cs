@@ -91,16 +91,19 @@ internal static class AchievementCards
         button.Enabled = isReady;
     }
 
+    // The first ending that matches names the icon.
+    private static readonly (string Ending, string Icon)[] ChainIcons =
+    [
+        ("Collect", "Book"),
+        ("Chapter", "scroll-writing"),
+        ("ClockIn", "gold-star2"),
+        ("Gacha", "round-amethyst-gem"),
+        ("Battle", "crossed-swords"),
+    ];
+
     private static string ChainIcon(string chain) =>
-        chain.Replace("Achievement", "") switch
-        {
-            "Collect" => "Book",
-            "Chapter" => "scroll-writing",
-            "ClockIn" => "gold-star2",
-            "Gacha" => "round-amethyst-gem",
-            "Battle" => "crossed-swords",
-            _ => "gold-trophy",
-        };
+        ChainIcons.FirstOrDefault(entry => chain.EndsWith(entry.Ending, StringComparison.Ordinal)).Icon
+        ?? "gold-trophy";
 
     private static void AddRewards(Element row, Rewards rewards)
     {
