@@ -60,6 +60,18 @@ public sealed class HareRushJourneys(VeteranGame shared) : IClassFixture<Veteran
         Assert.All(rush.Bunnies, bunny => Assert.Equal(0.4f / speed, bunny.Gone - last, tolerance: 0.02f));
     }
 
+    /// <summary>A cast that lists nobody sends no bunny, and its blow lands when the bunnies would have set out.</summary>
+    [Fact]
+    public async Task A_charge_at_nobody_sends_no_bunny_and_strikes_at_once()
+    {
+        var game = shared.Game.As();
+        var (rush, nobody) = await game.Read(() => (Play(1, "listed"), Play(1, "nobody")));
+
+        Assert.Empty(nobody.Bunnies);
+        // A frame to be seen on its way, and a frame for the receivers to flinch.
+        Assert.InRange(nobody.FirstBlow, 0, rush.Bunnies.Min(bunny => bunny.Start) + 0.1f);
+    }
+
     private static Rush Play(float speed, string listing)
     {
         var seen = new Dictionary<SceneObject, List<(float At, Spot Where, string State)>>();
@@ -73,7 +85,9 @@ public sealed class HareRushJourneys(VeteranGame shared) : IClassFixture<Veteran
                 var listed = JsonParser.GetArray(cast, "receivers").Select(entry => JsonParser.GetLong(entry, "id"));
                 var ids = listing == "twice" ? [listed.First(), .. listed] : listed.Take(2).ToList();
                 var entries = new JsonArray([.. ids.Select(id => (JsonNode)new JsonObject { ["id"] = id })]);
-                if (listing == "left out")
+                if (listing == "nobody")
+                    (cast["receivers"], cast["excludedReceivers"], ids) = (new JsonArray(), new JsonArray(), []);
+                else if (listing == "left out")
                     (cast["receivers"], cast["excludedReceivers"]) = (new JsonArray(), entries);
                 else
                     cast["receivers"] = entries;
