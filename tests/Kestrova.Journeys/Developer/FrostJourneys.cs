@@ -538,10 +538,11 @@ public sealed class FrostJourneys
     {
         await using var game = await EnterFrost();
         await SkipIntro(game);
-        Assert.Equal(MmoTestPage.FROST_FOG, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
+        // The cavern's own fog: a cold night blue.
+        Assert.Equal(new Color(0.07f, 0.11f, 0.18f, 1), await game.Read(() => Lighting.Fog?.Color ?? Color.White));
         await game.Back();
         await game.WaitFor<Kestrova.Client.Pages.Developer.TestPage>(20);
-        Assert.NotEqual(MmoTestPage.FROST_FOG, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
+        Assert.NotEqual(MmoTestPage.FOG_COLOR, await game.Read(() => Lighting.Fog?.Color ?? Color.White));
     }
 
     [Fact]

@@ -25,8 +25,8 @@ public sealed class MmoTestPage : MmoAldernPage
 
     protected override LevelCast Cast => FROST_CAST;
 
-    /// <summary>The crypt's night: a violet dark that the fog closes in from, nearer than the sanctum's.</summary>
-    public static readonly Color FROST_FOG = new(0.09f, 0.05f, 0.17f, 1);
+    /// <summary>The cavern's cold night blue that the fog closes in from, nearer than the sanctum's.</summary>
+    public static readonly Color FOG_COLOR = new(0.07f, 0.11f, 0.18f, 1);
 
     private static readonly Color CrystalGlow = new(0.35f, 1, 0.88f, 1);
     private static readonly Color VioletGlow = new(0.72f, 0.45f, 1, 1);
@@ -59,7 +59,7 @@ public sealed class MmoTestPage : MmoAldernPage
     /// </summary>
     public static readonly LevelLook FROST_LOOK = new(
         "FrostCavernEnv",
-        FROST_FOG,
+        FOG_COLOR,
         11,
         33,
         Ambient: new Color(0.34f, 0.22f, 0.48f, 1),
