@@ -365,17 +365,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         var game = shared.Game.As($"merchant details {price} {currency} {stock} {steps}");
         var crystals = game.OnServer(player => player.Wallet.Crystal);
         var unit = price < 0 ? crystals / 2 : price;
-        await game.Open<MerchandiseDetailsPage>(popup =>
-            popup.merchandise = new MerchandiseEntity
-            {
-                MerchandiseId = 1,
-                MerchandiseName = "SummoningScroll",
-                Price = unit,
-                CurrencyType = currency,
-                Stock = stock,
-                QualityLevel = 2,
-            }
-        );
+        await game.Open<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll(unit, currency, stock));
         try
         {
             await game.WaitFor(".merch-btn-row");
@@ -432,17 +422,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         var game = shared.Game.As();
         game.Tolerate("ServerErr460");
         const string Purchase = "/purchaseMerchandise.do";
-        await game.Open<MerchandiseDetailsPage>(popup =>
-            popup.merchandise = new MerchandiseEntity
-            {
-                MerchandiseId = 1,
-                MerchandiseName = "SummoningScroll",
-                Price = 5,
-                CurrencyType = 0,
-                Stock = 3,
-                QualityLevel = 2,
-            }
-        );
+        await game.Open<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll());
         var (first, second) = (new TaskCompletionSource(), new TaskCompletionSource());
         var before = game.Server.Traffic.CountOf(Purchase);
         try
@@ -501,17 +481,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
     {
         var game = shared.Game.As();
         const string Purchase = "/purchaseMerchandise.do";
-        await game.Open<MerchandiseDetailsPage>(popup =>
-            popup.merchandise = new MerchandiseEntity
-            {
-                MerchandiseId = 1,
-                MerchandiseName = "SummoningScroll",
-                Price = 5,
-                CurrencyType = 0,
-                Stock = 3,
-                QualityLevel = 2,
-            }
-        );
+        await game.Open<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll());
         var second = new TaskCompletionSource();
         try
         {
@@ -541,4 +511,16 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             await Leave(game);
         }
     }
+
+    /// <summary>A summoning scroll on the shelf, at the price, currency and stock given.</summary>
+    private static MerchandiseEntity Scroll(int price = 5, int currency = 0, int stock = 3) =>
+        new()
+        {
+            MerchandiseId = 1,
+            MerchandiseName = "SummoningScroll",
+            Price = price,
+            CurrencyType = currency,
+            Stock = stock,
+            QualityLevel = 2,
+        };
 }

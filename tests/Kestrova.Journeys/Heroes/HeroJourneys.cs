@@ -40,17 +40,7 @@ public class HeroJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Play(1);
         var asked = game.Server.Traffic.CountOf("/getHeroDetails.do");
-        await game.Open<HeroDetailsPage>(page =>
-            page.hero = new()
-            {
-                heroId = 0,
-                heroName = "Wolf",
-                level = 10,
-                gearSlotCnt = 2,
-                gears = [SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!)],
-                types = ["Beast"],
-            }
-        );
+        await game.Open<HeroDetailsPage>(page => page.hero = WolfInGauntlets(heroId: 0, level: 10));
         await game.WaitFor("#firstEquippedGearSlot");
         await game.Play(1);
         Assert.Equal(
@@ -867,15 +857,7 @@ public class HeroJourneys
         {
             page.useStaticGears = true;
             page.onStaticGearChanged = () => Stage.LogLines.Enqueue("lent gear changed");
-            page.hero = new()
-            {
-                heroId = -1,
-                heroName = "Wolf",
-                level = 100,
-                gearSlotCnt = 2,
-                gears = [SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!)],
-                types = ["Beast"],
-            };
+            page.hero = WolfInGauntlets(heroId: -1, level: 100);
         });
         await game.WaitFor("#firstEquippedGearSlot");
         await game.Play(1);
@@ -1078,4 +1060,16 @@ public class HeroJourneys
         await game.WaitUntil(() => ManualManager.TrainerReadyCount == 0);
         Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
     }
+
+    /// <summary>A beast hero of two gear slots that wears the stocked gauntlets.</summary>
+    private static HeroEntity WolfInGauntlets(int heroId, int level) =>
+        new()
+        {
+            heroId = heroId,
+            heroName = "Wolf",
+            level = level,
+            gearSlotCnt = 2,
+            gears = [SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.Find(Stocked.Gauntlets)!)],
+            types = ["Beast"],
+        };
 }
