@@ -42,18 +42,21 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
         Assert.Equal(warned, Offered("MmoGuideRedCircle").when!());
     }
 
-    // The bag hint belongs to the equip step alone and needs something in the bag; the target hint needs two foes.
+    // The bag hint belongs to the equip step alone and needs something in the bag; the target hint needs two foes; the
+    // auto-battle hint comes from the mages on, and only while no foe is after the player.
     [Theory]
-    [InlineData(Step.Equip, 1, 2, true, true)]
-    [InlineData(Step.Equip, 0, 1, false, false)]
-    [InlineData(Step.Mages, 1, 1, false, false)]
-    [InlineData(Step.Elite, 1, 0, false, false)]
-    public void The_bag_hint_waits_for_its_step_and_the_target_hint_for_a_second_foe(
+    [InlineData(Step.Equip, 1, 2, true, true, false)]
+    [InlineData(Step.Equip, 0, 1, false, false, false)]
+    [InlineData(Step.Mages, 1, 1, false, false, false)]
+    [InlineData(Step.Mages, 0, 0, false, false, true)]
+    [InlineData(Step.Elite, 1, 0, false, false, true)]
+    public void The_bag_hint_waits_for_its_step_the_target_hint_for_a_second_foe_and_the_auto_hint_for_calm(
         Step step,
         int carried,
         int hunting,
         bool bag,
-        bool retarget
+        bool retarget,
+        bool auto
     )
     {
         page.world.story.step = step;
@@ -70,7 +73,10 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
             }
         );
 
-        Assert.Equal((bag, retarget), (Offered("MmoGuideBag").when!(), Offered("MmoGuideRetarget").when!()));
+        Assert.Equal(
+            (bag, retarget, auto),
+            (Offered("MmoGuideBag").when!(), Offered("MmoGuideRetarget").when!(), Offered("MmoGuideAuto").when!())
+        );
         Assert.Equal(hunting, page.guideBook.CountAggro());
     }
 }
