@@ -401,11 +401,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     public async Task A_sky_burst_whose_light_never_loads_is_still_heard_to_strike_and_lands_its_blow_on_time()
     {
         var game = shared.Game.As();
-        game.Tolerate(Unmade);
-        var (sounds, blowAfter, bursts) = await game.Read(() =>
-        {
-            var restore = Unmake("HolyStrikeSky");
-            try
+        var (sounds, blowAfter, bursts) = await ReadUnmade(
+            game,
+            "HolyStrikeSky",
+            () =>
             {
                 var seen = CastFigures.Play("HolyStrike", 3, ["HolyStrikeSky"]);
                 var cast = seen.Sounds.FirstOrDefault(sound => sound.Clip == "MusicGracefulWings")?.At ?? float.NaN;
@@ -415,11 +414,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                     seen.All("HolyStrikeSky").Length
                 );
             }
-            finally
-            {
-                restore();
-            }
-        });
+        );
 
         Assert.Equal(0, bursts);
         Assert.Contains("MusicGracefulWings", sounds);
@@ -432,20 +427,15 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     public async Task A_risen_mage_whose_orb_never_loads_still_lands_its_blow_and_lets_the_turn_end()
     {
         var game = shared.Game.As();
-        game.Tolerate(Unmade);
-        var (blows, orbs) = await game.Read(() =>
-        {
-            var restore = Unmake("Orb_Purple");
-            try
+        var (blows, orbs) = await ReadUnmade(
+            game,
+            "Orb_Purple",
+            () =>
             {
                 var seen = CastFigures.Play("RisenMageCurse", 3, ["Orb_Purple"]);
                 return (seen.Blows.Length, seen.All("Orb_Purple").Length);
             }
-            finally
-            {
-                restore();
-            }
-        });
+        );
 
         Assert.Equal(0, orbs);
         Assert.True(blows > 0, "No blow landed.");
@@ -772,11 +762,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     public async Task An_alchemy_storm_whose_storm_never_loads_still_explodes_over_the_other_side()
     {
         var game = shared.Game.As();
-        game.Tolerate(Unmade);
-        var (storms, blasts, blows) = await game.Read(() =>
-        {
-            var restore = Unmake("TechRobotAlchemyStorm");
-            try
+        var (storms, blasts, blows) = await ReadUnmade(
+            game,
+            "TechRobotAlchemyStorm",
+            () =>
             {
                 var seen = CastFigures.Play(
                     "AlchemyStorm",
@@ -789,11 +778,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                     seen.Blows.Length
                 );
             }
-            finally
-            {
-                restore();
-            }
-        });
+        );
 
         Assert.Equal((0, 1), (storms, blasts));
         Assert.True(blows > 0, "No blow landed.");
@@ -1515,6 +1500,24 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     /// <summary>Whether an effect on the field was made from the template of a key.</summary>
     private static bool IsMadeOf(SceneObject effect, string key) =>
         effect.Name.StartsWith(Path.GetFileNameWithoutExtension(AssetTables.Prefabs[key]), StringComparison.Ordinal);
+
+    /// <summary>Reads what a play shows with an effect's template unmade, as if its asset never loaded, and makes it again after.</summary>
+    private static Task<T> ReadUnmade<T>(Game game, string key, Func<T> play)
+    {
+        game.Tolerate(Unmade);
+        return game.Read(() =>
+        {
+            var restore = Unmake(key);
+            try
+            {
+                return play();
+            }
+            finally
+            {
+                restore();
+            }
+        });
+    }
 
     /// <summary>Points an effect at an address where nothing was made, and forgets it if a battle loaded it; returns the undoing.</summary>
     private static Action Unmake(string key)
