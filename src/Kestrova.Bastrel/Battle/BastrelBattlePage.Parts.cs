@@ -678,6 +678,9 @@ public sealed partial class BastrelBattlePage
     internal const float DragPanFactor = BastrelFieldPointer.DragPanFactor;
 
     internal int reportedFocusId = -1;
+
+    /// <summary>The snapshot count when the focus was last told.</summary>
+    private int reportedFocusSnapshot = -1;
     private readonly BastrelFieldPointer pointer;
 
     internal Element? catcher => pointer.Catcher;
@@ -697,12 +700,19 @@ public sealed partial class BastrelBattlePage
 
     bool IFieldPointerHost.IsScreenPointOverUI(Vector2 screenPoint) => hud.IsScreenPointOverUI(screenPoint);
 
-    /// <summary>Tells the server, once per change, which unit the player is looking at, for its detailed figures.</summary>
+    /// <summary>
+    /// Tells the server, once per change, which unit the player is looking at, for its detailed figures; and once more
+    /// with each snapshot, since a snapshot starts the server's view of a connection afresh, and a telling sent before the
+    /// server had seated a new connection was lost.
+    /// </summary>
     private void ReportFocus()
     {
-        if (socket?.IsConnected != true || war.selectedUnitId == reportedFocusId)
+        if (
+            socket?.IsConnected != true
+            || (war.selectedUnitId == reportedFocusId && war.snapshotCount == reportedFocusSnapshot)
+        )
             return;
-        reportedFocusId = war.selectedUnitId;
+        (reportedFocusId, reportedFocusSnapshot) = (war.selectedUnitId, war.snapshotCount);
         Send(BastrelWire.EncodeViewport(88000, 8320, 176000, 16640, war.selectedUnitId));
     }
 
