@@ -253,6 +253,20 @@ public sealed record CastFigures(
         cast.AsObject().Remove("excludedReceivers");
     }
 
+    /// <summary>
+    /// Lists the whole side as <see cref="ListTheWholeSide"/> does, then makes its first receiver an avoider: it leaves
+    /// the receivers and is named as excluded. Returns the avoider's id.
+    /// </summary>
+    public static long ListTheWholeSideWithAnAvoider(JsonNode cast)
+    {
+        ListTheWholeSide(cast);
+        var receivers = cast["receivers"]!.AsArray();
+        var first = receivers[0]!;
+        receivers.RemoveAt(0);
+        cast["excludedReceivers"] = new JsonArray(first);
+        return JsonParser.GetLong(first, "id");
+    }
+
     /// <summary>Whether an effect was made from the template of this name, and not from one whose name merely begins so.</summary>
     private static bool IsOf(string shown, string template) =>
         shown.StartsWith(template, StringComparison.Ordinal)

@@ -522,15 +522,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                 "Venomous",
                 3,
                 ["ShootPoison", "LevelUpMushroom"],
-                edit: record =>
-                {
-                    CastFigures.ListTheWholeSide(record);
-                    var receivers = record["receivers"]!.AsArray();
-                    var first = receivers[0]!;
-                    receivers.RemoveAt(0);
-                    record["excludedReceivers"] = new JsonArray(first);
-                    avoider = JsonParser.GetLong(first, "id");
-                }
+                edit: record => avoider = CastFigures.ListTheWholeSideWithAnAvoider(record)
             );
             return (
                 seen.All("ShootPoison").Length,
@@ -560,15 +552,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                 "IceSpike",
                 1.5f,
                 ["SkelvaneProjFrost", "SkelvaneHitFrost"],
-                edit: record =>
-                {
-                    CastFigures.ListTheWholeSide(record);
-                    var receivers = record["receivers"]!.AsArray();
-                    var first = receivers[0]!;
-                    receivers.RemoveAt(0);
-                    record["excludedReceivers"] = new JsonArray(first);
-                    avoider = JsonParser.GetLong(first, "id");
-                },
+                edit: record => avoider = CastFigures.ListTheWholeSideWithAnAvoider(record),
                 follow: _ => []
             );
             return (
