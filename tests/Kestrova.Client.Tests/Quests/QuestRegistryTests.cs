@@ -160,6 +160,19 @@ public sealed class QuestRegistryTests : NetworkTest
         public override void Handle(Action? callback) => end = callback;
     }
 
+    /// <summary>A guide in progress, held until its test ends it, put among the available quests.</summary>
+    private static HeldQuest Available(string name, long id)
+    {
+        var quest = new HeldQuest
+        {
+            questName = name,
+            userQuestId = id,
+            status = AbstractQuest.InProgress,
+        };
+        QuestManager.availableQuests[name] = quest;
+        return quest;
+    }
+
     [Fact]
     public void Handling_an_unknown_quest_or_one_while_a_guide_runs_answers_no_and_keeps_it()
     {
@@ -187,22 +200,8 @@ public sealed class QuestRegistryTests : NetworkTest
     public void A_guide_completed_as_it_is_shown_runs_once_and_comes_back_when_its_completion_fails()
     {
         SignIn();
-        var shown = new HeldQuest
-        {
-            questName = "ArenaIntro",
-            userQuestId = 91,
-            status = AbstractQuest.InProgress,
-        };
-        var failing = new HeldQuest
-        {
-            questName = "TournamentIntro",
-            userQuestId = 92,
-            status = AbstractQuest.InProgress,
-        };
-        (QuestManager.availableQuests[shown.questName], QuestManager.availableQuests[failing.questName]) = (
-            shown,
-            failing
-        );
+        var shown = Available("ArenaIntro", 91);
+        var failing = Available("TournamentIntro", 92);
         List<string> answers = [];
 
         Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
@@ -229,22 +228,8 @@ public sealed class QuestRegistryTests : NetworkTest
     {
         SignIn();
         QuestManager.skipTutorialDialogue = true;
-        var skippable = new HeldQuest
-        {
-            questName = "HeroList",
-            userQuestId = 95,
-            status = AbstractQuest.InProgress,
-        };
-        var other = new HeldQuest
-        {
-            questName = "Other",
-            userQuestId = 96,
-            status = AbstractQuest.InProgress,
-        };
-        (QuestManager.availableQuests[skippable.questName], QuestManager.availableQuests[other.questName]) = (
-            skippable,
-            other
-        );
+        var skippable = Available("HeroList", 95);
+        var other = Available("Other", 96);
         var sent = Current.Traffic.CountOf("/completeUserQuest.do");
         Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""), times: 2);
         List<string> answers = [];

@@ -72,17 +72,7 @@ public class ItemActionJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<Client.Pages.Economy.GachaPage>();
         await game.Play(1);
-        await game.Open<ItemDetailsPopupPage>(popup =>
-        {
-            popup.isShowControl = true;
-            popup.item = new ItemEntity
-            {
-                itemId = 9_001,
-                itemName = "SpiritSummoningScroll",
-                itemType = ItemEntity.MaterialType,
-                stackCount = 2,
-            };
-        });
+        await OpenAPairOf(game, "SpiritSummoningScroll", ItemEntity.MaterialType);
         await game.WaitFor(".id2");
         await game.Play(0.5f);
 
@@ -94,17 +84,7 @@ public class ItemActionJourneys
     public async Task The_quantity_to_use_stays_between_one_and_the_whole_stack()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Open<ItemDetailsPopupPage>(popup =>
-        {
-            popup.isShowControl = true;
-            popup.item = new ItemEntity
-            {
-                itemId = 9_001,
-                itemName = "Gold100",
-                itemType = ItemEntity.ConsumableType,
-                stackCount = 2,
-            };
-        });
+        await OpenAPairOf(game, "Gold100", ItemEntity.ConsumableType);
         await game.WaitFor("1 / 2");
         List<string> shown = [];
         foreach (var step in new[] { "+", "+", "-", "-", "Max" })
@@ -170,4 +150,18 @@ public class ItemActionJourneys
             )
         );
     }
+
+    /// <summary>Opens the details of a stack of two of this item, with its actions shown.</summary>
+    private static Task OpenAPairOf(Game game, string name, int type) =>
+        game.Open<ItemDetailsPopupPage>(popup =>
+        {
+            popup.isShowControl = true;
+            popup.item = new ItemEntity
+            {
+                itemId = 9_001,
+                itemName = name,
+                itemType = type,
+                stackCount = 2,
+            };
+        });
 }
