@@ -77,6 +77,7 @@ public sealed class MarovexArenaTests : ClientStateTest
         Catalogue.Install(models);
         AddressableManager.ClearExistsCache();
         var cells = new MarovexBoardCells();
+        var before = Scene.Roots.ToHashSet();
         try
         {
             var arena = MarovexArenaScene.Ensure();
@@ -98,7 +99,9 @@ public sealed class MarovexArenaTests : ClientStateTest
         finally
         {
             cells.Destroy();
-            Scene.Find(MarovexPreparePage.ArenaName)?.DestroyNow();
+            // The arena brings its own camera, sun and stage: none may stay to stand in for a later test's main camera.
+            foreach (var root in Scene.Roots.Where(root => !before.Contains(root)).ToList())
+                root.DestroyNow();
             Catalogue.Uninstall(models);
             AddressableManager.ClearExistsCache();
         }
