@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 
@@ -81,6 +82,70 @@ public sealed class UnitStatsJourneys
         Assert.False(await game.Sees("Heal"));
         Assert.DoesNotContain(await game.Texts(), text => text.StartsWith("Lv.", StringComparison.Ordinal));
         Assert.Equal(["Silas"], await game.Texts(".hero-name"));
+    }
+
+    [Fact]
+    public async Task A_hero_with_an_idle_rig_breathes_in_a_loop_while_other_units_stand_as_pictures()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => Catalogue.Install(new IdleRigs()));
+        await game.Open<UnitCombatStatsPopupPage>(popup => popup.hero = Hero(damage: [("Spark", 10)], heal: []));
+        await game.WaitFor("Damage");
+        // Well past the clip's second, a figure that did not loop would have stopped.
+        await game.Play(2.5f);
+        Assert.Equal(
+            (nameof(SkeletonElement), true, false),
+            await game.Read(() =>
+            {
+                var idle = Eyes.FindAll(".unit-stats-idle").Single();
+                return (idle.GetType().Name, idle is SkeletonElement { IsPlaying: true }, idle.Pickable);
+            })
+        );
+        await game.Back();
+
+        await game.Open<UnitCombatStatsPopupPage>(popup =>
+            popup.hero = new CombatTrainer
+            {
+                name = "Silas",
+                staticTrainer = new TrainerEntity { trainerName = "Silas" },
+            }
+        );
+        await game.WaitFor("No combat data");
+        Assert.Equal(
+            (nameof(Element), true),
+            await game.Read(() =>
+            {
+                var still = Eyes.FindAll(".unit-stats-idle").Single();
+                return (still.GetType().Name, still.Style.BackgroundImage is not null);
+            })
+        );
+    }
+
+    /// <summary>An idle rig of one clip, a second long, for every hero and trainer asked for.</summary>
+    private sealed class IdleRigs : IContentSource
+    {
+        private const string Picture = "Fixture/IdleRig";
+
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Picture
+                ? name == Picture
+                : kind == AssetKind.Text
+                    && name.StartsWith("Skeletal/Hero/", StringComparison.Ordinal)
+                    && name.EndsWith("_Idle_SkeletonData", StringComparison.Ordinal);
+
+        public object Load(string name, AssetKind kind) =>
+            kind == AssetKind.Picture
+                ? Texture.Solid(Color.Bytes(200, 120, 60))
+                : $$"""
+                    {
+                      "width": 100, "height": 100, "texture": "{{Picture}}",
+                      "bones": [{ "name": "root", "x": 50, "y": 100 }],
+                      "parts": [{ "bone": "root", "at": [0, 0, 100, 100] }],
+                      "clips": { "Idle": { "seconds": 1, "bones": { "root": { "scaleY": [1, 1.04, 1] } } } }
+                    }
+                    """;
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     private static CombatHero Hero(

@@ -22,8 +22,14 @@ internal static class PopupParts
     public static void Portrait(Element parent, CombatUnit unit)
     {
         var hero = (unit as CombatHero)?.staticHero;
-        var picture = UiKit.Layer(UiKit.Layer(parent, "unit-portrait"), "unit-portrait-picture");
-        picture.Style.BackgroundImage = Statik.resourceFactory.SelectHeroTexture2D(unit.name, hero?.skinCode);
+        var frame = UiKit.Layer(parent, "unit-portrait");
+        if (unit is CombatHero && IdleRig(unit.name) is { } rig)
+            UiKit
+                .Put(frame, new SkeletonElement(rig), "unit-portrait-picture unit-stats-idle")
+                .Play("Idle", loop: true);
+        else
+            UiKit.Layer(frame, "unit-portrait-picture unit-stats-idle").Style.BackgroundImage =
+                Statik.resourceFactory.SelectHeroTexture2D(unit.name, hero?.skinCode);
         UiKit.Txt(parent, NameOf(unit), "heading hero-name");
         if (hero is null)
             return;
@@ -32,6 +38,12 @@ internal static class PopupParts
         if (hero.eliteLevel > 0)
             level.Add(UICenter.GenerateQualityGemIcon(hero.eliteLevel)).AddClass("unit-gem");
     }
+
+    /// <summary>A hero's built-in idle rig, where the game ships one for it.</summary>
+    private static SkeletonData? IdleRig(string? heroName) =>
+        string.IsNullOrEmpty(heroName)
+            ? null
+            : SkeletonData.Load($"Skeletal/Hero/{heroName}/Idle/{heroName}_Idle_SkeletonData");
 
     public static void Meter(Element parent, double value, double highest, string fillClass) =>
         UiKit.Layer(UiKit.Layer(parent, "meter"), "meter-fill", fillClass).Style.Width = Length.Percent(
