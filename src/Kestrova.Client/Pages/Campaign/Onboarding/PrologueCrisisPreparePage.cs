@@ -27,10 +27,19 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
 
     private bool IsActiveValid => this.IsAlive() && IsUIPageStillValid();
 
-    public static JsonObject BuildEnemyPrologueWaveJson() =>
+    /// <summary>
+    /// The prologue's foes, drawn from the lent roster: each slot's own hero where the roster has it, else a hero
+    /// counted back from the roster's end; an empty roster leaves every slot empty.
+    /// </summary>
+    public static JsonObject BuildEnemyPrologueWaveJson(List<HeroEntity> staticPool) =>
         new()
         {
-            ["enemyTeam"] = new JsonObject { ["tList"] = new JsonArray([.. Prologue.Enemies.Select(EnemyRecord)]) },
+            ["enemyTeam"] = new JsonObject
+            {
+                ["tList"] = new JsonArray([
+                    .. Prologue.Enemies.Select((enemy, position) => EnemyRecord(staticPool, enemy, position)),
+                ]),
+            },
             ["enemyTrainer"] = new JsonObject
             {
                 ["trainerId"] = -9100,
@@ -64,7 +73,7 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
 
         trainers = ArenaPreparePage.CreateStaticTrainers();
         trainers.ForEach(trainer => trainer.isOnCombat = false);
-        (bgImageName, waveData) = ("CombatBG" + Prologue.Field, BuildEnemyPrologueWaveJson());
+        (bgImageName, waveData) = ("CombatBG" + Prologue.Field, BuildEnemyPrologueWaveJson(heroes));
         Statik.resourceFactory.PreloadCombatResources([.. Prologue.Enemies.Select(enemy => enemy.Hero)]);
         yield return null;
         onInitCompleteCallOnce += () => Later(0.12f, RunPrologueGuide);
@@ -103,17 +112,22 @@ public sealed partial class PrologueCrisisPreparePage : CombatPreparePage
         recommending = Run(Recommend(heroes));
     }
 
-    private static JsonNode EnemyRecord((string Hero, string[] Gears) enemy, int position) =>
-        new JsonObject
-        {
-            ["heroId"] = -9000 - position,
-            ["heroName"] = enemy.Hero,
-            ["level"] = Prologue.Level,
-            ["eliteLevel"] = Prologue.EliteLevel,
-            ["evolveLevel"] = 2,
-            ["position"] = position,
-            ["gears"] = new JsonArray([.. enemy.Gears.Select(gear => (JsonNode)gear)]),
-        };
+    private static JsonNode? EnemyRecord(List<HeroEntity> roster, (string Hero, string[] Gears) enemy, int position) =>
+        roster.Count == 0
+            ? null
+            : new JsonObject
+            {
+                ["heroId"] = -9000 - position,
+                ["heroName"] = (
+                    roster.Find(hero => hero.heroName == enemy.Hero)
+                    ?? roster[((2 * roster.Count - 1 - position) % roster.Count + roster.Count) % roster.Count]
+                ).heroName,
+                ["level"] = Prologue.Level,
+                ["eliteLevel"] = Prologue.EliteLevel,
+                ["evolveLevel"] = 2,
+                ["position"] = position,
+                ["gears"] = new JsonArray([.. enemy.Gears.Select(gear => (JsonNode)gear)]),
+            };
 
     private IEnumerator Recommend(List<HeroEntity> roster)
     {
