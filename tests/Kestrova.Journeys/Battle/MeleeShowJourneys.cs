@@ -539,6 +539,51 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Replays.Combat.GetHeroUnitById(JsonParser.GetLong(cast["initiator"], "id"))!.staticHero =
                     new HeroEntity()
         ),
+        // A unit fallen before the cast is passed over: no bots crawl to it and it is marked neither way.
+        ["NanoSpiderBots past a fallen foe"] = new(
+            t =>
+            {
+                var fallen = t.Sides.Where(side => side.Value != t.Sides[t.Caster]).Max(side => side.Key);
+                Assert.Equal(4 * (t.Places.Count - 1), t.Named("SpiderQueenRobot").Count());
+                Assert.Equal(t.Places.Count - 1, t.Named("NanoBuff").Count() + t.Named("NanoDebuff").Count());
+                Assert.DoesNotContain(t.Named("NanoDebuff"), shown => Apart(shown.Position, t.Places[fallen]) < 0.3f);
+            },
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "NanoSpiderBots",
+            Recast: (_, cast) =>
+            {
+                var side = Replays.Combat.GetHeroUnitById(JsonParser.GetLong(cast["initiator"], "id"))!.isFacingCamera;
+                Replays
+                    .Combat.combatHeroDict.Values.Where(hero => hero.go is not null && hero.isFacingCamera != side)
+                    .MaxBy(hero => hero.id)!
+                    .isDead = true;
+            }
+        ),
+        // Bots cleared away on their way never arrive: the cast still completes, 4.5 after the blow whatever the speed.
+        ["NanoSpiderBots whose bots are cleared away"] = new(
+            t => Assert.InRange(t.Complete, t.State("Cast").Blow + 4.5f - Moment, t.State("Cast").Blow + 4.9f),
+            Speed: 2,
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "NanoSpiderBots",
+            Recast: (_, cast) =>
+            {
+                var bot = Replays
+                    .Combat.GetHeroUnitById(JsonParser.GetLong(cast["initiator"], "id"))!
+                    .staticHero.heroName;
+                void Clear(int left)
+                {
+                    foreach (var shown in CombatVfx.Root.Children.Where(shown => shown.Name.StartsWith(bot)).ToList())
+                        shown.Destroy();
+                    if (left > 0)
+                        SingletonComponent.asyncPlayer.DelayedCall(0.05f, () => Clear(left - 1));
+                }
+                Clear(120);
+            }
+        ),
         // Power Surge: a spray of 0.5 fires for 1.05 and trails off for 0.6, at a quarter power of the speed ratio,
         // its layers restarted at 1.45 times that.
         ["PowerSurge"] = new(
