@@ -97,6 +97,32 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(slots.Count, impacts.Length);
     }
 
+    [Fact]
+    public async Task A_windcleave_that_lists_no_unit_throws_one_crescent_at_its_own_receiver()
+    {
+        var game = shared.Game.As();
+        var (seen, receiver) = await game.Read(() =>
+        {
+            var receiver = 0L;
+            var seen = CastFigures.Play(
+                "Windcleave",
+                Slow,
+                ["WindCrescentHolder", "WindImpactHit"],
+                cast =>
+                {
+                    receiver = cast.ReceiverId;
+                    cast["receivers"] = new JsonArray();
+                    cast.AsObject().Remove("excludedReceivers");
+                }
+            );
+            return (seen, receiver);
+        });
+
+        var crescent = seen.One("WindCrescentHolder");
+        Near(seen.CentreOf(receiver), crescent.Last.Where, "the crescent's end", within: 15 * Slow * Frame);
+        Assert.Equal(receiver, seen.Nearest(seen.One("WindImpactHit").First.Where));
+    }
+
     /// <summary>
     /// A blow that the back row escapes floats its word as that row's crescent touches it, before the front row is
     /// reached: a dodge or a parry is the escaping unit's own record, a miss the missed unit's.
@@ -174,6 +200,70 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
         Assert.Equal(2, tilts.Length);
         Assert.All(tilts, tilt => Assert.InRange(MathF.Abs(tilt), 24.9f, 60.1f));
         Assert.True(tilts[0] * tilts[1] < 0, $"Both crescents lean alike: {string.Join(", ", tilts)}.");
+    }
+
+    /// <summary>
+    /// A record that may not be played within the cast holds back all that follow it: the back row's dodge behind a
+    /// told one waits for the cast, and does not float as the back row's crescent touches.
+    /// </summary>
+    [Fact]
+    public async Task Windcleave_leaves_a_back_row_escape_behind_a_told_record_for_after_the_cast()
+    {
+        var game = shared.Game.As();
+        var (seen, rearRow, floated) = await game.Read(() =>
+        {
+            var (rearRow, floated) = (new List<long>(), -1f);
+            var seen = CastFigures.Play(
+                "Windcleave",
+                Slow,
+                ["WindCrescentHolder", "WindImpactHit"],
+                cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    rearRow.AddRange(
+                        JsonParser
+                            .GetArray(cast, "receivers")
+                            .Select(entry => JsonParser.GetLong(entry, "id"))
+                            .Where(id => Replays.Combat.GetHeroUnitById(id)!.posInTeam > 2)
+                    );
+                },
+                everyFrame: now =>
+                {
+                    if (floated < 0 && Eyes.FindAll(".floating").OfType<Label>().Any(label => label.Text == "DODGE"))
+                        floated = now;
+                },
+                follow: cast =>
+                    [
+                        new JsonObject
+                        {
+                            ["name"] = "DodgeEvent",
+                            ["isStory"] = true,
+                            ["firedAt"] = JsonParser.GetLong(cast, "firedAt"),
+                            ["initiator"] = new JsonObject { ["id"] = cast.InitiatorId },
+                            ["receiver"] = new JsonObject { ["id"] = rearRow[0] },
+                        },
+                        new JsonObject
+                        {
+                            ["name"] = "DodgeEvent",
+                            ["firedAt"] = JsonParser.GetLong(cast, "firedAt"),
+                            ["initiator"] = new JsonObject { ["id"] = rearRow[0] },
+                            ["receiver"] = new JsonObject { ["id"] = cast.InitiatorId },
+                        },
+                    ]
+            );
+            return (seen, rearRow, floated);
+        });
+
+        var impacts = seen.All("WindImpactHit");
+        var touched = impacts.First(impact => seen.Nearest(impact.First.Where) == rearRow[0]).At;
+        var front = impacts
+            .Where(impact => !rearRow.Contains(seen.Nearest(impact.First.Where)))
+            .Min(impact => impact.At);
+        Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
+        Assert.True(
+            floated < 0 || floated > front,
+            $"A dodge floated at {floated}, before the front row's touch at {front}."
+        );
     }
 
     [Fact]
