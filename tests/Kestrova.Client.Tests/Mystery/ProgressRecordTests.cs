@@ -190,6 +190,36 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Assert.Equal("s3_role_kael", Page.sessionRoleByScript[2]);
     }
 
+    [Theory]
+    [InlineData("""{"s":7}""", 2)]
+    [InlineData("""{"s":-3}""", 0)]
+    [InlineData("""{"s":"1"}""", 1)]
+    public void A_records_case_past_either_end_opens_the_nearest_case(string record, int opened)
+    {
+        ValleyState.Current.CurrentScriptIndex = 1;
+        Page.ParseAndMergeStaticTrpgJson(record);
+        Assert.Equal(opened, ValleyState.Current.CurrentScriptIndex);
+    }
+
+    [Fact]
+    public void A_record_keeps_a_held_tracked_node_look_and_side_tag_but_replaces_a_clues_texts()
+    {
+        Page.sessionTrackedNodeByScript[2] = "s3_opt_3_herbalist";
+        Page.sessionAppearanceByScript[0] = "Posy";
+        Page.sessionSideBranchTags.Add("s3_tag");
+        Page.sessionClueDetails["s1_clue_1"] = new SavedClueDetail("s1_clue_1", "", "Old", "", "", "", true);
+        Page.ParseAndMergeStaticTrpgJson(
+            """{"trk":{"2":"s3_opt_2_carpenter"},"apps":{"0":"Bramble"},"sbt":["s3_tag","s3_other"],"cd":[{"id":"s1_clue_1","ten":"New","ok":0}]}"""
+        );
+        Assert.Equal("s3_opt_3_herbalist", Page.sessionTrackedNodeByScript[2]);
+        Assert.Equal("Posy", Page.sessionAppearanceByScript[0]);
+        Assert.Equal(["s3_tag", "s3_other"], Page.sessionSideBranchTags);
+        Assert.Equal(
+            ("New", false),
+            (Page.sessionClueDetails["s1_clue_1"].titleEN, Page.sessionClueDetails["s1_clue_1"].passed)
+        );
+    }
+
     [Fact]
     public void A_clue_or_log_line_missing_its_members_takes_their_defaults()
     {
@@ -377,6 +407,7 @@ public sealed class LiveRecordTests : MysteryStoreTest
     }
 
     [Theory]
+    [InlineData("")]
     [InlineData("""["s1_node_1_briefing"]""")]
     [InlineData("null")]
     [InlineData("\"s1_node_1_briefing\"")]
@@ -398,6 +429,8 @@ public sealed class LiveRecordTests : MysteryStoreTest
         store.sessionScriptPos[3] = new Vector2(1, 2);
         store.sessionClueDetails["odd"] = new SavedClueDetail("", "t", "t", "d", "d", "", true);
         store.sessionRoleByScript[1] = "";
+        store.sessionAppearanceByScript[2] = "";
+        store.sessionDialogLogs[0] = [new TrpgDialogLogEntry { speaker = "Lorne", text = "" }];
         store.sessionTrackedNodeByScript[-1] = "s1_node_1_briefing";
         Assert.Equal(fresh, new MysteryRecordWriter(store).Write(0, "case", false));
     }
