@@ -63,6 +63,26 @@ public sealed class ProgressResendTests : NetworkTest
     }
 
     [Fact]
+    public void A_save_carries_the_side_steps_paid_since_the_last_one_after_its_own_reward()
+    {
+        Start();
+        Page.sessionInteracted.Add("s1_chest_1");
+        Page.NoteRewardAmount("s1_asta_1", 100, 0, 12);
+        Page.pendingSideRewardIds.Add("s1_asta_1");
+        (Page.pendingSideRewardGold, Page.pendingSideRewardCrystal) = (100, 12);
+        Page.PostTrpgSave("s1_chest_1", 20, 0, 0);
+        Settle();
+        var form = LastSaveForm();
+        Assert.Equal(
+            ("s1_chest_1,s1_asta_1", "120", "12"),
+            (form["rewardNodeId"], form["rewardGold"], form["rewardCrystal"])
+        );
+        Assert.Equal((0, 0, 0), (Page.pendingSideRewardIds.Count, Page.pendingSideRewardGold, Page.pendingSideRewardCrystal));
+        // The local copy of a player with no id of their own is kept as the first player's.
+        Assert.Equal("TrpgProgress_u0", Page.GetLocalTrpgPrefsKey(-5));
+    }
+
+    [Fact]
     public void A_failed_save_is_told_once_and_sent_again_after_three_three_eight_and_fifteen_seconds()
     {
         Start();
@@ -313,6 +333,15 @@ public sealed class ProgressResendTests : NetworkTest
         sync.Fetch(new Valley());
         Settle();
         Assert.Equal(saves + 1, CountOf(Save));
+
+        // A record on the server is folded in and becomes the player's.
+        const string Record = """{"i":["s2_node_1_briefing"]}""";
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Fetch, Fault.Reply("""[0,{"trpgProgress":"{\"i\":[\"s2_node_1_briefing\"]}"}]"""));
+        sync.Fetch(new Valley());
+        Settle();
+        Assert.Contains("s2_node_1_briefing", Page.sessionInteracted);
+        Assert.Equal(Record, Statik.user!.trpgProgress);
     }
 
     [Fact]
