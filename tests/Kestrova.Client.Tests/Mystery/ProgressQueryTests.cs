@@ -185,6 +185,8 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.True(snapshot.solved);
         Assert.Equal(["A boot print."], snapshot.dialogLogs.Select(line => line.text));
         Assert.False(Page.BuildRoleSlotSnapshot(1, "s2_role_lira").solved);
+        // A case with no look, place or tracked node chosen keeps them empty.
+        Assert.Equal(("", false, ""), (snapshot.appearanceHero, snapshot.hasPos, snapshot.trackedNodeId));
 
         Page.SaveCurrentRoleSlotSnapshot(42, 0, "");
         Assert.Equal("", Preferences.GetString(Page.GetRoleSlotPrefsKey(42, 0, "")));

@@ -83,6 +83,20 @@ public sealed class ProgressResendTests : NetworkTest
     }
 
     [Fact]
+    public void A_save_keeps_the_open_cases_progress_as_its_investigators_own()
+    {
+        Start();
+        var key = Page.GetRoleSlotPrefsKey(Statik.user!.userId, 0, "s1_role_asta");
+        Page.sessionInteracted.Add("s1_node_1_briefing");
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Assert.Equal("", Preferences.GetString(key));
+        Page.sessionRoleByScript[0] = "s1_role_asta";
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Settle();
+        Assert.Contains("s1_node_1_briefing", Preferences.GetString(key));
+    }
+
+    [Fact]
     public void A_failed_save_is_told_once_and_sent_again_after_three_three_eight_and_fifteen_seconds()
     {
         Start();
