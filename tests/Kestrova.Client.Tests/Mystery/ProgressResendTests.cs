@@ -77,7 +77,10 @@ public sealed class ProgressResendTests : NetworkTest
             ("s1_chest_1,s1_asta_1", "120", "12"),
             (form["rewardNodeId"], form["rewardGold"], form["rewardCrystal"])
         );
-        Assert.Equal((0, 0, 0), (Page.pendingSideRewardIds.Count, Page.pendingSideRewardGold, Page.pendingSideRewardCrystal));
+        Assert.Equal(
+            (0, 0, 0),
+            (Page.pendingSideRewardIds.Count, Page.pendingSideRewardGold, Page.pendingSideRewardCrystal)
+        );
         // The local copy of a player with no id of their own is kept as the first player's.
         Assert.Equal("TrpgProgress_u0", Page.GetLocalTrpgPrefsKey(-5));
     }
