@@ -222,16 +222,17 @@ public sealed class BastrelBuildPlacement
     /// <summary>Opens the cards by themselves once, while I have no barracks yet.</summary>
     public void TryAutoOpenBuildMenu()
     {
-        if (
-            !host.CanCommand
-            || autoOpened
-            || war.snapshotCount < 1
-            || cards.Slots.Count == 0
-            || host.MyBarrackCount > 0
-        )
-            return;
+        var holds = BastrelClientRules.ShouldAutoOpenBuildMenu(
+            host.CanCommand,
+            autoOpened,
+            war.snapshotCount,
+            cards.Slots.Count,
+            host.MyBarrackCount,
+            Active,
+            war.matchResult is not null
+        );
         // A question or the rules on screen keep the cards back for a later snapshot.
-        if (Active || host.HoldsCardsBack)
+        if (!holds || host.HoldsCardsBack)
             return;
         autoOpened = true;
         if (!host.BuildingsOpen)
