@@ -8,9 +8,23 @@ public sealed class ParchmentHeader : Element
     public const string Sheet = "HeroList";
 
     /// <param name="onBack">In place of going back one page.</param>
-    public ParchmentHeader(UIContentEntity content, Action? onBack = null, string picture = "InventoryHeaderBg")
+    /// <param name="onShell">
+    /// Made from the player bar's shell, whose line and gradient give way to the paper; the item pages' headers are.
+    /// </param>
+    public ParchmentHeader(
+        UIContentEntity content,
+        Action? onBack = null,
+        string picture = "InventoryHeaderBg",
+        bool onShell = false
+    )
         : base("header iv-parchment-header hl-header")
     {
+        if (onShell)
+        {
+            PlayerBar.Shell(onto: this);
+            Find(className: "hv2-header-line")?.RemoveFromParent();
+            (Style.BackgroundImage, Style.BackgroundColor) = (Background.None, Color.Clear);
+        }
         Sheets.Add(Sheet);
         Picture(
             this,

@@ -28,7 +28,7 @@ public sealed partial class InventoryPage
 
     private void BuildUI()
     {
-        var header = new Heroes.ParchmentHeader(uiContent);
+        var header = new Heroes.ParchmentHeader(uiContent, onShell: true);
         header.Sheets.Add("Items");
         header.Sheets.Add("Inventory");
         header.AddClass("iv2-header iv3");

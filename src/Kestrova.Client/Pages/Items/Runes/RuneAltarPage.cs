@@ -48,7 +48,7 @@ public sealed class RuneAltarPage : SceneUIPage
         modeTabs.Clear();
         socketCards.Clear();
         sections.Clear();
-        var header = new Heroes.ParchmentHeader(uiContent, picture: "HeroListHeaderBg");
+        var header = new Heroes.ParchmentHeader(uiContent, picture: "HeroListHeaderBg", onShell: true);
         header.Sheets.Add("Items");
         header.Sheets.Add("RuneAltar");
         header.AddClass("iv2-header iv3 ra-header hl-rune-header");

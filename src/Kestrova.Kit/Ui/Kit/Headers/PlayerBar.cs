@@ -9,9 +9,13 @@ public static class PlayerBar
 
     private static readonly ConditionalWeakTable<ScrollView, CollapsingHeader> Collapsing = [];
 
-    public static Element Shell(bool transparent = false)
+    /// <summary>A page header's shell: the header's dark gradient with its gold line, or a clear fade.</summary>
+    /// <param name="onto">An element to make into the shell, in place of a new one.</param>
+    public static Element Shell(bool transparent = false, Element? onto = null)
     {
-        var shell = new Element("header common-label-text hv2-header") { Pickable = !transparent };
+        var shell = onto ?? new Element();
+        shell.AddClass("header common-label-text hv2-header");
+        shell.Pickable = !transparent;
         shell.SetClass("hv2-header-clear", transparent);
         if (!transparent)
             UiKit.Layer(shell, "hv2-header-line");
