@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Rules;
 using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys;
@@ -175,5 +177,112 @@ public class EvolvePopupJourneys
         await game.WaitFor(".ev2-stone");
         Assert.Equal(0, await game.Count("Load failed, tap to retry"));
         Assert.True(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));
+    }
+
+    // The next form shows itself once the codex has it, unless the preview asks for a silhouette all the same; a hero
+    // with no line of forms shows none and evolves under its own name. A stone's tile tells about the stone, and a
+    // second showing after a ceremony shows the popup's box again.
+    [Theory]
+    [InlineData("collected", "Wolf Pup|→|Wolf", 0)]
+    [InlineData("forced", "Wolf Pup|→|???", 1)]
+    [InlineData("no line", "", 0)]
+    public async Task The_next_form_shows_once_collected_and_a_hero_without_a_line_evolves_under_its_own_name(
+        string row,
+        string forms,
+        int unknown
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => ManualManager.OnUnitsAcquired(["WolfPup", "Wolf"]));
+        Action<EvolveHeroPopupPage> setup = page =>
+        {
+            page.isDummyPreview = true;
+            page.forceUnknownSilhouette = row == "forced";
+            page.dummyStones = [new ItemEntity { itemName = "FeralFang", stackCount = 10 }];
+            page.hero = new HeroEntity
+            {
+                heroId = 7,
+                heroName = "WolfPup",
+                evolveSet = row == "no line" ? [] : Kestrova.Rules.HeroDataStatic.GetEvolveSetByName("WolfPup") ?? [],
+                types = ["Beast"],
+                level = 50,
+            };
+        };
+        await game.Open<EvolveHeroPopupPage>(setup);
+        await game.WaitFor(".ev2-stone");
+        Assert.Equal(forms, string.Join('|', await game.Texts(".ev2-forms")));
+        Assert.Equal(unknown, await game.Count(".ev2-frame-unknown"));
+        if (row == "collected")
+        {
+            await game.Tap(".ev2-stone-icon");
+            await game.WaitFor<ItemDetailsPopupPage>();
+            Assert.Equal("FeralFang", await game.Read(() => ((ItemDetailsPopupPage)Stage.CurrentPage!).item!.itemName));
+            return;
+        }
+        if (row != "no line")
+            return;
+        // The ceremony fades in over 0.4 s as f = 1 - (1 - t / 0.4)^3, the old form growing from 0.82 to its size with
+        // it; each frame's opacity gives its time, and frame follows frame.
+        var fade = await game.Read(() =>
+        {
+            Eyes.FindAll(".rf2-button")[0].Click();
+            return Enumerable
+                .Range(0, 3)
+                .Select(_ =>
+                {
+                    Stage.Host.Step();
+                    return new[]
+                    {
+                        Eyes.FindAll(".ev2-ceremony-overlay")[0].Style.Opacity ?? -1,
+                        Eyes.FindAll(".ev2-ceremony-stage")[0].Style.Scale?.X ?? -1,
+                    };
+                })
+                .ToArray();
+        });
+        var times = fade.Select(frame => 0.4 * (1 - Math.Cbrt(1 - frame[0]))).ToArray();
+        foreach (var frame in fade)
+        {
+            Assert.InRange(frame[0], 0.05f, 0.999f);
+            Assert.Equal(0.82f + 0.18f * frame[0], frame[1], 0.001f);
+        }
+        for (var k = 1; k < times.Length; k++)
+            Assert.Equal(Kestrova.Engine.Hosting.HeadlessHost.FrameSeconds, times[k] - times[k - 1], 0.002);
+        await game.Play(2.5f);
+        Assert.Equal(["Wolf Pup"], await game.Texts(".ev2-ceremony-name"));
+        Assert.False(await game.Sees(".rf2-button"));
+        await game.Play(1.5f);
+        await game.Tap(".ev2-ceremony-overlay");
+        await game.WaitForGone(".ev2-ceremony-overlay");
+        await game.Open<EvolveHeroPopupPage>(setup);
+        await game.WaitFor(".ev2-stone");
+        Assert.True(await game.Sees(".rf2-button"));
+    }
+
+    // The balances that an evolution spends are taken from what the client holds when the server agrees, and never
+    // fall below nothing.
+    [Fact]
+    public async Task An_evolution_spends_the_balances_held_when_the_server_agrees_down_to_nothing()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                var hero = player.Roster.Heroes[0];
+                (hero.Name, hero.Level, hero.EliteLevel) = ("WolfPup", 50, 1);
+                player.Inventory.Add(Kestrova.Rules.HeroTypes.Stones["Beast"], 10);
+                player.Grant(new Reward(Gold: 50_000));
+            })
+        );
+        await game.Tap("Mons");
+        await game.Tap("#firstHeroCardButton");
+        await game.WaitFor<HeroDetailsPage>();
+        await game.Tap("Evolve", 0);
+        await game.WaitFor(".ev2-stone");
+        var release = await game.HoldReply("/evolveHero.do");
+        await game.Tap(".rf2-button");
+        await game.Do(() => (Statik.user!.gold, Statik.user.experience) = (1_000, 24_000));
+        await release();
+        await game.WaitFor("Evolution Complete!");
+        var balances = await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience });
+        Assert.Equal(new[] { 0, 0 }, balances);
     }
 }
