@@ -182,4 +182,43 @@ public class RetrainJourneys
         Assert.Equal(437, (await Shown(game, "rf2-result")).Sum());
         Assert.Equal("11/1", await Tomes(game));
     }
+
+    // The popup loads the player's items when it has none, and opens all the same on no tomes when they cannot come.
+    [Fact]
+    public async Task A_retrain_opened_before_the_items_loads_them_and_opens_on_no_tomes_when_they_fail()
+    {
+        await using var game = await Started(3);
+        game.Tolerate("ServerErr460");
+        await game.Do(() => Statik.user!.items = null);
+        game.Server.Traffic.Spoil("/loadUserItems.do", Fault.Error(460));
+        await OpenFor(game);
+        await game.WaitFor(".rf2-button");
+        Assert.Equal("0/1", (await Tomes(game)).Replace("<color=#FF0000FF>0</color>", "0"));
+        Assert.False(await CanRetrain(game));
+
+        game.Server.Traffic.Mend("/loadUserItems.do");
+        await game.Tap("#closeButton");
+        await game.WaitUntil(() => Stage.CurrentPage is not RetrainHeroPopupPage);
+        await OpenFor(game);
+        await game.WaitFor("3/1");
+        Assert.True(await CanRetrain(game));
+    }
+
+    // Closed while it rolls, the popup lets the server's late answer still take the tome and keep the new record.
+    [Fact]
+    public async Task A_retrain_answered_after_the_popup_closed_still_spends_the_tome_and_keeps_the_record()
+    {
+        await using var game = await Started(3);
+        var before = await Attributes(game);
+        await OpenFor(game);
+        var answer = await game.HoldReply(Retrain);
+        await game.Tap(".rf2-button");
+        await game.Tap("Confirm");
+        await game.Play(0.3f);
+        await game.Tap("#closeButton");
+        await game.WaitUntil(() => Stage.CurrentPage is not RetrainHeroPopupPage);
+        await answer();
+        await game.WaitUntil(() => Statik.GetItemCount("TomeOfRetraining") == 2);
+        Assert.NotEqual(before, await Attributes(game));
+    }
 }
