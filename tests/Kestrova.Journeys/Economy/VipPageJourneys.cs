@@ -234,6 +234,33 @@ public sealed class VipPageJourneys
         Assert.Equal(["Benefit", "Current (None)", "VIP 3 (30d)"], await game.Texts(".sb2-cmp-head"));
     }
 
+    // Without the catalogue the page still stands, with no tab, no comparison and no button; a purchase that fails
+    // leaves the level unbought and the button ready for another try.
+    [Fact]
+    public async Task A_failed_catalogue_builds_an_empty_page_and_a_failed_purchase_can_be_tried_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/loadAllSubscriptions.do", Fault.Error(100), times: 2);
+        await game.Open<SubscriptionPage>();
+        await game.WaitFor("No VIP yet");
+        Assert.Equal(0, await game.Count(".sb2-tab"));
+        Assert.Equal(0, await game.Count(".sb2-cmp-row"));
+        Assert.Equal(0, await game.Count(".sb2-cta"));
+
+        game.Server.Traffic.Mend("/loadAllSubscriptions.do");
+        await game.Back();
+        await game.Open<SubscriptionPage>();
+        await game.WaitFor("Get VIP 1");
+        game.Server.Traffic.Spoil("/purchaseSubscription.do", Fault.Error(100), times: 1);
+        await game.Tap(".sb2-cta");
+        await game.Tap(Confirm);
+        await game.Play(2);
+        await game.WaitFor("No VIP yet");
+        await game.Tap(".sb2-cta");
+        await game.Tap(Confirm);
+        await game.WaitFor("Current VIP 1");
+    }
+
     // A level on offer above the page's tables reads as level 5 in the comparison and by its own number elsewhere.
     [Fact]
     public async Task A_level_above_five_compares_as_five_and_is_named_by_its_own_number()
