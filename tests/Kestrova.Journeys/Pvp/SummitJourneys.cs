@@ -91,9 +91,13 @@ public class SummitJourneys
             "/listTournamentHistory.do",
             Fault.Reply(HistoryPage(20, 10, watched: 2, more: false, total: 32))
         );
+        game.Server.Traffic.WatchForms("/listTournamentHistory.do");
         await game.Tap(".th-more-btn");
         await game.WaitForGone(".th-more-btn");
         Assert.Equal(["25", "4", "Champion"], await game.Texts(".th-stat-value"));
+        Assert.Equal(30, await game.Count(".th-card"));
+        var asked = game.Server.Traffic.LastFormOf("/listTournamentHistory.do")!;
+        Assert.Equal(("arena", "20", "20"), (asked["mode"], asked["offset"], asked["limit"]));
 
         game.Server.Traffic.Spoil(
             "/listTournamentHistory.do",
@@ -101,6 +105,8 @@ public class SummitJourneys
         );
         await game.Tap(".th-tab-btn >> Summit");
         await game.WaitFor(".th-more-btn");
+        asked = game.Server.Traffic.LastFormOf("/listTournamentHistory.do")!;
+        Assert.Equal(("summit", "0"), (asked["mode"], asked["offset"]));
         Assert.Equal("0", (await game.Texts(".th-stat-value"))[0]);
         Assert.Equal(
             await game.Read(() => Statik.languageHandler.GetLabel(TournamentUiKit.PlacementLabelKey(null))),
