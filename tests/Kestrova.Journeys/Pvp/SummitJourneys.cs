@@ -396,6 +396,46 @@ public class SummitJourneys
         Assert.Equal(signedUp, await game.Sees("Withdraw first to change your lineup"));
     }
 
+    // Each name of a recorded lineup stands for a copy of that hero not shown yet, the fielded one first, else the
+    // strongest; a name with no copy left shows a hero not raised, without a level.
+    [Fact]
+    public async Task Each_recorded_name_takes_a_copy_of_its_hero_not_shown_yet()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.WaitUntil(() => Statik.user?.heroes is not null);
+        var (name, levels) = await game.Read(() =>
+        {
+            var copies = Statik
+                .user!.heroes!.Where(hero => hero.level > 0)
+                .GroupBy(hero => hero.heroName)
+                .OrderByDescending(group => group.Count())
+                .First();
+            return (
+                copies.Key,
+                copies
+                    .OrderBy(hero => hero.position ?? int.MaxValue)
+                    .ThenByDescending(hero => hero.combatPower)
+                    .Select(hero => $"{hero.level}")
+                    .Take(5)
+                    .ToArray()
+            );
+        });
+        var names = string.Join(',', Enumerable.Repeat($"\"{name}\"", levels.Length + 1));
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply(
+                $$"""[0,{"hasTournament":true,"tournamentId":7,"status":0,"signedUp":true,"requiredPower":500,"myLineupPower":812,"myLineupHeroes":[{{names}}]}]"""
+            ),
+            times: 5
+        );
+        await game.Back();
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor(".summit-card");
+        Assert.Equal(levels.Length + 1, await game.Count(".summit-portraits >> .hero-ribbon-card"));
+        Assert.Equal(levels, await game.Texts(".summit-portraits >> .hero-ribbon-level"));
+    }
+
     [Fact]
     public async Task A_cancelled_season_is_greyed_and_says_why()
     {
