@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Pvp;
 
 namespace Kestrova.Journeys;
@@ -179,6 +180,44 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
             await HistoryFrom<TournamentCupHubPage>(game),
         ];
         Assert.Equal(["summit", "arena", "cup"], modes);
+    }
+
+    [Fact]
+    public async Task Each_hubs_lineup_card_opens_the_editor_on_its_own_lineup()
+    {
+        var game = shared.Game.As(nameof(Each_hubs_lineup_card_opens_the_editor_on_its_own_lineup));
+        LineupManageMode[] modes =
+        [
+            await LineupFrom<TournamentPageV2>(game),
+            await LineupFrom<ArenaHubPage>(game),
+            await LineupFrom<TournamentCupHubPage>(game),
+        ];
+        Assert.Equal([LineupManageMode.Adventure, LineupManageMode.Arena, LineupManageMode.PracticeCup], modes);
+    }
+
+    /// <summary>A solo hub shows its lineup card once the server names a lineup for it.</summary>
+    private static async Task<LineupManageMode> LineupFrom<THub>(Game game)
+        where THub : AbstractPage, new()
+    {
+        if (typeof(THub) != typeof(TournamentPageV2))
+            game.Server.Traffic.Spoil(
+                "/getTournamentSummary.do",
+                Fault.Reply("""[0,{"myLineupHeroes":["WolfPup"]}]"""),
+                times: 2
+            );
+        try
+        {
+            await game.Open<THub>();
+            await game.TapLabel("TV2MyLineup");
+            await game.WaitFor<LineupPreparePage>();
+            return await game.Read(() => ((LineupPreparePage)Stage.CurrentPage!).initialMode);
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Back();
+            await game.Back();
+        }
     }
 
     private static async Task<string> HistoryFrom<THub>(Game game)
