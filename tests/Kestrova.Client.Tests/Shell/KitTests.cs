@@ -144,7 +144,9 @@ public sealed class KitTests : WidgetBench
             (InputKind.PointerDown, 390, 190, 1),
             (InputKind.PointerUp, 110, 100, 0)
         );
-        Assert.Equal(["45 away", "cancelled, far", "a second button's press far off"], taps);
+        Gesture("a second button alone", (InputKind.PointerDown, 100, 100, 1), (InputKind.PointerUp, 300, 150, 1));
+        Gesture("a second button beside it", (InputKind.PointerDown, 100, 300, 1), (InputKind.PointerUp, 100, 300, 1));
+        Assert.Equal(["45 away", "cancelled, far", "a second button's press far off", "a second button alone"], taps);
 
         // A second finger lifted on the area while the first still holds it is not the first finger's tap.
         label = "first finger";
@@ -161,7 +163,7 @@ public sealed class KitTests : WidgetBench
             Input.Enqueue(new InputEvent(kind, OnScreen(x, y), PointerId: finger));
             Pass(0.1f);
         }
-        Assert.Equal(4, taps.Count);
+        Assert.Equal(5, taps.Count);
         Assert.Equal("first finger", taps[^1]);
 
         taps.Clear();

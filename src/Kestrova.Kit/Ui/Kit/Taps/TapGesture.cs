@@ -26,9 +26,13 @@ internal sealed class TapGesture
         element.On<ClickEvent>(Click);
     }
 
+    /// <summary>
+    /// Decides the press it belongs to. A release with no press of the first button behind it, such as the end of a
+    /// second button's press, is judged by where it lands alone.
+    /// </summary>
     private void Release(PointerUpEvent release)
     {
-        if (release.Button != 0 || press is not null && press.PointerId != release.PointerId)
+        if (press is not null && press.PointerId != release.PointerId)
             return;
         var travel = press is null ? 0 : Vector2.Distance(press.Position, release.Position);
         press = null;
