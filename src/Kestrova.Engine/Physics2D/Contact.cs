@@ -263,7 +263,11 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             var (armA, armB) = (point.ArmA, point.ArmB);
             // The tangent is the normal turned a quarter clockwise: (ny, -nx).
             var along = (bx - armB.Y * wb - ax + armA.Y * wa) * ny + (by + armB.X * wb - ay - armA.X * wa) * -nx;
-            var total = Math.Clamp(point.TangentImpulse - point.TangentMass * along, -limit, limit);
+            var total = point.TangentImpulse - point.TangentMass * along;
+            total =
+                total < -limit ? -limit
+                : total > limit ? limit
+                : total;
             var change = total - point.TangentImpulse;
             point.TangentImpulse = total;
             Push(armA, armB, ny * change, -nx * change, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
@@ -272,11 +276,13 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         {
             ref var point = ref i == 0 ? ref first : ref second;
             var (armA, armB) = (point.ArmA, point.ArmB);
-            var soft = useBias && point.Pushes ? softness : Softness.Rigid;
+            // Where the point does not push, it holds rigidly: the whole mass, and nothing of its impulse let go.
+            var (massScale, impulseScale) =
+                useBias && point.Pushes ? (softness.MassScale, softness.ImpulseScale) : (1f, 0f);
             var along = (bx - armB.Y * wb - ax + armA.Y * wa) * nx + (by + armB.X * wb - ay - armA.X * wa) * ny;
             var change =
-                -point.NormalMass * soft.MassScale * (along - (useBias ? point.Bias : point.Relaxed))
-                - soft.ImpulseScale * point.NormalImpulse;
+                -point.NormalMass * massScale * (along - (useBias ? point.Bias : point.Relaxed))
+                - impulseScale * point.NormalImpulse;
             var total = Math.Max(point.NormalImpulse + change, 0);
             var applied = total - point.NormalImpulse;
             point.NormalImpulse = total;

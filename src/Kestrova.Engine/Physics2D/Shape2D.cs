@@ -19,6 +19,9 @@ public abstract class Shape2D
     /// <summary>Where the shape stood in the last search's left-to-right order.</summary>
     internal int SweepPosition;
 
+    /// <summary>The pairs that the shape is in, as long as the world keeps them.</summary>
+    internal ContactList Contacts;
+
     public float Density { get; set; } = 1;
     public float Friction { get; set; } = 0.4f;
 

@@ -6,9 +6,6 @@ namespace Kestrova.Engine.Physics2D;
 /// </summary>
 internal readonly record struct Softness(float BiasRate, float MassScale, float ImpulseScale)
 {
-    /// <summary>Holds rigidly, taking nothing back: for the pass that only removes the push's speed.</summary>
-    public static readonly Softness Rigid = new(0, 1, 0);
-
     public static Softness Of(float hertz, float dampingRatio, float step)
     {
         var omega = 2 * MathF.PI * hertz;

@@ -4,7 +4,6 @@ namespace Kestrova.Engine.Physics2D;
 
 public sealed partial class World2D
 {
-    private readonly Dictionary<long, Contact> contacts = [];
     private readonly List<Contact> solving = [];
     private readonly List<Shape2D> sweep = [];
     private readonly List<Contact> live = [];
@@ -81,7 +80,7 @@ public sealed partial class World2D
             else
             {
                 Ended(contact);
-                contacts.Remove(PairKey(contact.A.Id, contact.B.Id));
+                Drop(contact);
             }
         }
         live.RemoveRange(kept, live.Count - kept);
@@ -117,7 +116,7 @@ public sealed partial class World2D
         && (a.Body.Type == BodyType.Dynamic || b.Body.Type == BodyType.Dynamic || a.IsTrigger || b.IsTrigger)
         && (a.Body.Type != BodyType.Static || b.Body.Type != BodyType.Static)
         && LayersCollide(a.Layer, b.Layer)
-        && (joinedBodies.Count == 0 || !joinedBodies.Contains(PairKey(a.Body.Id, b.Body.Id)));
+        && (a.Body.JointCount == 0 || b.Body.JointCount == 0 || !joinedBodies.Contains(PairKey(a.Body.Id, b.Body.Id)));
 
     private void Meet(Shape2D a, Shape2D b)
     {
@@ -127,12 +126,14 @@ public sealed partial class World2D
         var isSensor = a.IsTrigger || b.IsTrigger;
         var touching = isSensor ? manifold.Overlaps : manifold.IsWithin(Collision.Margin);
         var held = !isSensor && manifold.Count > 0;
-        var key = PairKey(a.Id, b.Id);
-        if (!contacts.TryGetValue(key, out var contact))
+        var contact = a.Contacts.With(b);
+        if (contact is null)
         {
             if (!touching && !held)
                 return;
-            contacts.Add(key, contact = new Contact(a, b));
+            contact = new Contact(a, b);
+            a.Contacts.Add(b, contact);
+            b.Contacts.Add(a, contact);
             live.Add(contact);
         }
         contact.Stamp = stamp;
@@ -140,7 +141,9 @@ public sealed partial class World2D
         {
             // A shape turned into a trigger or back: the pair starts over.
             Ended(contact);
-            live[live.IndexOf(contact)] = contacts[key] = contact = new Contact(a, b) { Stamp = stamp };
+            live[live.IndexOf(contact)] = contact = new Contact(a, b) { Stamp = stamp };
+            a.Contacts.Replace(b, contact);
+            b.Contacts.Replace(a, contact);
         }
         if (!touching)
         {
@@ -273,7 +276,7 @@ public sealed partial class World2D
                 // What leant on the shape must fall.
                 live[i].A.Body.WakeUp();
                 live[i].B.Body.WakeUp();
-                contacts.Remove(PairKey(live[i].A.Id, live[i].B.Id));
+                Drop(live[i]);
                 live.RemoveAt(i);
             }
         }
@@ -304,6 +307,13 @@ public sealed partial class World2D
                     break;
             }
         }
+    }
+
+    /// <summary>Takes the pair out of its shapes' lists.</summary>
+    private static void Drop(Contact contact)
+    {
+        contact.A.Contacts.Remove(contact.B);
+        contact.B.Contacts.Remove(contact.A);
     }
 
     /// <summary>Where the search meets a pair: by the first of its shapes from the left, then the second.</summary>

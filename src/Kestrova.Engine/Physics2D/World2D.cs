@@ -217,8 +217,10 @@ public sealed partial class World2D
             if (body.Type != BodyType.Dynamic || !body.Awake)
                 continue;
             body.Motion += Gravity * (body.GravityScale * step);
-            body.Motion /= 1 + step * body.LinearDamping;
-            body.Spin /= 1 + step * body.AngularDamping;
+            if (body.LinearDamping != 0)
+                body.Motion /= 1 + step * body.LinearDamping;
+            if (body.AngularDamping != 0)
+                body.Spin /= 1 + step * body.AngularDamping;
         }
 
         foreach (var joint in joints)
