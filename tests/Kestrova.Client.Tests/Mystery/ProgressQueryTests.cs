@@ -41,6 +41,7 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.Null(Page.GetEffectiveTrackedNodeId(2));
         Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(2));
         Assert.False(Page.IsScriptInvestigationPointDone(2, 3));
+        Assert.False(Page.IsScriptInvestigationPointDone(2, -1));
     }
 
     [Fact]
@@ -52,6 +53,9 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.Equal("s1_node_4_stream", Page.GetEffectiveTrackedNodeId(-1));
         Page.sessionTrackedNodeByScript[0] = "s1_opt_2_ashir";
         Assert.Equal("s1_opt_2_ashir", Page.GetEffectiveTrackedNodeId(0));
+        // A pick that names another case's node is not kept.
+        Page.sessionTrackedNodeByScript[1] = "s1_opt_2_ashir";
+        Assert.Equal("s2_node_1_briefing", Page.GetEffectiveTrackedNodeId(1));
         Assert.Equal(
             "当前目标：盘问秘银商阿什尔（石桥）",
             Page.BuildShortNotebookObjective(0, Page.GetScriptProgressSummary(0), true)
@@ -81,6 +85,14 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.True(summary.shrineBlessed && summary.isStarted);
         Assert.Equal("Stage 2  Investigate Valley Leads", summary.stageTitleEN);
         Assert.Equal("Investigate Valley Leads: 0/3 (Tracking: Question Hooded Maiden)", summary.objectiveEN);
+        Assert.Equal("调查林谷疑点：0/3（当前追踪：密林篝火问询少女）", summary.objectiveCN);
+        // A case past the last is the last, by its own index and id, with the time it was last saved.
+        Page.sessionLastSavedUnixByScript[2] = 1767139200;
+        var last = Page.GetScriptProgressSummary(7);
+        Assert.Equal(
+            (2, "script_3_slumber_bride", 1767139200L),
+            (last.scriptIndex, last.scriptId, last.lastSavedUnix)
+        );
         Assert.False(Page.GetScriptProgressSummary(0).isStarted);
     }
 
