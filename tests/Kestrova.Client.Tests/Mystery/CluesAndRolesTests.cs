@@ -83,6 +83,11 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal(1, Page.GetUnreadClueCount(1));
         Page.MarkAllScriptCluesRead(1);
         Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
+        // One clue looked at is read at once, and so it is kept.
+        Page.sessionUnreadClues.Add("s3_clue_2");
+        Page.PersistLocalUnreadAndNotifyHud();
+        Page.MarkClueRead("s3_clue_2");
+        Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
 
         // What was marked read stays read once the store is loaded again from what was saved.
         Page.sessionLoadedUserId = -2;
