@@ -88,12 +88,7 @@ public sealed class ClueRecordTests
         "外壁略带刮痕，确认用于溪水结冰顶死高塔门栓，接口刻有07号薇薇安编号",
         ValveEN
     )]
-    [InlineData(
-        "s1_clue_4",
-        "",
-        "利用溪水结冰膨胀从外部顶死高塔内部门栓，阀门刻有07号学徒薇薇安铭文",
-        ValveEN
-    )]
+    [InlineData("s1_clue_4", "", "利用溪水结冰膨胀从外部顶死高塔内部门栓，阀门刻有07号学徒薇薇安铭文", ValveEN)]
     [InlineData("no_such_clue", "原文", "原文", "Original")]
     public void A_clues_summary_follows_what_its_description_says_was_found(
         string clueId,

@@ -473,9 +473,24 @@ public sealed class AiHostOpeningTests : MysteryStoreTest
                         level = level,
                         position = i,
                     }),
+                // Heroes kept out of the lineup count for nothing, however strong.
+                .. Enumerable.Range(0, 4).Select(_ => new HeroEntity { heroName = "Posy", level = 200 }),
             ],
         };
         Assert.Equal(expected, Page.ComputeBaseTeamStatModForAi());
+    }
+
+    [Fact]
+    public void The_partys_checks_take_the_investigators_modifiers_and_two_more_at_the_cases_blessed_shrine()
+    {
+        var script = TrpgMysteryRegistry.GetScript(0);
+        var asta = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!;
+        Assert.Equal((2, 2, 2), MysteryHostOpening.TeamMods(script, null));
+        Assert.Equal((0, 1, 3), MysteryHostOpening.TeamMods(script, asta));
+        Page.sessionInteracted.Add("shrine_starwell_" + script.scriptId);
+        Assert.Equal((4, 4, 4), MysteryHostOpening.TeamMods(script, null));
+        Assert.Equal((2, 3, 5), MysteryHostOpening.TeamMods(script, asta));
+        Assert.Equal((2, 2, 2), MysteryHostOpening.TeamMods(TrpgMysteryRegistry.GetScript(1), null));
     }
 
     [Theory]

@@ -89,10 +89,7 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         // A case past the last is the last, by its own index and id, with the time it was last saved.
         Page.sessionLastSavedUnixByScript[2] = 1767139200;
         var last = Page.GetScriptProgressSummary(7);
-        Assert.Equal(
-            (2, "script_3_slumber_bride", 1767139200L),
-            (last.scriptIndex, last.scriptId, last.lastSavedUnix)
-        );
+        Assert.Equal((2, "script_3_slumber_bride", 1767139200L), (last.scriptIndex, last.scriptId, last.lastSavedUnix));
         Assert.False(Page.GetScriptProgressSummary(0).isStarted);
     }
 

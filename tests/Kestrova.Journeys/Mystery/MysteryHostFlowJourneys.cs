@@ -149,23 +149,52 @@ public sealed class MysteryHostFlowJourneys
         await game.Play(0.5f);
         Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
 
+        // One turn wins two clues, the second held already: both are recorded, and the first is the node's.
         await game.Do(() =>
+        {
+            ExplorePage.sessionCollectedClues.Add("s1_clue_note");
             TrpgAiHostPopupPage.ActiveInstance!.openData!.onTurnProgress!(
-                [new TrpgAiUnlockedClue { clueId = "s1_clue_2", titleEN = "Burnt Score" }],
+                [
+                    new TrpgAiUnlockedClue
+                    {
+                        clueId = "s1_clue_2",
+                        titleCN = "焦谱",
+                        titleEN = "Burnt Score",
+                    },
+                    new TrpgAiUnlockedClue
+                    {
+                        clueId = "s1_clue_note",
+                        titleCN = "旧笺",
+                        titleEN = "Old Note",
+                    },
+                ],
                 false
-            )
-        );
-        await game.WaitFor("Recorded Clue: [Burnt Score]");
+            );
+        });
+        await game.WaitFor("Recorded Clue: [Old Note]");
         Assert.Equal(
-            ["Bard Lorne", "[AI Host] Acquired Clue: Burnt Score", "Clue"],
+            [
+                "Bard Lorne|[AI Host] Acquired Clue: Burnt Score|Clue",
+                "Bard Lorne|[AI Host] Acquired Clue: Old Note|Clue",
+            ],
             await game.Read(() =>
-                ExplorePage.GetTrpgLogs(0)[^1] is var last ? new[] { last.speaker, last.text, last.tag } : []
+                ExplorePage.GetTrpgLogs(0)[^2..].Select(line => $"{line.speaker}|{line.text}|{line.tag}").ToArray()
             )
         );
-        Assert.True(await game.Read(() => ExplorePage.sessionUnreadClues.Contains("s1_clue_2")));
+        Assert.Equal(
+            new[] { true, false },
+            await game.Read(() =>
+                new[]
+                {
+                    ExplorePage.sessionUnreadClues.Contains("s1_clue_2"),
+                    ExplorePage.sessionUnreadClues.Contains("s1_clue_note"),
+                }
+            )
+        );
         Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
         await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
         await game.WaitUntil(() => ExplorePage.IsNodeCompleted(Campfire));
+        await game.WaitFor("Clue [Burnt Score] +150 Gold / +5 Crystals");
         await game.WaitUntil(() => Statik.user!.gold != goldBefore);
         Assert.Equal(goldBefore + 150, await game.Read(() => Statik.user!.gold));
     }
