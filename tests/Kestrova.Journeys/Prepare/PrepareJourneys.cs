@@ -1099,4 +1099,38 @@ public class PrepareJourneys
         Assert.Equal(1, await game.Count(".confirm-lineup-box >> .lu2-trainer-empty"));
         Assert.Equal(0, await game.Count(".confirm-lineup-reqs"));
     }
+
+    /// <summary>Trainers that cannot be fetched leave the loading dots behind: the lineup is shown as the records hold it.</summary>
+    [Fact]
+    public async Task A_sweep_whose_trainers_cannot_be_fetched_still_shows_its_lineup()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("ConnectionError");
+        await game.Do(() => Statik.user!.trainers = null);
+        game.Server.Traffic.Spoil("/loadUserTrainers.do", Fault.Drop, 10);
+        await game.Open<LineupConfirmPopupPage>(popup => (popup.title, popup.content) = ("Sweep", "Continue?"));
+
+        await game.WaitFor(".confirm-lineup-box >> .confirm-lineup-power");
+        Assert.Equal(0, await game.Count(".confirm-lineup-empty"));
+        Assert.Equal(1, await game.Count(".confirm-lineup-box >> .lu2-trainer-empty"));
+        Assert.True(await game.Count(".confirm-lineup-box >> .cp2-card") > 0);
+    }
+
+    /// <summary>A sweep turned down while its trainers still load leaves the empty lineup as it was: nothing is recommended.</summary>
+    [Fact]
+    public async Task A_sweep_closed_while_its_lineup_loads_recommends_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(ClearField));
+        await game.Do(() => Statik.user!.trainers = null);
+        var release = await game.HoldReply("/loadUserTrainers.do");
+        await game.Open<LineupConfirmPopupPage>(popup => (popup.title, popup.content) = ("Sweep", "Continue?"));
+        await game.Tap("Cancel");
+        await game.WaitUntil(() => Stage.CurrentPage is not LineupConfirmPopupPage);
+
+        await release();
+        await game.WaitUntil(() => Statik.user!.trainers is not null);
+        await game.Play(0.5f);
+
+        Assert.False(await game.Read(() => Statik.user!.heroes!.Exists(hero => hero.position is >= 0 and < 6)));
+    }
 }
