@@ -971,6 +971,76 @@ public sealed class KitTests : WidgetBench
         }
     }
 
+    /// <summary>
+    /// Room kept for a header by an element around its list: a spacer as tall as what shows of the header leads that
+    /// element, and the list, held to its bottom, reaches up under the header by what of it still overlaps.
+    /// </summary>
+    [Fact]
+    public void A_header_with_room_kept_around_its_list_shrinks_its_spacer_as_it_slides()
+    {
+        var host = Root.Add(new Element { Style = { Height = 1500 } });
+        var list = host.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Width = 1200,
+                    Height = 200,
+                },
+            }
+        );
+        PlayerBar.HideOnScroll(1, header, list, host);
+        Pass(0.1f);
+        var spacer = host.Children.First();
+        Assert.NotSame(list, spacer);
+        Assert.Equal((200f, -200f), (spacer.Layout.Height, list.WorldBounds.Y));
+        Assert.Equal(200, list.VerticalScroller.Resolved.MarginTop);
+
+        // Once the list has been touched, a scroll by code counts as well.
+        Finger(InputKind.PointerDown, 600, 1200);
+        Finger(InputKind.PointerUp, 600, 1200);
+        list.Offset = new Vector2(0, 80);
+        Pass(0.02f);
+        Assert.Equal(-80, header.WorldBounds.Y, 0.5f);
+        Assert.Equal((120f, -120f), (spacer.Layout.Height, list.WorldBounds.Y), new FloatPairNear(0.5f));
+
+        list.Offset = new Vector2(0, 2000);
+        Pass(0.1f);
+        Assert.Equal(-220, header.WorldBounds.Y, 0.5f);
+        Assert.Equal((0f, 0f), (spacer.Layout.Height, list.WorldBounds.Y), new FloatPairNear(0.5f));
+    }
+
+    /// <summary>
+    /// A header that keeps the part under the top inset slides only by the rest of its height; the header itself
+    /// stays opaque and its content fades as it goes.
+    /// </summary>
+    [Fact]
+    public void A_header_that_keeps_the_top_inset_slides_by_the_rest_and_fades_only_its_content()
+    {
+        // 67.5 of 540 pixels is 150 of the layout's 1200 units.
+        Screen.SetCutouts(67.5f, 0);
+        try
+        {
+            var (list, header) = HeaderOverLongList(mode: 2, withTitle: true);
+            var title = header.Children.Single();
+            Drag(1200, 1100);
+            Finger(InputKind.PointerUp, 600, 1100);
+            list.Offset = new Vector2(0, 2000);
+            Pass(0.1f);
+
+            Assert.Equal(-50, header.WorldBounds.Y, 0.5f);
+            Assert.Equal((1f, 0f), (header.Resolved.Opacity, title.Resolved.Opacity));
+            Assert.Equal(Visibility.Hidden, title.Resolved.Visibility);
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+        }
+    }
+
     private sealed class FloatPairNear(float tolerance) : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) x, (float, float) y) =>
@@ -1116,7 +1186,11 @@ public sealed class KitTests : WidgetBench
     }
 
     /// <summary>A header 200 high that hides on the scroll of a list 9000 high beneath it, settled.</summary>
-    private (ScrollView List, Element Header) HeaderOverLongList(int mode = 1, bool fadeWithCollapse = true)
+    private (ScrollView List, Element Header) HeaderOverLongList(
+        int mode = 1,
+        bool fadeWithCollapse = true,
+        bool withTitle = false
+    )
     {
         var list = Root.Add(new ScrollView());
         list.Add(new Element { Style = { Height = 9000 } });
@@ -1131,6 +1205,8 @@ public sealed class KitTests : WidgetBench
                 },
             }
         );
+        if (withTitle)
+            header.Add(new Element { Style = { Height = 40 } });
         PlayerBar.HideOnScroll(mode, header, list, list.ContentContainer, fadeWithCollapse);
         Pass(0.1f);
         return (list, header);
