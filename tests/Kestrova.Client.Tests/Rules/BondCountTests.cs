@@ -16,10 +16,11 @@ public sealed class BondCountTests
     [Fact]
     public void The_catalogue_holds_its_bonds_in_order_with_their_kinds_and_thresholds()
     {
+        // A family is named by its base form: the test below holds each to that form's three.
         static string Kind(BondDef bond) =>
-            bond.lines is null ? bond.type!
-            : bond.combo ? $"combo of {bond.lines.Length}"
-            : $"members of {bond.lines.Length}";
+            bond.lines is null
+                ? bond.type!
+                : $"{(bond.combo ? "combo" : "members")} {string.Join(' ', bond.lines.Select(line => line[0]))}";
         Assert.Equal(
             [
                 "Swarm 3 Bug",
@@ -29,37 +30,37 @@ public sealed class BondCountTests
                 "Venom 3 Poison",
                 "Abyss 3 Demon",
                 "DragonMajesty 3 Dragon",
-                "FivePoisons 3 members of 4",
-                "NightBats 3 members of 4",
-                "ElementalTrio 3 combo of 3",
-                "UndeadTrio 3 combo of 3",
-                "EvilEyes 3 combo of 3",
-                "SpiderMonarchs 2 combo of 2",
-                "ButterflyLovesFlower 2 combo of 2",
-                "MoonlitWerewolf 2 combo of 2",
-                "AngelAndDevil 2 combo of 2",
-                "FireAndIce 2 combo of 2",
-                "WolfAndHound 2 combo of 2",
-                "GreatDesert 2 combo of 2",
-                "DeepSea 3 combo of 3",
-                "MechDuo 2 combo of 2",
-                "GardenOfFlowers 3 members of 5",
-                "HoneyGathering 2 combo of 2",
-                "Burrowing 2 combo of 2",
-                "EternalNight 2 combo of 2",
-                "GalacticGuard 2 combo of 2",
-                "Pest 3 combo of 3",
-                "Decomposers 3 combo of 3",
-                "MechRepair 2 combo of 2",
-                "ThreeFiends 3 combo of 3",
-                "Earthshakers 2 combo of 2",
-                "PowderKeg 2 combo of 2",
-                "AncientGrove 2 combo of 2",
-                "NetherPhantoms 2 combo of 2",
-                "ThunderCore 2 combo of 2",
-                "SkyHunters 3 combo of 3",
-                "StarfrostMirage 3 combo of 3",
-                "SonicCrushers 3 combo of 3",
+                "FivePoisons 3 members Snakelet Scorpling Spider SpiderlingRobot",
+                "NightBats 3 members Bat CyclopsBat EyeballBat DevilHell",
+                "ElementalTrio 3 combo Fire Ice Whirlwind",
+                "UndeadTrio 3 combo Death Skeleton Soul",
+                "EvilEyes 3 combo EyeballBat CyclopsBat CyclopsAlien",
+                "SpiderMonarchs 2 combo Spider SpiderlingRobot",
+                "ButterflyLovesFlower 2 combo ButterflyHue Bud",
+                "MoonlitWerewolf 2 combo WolfPup MothLuna",
+                "AngelAndDevil 2 combo Angel DevilHell",
+                "FireAndIce 2 combo DragonSpark DrakeIce",
+                "WolfAndHound 2 combo WolfPup DogPup",
+                "GreatDesert 2 combo Cacti Scorpling",
+                "DeepSea 3 combo Shell StingerRobot Snakelet",
+                "MechDuo 2 combo TechRobot BallRobot",
+                "GardenOfFlowers 3 members Bud SunBlossom Posy Sporella Seed",
+                "HoneyGathering 2 combo Bee Bud",
+                "Burrowing 2 combo Burrow Earthworm",
+                "EternalNight 2 combo DragonDusk CyclopsBat",
+                "GalacticGuard 2 combo Galaxy PewPew",
+                "Pest 3 combo HouseflyIcky MosquitoBug Burrow",
+                "Decomposers 3 combo WormStink HouseflyIcky Mushroom",
+                "MechRepair 2 combo DeliveryRobot PracticeDummy",
+                "ThreeFiends 3 combo ImpMischief DevilEgg Lurker",
+                "Earthshakers 2 combo GoblinMinion Cyclops",
+                "PowderKeg 2 combo Bomb BallRobot",
+                "AncientGrove 2 combo TreantMinion Pollen",
+                "NetherPhantoms 2 combo Ghost Gloom",
+                "ThunderCore 2 combo CatMeow GridRobot",
+                "SkyHunters 3 combo Chick DragonflyArrow DragonBot",
+                "StarfrostMirage 3 combo Star GolemEarth Bunny",
+                "SonicCrushers 3 combo SpikeAlien ShellRobot Snout",
             ],
             BondCatalogue.Bonds.Select(bond => $"{bond.key} {bond.threshold} {Kind(bond)}")
         );

@@ -37,6 +37,21 @@ public sealed class RuneStateTests : ClientStateTest
         Assert.Null(RuneConfig.GetDef("runearcane"));
     }
 
+    // The records' lineup keeps its empty places; a bond counts only the heroes, and the rune's hero only while it is set.
+    [Fact]
+    public void A_lineup_with_empty_places_counts_its_heroes_on_a_bond_and_the_runes_hero_only_while_set()
+    {
+        HeroEntity Bug() => new() { heroName = "Nobody", types = ["Bug"] };
+        HeroEntity?[] lineup = [null, Bug(), null, Bug(), null, null];
+        var swarm = BondConfig.Bonds.Single(bond => bond.key == "Swarm");
+
+        RuneConfig.ActiveOmniscience = false;
+        Assert.Equal(2, BondConfig.Count(swarm, lineup));
+        RuneConfig.ActiveOmniscience = true;
+        Assert.Equal((3, "Bug"), (BondConfig.Count(swarm, lineup), BondConfig.GetOmniscienceBonusType(lineup)));
+        Assert.Null(BondConfig.GetOmniscienceBonusType(null));
+    }
+
     // A description asking for a figure that its rune does not give is shown as it is written, and no rune none.
     [Fact]
     public void A_description_that_cannot_be_filled_in_is_shown_as_written()
