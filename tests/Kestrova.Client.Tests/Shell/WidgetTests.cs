@@ -88,6 +88,30 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal((repeats, 0), (acts, clicks));
     }
 
+    // Taken away in the middle of a press that nothing else ends, a hold lets go: it acts neither while it is away nor
+    // once it is back, and the next press there starts afresh.
+    [Fact]
+    public void A_hold_taken_away_in_the_middle_of_its_press_lets_go()
+    {
+        var heard = "";
+        var button = Root.Add(new Button("", () => heard += "click") { Style = { Height = 200 } });
+        button.AddManipulator(new LongPressManipulator(() => heard += "held"));
+        Pass(0.02f);
+
+        // The press as the manipulator hears it, with no pointer on the panel that could leave or be cancelled.
+        button.Send(new PointerDownEvent { Position = new Vector2(100, 100) });
+        Pass(0.2f);
+        button.RemoveFromParent();
+        Pass(0.5f);
+        Root.Add(button);
+        Pass(0.6f);
+        Assert.Equal("", heard);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Finger(InputKind.PointerUp, 100, 100);
+        Assert.Equal("click", heard);
+    }
+
     [Fact]
     public void A_held_button_repeats_except_while_disabled_and_stops_when_let_go_disabled()
     {
