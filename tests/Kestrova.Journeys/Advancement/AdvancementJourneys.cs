@@ -713,6 +713,16 @@ public class AdvancementJourneys
         await game.Drag(".nc2-core", right: 200, down: 0);
         await game.Play(0.5f);
         Assert.False(await game.Sees("~4. The Necromancy level equals"));
+        // Nor does a click of another mouse button where the tap was.
+        await game.Do(() =>
+        {
+            var centre = Hands.Reach(".nc2-core");
+            Input.Enqueue(new InputEvent(InputKind.PointerDown, centre, Button: 1));
+            Input.Enqueue(new InputEvent(InputKind.PointerUp, centre, Button: 1));
+            Stage.Settle();
+        });
+        await game.Play(0.5f);
+        Assert.False(await game.Sees("~4. The Necromancy level equals"));
 
         // A medallion opens its own hero's details.
         await game.Tap(".nc2-med");
