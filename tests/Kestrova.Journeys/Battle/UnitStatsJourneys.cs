@@ -119,6 +119,14 @@ public sealed class UnitStatsJourneys
                 return (still.GetType().Name, still.Style.BackgroundImage is not null);
             })
         );
+        await game.Back();
+
+        // The battle's details of a hero show it the same way.
+        await game.Open<UnitInfoPopupPage>(popup => popup.combatHeroUnit = Hero(damage: [], heal: []));
+        await game.WaitFor(".hero-popup-idle");
+        Assert.True(
+            await game.Read(() => Eyes.FindAll(".hero-popup-idle").Single() is SkeletonElement { IsPlaying: true })
+        );
     }
 
     /// <summary>An idle rig of one clip, a second long, for every hero and trainer asked for.</summary>

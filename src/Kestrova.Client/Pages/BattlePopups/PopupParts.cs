@@ -19,16 +19,15 @@ internal static class PopupParts
     }
 
     /// <summary>A unit's picture on its pedestal, with its name and, for a hero, its level and quality.</summary>
-    public static void Portrait(Element parent, CombatUnit unit)
+    /// <param name="pictureClass">The popup's own name for the picture.</param>
+    public static void Portrait(Element parent, CombatUnit unit, string pictureClass)
     {
         var hero = (unit as CombatHero)?.staticHero;
         var frame = UiKit.Layer(parent, "unit-portrait");
         if (unit is CombatHero && IdleRig(unit.name) is { } rig)
-            UiKit
-                .Put(frame, new SkeletonElement(rig), "unit-portrait-picture unit-stats-idle")
-                .Play("Idle", loop: true);
+            UiKit.Put(frame, new SkeletonElement(rig), "unit-portrait-picture", pictureClass).Play("Idle", loop: true);
         else
-            UiKit.Layer(frame, "unit-portrait-picture unit-stats-idle").Style.BackgroundImage =
+            UiKit.Layer(frame, "unit-portrait-picture", pictureClass).Style.BackgroundImage =
                 Statik.resourceFactory.SelectHeroTexture2D(unit.name, hero?.skinCode);
         UiKit.Txt(parent, NameOf(unit), "heading hero-name");
         if (hero is null)

@@ -52,7 +52,7 @@ public sealed class UnitCombatStatsPopupPage : PopupPage
         root.Sheets.Add("BattlePopups");
         UiKit.Txt(root, Text("CR2StatsTitle"), "title unit-stats-title");
         var body = UiKit.El(root, "unit-columns");
-        Portrait(UiKit.El(body, "unit-left"), hero!);
+        Portrait(UiKit.El(body, "unit-left"), hero!, "unit-stats-idle");
         var right = UiKit.Put(body, new ScrollView(), "unit-right unit-stats-list");
         right.VerticalScroller.IsHidden = true;
         CreateStatSection(right, "Damage", hero!.damageCombatStats.skillDamageDic, "damage-bar");

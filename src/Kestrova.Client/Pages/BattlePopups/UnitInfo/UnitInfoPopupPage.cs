@@ -91,7 +91,7 @@ public sealed class UnitInfoPopupPage : PopupPage
     {
         left.Add(healthBar);
         left.Add(energyBar);
-        Portrait(left, unit);
+        Portrait(left, unit, "hero-popup-idle");
         var types = UiKit.El(left, "all-types-container");
         foreach (var type in HeroDataStatic.GetMonsterInfoByName(unit.staticHero.heroName)?.types ?? [])
         {
