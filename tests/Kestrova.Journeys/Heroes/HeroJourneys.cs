@@ -563,6 +563,66 @@ public class HeroJourneys
         Assert.Equal(["Classic Look"], await game.Texts(".hs-options-host >> .hs-card-name"));
     }
 
+    // A skin asked for that the list lacks leaves the worn one picked; going back to the classic look sends no skin
+    // and says so. Six looks stand in the popup as they are, and a seventh makes them scroll.
+    [Fact]
+    public async Task A_skin_not_offered_leaves_the_worn_one_picked_and_the_classic_look_is_worn_again()
+    {
+        await using var game = await Game.Start(
+            Leader("Werewolf", 110, 3)
+                .With(player =>
+                {
+                    LocalServer.Economy.Skins.Buy(player, "Werewolf_Frost");
+                    player.Roster.Heroes[0].SkinCode = "Werewolf_Frost";
+                })
+        );
+        await OpenLeader(game);
+        await game.Open<HeroSkinPopupPage>(page =>
+            (page.hero, page.initialSkinCode) = (
+                Stage.Navigator.GetLastPageOfParent<HeroDetailsPage>()!.hero!,
+                "Werewolf_Gone"
+            )
+        );
+        await game.WaitFor(".hs-footer >> Equipped");
+        Assert.Equal("Equipped", (await game.Texts(".collection-picked >> .hs-card-status")).Single());
+        Assert.NotEqual("Classic Look", (await game.Texts(".collection-picked >> .hs-card-name")).Single());
+
+        await game.Tap("Classic Look");
+        await game.Tap("Use Classic");
+        await game.WaitFor("Restored classic look");
+        await game.WaitFor<HeroDetailsPage>();
+        Assert.Null(game.OnServer(player => player.Roster.Heroes[0].SkinCode));
+
+        foreach (var (skins, scrolls) in new[] { (5, 0), (6, 1) })
+        {
+            var listed = string.Join(
+                ',',
+                Enumerable.Range(1, skins).Select(index => $$"""{"skinCode":"Werewolf_S{{index}}","owned":false}""")
+            );
+            game.Server.Traffic.Spoil("/loadHeroSkins.do", Fault.Reply($$"""[0,{"skins":[{{listed}}]}]"""));
+            await game.Tap("Skin");
+            await game.WaitFor(".hs-footer");
+            Assert.Equal(skins + 1, await game.Count(".hs-card"));
+            Assert.Equal(scrolls, await game.Count(".hs-scroll"));
+            await game.Tap("Close");
+            await game.WaitFor<HeroDetailsPage>();
+        }
+
+        // Of two models asked for at once, the one still to be loaded arrives after the one at hand: the newest
+        // request is the one that stays on show.
+        await game.Do(() =>
+        {
+            var stage = new Hero3DPreviewStage(3, 128);
+            stage.ShowHero("Sting", null);
+            stage.ShowHero("Werewolf", null);
+        });
+        await game.Play(3);
+        Assert.Equal(
+            "Werewolf (copy)",
+            await game.Read(() => Scene.Find("Hero3DPreviewStage_3")!.Find("ModelPivot")!.Children.Single().Name)
+        );
+    }
+
     // Whoever waits for the details is called once, in turn, when the load ends, even when it fails; the failure is
     // told, a waiter that comes later is called at once, and two quick taps on the way back go back one page only.
     [Fact]
