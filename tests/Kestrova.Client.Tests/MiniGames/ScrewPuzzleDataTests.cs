@@ -41,6 +41,42 @@ public sealed class ScrewPuzzleDataTests : ClientStateTest
         Assert.Equal(0, DataManager.indexLevel_NB);
     }
 
+    // The table is read once a process; the test forgets the one held so that each stored text is read afresh.
+    [Theory]
+    [InlineData("""{"dataLevels":[{"keyPrefabLevel":"9","levelType":2,"time":4.5},{"keyPrefabLevel":"8"}]}""", 2, "9")]
+    [InlineData("not a table", 100, "1")]
+    [InlineData("""{"dataLevels":[]}""", 100, "1")]
+    public void A_stored_level_table_stands_in_for_the_default_and_one_that_does_not_read_leaves_the_default(
+        string stored,
+        int levels,
+        string firstKey
+    )
+    {
+        var held = typeof(DataManager).GetField(
+            "<levelConfigs>k__BackingField",
+            System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.NonPublic
+        )!;
+        Preferences.SetString("cf_level", stored);
+        held.SetValue(null, null);
+        try
+        {
+            var table = DataManager.levelConfigs.dataLevels;
+            Assert.Equal((levels, firstKey), (table.Count, table[0].keyPrefabLevel));
+            Assert.Same(DataManager.levelConfigs, DataManager.levelConfigs);
+            if (levels == 2)
+            {
+                Assert.Equal((TypeManager.LevelType.TIME_COUNT, 4.5f), (table[0].levelType, table[0].time));
+                Assert.Equal((TypeManager.LevelType.NORMAL, 0f), (table[1].levelType, table[1].time));
+            }
+            Preferences.SetInt("keyIndexLevel_NB", 7);
+            Assert.Equal(7, DataManager.indexLevel_NB);
+        }
+        finally
+        {
+            held.SetValue(null, null);
+        }
+    }
+
     [Fact]
     public void Item_counts_live_under_their_keys_and_an_item_at_zero_is_not_spent_below_it()
     {
