@@ -639,6 +639,29 @@ public sealed class SkelvaneHubDrawingJourneys
         );
         await game.Play(1.5f);
         Assert.Equal("school-Frost:Lv0 school-Rage:Lv0", await Schools());
+
+        // A pick still waiting when the player turns to someone else plays nothing over the one now watched.
+        var release = await game.HoldReply(Match);
+        await Draw(
+            game,
+            Watching
+                .Replace("\"roundNumber\":3", "\"roundNumber\":6")
+                .Replace("\"at\":2500", "\"at\":1600")
+                .Replace(
+                    "\"opponents\":[",
+                    "\"opponents\":[{\"name\":\"Bot4\",\"alive\":true,\"playerHp\":20,\"schools\":{\"Frost\":3,\"Rage\":3}},"
+                )
+        );
+        await game.Do(() =>
+        {
+            Hub!.viewingName = "Bot4";
+            Hub.Render();
+        });
+        await game.Play(0.1f);
+        Assert.Equal("school-Frost:Lv3 school-Rage:Lv3", await Schools());
+        await game.Play(0.5f);
+        Assert.Equal("school-Frost:Lv3 school-Rage:Lv3", await Schools());
+        await release();
     }
 
     [Fact]
