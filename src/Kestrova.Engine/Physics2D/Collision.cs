@@ -88,10 +88,10 @@ internal static class Collision
 
     private static void Polygons(PolygonShape2D a, PolygonShape2D b, float reach, ref Manifold manifold)
     {
-        var (edgeA, separationA) = MaxSeparation(a, b);
+        var (edgeA, separationA) = MaxSeparation(a, b, reach);
         if (separationA > reach)
             return;
-        var (edgeB, separationB) = MaxSeparation(b, a);
+        var (edgeB, separationB) = MaxSeparation(b, a, reach);
         if (separationB > reach)
             return;
 
@@ -151,15 +151,20 @@ internal static class Collision
         return true;
     }
 
-    private static (int Edge, float Separation) MaxSeparation(PolygonShape2D a, PolygonShape2D b)
+    /// <summary>The edge of the first polygon that the second lies furthest beyond, and how far; an edge that it lies
+    /// beyond by more than the reach is given at once, since the two are then apart whatever the others say.</summary>
+    private static (int Edge, float Separation) MaxSeparation(PolygonShape2D a, PolygonShape2D b, float reach)
     {
         var (best, separation) = (0, float.MinValue);
-        for (var i = 0; i < a.Normals.Length; i++)
+        var (normals, corners, points) = (a.Normals, a.World, b.World);
+        for (var i = 0; i < normals.Length; i++)
         {
-            var (normal, corner) = (a.Normals[i], a.World[i]);
+            var (normal, corner) = (normals[i], corners[i]);
             var deepest = float.MaxValue;
-            foreach (var point in b.World)
+            foreach (var point in points)
                 deepest = Math.Min(deepest, Joint2D.Dot(normal, point - corner));
+            if (deepest > reach)
+                return (i, deepest);
             if (deepest > separation)
                 (best, separation) = (i, deepest);
         }
