@@ -147,7 +147,22 @@ public sealed class BracketTests : ClientStateTest
         var (decided, open) = (bracket.Final!.Feeders[0], bracket.Final!.Feeders[1]);
         Assert.Equal(("Bye", false, true), (decided.B.Name, decided.B.IsPresent, decided.IsBye));
         Assert.Equal(("TBD", false, false), (open.B.Name, open.B.IsPresent, open.IsBye));
+        // The empty avatars: the final's two sides and the open match's missing one ask, the bye's is a dash.
+        var tree = new BracketTree(bracket, bracket.Final!, _ => { });
+        Assert.Equal(
+            ["?", "?", "?", "–"],
+            tree.FindAll<Label>(className: "bracket-avatar-q").Select(mark => mark.Text).Order(StringComparer.Ordinal)
+        );
     }
+
+    // A reply is a bracket only with a real tournament and a list of matches.
+    [Theory]
+    [InlineData("""{"tournamentId":0,"nodes":[]}""", false)]
+    [InlineData("""{"tournamentId":7,"nodes":{}}""", false)]
+    [InlineData("""{"tournamentId":7}""", false)]
+    [InlineData("""{"tournamentId":7,"nodes":[]}""", true)]
+    public void Only_a_reply_with_a_tournament_and_its_matches_is_a_bracket(string reply, bool isBracket) =>
+        Assert.Equal(isBracket, Bracket.Read(JsonNode.Parse(reply)) is not null);
 
     [Theory]
     [InlineData("Mentor2", 33, "Mentor2")]
