@@ -509,6 +509,30 @@ public class SummitJourneys
                 MathF.Abs(focus[axis]) < 1 || focus[axis + 1] <= 0 || focus[axis + 1] >= focus[axis + 2],
                 $"the focus card is {focus[axis]} off the middle of the view, at {focus[axis + 1]} of {focus[axis + 2]}"
             );
+
+        // The wheel zooms no closer than 2.2 and no further out than a little under the whole tree in view, and never
+        // further than 0.3 or closer than 0.55 for that.
+        await ZoomIn(game, notches: 12);
+        await game.Play(0.1f);
+        Assert.Equal(2.2f, await game.Read(Zoom), 0.001f);
+        await Wheel(game, notches: -30);
+        await game.Play(0.1f);
+        var (least, furthest) = await game.Read(() =>
+        {
+            var viewer = (ScrollView)Eyes.FindAll(".bracket-scroll")[0];
+            var tree = viewer.Find<BracketTree>()!;
+            var room = viewer.Viewport.Layout.Size;
+            return (
+                Math.Clamp(0.92f * Math.Min(room.X / tree.Layout.Width, room.Y / tree.Layout.Height), 0.3f, 0.55f),
+                tree.Style.Scale!.Value.X
+            );
+        });
+        Assert.InRange(least, 0.3f, 0.55f);
+        Assert.True(least < 0.55f, "the tree would be seen whole well above the nearest limit");
+        Assert.Equal(least, furthest, 0.001f);
+
+        static float Zoom() =>
+            ((ScrollView)Eyes.FindAll(".bracket-scroll")[0]).Find<BracketTree>()!.Style.Scale!.Value.X;
     }
 
     [Fact]
