@@ -28,6 +28,27 @@ public class SoloProgressTests
         Assert.Equal(steps, string.Join(' ', Enumerable.Range(1, 5).Select(run.StepAt)));
     }
 
+    // A reply that names the run's bracket and its rounds is read first, so that the win of its last round makes a
+    // champion; a count of no rounds leaves the one known.
+    [Theory]
+    [InlineData("""{"tournamentId":9,"roundsTotal":3,"isPlayerWin":true}""", 9, 3, true, 3)]
+    [InlineData("""{"roundsTotal":0,"isPlayerWin":true}""", 5, 4, false, 4)]
+    [InlineData("""{"tournamentId":null,"roundsTotal":null,"playerStatus":"alive"}""", 5, 4, false, 4)]
+    public void A_reply_brings_its_bracket_and_its_rounds(
+        string reply,
+        long tournamentId,
+        int rounds,
+        bool champion,
+        int round
+    )
+    {
+        var run = TournamentUiKit.ApplySoloRoundResponse(JsonNode.Parse(reply), new SoloProgress(3, TournamentId: 5));
+        Assert.Equal(
+            (tournamentId, rounds, champion, round),
+            (run.TournamentId, run.RoundsTotal, run.Champion, run.Round)
+        );
+    }
+
     // A champion is no longer out, whatever the page thought before the reply.
     [Fact]
     public void A_champions_reply_clears_an_earlier_loss()
