@@ -166,6 +166,47 @@ public class CupJourneys
         Assert.False(await game.Sees("Champion! A perfect run"));
     }
 
+    // A round is fought with the cup's own heroes in their places and its trainer; a refused or empty answer leaves
+    // the cup at its round, and the button takes another try.
+    [Fact]
+    public async Task A_round_is_sent_with_the_cups_lineup_and_trainer_and_a_failed_one_changes_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPracticeCupPage>();
+        await game.WaitFor("~win 4 straight");
+        await game.Tap("Pick Heroes");
+        await game.WaitUntil(() => Statik.user!.heroes != null);
+        await game.Back();
+        var trainer = game.OnServer(player => player.Roster.Trainers[^1].Id);
+        var heroes = await game.Read(() =>
+        {
+            var user = Statik.user!;
+            CupRecord.Save(new PracticeCupState(2).WithLineup([(0, user.heroes![0]), (3, user.heroes[1])], trainer));
+            return $"{user.heroes[0].heroId}:0,{user.heroes[1].heroId}:3";
+        });
+        await game.Back();
+        await game.Open<TournamentPracticeCupPage>();
+        await game.WaitFor("Next up · Quarterfinal");
+
+        game.Server.Traffic.WatchForms("/startPracticeCombat.do");
+        game.Server.Traffic.Spoil("/startPracticeCombat.do", Fault.Error(100));
+        await game.Tap("Start Combat");
+        await game.Play(2);
+        var sent = game.Server.Traffic.LastFormOf("/startPracticeCombat.do")!;
+        Assert.Equal((heroes, $"{trainer}"), (sent["heroPositions"], sent["trainerId"]));
+        Assert.True(await game.Sees("Next up · Quarterfinal"));
+
+        game.Server.Traffic.Spoil("/startPracticeCombat.do", Fault.Reply("[0,5]"));
+        await game.Tap("Start Combat");
+        await game.WaitFor("Network error, please try again");
+        await game.Play(2);
+        Assert.True(await game.Sees("Next up · Quarterfinal"));
+        Assert.Equal(2, await game.Read(() => CupRecord.Load()!.Round));
+
+        await game.PlayRound<TournamentPracticeCupPage>();
+        Assert.NotEqual(await game.Sees("Next up · Semifinal"), await game.Sees("~Knocked out in the Quarterfinal"));
+    }
+
     // A finished cup starts over at the first round when the page opens; a cup in progress keeps its round.
     [Theory]
     [InlineData(2, true, false, "Next up · Top 16", 0)]
