@@ -96,13 +96,53 @@ public class TrainerDetailsJourneys
         await game.Open<TrainerDetailsPopupPage>(page => page.trainer = Statik.user!.trainers![0]);
         await game.WaitFor("Level Up");
         var level = await game.Read(() => Statik.user!.trainers![0].level);
-        await game.Tap("Level Up");
-        await game.WaitFor("LEVEL UP!  +1");
+        // Over its 0.38 s the tag rises 36 units, fading in through the first quarter and out through the rest,
+        // while the flash fades from 0.75: each frame's height gives how far along it is.
+        var frames = await game.Read(() =>
+        {
+            Eyes.FindAll(".td2-btns >> .tr2-btn")[0].Click();
+            return Enumerable
+                .Range(0, 90)
+                .Select(_ =>
+                {
+                    Stage.Host.Step();
+                    var (tag, flash) = (Eyes.FindAll(".td2-float-tag"), Eyes.FindAll(".td2-flash-overlay"));
+                    return tag is [Label { Text: "LEVEL UP!  +1" }] && flash.Count == 1
+                        ? new[]
+                        {
+                            tag[0].Style.Top?.Value ?? 1,
+                            tag[0].Style.Opacity ?? -1,
+                            flash[0].Style.Opacity ?? -1,
+                        }
+                        : [];
+                })
+                .Where(shown => shown.Length > 0)
+                .ToArray();
+        });
         Assert.Equal([$"Lv.{level + 1}"], await game.Texts(".td2-lv"));
-        Assert.True(await game.Sees(".td2-flash-overlay"));
+        Assert.Contains(frames, frame => -frame[0] / 36 < 0.25f);
+        foreach (var frame in frames)
+        {
+            var progress = -frame[0] / 36;
+            Assert.InRange(progress, 0, 1);
+            Assert.Equal(progress < 0.25f ? 4 * progress : 1 - (progress - 0.25f) / 0.75f, frame[1], 0.001f);
+            Assert.Equal(0.75f * (1 - progress), frame[2], 0.001f);
+        }
         await game.Play(0.5f);
         Assert.Equal(0, await game.Count(".td2-float-tag"));
         Assert.Equal(0, await game.Count(".td2-flash-overlay"));
+
+        // A refused level-up changes nothing, and the button may be pressed again.
+        game.Tolerate("ServerErr460");
+        var balances = await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience });
+        game.Server.Traffic.Spoil("/levelUpTrainer.do", Fault.Error(460));
+        await game.Tap("Level Up");
+        await game.Play(1);
+        Assert.Equal([$"Lv.{level + 1}"], await game.Texts(".td2-lv"));
+        Assert.Equal(level + 1, await game.Read(() => Statik.user!.trainers![0].level));
+        Assert.Equal(balances, await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience }));
+        Assert.Equal(0, await game.Count(".td2-float-tag"));
+        Assert.True(await game.Read(() => Eyes.FindAll(".td2-btns >> .tr2-btn")[0].Enabled));
     }
 
     /// <summary>
