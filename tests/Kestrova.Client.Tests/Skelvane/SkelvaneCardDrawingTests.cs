@@ -190,6 +190,36 @@ public sealed class SkelvaneCardDrawingTests : WidgetBench, IDisposable
         );
     }
 
+    // A card that brings no words of its own, or empty ones, reads its name and its description from the language.
+    [Theory]
+    [InlineData(SkelvaneSelectionPage.CardKind.Skill, null, "Basic Frost|Every 3s, apply 2 Frost to the enemy.")]
+    [InlineData(SkelvaneSelectionPage.CardKind.Skill, "", "Basic Frost|Every 3s, apply 2 Frost to the enemy.")]
+    [InlineData(SkelvaneSelectionPage.CardKind.Hero, null, "Every 3s, apply 2 Frost to the enemy.|Basic Frost")]
+    [InlineData(SkelvaneSelectionPage.CardKind.Item, "", "Every 3s, apply 2 Frost to the enemy.|Basic Frost")]
+    public void A_card_without_its_own_words_takes_its_name_and_description_from_the_language(
+        SkelvaneSelectionPage.CardKind kind,
+        string? words,
+        string shown
+    )
+    {
+        var card = Root.Add(
+            SkelvaneSelectionPage.BuildCard(
+                new()
+                {
+                    kind = kind,
+                    key = "BasicFrost",
+                    diamonds = 2,
+                    title = words,
+                    desc = words,
+                },
+                null
+            )
+        );
+        Pass(0.1f);
+        var texts = card.FindAll<TextElement>().Select(text => text.Text).Where(text => text is { Length: > 3 });
+        Assert.Equal(shown, string.Join("|", texts));
+    }
+
     /// <summary>The card pictures, and the parchment and treasure chest that the game ships with.</summary>
     private sealed class CardAndPaperPictures : IContentSource
     {

@@ -43,11 +43,7 @@ public static class SkelvaneMetalCard
             SkelvaneSkillCardA.DrawForeground(painter, frame, 512, cy, rx, ry, 820, null, compactGem: false);
         canvas.Add(foreground);
 
-        var description = Text(
-            entry.desc ?? Statik.languageHandler.GetLabel(entry.key + "Des", ""),
-            49,
-            Color.Bytes(72, 47, 21)
-        );
+        var description = Text(SkelvaneSkillCardA.PlainDescription(entry), 49, Color.Bytes(72, 47, 21));
         description.Name = "metal-card-description";
         description.Style.FlexShrink = 0;
         Place(description, 145, 730, 734, 470);
@@ -56,7 +52,7 @@ public static class SkelvaneMetalCard
         var scroll = SkelvaneCardDescription.Wrap(canvas, description, 145, 730, 734, 470);
 
         var title = Text(
-            entry.title ?? Statik.languageHandler.GetLabel(entry.key, entry.key),
+            string.IsNullOrEmpty(entry.title) ? Statik.languageHandler.GetLabel(entry.key, entry.key) : entry.title,
             60,
             Color.Bytes(255, 239, 192)
         );

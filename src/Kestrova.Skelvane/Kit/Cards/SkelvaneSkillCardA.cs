@@ -221,12 +221,16 @@ public static partial class SkelvaneSkillCardA
         return true;
     }
 
+    /// <summary>The offer's own description, else its language's with the value markers written as plain values.</summary>
+    public static string PlainDescription(SkelvaneSelectionPage.Entry entry) =>
+        !string.IsNullOrEmpty(entry.desc)
+            ? entry.desc
+            : ValueMarker.Replace(Statik.languageHandler.GetLabel(entry.key + "Des", "") ?? "", "$1");
+
     /// <summary>A description with its values written plainly, and strong reds turned to the card's dark green.</summary>
     public static string DescriptionOf(SkelvaneSelectionPage.Entry entry)
     {
-        var text = !string.IsNullOrEmpty(entry.desc)
-            ? entry.desc
-            : ValueMarker.Replace(Statik.languageHandler.GetLabel(entry.key + "Des", "") ?? "", "$1");
+        var text = PlainDescription(entry);
         return ColourTag.Replace(
             text,
             match =>
