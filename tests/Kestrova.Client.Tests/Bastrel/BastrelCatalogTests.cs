@@ -91,6 +91,12 @@ public sealed class BastrelCatalogTests : ClientStateTest
         Assert.Equal(1.5f, table.DamageMultiplier(2, 3));
         Assert.Equal(1f, table.DamageMultiplier(7, 0));
         Assert.Equal(1f, table.DamageMultiplier(0, 8));
+        Assert.Equal((1f, 1f), (table.DamageMultiplier(-1, 3), table.DamageMultiplier(3, -5)));
+
+        // A catalogue that sends no table is quiet about it.
+        table.Apply(new CatalogTable());
+        Assert.Equal(1f, table.DamageMultiplier(2, 3));
+        Assert.DoesNotContain(Logged, entry => entry.Message.Contains("克制矩阵"));
 
         table.Apply(new CatalogTable { DamageMatrix = ByteString.CopyFrom(new byte[55]) });
         Assert.Equal(1f, table.DamageMultiplier(0, 0));
