@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Pages;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -10,12 +11,18 @@ public sealed class BastrelLobbySceneTests
         string[] names = ["BastrelField", "BastrelUnits", "BastrelField", "BastrelUnits"];
         var left = names.Select(name => new SceneObject(name)).ToList();
         var kept = new SceneObject("Unrelated");
+        // The main edition's units holder stays, emptied of what a battle put in it.
+        var holder = new SceneObject(HomeScene.UnitsName);
+        var fighters = new[] { new SceneObject("Fighter", holder), new SceneObject("Fighter", holder) };
 
         BastrelWelcomePage.ClearBattleScene();
         GameLoop.Step(1 / 30f);
 
         Assert.All(left, battle => Assert.False(battle.IsAlive()));
         Assert.True(kept.IsAlive());
+        Assert.All(fighters, fighter => Assert.False(fighter.IsAlive()));
+        Assert.True(holder.IsAlive());
         kept.DestroyNow();
+        holder.DestroyNow();
     }
 }

@@ -137,6 +137,20 @@ public sealed class BastrelLobbyJourneys
         await game.Tap("Start Battle");
         await game.WaitFor("Versus Bots · Choose a Size");
         Assert.Equal(5, await game.Count(".bastrel-size-card"));
+        // One against one is the standard pool; each larger size names its own share.
+        Assert.Equal(
+            ["Standard 1x", "2x Pool", "3x Pool", "4x Pool", "5x Pool"],
+            await game.Read(() => Eyes.FindAll(".bastrel-size-card-pill").Select(pill => ((Label)pill).Text).ToArray())
+        );
+        Assert.Equal(
+            ["1x Gold · 1 Food · 1 Ult", "2x Gold · 2 Food · 2 Ults", "5x Gold · 5 Food · 5 Ults"],
+            await game.Read(() =>
+                Eyes.FindAll(".bastrel-size-card-desc")
+                    .Select(desc => ((Label)desc).Text)
+                    .Where((_, i) => i is 0 or 1 or 4)
+                    .ToArray()
+            )
+        );
         await game.Play(0.5f);
         await game.Picture("BastrelWelcomePage-bot-sizes");
         await game.Tap(".bastrel-size-card >> Start Battle", index: 0);
