@@ -34,7 +34,40 @@ public sealed class DialogLineTests
         var parts = Cut(string.Join(' ', Enumerable.Repeat("lantern", 24)), false);
         Assert.Equal(2, parts.Length);
         Assert.All(parts, part => Assert.DoesNotContain("  ", part));
+        // The space nearest the window's end that leaves the tail long enough: twenty-one words stay together.
+        Assert.Equal(string.Join(' ', Enumerable.Repeat("lantern", 21)), parts[0]);
     }
+
+    [Fact]
+    public void A_sentence_end_is_cut_before_a_comma_and_the_latest_one_in_the_window_first()
+    {
+        Assert.Equal(
+            [new string('甲', 30) + "。", new string('乙', 20) + "，" + new string('丙', 20)],
+            Cut(new string('甲', 30) + "。" + new string('乙', 20) + "，" + new string('丙', 20), true)
+        );
+        Assert.Equal(
+            [new string('甲', 30) + "。" + new string('乙', 20) + "。", new string('丙', 20)],
+            Cut(new string('甲', 30) + "。" + new string('乙', 20) + "。" + new string('丙', 20), true)
+        );
+    }
+
+    [Fact]
+    public void Every_short_title_in_any_case_keeps_its_dot_in_the_sentence()
+    {
+        foreach (var title in new[] { "Mr", "MRS", "ms", "Dr", "St", "No", "Sgt", "Capt", "Prof", "Jr", "Sr", "VS" })
+            Assert.False(Page.IsSentenceEndingAsciiDot($"As {title}. Thorne", 3 + title.Length, false), title);
+    }
+
+    [Theory]
+    [InlineData("a(b)c", 1, true)]
+    [InlineData("a(b)c", 3, false)]
+    [InlineData("a)b", 1, false)]
+    [InlineData("（乙）", 0, true)]
+    public void A_place_is_inside_parentheses_from_the_opening_one_until_the_one_that_closes_it(
+        string text,
+        int at,
+        bool inside
+    ) => Assert.Equal(inside, Kestrova.Client.Pages.Explore.MysteryLineCuts.IsInsideParentheses(text, at));
 
     [Fact]
     public void A_chinese_line_is_cut_after_its_sentence_end_and_keeps_the_closing_bracket()
@@ -94,6 +127,10 @@ public sealed class DialogLineTests
     [Theory]
     [InlineData("……", 2)]
     [InlineData("——", 2)]
+    [InlineData("：", 2)]
+    [InlineData("；", 2)]
+    [InlineData("、", 2)]
+    [InlineData("！", 2)]
     [InlineData("…", 1)]
     [InlineData("—", 1)]
     public void A_doubled_ellipsis_or_dash_is_a_break_and_a_single_one_is_not(string mark, int parts) =>
