@@ -219,6 +219,9 @@ public sealed class EncounterRulesTests
                     rewardGold = 0,
                     rewardCrystal = 40,
                     failOutcomeEN = "It slips away.",
+                    failOutcomeCN = "溜走了。",
+                    clueTitleEN = "Seal",
+                    clueIconPath = "Image/Icon/Book",
                 },
                 new()
                 {
@@ -231,6 +234,8 @@ public sealed class EncounterRulesTests
         var lent = TrpgEncounterPopupPage.BuildFreeAction("look", "INT", data);
         Assert.Equal(("c1", 250, 40), (lent.clueId, lent.rewardGold, lent.rewardCrystal));
         Assert.Equal("[Free Roleplay: look]\nIt slips away.", lent.failOutcomeEN);
+        Assert.Equal("【自由扮演：look】\n溜走了。", lent.failOutcomeCN);
+        Assert.Equal(("Seal", "Image/Icon/Book"), (lent.clueTitleEN, lent.clueIconPath));
         Assert.Contains("claim 40 Crystals", lent.successOutcomeEN);
     }
 

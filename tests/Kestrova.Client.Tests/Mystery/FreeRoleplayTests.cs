@@ -144,6 +144,37 @@ public sealed class FreeRoleplayTests : ClientStateTest
         Assert.Contains(Cards[page].FindAll<Label>(), label => label.Text == "0/80");
     }
 
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 1)]
+    public void An_armed_swap_is_spent_by_the_roll_and_a_refused_one_rolls_the_plain_stat(
+        bool granted,
+        bool passed,
+        int usesLeft
+    )
+    {
+        var results = new List<bool>();
+        var data = Node(Role(TrpgRoleSkillKind.StatSwapToInt));
+        data.onConsumeRoleSkill = () => granted;
+        data.onResolved = (won, _) => results.Add(won);
+        // 9 with the swapped INT's 3 makes the 12 asked; with the plain STR's 1 it does not.
+        var page = Open(data, roll: 9);
+        page.OnPresetSkillButtonClicked();
+        page.SetFreeRoleplayExpanded(true);
+        page.TypeFreeAction("smash the lock");
+        page.OnSubmitFreeRoleplay();
+        Assert.Equal((passed, usesLeft), (Assert.Single(results), data.roleSkillRemaining));
+    }
+
+    [Fact]
+    public void The_counter_counts_the_blanks_around_an_action()
+    {
+        var page = Open(Node());
+        page.TypeFreeAction(" ab  ");
+        page.UpdateFreeInputMeta();
+        Assert.Contains(Cards[page].FindAll<Label>(), label => label.Text == "5/80");
+    }
+
     [Fact]
     public void A_final_deduction_takes_no_free_action()
     {
