@@ -61,6 +61,43 @@ public sealed class EncounterCardTests : ClientStateTest
         var tagged = Ordinary();
         tagged.scriptTagEN = "Script 1 · Ashes";
         Assert.Equal("Script 1 · Ashes", Text(Card(tagged), "trpg-popup-sub"));
+
+        var language = Statik.languageHandler;
+        Statik.languageHandler = Kestrova.Kit.I18n.LanguageHandler.Create("cn");
+        try
+        {
+            var chinese = Card(Ordinary());
+            Assert.Equal(
+                ("篝火", $"今日命运剧本 {DateTime.Now:yyyy-MM-dd}"),
+                (Text(chinese, "trpg-enc-title"), Text(chinese, "trpg-popup-sub"))
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = language;
+        }
+    }
+
+    [Fact]
+    public void An_encounter_with_more_choices_than_the_pool_holds_grows_it_and_each_button_plays_its_own()
+    {
+        var data = Ordinary();
+        for (var i = 2; i <= 6; i++)
+            data.choices.Add(
+                new()
+                {
+                    labelEN = $"Choice {i}",
+                    statType = "STR",
+                    dc = 1,
+                }
+            );
+        var played = new List<string?>();
+        data.onResolved = (_, option) => played.Add(option.labelEN);
+        var (page, card) = Opened(data);
+        var buttons = card.FindAll<Button>(className: "trpg-enc-choice-btn").Where(Shown).ToList();
+        Assert.Equal(6, buttons.Count);
+        buttons[5].Click();
+        Assert.Equal(["Choice 6"], played);
     }
 
     [Theory]

@@ -30,6 +30,17 @@ public sealed class ScrollViewTests : PanelTest
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_drag_with_another_mouse_button_leaves_the_list_where_it_was()
+    {
+        Point(InputKind.PointerDown, new Vector2(200, 450), button: 1);
+        for (var i = 1; i <= 10; i++)
+            Point(InputKind.PointerMove, new Vector2(200, 450 - 20 * i), button: 1);
+        Point(InputKind.PointerUp, new Vector2(200, 250), button: 1);
+        Step(1);
+        Assert.Equal(0, list.Offset.Y);
+    }
+
     [Theory]
     [InlineData(Overscroll.Elastic, -220, -100)]
     [InlineData(Overscroll.Clamped, 0, 0)]
