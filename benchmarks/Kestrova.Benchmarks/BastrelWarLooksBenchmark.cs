@@ -15,13 +15,21 @@ namespace Kestrova.Benchmarks;
 /// in the main edition's, whose units are its creatures with their parts' tints, hiding and shadows and a contact disc
 /// each. A look is chosen when the game boots, so each is drawn in a process of its own, the two turn about for a few
 /// rounds and the medians are set side by side: a change in the machine's load falls on both alike. The main look's
-/// frame takes at most 1.3 times the war's own.
+/// frame takes at most 1.3 times the war's own. With <c>KESTROVA_BENCH_DRAW_TIMES=1</c> it also prints where each look's
+/// frame goes, draw by draw.
 /// </summary>
 public sealed class BastrelWarLooksBenchmark : IBenchmark
 {
     private const string LookVariable = "KESTROVA_BENCH_WAR_LOOK";
     private const string Answer = "crowded frame: ";
     private const string ThreadsAnswer = "threads a frame: ";
+
+    // Set, each look's process also draws a few frames with every draw timed alone, and the last round's items are
+    // printed, costliest first: where the difference between the looks lies.
+    private const string DrawTimesVariable = "KESTROVA_BENCH_DRAW_TIMES";
+    private const string DrawTimeAnswer = "draw time: ";
+    private const int TimedFrames = 5;
+    private const int TimedItems = 16;
     private const int Rounds = 5;
     private const float Frame = 1 / 60f;
     private const double MostRatio = 1.3;
@@ -32,6 +40,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         {
             var (wall, processor, game, work, threads) = DrawOnce(look);
             Console.WriteLine(ThreadsAnswer + threads);
+            foreach (var item in drawTimes)
+                Console.WriteLine(DrawTimeAnswer + item);
             Console.WriteLine(
                 Answer
                     + string.Create(
@@ -45,10 +55,21 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
             main = [];
         string ownThreads = "",
             mainThreads = "";
+        List<string> ownDraws = [],
+            mainDraws = [];
         for (var round = 0; round < Rounds; round++)
         {
-            own.Add(InChild("bastrel", out ownThreads));
-            main.Add(InChild(ClientOptions.MainPackageId, out mainThreads));
+            own.Add(InChild("bastrel", out ownThreads, out ownDraws));
+            main.Add(InChild(ClientOptions.MainPackageId, out mainThreads, out mainDraws));
+        }
+        foreach (
+            var (which, draws) in (ReadOnlySpan<(string, List<string>)>)[("its own", ownDraws), ("the main", mainDraws)]
+        )
+        {
+            if (draws.Count > 0)
+                Console.WriteLine($"  The crowded war's costliest draws in {which} look, ms of all threads a frame:");
+            foreach (var draw in draws)
+                Console.WriteLine($"    {draw}");
         }
         double Median(
             List<(double Wall, double Processor, double Game, DrawnWork Work)> runs,
@@ -97,7 +118,8 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
     /// </summary>
     private static (double Wall, double Processor, double Game, DrawnWork Work) InChild(
         string packageId,
-        out string threads
+        out string threads,
+        out List<string> draws
     )
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, [nameof(BastrelWarLooksBenchmark)])
@@ -114,12 +136,53 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
                 .FirstOrDefault(line => line.StartsWith(ThreadsAnswer, StringComparison.Ordinal))
                 ?[ThreadsAnswer.Length..]
             ?? "";
+        draws =
+        [
+            .. lines
+                .Where(line => line.StartsWith(DrawTimeAnswer, StringComparison.Ordinal))
+                .Select(line => line[DrawTimeAnswer.Length..]),
+        ];
         var line = lines.FirstOrDefault(line => line.StartsWith(Answer, StringComparison.Ordinal));
         if (line is null)
             throw new InvalidOperationException($"The war in {packageId}'s look drew no frame:\n{output}");
         var parts = line[Answer.Length..].Split(' ');
         double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
         return (At(0), At(1), At(2), new DrawnWork((int)At(3), (long)At(4), (long)At(5)));
+    }
+
+    private static List<string> drawTimes = [];
+
+    /// <summary>
+    /// The costliest draws of a few frames, each drawn alone, by processor time of all threads a frame, and what the
+    /// frame took besides them.
+    /// </summary>
+    private static List<string> TimeEachDraw(Action draw)
+    {
+        DrawnWork.Times.Clear();
+        DrawnWork.Timing = true;
+        var before = Environment.CpuUsage.TotalTime;
+        for (var i = 0; i < TimedFrames; i++)
+            draw();
+        var whole = (Environment.CpuUsage.TotalTime - before).TotalMilliseconds / TimedFrames;
+        DrawnWork.Timing = false;
+        var items = DrawnWork
+            .Times.OrderByDescending(item => item.Value)
+            .Select(item => (Name: item.Key.What + (item.Key.Shadow ? " (shadow)" : ""), Ms: item.Value / TimedFrames))
+            .ToList();
+        string Line(string name, double ms) => string.Create(CultureInfo.InvariantCulture, $"{ms, 7:0.00}  {name}");
+        return
+        [
+            .. items.Take(TimedItems).Select(item => Line(item.Name, item.Ms)),
+            Line(
+                $"the other {Math.Max(items.Count - TimedItems, 0)} draws",
+                items.Skip(TimedItems).Sum(item => item.Ms)
+            ),
+            Line(
+                "the shadows in all",
+                items.Where(item => item.Name.EndsWith("(shadow)", StringComparison.Ordinal)).Sum(item => item.Ms)
+            ),
+            Line("the frame besides its draws", whole - items.Sum(item => item.Ms)),
+        ];
     }
 
     private static (double Wall, double Processor, double Game, DrawnWork Work, string Threads) DrawOnce(
@@ -170,12 +233,15 @@ public sealed class BastrelWarLooksBenchmark : IBenchmark
         if (!Drawn.Shows(picture))
             throw new InvalidOperationException($"The war in {packageId}'s look: {Drawn.NothingDrawn}.");
         LeftPictures.Leave(picture, $"{nameof(BastrelWarLooksBenchmark)}-{packageId}");
-        return (
+        var drawn = (
             wall,
             (process.TotalProcessorTime - before).TotalMilliseconds / frames,
             threads.MainThreadSince() / frames,
             DrawnWork.Take().Per(frames),
             threads.PerFrame(frames)
         );
+        if (Environment.GetEnvironmentVariable(DrawTimesVariable) is { Length: > 0 })
+            drawTimes = TimeEachDraw(Draw);
+        return drawn;
     }
 }

@@ -480,8 +480,31 @@ internal sealed unsafe class BatchPainter
         program.Set("fogColour", fogColour);
     }
 
-    /// <summary>Draws the batch's triangles from the list, or its mesh from the device's copy, where its matrices place it.</summary>
+    /// <summary>
+    /// Draws the batch's triangles; while <see cref="DrawnWork.Timing"/> is on, alone, the driver finished before and
+    /// after, its processor time noted under what it drew.
+    /// </summary>
     private void DrawTriangles(ShaderProgram program, in Batch batch)
+    {
+        if (!DrawnWork.Timing)
+        {
+            DrawTrianglesNow(program, batch);
+            return;
+        }
+        var start = DrawnWork.StartTimed(gl);
+        DrawTrianglesNow(program, batch);
+        DrawnWork.EndTimed(
+            gl,
+            batch.Placement?.Mesh.Name is { Length: > 0 } mesh ? mesh
+                : batch.Material.IsSoftUnderlay ? batch.Material.Name + " (soft)"
+                : batch.Material.Name,
+            drawingShadows,
+            start
+        );
+    }
+
+    /// <summary>Draws the batch's triangles from the list, or its mesh from the device's copy, where its matrices place it.</summary>
+    private void DrawTrianglesNow(ShaderProgram program, in Batch batch)
     {
         var lamps = batch.Lamps;
         if (batch.Placement is not { } placement)

@@ -142,7 +142,10 @@ internal sealed class Underlays(GL gl, Func<List<Batch>, ScreenReach?> reach)
         {
             if (at != preparedAt)
                 soft.Prepare(softRun, paint, where);
+            var start = DrawnWork.Timing ? DrawnWork.StartTimed(gl) : default;
             soft.Spread();
+            if (DrawnWork.Timing)
+                DrawnWork.EndTimed(gl, "soft underlays spread", shadow: false, start);
         }
         softRun.Clear();
     }
