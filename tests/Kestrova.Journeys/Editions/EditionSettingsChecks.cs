@@ -62,6 +62,18 @@ public sealed record EditionSettingsChecks(
             );
         });
         Assert.Equal((0.25f, (float?)25f), slid);
+        // The second is the effects': they take its volume, and the music keeps its own.
+        var effects = await game.Read(() =>
+        {
+            var slider = Eyes.FindAll(Slider).Cast<Slider>().ElementAt(1);
+            slider.Value = 0.75f;
+            return (
+                SingletonComponent.audioManager.sfxVolume,
+                SingletonComponent.audioManager.bgmVolume,
+                slider.Track.Find(className: SliderFill)!.Style.Width?.Value
+            );
+        });
+        Assert.Equal((0.75f, 0.25f, (float?)75f), effects);
 
         var sound = await game.Read(() => SingletonComponent.audioManager.isSoundOn);
         await game.Tap(Toggle);
