@@ -155,6 +155,60 @@ public sealed class SandStormJourneys(VeteranGame shared) : IClassFixture<Vetera
     }
 
     [Fact]
+    public async Task A_reset_amid_the_cast_gives_the_scorpion_back_its_pace_and_shows_it_at_once()
+    {
+        var game = shared.Game.As();
+        await Quiet(game);
+        await game.Do(() =>
+        {
+            Statik.animationSpeedFactor = 2;
+            SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat);
+        });
+        await game.Play(0.5f);
+        var casting = await game.Read(() => Looks(Scorpion));
+        await game.Do(() => SandStormField.Reset(Replays.Combat));
+        var after = await game.Read(() => Looks(Scorpion));
+        await game.Do(() => Statik.animationSpeedFactor = 1);
+        await game.Do(Replays.Leave);
+
+        Assert.Equal("0.35 Cast x1", casting);
+        Assert.Equal("1.00 Cast x2", after);
+    }
+
+    /// <summary>
+    /// A storm stands on its scorpion's slot; off the slots, where the scorpion stood before a skill moved it, else
+    /// where its model is, on the ground; with neither, amid the units.
+    /// </summary>
+    [Fact]
+    public async Task A_storm_without_a_slot_to_stand_on_stands_where_its_scorpion_stood()
+    {
+        var game = shared.Game.As();
+        await Quiet(game);
+        var anchors = await game.Read(() =>
+        {
+            var (hero, model) = (Scorpion, Scorpion.go!);
+            var slot = hero.posInTeam;
+            model.Position = new Vector3(4, 2, 6);
+            hero.posInTeam = -1;
+            hero.originalPosition = new Vector3(1, 3, 5);
+            var moved = SandStormField.ResolveScorpionAnchor(model, hero, Replays.Combat);
+            hero.originalPosition = null;
+            var standing = SandStormField.ResolveScorpionAnchor(model, hero, Replays.Combat);
+            var heroless = SandStormField.ResolveScorpionAnchor(model, null, Replays.Combat);
+            var nothing = SandStormField.ResolveScorpionAnchor(null, null, null);
+            var centre = SandStormField.FieldCenter();
+            hero.posInTeam = slot;
+            hero.ResetPosition();
+            return new[] { moved, standing, heroless, nothing - centre }
+                .Select(at => string.Create(CultureInfo.InvariantCulture, $"{at.X:0.##} {at.Y:0.##} {at.Z:0.##}"))
+                .ToArray();
+        });
+        await game.Do(Replays.Leave);
+
+        Assert.Equal(["1 0.05 5", "4 0.05 6", "4 0.05 6", "0 0 0"], anchors);
+    }
+
+    [Fact]
     public async Task A_hidden_scorpion_whose_model_is_swapped_stays_hidden_in_its_new_one_and_casts_no_more()
     {
         var game = shared.Game.As();
@@ -176,13 +230,15 @@ public sealed class SandStormJourneys(VeteranGame shared) : IClassFixture<Vetera
             old.DestroyNow();
             return (hidden, was, StealthVisual.GetAlpha(swapped));
         });
-        // The new model casts nothing more in this storm.
+        // The new model casts nothing more in this storm, and keeps the storm of the old: a new carrier raises none.
         await game.Do(() => SandStormField.PlayCasterAnimation(Replays.Combat, Scorpion.go));
+        await game.Do(() => SandStormField.Acquire(Bee.go, false, Bee, Replays.Combat));
         await game.Play(0.5f);
 
         Assert.StartsWith("0.35", hidden);
         Assert.Equal((1f, 0.35f), (was, now));
         Assert.Equal(1, await game.Read(() => CastSounds()));
+        Assert.Equal(1, await game.Read(() => Storms().Count));
         await game.Do(Replays.Leave);
     }
 
