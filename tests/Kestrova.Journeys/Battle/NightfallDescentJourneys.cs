@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 
@@ -87,6 +88,52 @@ public sealed class NightfallDescentJourneys(VeteranGame shared) : IClassFixture
         Assert.All(meteor.Frames.Where(frame => frame.At < flash.At), frame => Assert.Equal(3.75f, frame.Particles, 3));
         Assert.All(meteor.Frames.Where(frame => frame.At >= flash.At), frame => Assert.Equal(3f, frame.Particles, 3));
         Assert.InRange(meteor.Gone - start, 1.15f, 1.3f);
+    }
+
+    /// <summary>
+    /// At a playback of 3 the light and the background darken to half over 0.2 s from the cast's hit, and come back
+    /// over 0.3 s from 1.075 s.
+    /// </summary>
+    [Fact]
+    public async Task The_meteor_falls_in_a_darkness_of_half_the_light_which_it_gives_back_as_it_fades()
+    {
+        var game = shared.Game.As();
+        var (seen, levels) = await game.Read(() =>
+        {
+            var levels = new List<float[]>();
+            float Level(LevelTransitioner dimmer) =>
+                (float)
+                    typeof(LevelTransitioner)
+                        .GetField("shown", BindingFlags.NonPublic | BindingFlags.Instance)!
+                        .GetValue(dimmer)!;
+            var seen = CastFigures.Play(
+                "OblivionNova",
+                3,
+                ["NovaCosmicMeteor"],
+                everyFrame: now =>
+                    levels.Add([
+                        now,
+                        Level(SingletonComponent.lightIntensityTransitioner),
+                        Level(SingletonComponent.bgImageBrightnessTransitioner),
+                    ])
+            );
+            return (seen, levels.ToArray());
+        });
+
+        // Each frame's level is read once the frame has moved it: the darkening shows from the frame it begins in.
+        Assert.All(levels, level => Assert.Equal(level[1], level[2]));
+        Assert.Equal(0.5f, levels.Min(level => level[1]), 0.001f);
+        var start = seen.Sounds.First(sound => sound.Clip == "MusicCosmicMeteorRumble").At;
+        float FirstAt(float after, Func<float, bool> isReached) =>
+            levels.First(level => level[0] >= after && isReached(level[1]))[0];
+        var dimming = FirstAt(0, level => level < 1);
+        var dark = FirstAt(dimming, level => level <= 0.5f);
+        var brightening = FirstAt(dark, level => level > 0.5f);
+        var bright = FirstAt(brightening, level => level >= 0.999f);
+        Assert.Equal(start, dimming, 0.04f);
+        Assert.InRange(dark - dimming, 0.2f - 0.05f, 0.2f - 0.01f);
+        Assert.InRange(brightening - dimming, 1.075f - 0.01f, 1.075f + 0.05f);
+        Assert.InRange(bright - brightening, 0.3f - 0.05f, 0.3f - 0.01f);
     }
 
     private static bool IsImpact(SceneObject effect) =>
