@@ -62,7 +62,8 @@ public sealed class SanguineVolleyJourneys(VeteranGame shared) : IClassFixture<V
 
         var orbs = seen.All(Orb);
         Assert.Equal(3, orbs.Length);
-        // The farthest leaves first, and each next one 0.05 s after the one before.
+        // The first leaves 0.45 s into the cast, and each next one 0.05 s after the one before, the farthest first.
+        Assert.Equal(seen.CasterStateTimes["Cast"] + 0.45f, orbs[0].At, 0.04f);
         var flights = orbs.Select(orb => orb.First.Where.To(orb.Last.Where)).ToArray();
         Assert.Equal(flights.OrderDescending(), flights);
         Assert.Equal(0.05f, orbs[1].At - orbs[0].At, 0.02f);
