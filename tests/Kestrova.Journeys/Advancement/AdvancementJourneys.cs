@@ -841,6 +841,38 @@ public class AdvancementJourneys
         Assert.Equal(24, await game.Count(".nc2-tile"));
     }
 
+    // The offload asks by the hero's name, or of an unknown hero when the player's list no longer holds it, and a
+    // slot bought spends the gold held when the server agrees, down to none.
+    [Fact]
+    public async Task The_academy_names_the_hero_it_offloads_and_spends_down_to_no_gold()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<NecromancyPage>();
+        await game.Tap(".nc2-empty");
+        await game.Tap(".hero-selection-item");
+        await game.Tap("Confirm");
+        await game.WaitFor(".nc2-occ");
+        var (heroId, name) = await game.Read(() =>
+        {
+            var hero = Statik.user!.heroes!.Single(hero => hero.isNecromance);
+            return (hero.heroId, Statik.languageHandler.GetHeroNameLabel(hero.heroName));
+        });
+        await game.Tap(".nc2-occ");
+        await game.WaitFor($"Offload hero {name}");
+        await game.Back();
+        await game.Do(() => Statik.user!.heroes!.RemoveAll(hero => hero.heroId == heroId));
+        await game.Tap(".nc2-occ");
+        await game.WaitFor("Offload hero Unknown");
+        await game.Back();
+
+        var answer = await game.HoldReply("/unlockNecromancySlot.do");
+        await game.Tap(".nc2-next");
+        await game.Tap("Confirm");
+        await game.Do(() => Statik.user!.gold = 100);
+        await answer();
+        await game.WaitUntil(() => Statik.user!.gold == 0);
+    }
+
     // A placing that the server refuses touches no hero and reloads nothing, and the next try is sent.
     [Fact]
     public async Task A_refused_placing_changes_nothing_and_leaves_the_academy_free_to_try_again()
