@@ -437,6 +437,49 @@ public sealed class EncounterActionTests : ClientStateTest
         Assert.Equal((1, true), (resolved, page.IsResolved));
     }
 
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(false, false, 1)]
+    public void An_action_under_an_armed_swap_spends_it_and_one_whose_spending_is_refused_rolls_its_own_stat(
+        bool granted,
+        bool passed,
+        int usesLeft
+    )
+    {
+        Statik.user = null;
+        var results = new List<bool>();
+        var data = new TrpgEncounterData
+        {
+            activeRole = new()
+            {
+                roleId = "r",
+                nameEN = "Asta",
+                strMod = 1,
+                intMod = 3,
+                skillKind = TrpgRoleSkillKind.StatSwapToInt,
+                skillMaxUses = 1,
+            },
+            roleSkillRemaining = 1,
+            onConsumeRoleSkill = () => granted,
+            onResolved = (won, _) => results.Add(won),
+            choices =
+            [
+                new()
+                {
+                    labelEN = "Force the lock",
+                    statType = "STR",
+                    dc = 12,
+                },
+            ],
+        };
+        var page = Open(data);
+        // 9 with the swapped INT's 3 makes the 12 asked; with STR's 1 it does not.
+        page.rollD20 = () => 9;
+        page.OnPresetSkillButtonClicked();
+        page.PressVisibleChoice(0);
+        Assert.Equal((passed, usesLeft), (Assert.Single(results), data.roleSkillRemaining));
+    }
+
     [Fact]
     public void A_node_that_expects_no_clue_offers_no_press()
     {
