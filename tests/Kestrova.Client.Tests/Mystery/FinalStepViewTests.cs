@@ -355,6 +355,75 @@ public sealed class FinalStepViewTests : MysteryStoreTest
         Assert.StartsWith("[Plea · Present Proof]\nTarget locked: at dawn\n", page.HostText);
     }
 
+    private static string Card(string prefix, string title) =>
+        $"<b><color=#8C2F16>{prefix}</color><color=#24180E>{title}</color></b>";
+
+    [Fact]
+    public void Each_step_solved_is_logged_with_its_number_and_what_settled_it_and_a_wrong_proof_is_reported_unlogged()
+    {
+        var page = Open(
+            new TrpgFinalDeductionStep
+            {
+                badgeEN = "Proof",
+                questionEN = "Whose vial?",
+                acceptedEvidenceClueIds = ["c2"],
+            },
+            Plea(),
+            new TrpgFinalDeductionStep
+            {
+                stepMode = TrpgFinalStepMode.TruthScaleCombo,
+                badgeEN = "Scale",
+                comboGroupAClueIds = ["c1"],
+                comboGroupBClueIds = ["c3"],
+            },
+            new TrpgFinalDeductionStep
+            {
+                stepMode = TrpgFinalStepMode.TruthSlotsPuzzle,
+                badgeEN = "Truth",
+                truthSlots = [new() { slotLabelEN = "Who", choices = [Option("Thorne", true)] }],
+            },
+            new TrpgFinalDeductionStep
+            {
+                badgeEN = "Last",
+                questionEN = "Why?",
+                options = [Option("greed", true)],
+            }
+        );
+        var (logs, reports) = (new List<string>(), new List<string>());
+        page.encounter!.onLogRecord = (title, body, tag) => logs.Add($"{title}|{body}|{tag}");
+        page.encounter.onResolved = (won, option) =>
+            reports.Add(FormattableString.Invariant($"{won} {option.labelEN} {option.statType} {option.dc}"));
+        page.rollD20 = () => 10;
+
+        Press(page, Card("[Present] ", "Ledger"));
+        Assert.Equal(
+            "This clue does not prove this verdict point. Check your dossier and pick another clue.",
+            Label(page, "trpg-enc-outcome")
+        );
+        Assert.Equal(["False Ledger INT 9"], reports);
+        page.OnPrimaryResultButtonClicked();
+        Press(page, Card("[Present] ", "Vial"));
+        Press(page, "[at dawn]");
+        Press(page, Card("[Proof] ", "Vial"));
+        Press(page, "[ ] Ledger");
+        Press(page, "[ ] Boot");
+        Press(page, "Present Pair · Shatter Lie!");
+        Press(page, "Thorne");
+        Press(page, "★ Confirm & Submit (3-Slot Puzzle)");
+        Press(page, "A. greed");
+        Assert.Equal(
+            [
+                "Proof 1/5|Whose vial?\nPresented【Vial】|Proof",
+                "Rebuttal 2/5|[at dawn]\nShattered with【Vial】|Rebuttal",
+                "Shatter Lie 3/5|Both proofs locked—the lie shattered in public!|Proof",
+                "Truth Puzzle 4/5|3-Slot Truth Puzzle solved!|Puzzle",
+                "Verdict 5/5|Why?\ngreed|Deduction",
+            ],
+            logs.Take(5)
+        );
+        Assert.Equal((true, 1), (page.IsResolved, TrpgEncounterPopupPage.LastFinalDeductionWrongCount));
+    }
+
     [Fact]
     public void The_last_step_solved_closes_the_case_with_the_truth_bonus_and_keeps_the_count_of_wrong_answers()
     {
