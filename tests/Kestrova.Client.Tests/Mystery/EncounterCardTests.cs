@@ -94,6 +94,8 @@ public sealed class EncounterCardTests : ClientStateTest
         var played = new List<string?>();
         data.onResolved = (_, option) => played.Add(option.labelEN);
         var (page, card) = Opened(data);
+        // A roll that neither fumbles nor needs a second chance.
+        page.rollD20 = () => 10;
         var buttons = card.FindAll<Button>(className: "trpg-enc-choice-btn").Where(Shown).ToList();
         Assert.Equal(6, buttons.Count);
         buttons[5].Click();

@@ -12,23 +12,41 @@ public sealed class HostFeedTests : ClientStateTest
         [.. root.FindAll<Label>().Where(label => label.HasClass(className)).Select(label => label.Text)];
 
     [Theory]
-    [InlineData("Sera", "Bell rope", "Sera", "Evidence · Bell rope")]
-    [InlineData("", null, "Investigator", null)]
+    [InlineData("Sera", "Bell rope", "Sera", "Evidence · Bell rope", "Ash")]
+    [InlineData("", null, "Investigator", null, "")]
     public void A_player_line_is_signed_by_the_role_and_tagged_with_the_evidence_shown(
         string role,
         string? clue,
         string signed,
-        string? tag
+        string? tag,
+        string portrait
     )
     {
-        var feed = new HostChatFeed(() => new TrpgAiHostOpenData { roleName = role }, () => { })
+        var feed = new HostChatFeed(
+            () => new TrpgAiHostOpenData { roleName = role, playerAvatarPath = portrait },
+            () => { }
+        )
         {
             Container = new Element(),
         };
-        feed.AddPlayerBubble("It was you.", clue, false);
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        try
+        {
+            feed.AddPlayerBubble("It was you.", clue, false);
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+        }
         Assert.Equal([signed], Texts(feed.Container, "trpg-bubble-role"));
         Assert.Equal(tag is null ? [] : [tag], Texts(feed.Container, "trpg-evidence-tag-label"));
         Assert.Equal(["It was you."], Texts(feed.Container, "trpg-bubble-text"));
+        // The player's picture stands right of the bubble when there is one.
+        Assert.Equal(
+            portrait.Length > 0 ? 1 : 0,
+            feed.Container.FindAll<Element>().Count(element => element.HasClass("trpg-avatar-right"))
+        );
     }
 
     [Theory]
