@@ -858,6 +858,8 @@ public sealed class ExploreJourneys
         });
         await game.WaitFor("~Every road of this valley");
         await game.Picture("explore-plain-figure");
+        // The badge of the figure that speaks stands out over the others while the conversation is open.
+        Assert.Equal(1, await game.Read(ElderBadge));
         await game.TapThroughDialogs();
         var offered = await game.Read(() =>
         {
@@ -881,6 +883,8 @@ public sealed class ExploreJourneys
                 && page.activePromptProp?.id == "valley_elder"
             )
         );
+        // Only offered, while the valley goes on, it is as faint as any other.
+        Assert.Equal(0.76f, await game.Read(ElderBadge), 0.001f);
         // The round button offers the figure in the valley's bronze and gold, with the speech icon.
         var button = await game.Read(() =>
         {
@@ -891,6 +895,11 @@ public sealed class ExploreJourneys
             return $"{Rgba(shown.Resolved.BackgroundColor)} {Rgba(shown.Resolved.BorderTopColor)} {icon}";
         });
         Assert.Equal("56,36,15,0.94 242,194,82,0.98 NpcDialogue", button);
+
+        static float ElderBadge() =>
+            ValleyState
+                .Current.activeExploreInstance!.interactables.Single(prop => prop.id == "valley_elder")
+                .badgeEl!.Style.Opacity!.Value;
     }
 
     // A case point already investigated but not marked open does not fire again: it says why on the first step in,
