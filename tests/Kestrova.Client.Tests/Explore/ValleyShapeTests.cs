@@ -62,6 +62,7 @@ public class ValleyShapeTests
         Assert.Equal(distance, ValleyGround.RoadAndPlazaDist(x, z, ValleyGround.RoadCenterX(z), warp), 3);
 
     [Theory]
+    [InlineData(11, 0, 0)]
     [InlineData(12, 0, 12)]
     [InlineData(76, 0.5f, 76)]
     [InlineData(140, 1, 140)]

@@ -50,6 +50,33 @@ public sealed class ExploreWalkJourneys
         Assert.Equal(target, reached);
     }
 
+    // A tap on a guard's figure walks to that guard rather than to the ground under the finger.
+    [Fact]
+    public async Task A_tap_on_a_guard_walks_to_that_guard()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var (x, y, guardId) = await game.Read(() =>
+        {
+            Preferences.SetInt("ExploreControlMode", 0);
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var guard = page.waves.First(wave => wave.isNextAvailable);
+            var at = guard.go!.Position - new Vector3(0, 0, 6);
+            page.player!.Position = ValleyGround.Grounded(at.X, 0, at.Z, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            var v = Camera.Main.WorldToViewport(guard.go.Position + Vector3.UnitY * (0.45f * guard.height));
+            return (v.X, v.Y, guard.waveId);
+        });
+        await game.TapAt(x, 1 - y);
+        Assert.Equal(
+            (guardId, true),
+            await game.Read(() =>
+                ((ExplorePage)Stage.CurrentPage!) is var page
+                    ? (page.clickTargetWave?.waveId ?? -1, page.clickTargetProp is null)
+                    : default
+            )
+        );
+    }
+
     [Fact]
     public async Task A_walk_to_a_guard_goes_on_past_a_signpost_on_its_road()
     {
