@@ -108,6 +108,32 @@ public sealed class ExploreCompanionJourneys
         Assert.Equal(companion, chosen);
     }
 
+    // Dressed twice before the first model has come, the avatar wears only the second: the first is thrown away.
+    [Fact]
+    public async Task An_avatar_dressed_again_before_its_model_comes_wears_only_the_last()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            page.playerHeroName = "AngelMage";
+            page.RefreshPlayerModel();
+            page.playerHeroName = "Posy";
+            page.RefreshPlayerModel();
+        });
+        await game.Play(2);
+        var worn = await game.Read(() =>
+            ValleyState
+                .Current.activeExploreInstance!.player!.Children.Where(child =>
+                    child.Name is not ("Shadow" or "GrassStepParticles")
+                )
+                .Select(child => child.Name)
+                .ToArray()
+        );
+        Assert.Single(worn);
+        Assert.Contains("Posy", worn[0]);
+    }
+
     // A player whose heroes are not known asks for them again; when that fails, or they name no lead, the avatar wears
     // the valley's own hero.
     [Theory]
