@@ -4,13 +4,15 @@ namespace Kestrova.Client.Tests.Explore;
 
 public sealed class ValleyTapMarkerTests
 {
+    // Halfway through its 0.44 seconds the ripple has spread seven eighths of its way, wider for a guard.
     [Theory]
-    [InlineData(true, 1.65f, 1.85f)]
-    [InlineData(false, 1.18f, 1.42f)]
+    [InlineData(true, 1.65f, 1.85f, 0.28f + 0.875f * 1.77f)]
+    [InlineData(false, 1.18f, 1.42f, 0.28f + 0.875f * 1.30f)]
     public void A_tap_rings_a_guard_wider_than_the_ground_and_starts_its_ripple_small(
         bool onGuard,
         float ring,
-        float chevron
+        float chevron,
+        float halfwayRipple
     )
     {
         var root = new SceneObject("Units");
@@ -27,16 +29,22 @@ public sealed class ValleyTapMarkerTests
                 root.Find("ClickRippleRing")!.LocalScale.X
             )
         );
+
+        Frames.Step(0.22f);
+        marker.Tick(onGuard, null);
+        Assert.Equal(halfwayRipple, root.Find("ClickRippleRing")!.LocalScale.X, 3);
         root.DestroyNow();
         marker.DestroyMaterials();
     }
 
+    // Once the ripple has played, the chevrons have closed in to their settled ring and only breathe.
     [Theory]
-    [InlineData(true, 1.62f)]
-    [InlineData(false, 1.15f)]
+    [InlineData(true, 1.62f, 1.18f)]
+    [InlineData(false, 1.15f, 0.82f)]
     public void A_walking_marker_turns_its_ring_one_way_and_its_chevrons_the_other_while_the_ring_pulses(
         bool onGuard,
-        float ring
+        float ring,
+        float settled
     )
     {
         var root = new SceneObject("Units");
@@ -53,6 +61,7 @@ public sealed class ValleyTapMarkerTests
 
         var time = Clock.Time;
         Assert.Equal(ring + 0.06f * MathF.Sin(6.2f * time), root.Find("ClickTargetRing")!.LocalScale.X, 3);
+        Assert.Equal(settled + 0.04f * MathF.Sin(8 * time), root.Find("ClickInnerChevronRing")!.LocalScale.X, 3);
         AssertTurned(42 * time, root.Find("ClickTargetRing")!);
         AssertTurned(-68 * time, root.Find("ClickInnerChevronRing")!);
         root.DestroyNow();
