@@ -7,6 +7,39 @@ namespace Kestrova.Client.Tests.Explore;
 /// <summary>The valley's light put on the scene: fog, ambient, the camera's dress, the sun, the fill and other suns.</summary>
 public sealed class ValleyAtmosphereTests : ClientStateTest
 {
+    // Real shadows, chosen in the settings, give the sun soft shadows and the camera its shadow pass; without them the
+    // sun casts none and the ground takes contact shadows only.
+    [Theory]
+    [InlineData(1, LightShadows.Soft, true, ShadowQuality.Projected)]
+    [InlineData(0, LightShadows.None, false, ShadowQuality.Contact)]
+    public void The_sun_and_the_camera_cast_shadows_only_with_real_shadows_on(
+        int quality,
+        LightShadows sunShadows,
+        bool cameraShadows,
+        ShadowQuality ground
+    )
+    {
+        Scene.Clear();
+        Kestrova.Engine.Storage.Preferences.SetInt("RenderQuality", quality);
+        var root = new SceneObject(ExplorePage.TerrainRootName);
+        var sun = new SceneObject("DirectionalLight").Add(new Light { Kind = LightKind.Directional });
+        var view = new ValleyCamera();
+        view.Attach(new SceneObject("Camera").Add<Camera>());
+        try
+        {
+            new ValleyAtmosphere(view).Setup(root, root);
+            Assert.Equal(
+                (sunShadows, cameraShadows, ground),
+                (sun.Shadows, view.Camera!.RendersShadows, Lighting.Shadows)
+            );
+        }
+        finally
+        {
+            Scene.Clear();
+            Kestrova.Engine.Storage.Preferences.SetInt("RenderQuality", 0);
+        }
+    }
+
     [Fact]
     public void Setting_up_dresses_fog_ambient_camera_sun_and_fill_and_puts_out_other_suns_until_restored()
     {
