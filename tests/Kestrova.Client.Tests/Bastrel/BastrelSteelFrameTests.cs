@@ -156,6 +156,31 @@ public sealed class BastrelSteelFrameTests
         }
     }
 
+    // Laid out, each corner of a button shows its own corner of a frame the button's size.
+    [Fact]
+    public void Laid_out_each_corner_of_a_button_shows_its_own_corner_of_a_frame_the_buttons_size()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        Element Placed(Element element, float width, float height)
+        {
+            (element.Style.Width, element.Style.Height, element.Style.Position) = (width, height, Position.Absolute);
+            return panel.Root.Add(element);
+        }
+        var button = Placed(new Button("Go", null), 200, 60);
+        BastrelSteelFrame.Attach(button, fittings: true);
+        panel.Settle();
+
+        var outline = button.OwnChildren.OfType<BastrelSteelFrame>().Single();
+        Assert.Equal(
+            ["200x60 at 0,0", "200x60 at -175,0", "200x60 at 0,-35", "200x60 at -175,-35"],
+            outline.OwnChildren.Select(clip =>
+            {
+                var inner = clip.OwnChildren.Single().Style;
+                return $"{inner.Width!.Value.Value}x{inner.Height!.Value.Value} at {inner.Left!.Value.Value},{inner.Top!.Value.Value}";
+            })
+        );
+    }
+
     [Fact]
     public void A_translucent_box_keeps_its_colour_unless_given_one_and_rounds_under_its_frame()
     {
