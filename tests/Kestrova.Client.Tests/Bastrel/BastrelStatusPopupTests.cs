@@ -95,4 +95,48 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
             Close(page);
         }
     }
+
+    // A debuff is tagged in red and framed red, a buff in green; the picked cell is lit in gold.
+    [Fact]
+    public void A_debuff_and_a_buff_each_wear_their_own_colours_and_the_picked_cell_is_lit_gold()
+    {
+        var page = Open(card =>
+            card.buffs = [
+                new Buff(1, "Stun", "Cannot move or attack", true, 1, 0),
+                new Buff(13, "Empower", "Attack damage increased", false, 1, 0),
+            ]
+        );
+        try
+        {
+            var kind = page.contentContainer.Find<Label>(className: "bastrel-status-kind")!;
+            string Tag() => $"{kind.Text} {kind.Style.BackgroundColor} {kind.Style.BorderTopColor} {kind.Style.Color}";
+            string Frame(int typeId) =>
+                $"{page.contentContainer.FindAll(className: "bastrel-status-cell").Single(cell => (int)cell.UserData! == typeId).Children[0].Style.BorderTopColor}";
+            Assert.Equal(
+                $"Debuffs {new Color(0.467f, 0.165f, 0.176f, 0.88f)} {Color.Bytes(210, 96, 96)} {Color.Bytes(255, 222, 218)}",
+                Tag()
+            );
+            Assert.Equal(
+                ($"{new Color(0.92f, 0.34f, 0.32f, 0.95f)}", $"{new Color(0.38f, 0.84f, 0.48f, 0.95f)}"),
+                (Frame(1), Frame(13))
+            );
+            var lit = page
+                .contentContainer.FindAll(className: "bastrel-status-cell")
+                .Single(cell => (int)cell.UserData! == 1);
+            Assert.Equal(
+                (new Color(1, 0.85f, 0.38f, 1), new Color(1, 0.85f, 0.38f, 0.22f)),
+                (lit.Style.BorderTopColor, lit.Style.BackgroundColor)
+            );
+
+            page.SelectEffect(13);
+            Assert.Equal(
+                $"Buffs {new Color(0.133f, 0.376f, 0.251f, 0.88f)} {Color.Bytes(112, 206, 128)} {Color.Bytes(224, 250, 230)}",
+                Tag()
+            );
+        }
+        finally
+        {
+            Close(page);
+        }
+    }
 }

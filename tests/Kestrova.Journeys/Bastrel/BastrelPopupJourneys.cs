@@ -58,6 +58,11 @@ public sealed class BastrelPopupJourneys
             "Paladin  (gone) 128,128,128 | hp 0% | -: " + BastrelPopupDataDetails + " | - / - | lit none",
             await game.Read(() => Card(BastrelBuffDetailPopupPage.Current!))
         );
+
+        // A tap beside the card puts it away.
+        await game.TapAt(0.02f, 0.98f);
+        await game.WaitUntil(() => BastrelBuffDetailPopupPage.Current == null);
+        Assert.False(await game.Sees("Paladin  (gone)"));
     }
 
     /// <summary>The result's rows as read, name=value with the value's colour class; one box only, however often rebuilt.</summary>
