@@ -53,7 +53,8 @@ public sealed class BastrelStatsTableTests
             content,
             [
                 new(3, 5, 90, 1, "Seat unit", false, null, new Color(1, 0, 0, 0.01f)),
-                new(1, 1, 900, 3, "My guard", true, true, Red),
+                // My own seat before its team is known still draws an ally's bar.
+                new(1, 1, 900, 3, "My guard", true, null, Red),
                 new(2, 2, 600, 2, "Ally archer", false, true, default),
                 new(4, 4, 0, 1, "Idle", false, false, default),
                 new(5, 3, 300, 2, "Foe tower", false, false, new Color(0, 0, 1, 0.02f)),
