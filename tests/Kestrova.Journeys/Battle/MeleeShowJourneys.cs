@@ -786,6 +786,36 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Record: "Rush",
             Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo")
         ),
+        // A caster already rolling, as a combo's next record finds it, rolls on at full speed from the first moment.
+        ["Rush rolling on"] = new(
+            t =>
+            {
+                var roll = t.Moves[0];
+                var tenth = roll.Seconds / 10;
+                float Travelled(float from, float to)
+                {
+                    var points = t
+                        .Path.Where(sample =>
+                            sample[0] >= from - CastTrace.Step / 2 && sample[0] <= to + CastTrace.Step / 2
+                        )
+                        .Select(sample => CastTrace.Of(sample[1..4]))
+                        .ToList();
+                    return points.Zip(points.Skip(1)).Sum(pair => Vector3.Distance(pair.First, pair.Second));
+                }
+                var (first, last) = (Travelled(roll.Start, roll.Start + tenth), Travelled(roll.End - tenth, roll.End));
+                Assert.InRange(first / last, 0.6f, 1.6f);
+            },
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "Rush",
+            Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo"),
+            Recast: (_, cast) =>
+                MeleeMovement.TryPlay(
+                    Replays.Combat.GetHeroUnitById(JsonParser.GetLong(cast["initiator"], "id"))!.Animator,
+                    "Rolling"
+                )
+        ),
         // A rush that names no receiver does not set off; it reports its hit and completes where it stands.
         ["Rush without a receiver"] = new(
             t =>
