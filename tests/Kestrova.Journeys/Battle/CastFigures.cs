@@ -267,6 +267,16 @@ public sealed record CastFigures(
         return JsonParser.GetLong(first, "id");
     }
 
+    /// <summary>How bright the battle's light and its backdrop stand now, 1 at rest.</summary>
+    public static float[] LightLevels() =>
+        [Level(SingletonComponent.lightIntensityTransitioner), Level(SingletonComponent.bgImageBrightnessTransitioner)];
+
+    private static float Level(LevelTransitioner dimmer) =>
+        (float)
+            typeof(LevelTransitioner)
+                .GetField("shown", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(dimmer)!;
+
     /// <summary>Whether an effect was made from the template of this name, and not from one whose name merely begins so.</summary>
     private static bool IsOf(string shown, string template) =>
         shown.StartsWith(template, StringComparison.Ordinal)

@@ -1068,6 +1068,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 var burst = t.First("SporeOutbreakBurst");
                 Scaled(burst, [0.65f, 0.65f, 0.65f]);
                 At(burst.At + 3 / burst.Speeds[0], burst.Gone, "the burst's end");
+                // At the blow, on the ground; at a pace of 0.75 the hit comes 0.8 s on.
+                At(t.State("Cast").Blow, burst.At, "the burst");
+                At(burst.At + 0.8f, t.Hit, "the hit");
             },
             After: 4,
             ListTwo: false,

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 
@@ -101,21 +100,11 @@ public sealed class NightfallDescentJourneys(VeteranGame shared) : IClassFixture
         var (seen, levels) = await game.Read(() =>
         {
             var levels = new List<float[]>();
-            float Level(LevelTransitioner dimmer) =>
-                (float)
-                    typeof(LevelTransitioner)
-                        .GetField("shown", BindingFlags.NonPublic | BindingFlags.Instance)!
-                        .GetValue(dimmer)!;
             var seen = CastFigures.Play(
                 "OblivionNova",
                 3,
                 ["NovaCosmicMeteor"],
-                everyFrame: now =>
-                    levels.Add([
-                        now,
-                        Level(SingletonComponent.lightIntensityTransitioner),
-                        Level(SingletonComponent.bgImageBrightnessTransitioner),
-                    ])
+                everyFrame: now => levels.Add([now, .. CastFigures.LightLevels()])
             );
             return (seen, levels.ToArray());
         });
