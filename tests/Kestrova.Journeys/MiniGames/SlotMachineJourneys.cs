@@ -1,6 +1,7 @@
 using System.Reflection;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Engine.Audio;
+using Kestrova.Kit.Assets;
 using Kestrova.LocalServer.Players;
 
 namespace Kestrova.Journeys.MiniGames;
@@ -430,6 +431,36 @@ public sealed class SlotMachineJourneys
             await game.Back();
             await game.WaitForGone(".rewards-exhibition");
         }
+    }
+
+    private static readonly List<string> Heard = [];
+
+    [Fact]
+    public async Task A_miss_sounds_its_own_note_without_an_effect_and_a_run_switched_off_ends_with_its_spin()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins = 3);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true && Page()!.remainingSpins == 3);
+        game.Server.Traffic.Spoil("/getSlotMachinePrize.do", Fault.Reply(PrizeReply("1,2,4")));
+        await game.Do(() => AudioManager.Asked += (key, _) => Heard.Add(key));
+
+        await game.Tap(".slot-auto-toggle");
+        await game.Tap("Play Once");
+        // Switched off while the reels turn, the run ends with the spin under way and shows what it won.
+        await game.Tap(".slot-auto-toggle");
+        await game.WaitFor(".rewards-exhibition");
+        Assert.Equal(
+            ["False", "False", "14"],
+            await game.Read(() =>
+                new[] { $"{Page()!.autoSpinRunning}", $"{Page()!.IsGoing}", $"{Page()!.remainingSpins}" }
+            )
+        );
+        Assert.Equal(0, await game.Count(".slot-effect-copy"));
+        var results = await game.Read(() =>
+            Heard.Where(key => key.StartsWith("SlotResult") || key == "ClockInClaim").ToArray()
+        );
+        Assert.Equal(["SlotResultFail"], results);
     }
 
     private static string PrizeReply(string result) =>
