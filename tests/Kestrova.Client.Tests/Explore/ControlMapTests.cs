@@ -21,6 +21,8 @@ public class ControlMapTests
         Assert.True(map[At(ValleyGround.RoadCenterX(-30), -30)].R > 0.4f);
         Assert.Equal(0, map[At(-20, 40)].B);
         Assert.True(map[At(20, ValleyGround.StreamZAt(20))].B > 0.9f);
+        // The island's crossing is dry ground over the stream.
+        Assert.Equal(0, map[At(1, ValleyGround.StreamZAt(1))].B);
         Assert.True(map[At(58, 0)].A < 0.8f);
         Assert.Equal(1, map[At(-20, 30)].A);
     }

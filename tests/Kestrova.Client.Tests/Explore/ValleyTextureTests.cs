@@ -56,6 +56,32 @@ public class ValleyTextureTests
             MathF.Max(MathF.Abs(pixel.R - r), MathF.Max(MathF.Abs(pixel.G - g), MathF.Abs(pixel.B - b)));
     }
 
+    // In the snow the stream runs straight along z = -1.5 in its water colour, except where the island's crossing
+    // takes the path over it dry.
+    [Fact]
+    public void The_snows_stream_runs_straight_in_its_water_colour_but_for_the_islands_crossing()
+    {
+        // Two pixels to a unit: pixel (i, j) stands for z = i / 2 - 60 and x = j / 2 - 60.
+        const int side = 241;
+        var map = ExploreTextures.BuildTerrainMapTexture(side, 60, snow: true, 0);
+        var water = new Color(0.22f, 0.52f, 0.74f);
+        Color At(float x, float z) => map[(int)((z + 60) * 2) * side + (int)((x + 60) * 2)];
+        float Off(Color pixel) =>
+            MathF.Max(
+                MathF.Abs(pixel.R - water.R),
+                MathF.Max(MathF.Abs(pixel.G - water.G), MathF.Abs(pixel.B - water.B))
+            );
+        foreach (var x in new[] { -20f, 12f, 24f })
+        {
+            Assert.True(Off(At(x, -1.5f)) < 0.05f, $"{At(x, -1.5f)} at ({x}, -1.5)");
+            // A unit off its line the stream's edge is the same wherever it is met, for no noise moves it.
+            var edge = At(x, -0.5f);
+            var first = At(-20, -0.5f);
+            Assert.True(MathF.Abs(edge.B - first.B) < 0.03f, $"{edge} at ({x}, -0.5) against {first}");
+        }
+        Assert.True(Off(At(1, -1.5f)) > 0.1f, $"{At(1, -1.5f)} on the crossing");
+    }
+
     [Fact]
     public void The_woodland_flagstones_are_dark_earth_with_the_stones_lighter_than_their_joints()
     {
