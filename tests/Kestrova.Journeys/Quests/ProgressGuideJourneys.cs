@@ -105,4 +105,59 @@ public class ProgressGuideJourneys
         Assert.Equal(2, await game.Read(() => calledBack));
         Assert.Equal(["CombatPreparePage goPreviousButton", "CampaignWaveListPage Home"], lit);
     }
+
+    // The first defeat, handled away from the result popup, pays its consolation and then opens the summons at the
+    // button that the scrolls held pay for: a spirit scroll first, else ten scrolls, else one. Nothing paid is said
+    // so and goes on, without the summons; no answer at all goes on at once.
+    [Theory]
+    [InlineData(0, 3, "gacha1Button")]
+    [InlineData(0, 10, "gacha10Button")]
+    [InlineData(1, 20, "spiritGachaButton")]
+    public async Task The_first_defeat_leads_to_the_summon_button_that_the_scrolls_held_pay_for(
+        int spiritScrolls,
+        int scrolls,
+        string button
+    )
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (
+                    var (name, count) in new[]
+                    {
+                        ("SpiritSummoningScroll", spiritScrolls),
+                        ("SummoningScroll", scrolls),
+                    }
+                )
+                {
+                    if (player.Inventory.CountOf(name) is > 0 and var held)
+                        player.Inventory.Take(name, held);
+                    if (count > 0)
+                        player.Inventory.Add(name, count);
+                }
+            })
+        );
+        await game.Do(() =>
+        {
+            calledBack = 0;
+            QuestManager.skipTutorialDialogue = false;
+            new FirstFailC1D1W5().OnCompleteSuccess(null, () => calledBack++);
+        });
+        Assert.Equal(1, await game.Read(() => calledBack));
+        await game.Do(() => new FirstFailC1D1W5().OnCompleteSuccess(JsonNode.Parse("{}"), () => calledBack++));
+        await game.WaitFor(await game.Label("NoRewards"));
+        await game.WaitUntil(() => calledBack == 2);
+        Assert.False(await game.Read(() => Stage.CurrentPage is GachaPage));
+
+        await game.Do(() =>
+            new FirstFailC1D1W5().OnCompleteSuccess(JsonNode.Parse("""{"gold":500}"""), () => calledBack++)
+        );
+        await game.WaitFor<RewardsPopupPage>();
+        await game.TapLabel("Confirm");
+        await game.WaitFor<GachaPage>();
+        await game.WaitUntil(() => Guide.Center.HasActiveHintOverlay());
+        Assert.Equal(button, await game.Read(() => Pupil.SpotlightTarget()!.Name));
+        await game.Do(Pupil.FollowSpotlight);
+        await game.WaitUntil(() => calledBack == 3);
+    }
 }
