@@ -106,6 +106,7 @@ public sealed class SlotDesignTests : ClientStateTest, IDisposable
     [Theory]
     [InlineData("en", "Slot Machine", 78f)]
     [InlineData("cn", null, 96f)]
+    [InlineData("tw", null, 96f)]
     [InlineData("en", "A slot machine of the deep forest", 0f)]
     [InlineData(
         "en",

@@ -433,6 +433,21 @@ public sealed class SlotMachineJourneys
         }
     }
 
+    [Fact]
+    public async Task The_help_button_opens_the_paytable_and_the_gear_opens_the_settings_while_the_reels_are_still()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true);
+        await game.Tap(".slot-forest-help");
+        await game.WaitFor<SlotRewardHelpPopupPage>();
+        await game.WaitFor(".slot-pay-group");
+        await game.Back();
+        await game.WaitUntil(() => Page() is not null);
+        await game.Tap(".slot-forest-settings");
+        await game.WaitFor<Kestrova.Kit.Pages.Settings.SettingsPage>();
+    }
+
     private static readonly List<string> Heard = [];
 
     [Fact]
