@@ -120,4 +120,28 @@ public sealed class DialogueTableTests : ClientStateTest
     [InlineData("Wind", "Wind")]
     public void A_speakers_name_becomes_the_portrait_that_the_dialogue_shows(string raw, string? portrait) =>
         Assert.Equal(portrait, DialogText.ResolveAvatarName(raw));
+
+    // The name over a line is its portrait's own text, else its hero's, else the speaker's; for the player, their
+    // trainer's, else their nickname, else "You"; none for no speaker and none for the stone fortress's icon.
+    [Theory]
+    [InlineData("", "", "", null)]
+    [InlineData("IconStoneCastle", "", "", null)]
+    [InlineData("GuardianSpirit", "", "", "Guardian Spirit")]
+    [InlineData("Mentor1", "", "", "Mentor Fano")]
+    [InlineData("WolfPup", "", "", "Wolf Pup")]
+    // A key of no text of its own takes the text of "Hero" and the key, whatever that says.
+    [InlineData("DataNotLoaded", "", "", "Hero data not loaded")]
+    [InlineData("Self", "Ash", "Rowan", "Ash")]
+    [InlineData("Self", "Zed", "Rowan", "Rowan")]
+    [InlineData("Self", "", "", "You")]
+    public void A_lines_speaker_is_named_by_its_portrait_its_hero_or_the_player(
+        string raw,
+        string trainer,
+        string nickname,
+        string? name
+    )
+    {
+        Statik.user = new UserDetails { leadingTrainerName = trainer, nickname = nickname };
+        Assert.Equal(name, DialogText.ResolveSpeakerDisplayName(raw, DialogText.ResolveAvatarName(raw)));
+    }
 }

@@ -8,6 +8,9 @@ public static partial class DialogText
     /// <summary>Stands for the player in a dialogue line; the dialog puts the player's own picture and name in its place.</summary>
     public const string Self = "Self";
 
+    /// <summary>The stone fortress's icon, which a line may show as its portrait; it names no one.</summary>
+    private const string StoneFortressIcon = "IconStoneCastle";
+
     public static string? ResolveAvatarName(string? raw) =>
         raw switch
         {
@@ -19,7 +22,7 @@ public static partial class DialogText
 
     public static string? ResolveSpeakerDisplayName(string? raw, string? resolved)
     {
-        if (string.IsNullOrEmpty(raw))
+        if (string.IsNullOrEmpty(raw) || raw == StoneFortressIcon)
             return null;
         if (raw != Self)
             return string.IsNullOrEmpty(resolved)
