@@ -583,6 +583,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Near(new Spot(1, 1, 1), main.First.Scale, "the burst's scale", within: 0.001f);
         var blow = seen.Blows.First(blow => blow.Id == target);
         Assert.InRange(blow.At - main.At, 0.12f / Pace - Frame, 0.12f / Pace + 2 * Frame);
+        // The bursts run at 1.35 times their pace, and the flames at twice theirs, whatever the playback.
+        Assert.All(bursts, burst => Assert.Equal(1.35f, burst.First.Particles, 0.01f));
+        Assert.All(seen.All("LavaBurstProjectile"), flame => Assert.Equal(2, flame.First.Particles, 0.01f));
 
         var splashes = seen.All("LavaBurstProjectile");
         Assert.NotEmpty(splashes);
@@ -591,6 +594,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             var to = seen.Nearest(splash.Last.Where);
             var landed = bursts.Single(burst => burst != main && seen.Nearest(burst.First.Where) == to);
             Near(seen.CentreOf(to), landed.First.Where, "a splash's burst", within: 0.3f);
+            // The splashed unit flinches as the burst that the flame makes there strikes it.
+            var struck = seen.Blows.First(blow => blow.Id == to && blow.At >= landed.At - Frame);
+            Assert.InRange(struck.At - landed.At, 0.12f / Pace - Frame, 0.12f / Pace + 2 * Frame);
             var (from, end) = (main.First.Where, landed.First.Where);
             // The way is run evenly from above, so the flame, first seen a little way along, has the rest to go.
             var left = (1 - splash.First.Where.Level(from) / from.Level(end)) * from.To(end) / (5 * Pace);
