@@ -1,5 +1,6 @@
 using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using static Kestrova.Bastrel.Pages.BastrelRecordFormat;
 
 namespace Kestrova.Client.Tests.Bastrel;
@@ -185,6 +186,37 @@ public sealed class BastrelPopupRulesTests : ClientStateTest
                     .Children.Skip(1)
                     .Select(row => ((Label)row.Children.First(cell => cell.HasClass("bastrel-stats-unit"))).Text),
             ];
+    }
+
+    // Without a stored language the settings take the table in use: either Chinese one reads as Chinese, any other
+    // as English.
+    [Fact]
+    public void Without_a_stored_language_the_settings_follow_the_table_in_use()
+    {
+        var kept = SingletonComponent.settingsManager;
+        SingletonComponent.settingsManager = null!;
+        try
+        {
+            Assert.Equal(
+                ["cn", "cn", "en", "en"],
+                new LanguageHandler[]
+                {
+                    new TWLanguageHandler(),
+                    new CNLanguageHandler(),
+                    new ESLanguageHandler(),
+                    new ENLanguageHandler(),
+                }.Select(handler =>
+                {
+                    Statik.languageHandler = handler;
+                    return BastrelSettingsPopupPage.CurrentLanguageCode();
+                })
+            );
+        }
+        finally
+        {
+            SingletonComponent.settingsManager = kept;
+            Statik.languageHandler = null;
+        }
     }
 
     [Fact]
