@@ -155,6 +155,36 @@ public sealed class BastrelWarTests
         Assert.Equal(5, war.deltaCount);
     }
 
+    // On team 0 my purse is the frame's first of each pair; a pair half that is not carried stays as it was.
+    [Fact]
+    public void On_team_0_a_delta_fills_my_purse_from_the_first_of_each_pair()
+    {
+        var war = new BastrelWar();
+        Take(war, Opening(myTeam: 0), battleTime: 0);
+
+        war.ApplyDelta(
+            new DeltaFrame
+            {
+                Gold0 = 120,
+                Gold1 = 130,
+                Lumber0 = 11,
+                Food0 = 5,
+                Food1 = 6,
+                Items0 = 7,
+                Items1 = 8,
+            },
+            battleTime: 0
+        );
+
+        Assert.Equal(
+            ((120, 11, 5, 7), (130, 20, 6, 8)),
+            (
+                (war.myGold, war.myLumber, war.myFood, war.myTeamItems),
+                (war.opponentGold, war.opponentLumber, war.opponentFood, war.enemyTeamItems)
+            )
+        );
+    }
+
     [Theory]
     [InlineData(14_000u, false)]
     [InlineData(4_000u, true)]
