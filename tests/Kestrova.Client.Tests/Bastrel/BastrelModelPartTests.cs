@@ -184,6 +184,42 @@ public sealed class BastrelModelPartTests : IDisposable
         picture.DestroyNow();
     }
 
+    /// <summary>Without the see-through program a hidden unit still shows: a cooled, clear copy of its own material.</summary>
+    [Fact]
+    public void Without_the_stealth_shader_the_see_through_variant_is_a_tinted_copy_of_its_source()
+    {
+        var known = (Dictionary<string, MaterialShader?>)
+            typeof(MaterialShader)
+                .GetField("Known", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+                .GetValue(null)!;
+        var name = BastrelBattlePage.StealthShaderName;
+        var had = known.TryGetValue(name, out var shader);
+        known[name] = null;
+        var materials = new BastrelUnitMaterials(new BastrelWar(), () => false, _ => true);
+        try
+        {
+            var source = materials.GetTeamColoredMaterial(BastrelModels.TeamMaterial(), 4);
+            source.SetColor(BastrelBattlePage.BaseColorId, new Color(0.5f, 1f, 0.5f, 1));
+
+            var stealth = materials.GetStealthMaterial(source)!;
+
+            var cool = stealth.GetColor(BastrelBattlePage.BaseColorId);
+            Assert.Equal(
+                ("BastrelTeam_TC4_Stealth", source.Shader, BastrelUnitViews.StealthQueue, 0.4f, 0.92f, 0.525f, 0.42f),
+                (stealth.Name, stealth.Shader, stealth.Queue, cool.R, cool.G, cool.B, cool.A)
+            );
+            Assert.NotSame(source, stealth);
+        }
+        finally
+        {
+            materials.Dispose();
+            if (had)
+                known[name] = shader;
+            else
+                known.Remove(name);
+        }
+    }
+
     [Fact]
     public void Only_a_models_own_still_parts_stand_in_their_shadow()
     {
