@@ -188,10 +188,14 @@ public sealed class BastrelModelPartTests : IDisposable
     [Fact]
     public void Without_the_stealth_shader_the_see_through_variant_is_a_tinted_copy_of_its_source()
     {
-        var known = (Dictionary<string, MaterialShader?>)
-            typeof(MaterialShader)
-                .GetField("Known", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-                .GetValue(null)!;
+        var known =
+            (Dictionary<string, MaterialShader?>)
+                typeof(MaterialShader)
+                    .GetField(
+                        "Known",
+                        System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static
+                    )!
+                    .GetValue(null)!;
         var name = BastrelBattlePage.StealthShaderName;
         var had = known.TryGetValue(name, out var shader);
         known[name] = null;

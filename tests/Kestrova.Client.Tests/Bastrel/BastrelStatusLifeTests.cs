@@ -1,0 +1,168 @@
+using System.Collections;
+using System.Reflection;
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>
+/// A status effect over its life on a unit: revived in place when its bit comes back mid-fade, left fading where its
+/// unit fell, and the short regeneration glow that a proc gives, restarted by a second proc and cut short by a lasting
+/// glow or the end of the match.
+/// </summary>
+public sealed class BastrelStatusLifeTests : IDisposable
+{
+    private const int Glow = 0x100,
+        Frost = 0x200;
+    private const float Dt = 0.05f;
+
+    private readonly Field field = new();
+    private readonly Dictionary<int, UnitView> views = [];
+    private readonly BastrelStatusVisuals visuals;
+
+    public BastrelStatusLifeTests()
+    {
+        visuals = new BastrelStatusVisuals(field, views);
+        // Every kind's template is at hand, as once the battle's effects have loaded.
+        var templates = (SceneObject?[])
+            typeof(BastrelStatusVisuals)
+                .GetField("statusVfxPrefabs", BindingFlags.NonPublic | BindingFlags.Instance)!
+                .GetValue(visuals)!;
+        for (var kind = 0; kind < templates.Length; kind++)
+        {
+            templates[kind] = new SceneObject("status" + kind, field.UnitRoot);
+            templates[kind]!.Active = false;
+        }
+    }
+
+    public void Dispose() => field.UnitRoot.DestroyNow();
+
+    private UnitView Unit(int id, int status = 0)
+    {
+        var view = new UnitView
+        {
+            id = id,
+            typeId = 1,
+            hasVisual = true,
+            status = status,
+            renderPos = new Vector3(id, 0, 0),
+        };
+        return views[id] = view;
+    }
+
+    private void Step(float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Dt)
+            visuals.StepStatusVfxs(Dt);
+    }
+
+    [Fact]
+    public void A_bit_back_mid_fade_revives_the_same_effect_and_a_fallen_units_effect_fades_where_it_fell()
+    {
+        var soldier = Unit(1, Frost);
+        Step(0.3f);
+        var frost = soldier.statusVfx![1]!;
+        var instance = frost.go;
+        Assert.Equal(1f, frost.fade);
+
+        soldier.status = 0;
+        Step(0.1f);
+        Assert.True(frost.fadingOut);
+        soldier.status = Frost;
+        Step(0.1f);
+        Assert.Same(instance, soldier.statusVfx[1]!.go);
+        Assert.False(frost.fadingOut);
+        Assert.Equal(1, visuals.ActiveStatusVfxOf(1));
+
+        // It falls: the effect stays behind, still counted, fading over 0.32 s while the battle runs.
+        visuals.ReleaseAllStatusVfx(soldier, immediate: false);
+        views.Remove(1);
+        Assert.Null(soldier.statusVfx[1]);
+        field.BattlePaused = true;
+        Step(0.5f);
+        Assert.Equal((true, 1), (instance!.Active, visuals.ActiveStatusVfxOf(1)));
+        field.BattlePaused = false;
+        Step(0.2f);
+        Assert.Equal((true, 1), (instance.Active, visuals.ActiveStatusVfxOf(1)));
+        Step(0.2f);
+        Assert.Equal((false, 0), (instance.Active, visuals.ActiveStatusVfxOf(1)));
+    }
+
+    [Fact]
+    public void A_proc_glows_for_0_55_s_a_second_proc_restarts_it_and_a_lasting_glow_or_the_end_cuts_it_short()
+    {
+        var soldier = Unit(1);
+        visuals.PlayOneCycleRegenVfx(1);
+        Assert.Equal(1, visuals.RegenPulseCount);
+        // 0.55 s of glowing, then 0.32 s of fading.
+        Step(0.8f);
+        Assert.Equal(1, visuals.RegenPulseCount);
+        Step(0.2f);
+        Assert.Equal(0, visuals.RegenPulseCount);
+
+        visuals.PlayOneCycleRegenVfx(1);
+        Step(0.5f);
+        visuals.PlayOneCycleRegenVfx(1);
+        Assert.Equal(1, visuals.RegenPulseCount);
+        Step(0.8f);
+        Assert.Equal(1, visuals.RegenPulseCount);
+        Step(0.2f);
+        Assert.Equal(0, visuals.RegenPulseCount);
+
+        // A glow that lasts takes over: the pulse fades at once, and no new one starts over it.
+        visuals.PlayOneCycleRegenVfx(1);
+        soldier.status = Glow;
+        Step(0.4f);
+        Assert.Equal(0, visuals.RegenPulseCount);
+        visuals.PlayOneCycleRegenVfx(1);
+        Assert.Equal(0, visuals.RegenPulseCount);
+
+        // Once the match is over, a pulse under way fades and no new one starts.
+        Unit(2);
+        visuals.PlayOneCycleRegenVfx(2);
+        field.MatchEnded = true;
+        Step(0.4f);
+        Assert.Equal(0, visuals.RegenPulseCount);
+        visuals.PlayOneCycleRegenVfx(2);
+        Assert.Equal(0, visuals.RegenPulseCount);
+    }
+
+    [Fact]
+    public void No_more_of_a_kind_are_shown_than_it_allows_until_one_is_given_back()
+    {
+        var most = BastrelStatusVisuals.StatusVfxSpecs[0].maxActive;
+        for (var id = 1; id <= most + 1; id++)
+            Unit(id, Glow);
+        Step(0.1f);
+        Assert.Equal(most, visuals.ActiveStatusVfxOf(0));
+        Assert.Null(views[most + 1].statusVfx?[0]?.go);
+
+        visuals.ReleaseAllStatusVfx(views[1], immediate: true);
+        views.Remove(1);
+        Step(0.1f);
+        Assert.True(views[most + 1].statusVfx![0]!.IsLive);
+        Assert.Equal(most, visuals.ActiveStatusVfxOf(0));
+    }
+
+    private sealed class Field : IStatusVisualsHost
+    {
+        public SceneObject UnitRoot { get; } = new("units");
+        SceneObject? IWarScene.UnitRoot => UnitRoot;
+        public float BattleTime => 10;
+        public bool MatchEnded { get; set; }
+        public bool BattlePaused { get; set; }
+        public bool OpeningFogActive => false;
+        public float OpeningFogFade => 0;
+
+        public bool InRenderBounds(Vector3 world) => true;
+
+        public Vector3 VisualPosition(UnitView view) => view.renderPos;
+
+        public bool OnScreen(Vector3 world) => true;
+
+        public Routine Run(IEnumerator steps) => throw new NotSupportedException();
+
+        public bool IsOpeningFogged(float fieldX) => false;
+
+        public float OpeningFogDensityAt(float fieldX, float featherCells) => 0;
+    }
+}
