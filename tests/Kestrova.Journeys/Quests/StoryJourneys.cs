@@ -224,4 +224,43 @@ public class StoryJourneys
             await game.Texts(".plot-prose >> .content-label")
         );
     }
+
+    // In Chinese a story's paragraphs come one at a time, a fifth of a second apart, each fading in; the art stands
+    // 0.68 of the page's width tall, whatever its picture.
+    [Fact]
+    public async Task A_chinese_story_brings_its_paragraphs_a_fifth_of_a_second_apart_under_art_of_its_width()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => SingletonComponent.settingsManager.ApplyLanguageSetting("cn"));
+        var (counts, paragraphs, ratio) = await game.Read(() =>
+        {
+            var page = PlotCatalog.BuildDungeonIntroPage("WhisperPath");
+            Stage.Navigator.LoadAndRecrodPage(page);
+            var shown = new List<int>();
+            for (var frame = 0; frame < 90; frame++)
+            {
+                Stage.Host.Step();
+                shown.Add(
+                    page.uiContent.contentElement?.Find(className: "plot-prose")
+                        ?.Children.Count(paragraph => paragraph.Style.Opacity == 1)
+                        ?? 0
+                );
+            }
+            var prose = page.uiContent.contentElement!.Find(className: "plot-prose")!;
+            var scroll = page.uiContent.contentElement!.Find<ScrollView>()!;
+            return (
+                shown,
+                prose.Children.Count(paragraph => paragraph.HasClass("opacity-transition")),
+                page.uiContent.contentElement!.Find(className: "plot-art")!.Layout.Height / scroll.Viewport.Layout.Width
+            );
+        });
+        Assert.Equal(4, paragraphs);
+        Assert.Equal(4, counts[^1]);
+        // The frames at which the second, third and fourth came, six frames of a thirtieth apart.
+        var arrivals = Enumerable.Range(2, 3).Select(count => counts.IndexOf(count)).ToArray();
+        Assert.All(arrivals, frame => Assert.True(frame > 0));
+        Assert.InRange(arrivals[1] - arrivals[0], 5, 7);
+        Assert.InRange(arrivals[2] - arrivals[1], 5, 7);
+        Assert.Equal(0.68f, ratio, 0.01f);
+    }
 }
