@@ -437,6 +437,39 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    // A replay asked for before the player left the match and came back is not played when its answer comes; one
+    // answered while the match is still in front is.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_replay_answer_that_comes_after_leaving_and_coming_back_opens_no_battle(bool leaves)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
+        var match = OpenFinal();
+        (match.Status, match.HasReplay) = (1, true);
+        await game.Open<TournamentMatchPage>(page => page.match = match);
+        await game.WaitFor(".match-duel-row");
+        var release = await game.HoldReply("/getTournamentReplay.do", text: $"[0,{Replay}]");
+        await game.Tap("Watch Replay");
+        await game.Play(0.5f);
+        if (leaves)
+        {
+            await game.Open<TournamentHistoryPage>();
+            await game.Back();
+            await game.WaitFor<TournamentMatchPage>();
+        }
+        await release();
+        await game.Play(3);
+        Assert.Equal(leaves, await game.Read(() => Stage.Navigator.GetLastPageOfType<Kit.Battle.CombatPage>() is null));
+    }
+
+    private const string Replay = """
+        {"isPlayerWin":true,"simulationResult":{"turnResults":[],"teamA":[],"teamB":[],
+         "sandboxResult":{"combatStatus":"AwinsBloses","teamA":[],"teamB":[]}}}
+        """;
+
     private const string PopupPools = "Pools 3000 : 1000   (Odds ×1.27 / ×3.80)";
 
     private static MatchSheet OpenFinal() =>
