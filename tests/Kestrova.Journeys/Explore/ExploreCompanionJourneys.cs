@@ -61,6 +61,14 @@ public sealed class ExploreCompanionJourneys
         Assert.Equal(0.4f, seen[firstShown + 1].Opacity, 0.01f);
         Assert.True(seen[firstShown + 1].Pickable);
         Assert.Equal(1f, seen[^1].Opacity, 0.01f);
+        // Once on its way it does not stop where it would have started from, but comes on to within 1.55.
+        var apart = await game.Read(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var (c, p) = (page.companionRoot!.Position, page.player!.Position);
+            return Vector2.Distance(new(c.X, c.Z), new(p.X, p.Z));
+        });
+        Assert.InRange(apart, 1, 1.6f);
     }
 
     [Fact]
