@@ -389,6 +389,52 @@ public sealed class SkelvaneMatchJourneys
         Assert.Equal(0, await game.Count(".hub-float-left"));
     }
 
+    // A duel of others that comes back without its replay, or not at all, is not shown; the next look at the round
+    // asks for it again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_watched_duel_that_comes_back_without_its_replay_is_asked_for_again(bool failed)
+    {
+        await using var game = await PracticeShop();
+        game.OnServer(player =>
+        {
+            var me = player.State<SkelvaneStanding>().Current!.Me;
+            (me.Alive, me.Hp, me.Rank, me.EliminatedAtRound, me.KilledBy) = (false, 0, 8, 1, "Bot3");
+        });
+        const string path = SkelvaneMatchRequests.Path;
+        game.Server.Traffic.WatchForms(path);
+        game.Server.Traffic.Spoil(
+            path,
+            Fault.Mangle(text =>
+                failed && text.Contains("\"replay\"", StringComparison.Ordinal)
+                    ? """[230,{"msg":""}]"""
+                    : text.Replace("\"replay\"", "\"elsewhere\"")
+            ),
+            1000
+        );
+
+        await game.Skip(TimeSpan.FromSeconds(61));
+        // The resolved round is in, and its duel has been asked for and has come back.
+        await game.WaitUntil(() => Hub is { Phase: "BATTLE_RESOLVED", spectateFetchOngoing: false }, 60);
+        Assert.Equal("battleReplay", game.Server.Traffic.LastFormOf(path)?["action"]);
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is SkelvanePreparePage));
+
+        // Asked again for the same round, not for a later one that the match went on to meanwhile.
+        game.Server.Traffic.Mend(path);
+        await game.WaitFor<SkelvaneDualPage>(30);
+        Assert.Equal(
+            (1, "1"),
+            (
+                await game.Read(() =>
+                    JsonParser.GetInt(((SkelvaneDualPage)Stage.CurrentPage!).matchState, "roundNumber")
+                ),
+                game.Server.Traffic.LastFormOf(path)?["round"]
+            )
+        );
+    }
+
     [Fact]
     public async Task A_surrender_question_left_open_goes_once_the_player_is_out()
     {
