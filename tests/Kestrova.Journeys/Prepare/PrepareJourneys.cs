@@ -451,6 +451,26 @@ public class PrepareJourneys
         Assert.False(await game.Sees("~Free AI Recommend trial unlocked"));
     }
 
+    /// <summary>A bag that cannot be fetched leaves the gear as it is: the lineup is recommended as worn, without a question.</summary>
+    [Fact]
+    public async Task A_recommendation_whose_bag_cannot_be_fetched_takes_the_field_as_worn_without_asking()
+    {
+        await using var game = await Game.Start(Vip.With(ClearField));
+        await OpenWave(game);
+        Assert.Contains(null, await game.NamesOnField());
+        var worn = game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0));
+        await game.Do(() => Statik.user!.items = null);
+        game.Server.Traffic.Spoil("/loadUserItems.do", Fault.Error(460));
+
+        await game.Tap("Recommend");
+        await game.FieldIsSet();
+
+        Assert.DoesNotContain(null, await game.NamesOnField());
+        Assert.False(await game.Sees("Lineup Only"));
+        Assert.Equal(0, game.Server.Traffic.CountOf("/applyLineupGears.do"));
+        Assert.Equal(worn, game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0)));
+    }
+
     [Fact]
     public async Task With_no_gear_to_move_the_recommended_lineup_takes_the_field_without_asking()
     {
