@@ -134,6 +134,26 @@ public sealed class RecommendationUsageTests : ClientStateTest
         }
     }
 
+    // Only the campaign's own prepare page on a real wave offers the trial and records: not the lineup page built on
+    // it, nor a page without a wave.
+    [Fact]
+    public void The_lineup_page_and_a_page_without_a_wave_neither_offer_the_trial_nor_record_its_use()
+    {
+        var editor = new SceneObject("Editor").Add<LineupPreparePage>();
+        (editor.waveId, editor.waveData) = (7, JsonNode.Parse($$"""{ {{Campaign}}, "attemptCnt": 5 }"""));
+        var waveless = Page($$"""{ {{Campaign}}, "attemptCnt": 5 }""", waveId: 0);
+        foreach (var page in new CombatPreparePage[] { editor, waveless })
+        {
+            var usage = new RecommendationUsage(page);
+            Assert.False(usage.IsTrialActive);
+            usage.Track(new RecommendationResult(), RecommendationUsage.LineupOnly, -1, () => { });
+            usage.BeginBattle()(true, false);
+            page.Owner.DestroyNow();
+        }
+
+        Assert.Empty(Events());
+    }
+
     [Fact]
     public void An_applied_recommendation_is_recorded_with_its_mode_rates_gear_and_what_it_changed()
     {
