@@ -261,6 +261,26 @@ public sealed class VipPageJourneys
         await game.WaitFor("Current VIP 1");
     }
 
+    // Left while a purchase is on its way and come back to, the page takes a purchase again.
+    [Fact]
+    public async Task A_page_left_during_a_purchase_takes_one_again_when_it_is_back()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SubscriptionPage>();
+        await game.WaitFor("Get VIP 1");
+        var release = await game.HoldReply("/purchaseSubscription.do");
+        await game.Tap(".sb2-cta");
+        await game.Tap(Confirm);
+        await game.Play(0.5f);
+        await game.Open<Client.Pages.Pvp.TournamentHistoryPage>();
+        await game.Back();
+        await game.WaitFor<SubscriptionPage>();
+        await release();
+        await game.Play(1);
+        await game.Tap(".sb2-cta");
+        await game.WaitFor(Confirm);
+    }
+
     // A level on offer above the page's tables reads as level 5 in the comparison and by its own number elsewhere.
     [Fact]
     public async Task A_level_above_five_compares_as_five_and_is_named_by_its_own_number()

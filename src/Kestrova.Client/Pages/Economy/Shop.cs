@@ -27,7 +27,8 @@ internal static class Shop
         Action onFailure,
         Element? pressed = null,
         bool isBackground = false,
-        Action<JsonNode?>? onError = null
+        Action<JsonNode?>? onError = null,
+        Action? onAborted = null
     ) =>
         Remote.Send(
             path,
@@ -35,6 +36,7 @@ internal static class Shop
             isBackground: isBackground,
             tryCnt: 1,
             actionElement: pressed,
+            onAborted: onAborted,
             successCallback: onSuccess,
             errorCallback: error =>
             {

@@ -206,7 +206,9 @@ public sealed class SubscriptionPage : SceneUIPage
                 Utils.ShowToast(L("SB2Done", offer.level));
                 Statik.GetUserDetails(false, Refresh, Refresh);
             },
-            Refresh
+            Refresh,
+            // Another page opened over this one ends the request unanswered; back in front, the page buys again.
+            onAborted: () => purchasePending = false
         );
 
         void Refresh()
