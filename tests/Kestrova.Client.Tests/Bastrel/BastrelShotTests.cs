@@ -96,4 +96,108 @@ public sealed class BastrelShotTests
             field.UnitRoot.DestroyNow();
         }
     }
+
+    [Fact]
+    public void A_bounce_hops_one_after_another_to_the_nearest_enemy_soldier_not_yet_hit_strictly_within_five_cells()
+    {
+        var field = new WarField();
+        var units = new Dictionary<int, UnitView>();
+        var shots = new BastrelShots(
+            field,
+            new BastrelHitEffects(field),
+            new BastrelSpellPulses(field, () => new Material()),
+            new BastrelCatalogTable(),
+            units,
+            [],
+            (_, _, _, _, _) => { }
+        );
+        var template = new SceneObject("bolt");
+        shots.DefaultShots[0] = template;
+        UnitView At(int id, float x, int owner = 1, int typeId = 1, int health = 10) =>
+            units[id] = new UnitView
+            {
+                id = id,
+                owner = owner,
+                typeId = typeId,
+                health = health,
+                hasVisual = true,
+                modelHeight = 0.4f,
+                renderPos = new Vector3(x, 0, 0),
+            };
+        try
+        {
+            At(1, 0);
+            // Nearer than the soldier at 1.0 lie a friend, a building and a fallen enemy; the one at 2.5 is nearest
+            // after it, and the one exactly five cells further on stays out of reach.
+            At(2, 0.3f, owner: 0);
+            At(3, 0.5f, typeId: 3);
+            At(4, 0.4f, health: 0);
+            At(5, 1);
+            At(6, 2.5f);
+            At(7, 2.5f + 3);
+            var shot = shots.Take();
+            (shot.to, shot.owner, shot.targetId, shot.bounceTargets) = (new Vector3(0, 0.2f, 0), 0, 1, 4);
+
+            shots.LaunchBounceChain(shot);
+
+            Assert.Equal(
+                [(1f, 0f, true, false), (2.5f, 0.12f, true, false)],
+                shots.Flying.Select(hop =>
+                    (hop.to.X, MathF.Round(hop.startedAt - field.BattleTime, 3), hop.hop, hop.transform!.Active)
+                )
+            );
+            Assert.Equal(new Vector3(1, 0.2f, 0), shots.Flying[0].to);
+            Assert.Equal(shots.Flying[0].to, shots.Flying[1].from);
+            Assert.All(shots.Flying, hop => Assert.Equal(BastrelShots.BounceHopSeconds, hop.duration));
+
+            // A weapon that bounces to one target only sends no hop.
+            shots.Clear();
+            shot.bounceTargets = 1;
+            shots.LaunchBounceChain(shot);
+            Assert.Empty(shots.Flying);
+        }
+        finally
+        {
+            shots.Clear();
+            template.DestroyNow();
+            field.UnitRoot.DestroyNow();
+        }
+    }
+
+    [Fact]
+    public void A_shots_row_is_its_own_catalogue_ids_else_that_of_the_unit_that_shot_alive_or_falling()
+    {
+        var catalog = new BastrelCatalogTable();
+        var table = new global::Bastrel.Gen.CatalogTable();
+        table.Rows.Add(new global::Bastrel.Gen.CatalogRow { Id = 11, UnitName = "Archer" });
+        table.Rows.Add(new global::Bastrel.Gen.CatalogRow { Id = 12, UnitName = "Slinger" });
+        catalog.Apply(table);
+        var field = new WarField();
+        var units = new Dictionary<int, UnitView>
+        {
+            [1] = new() { id = 1, catalogId = 11 },
+        };
+        var dying = new List<UnitView>
+        {
+            new() { id = 2, catalogId = 0 },
+            new() { id = 2, catalogId = 12 },
+        };
+        var shots = new BastrelShots(
+            field,
+            new BastrelHitEffects(field),
+            new BastrelSpellPulses(field, () => new Material()),
+            catalog,
+            units,
+            dying,
+            (_, _, _, _, _) => { }
+        );
+        // (catalogue id, id of the unit that shot) and the row found.
+        (int, int)[] asked = [(12, 1), (0, 1), (99, 2), (0, 0), (0, 3), (99, -1)];
+        Assert.Equal(
+            "Slinger Archer Slinger - - -",
+            string.Join(" ", asked.Select(ask => shots.ShooterRow(ask.Item1, ask.Item2)?.unitName ?? "-"))
+        );
+        Assert.Null(shots.ShooterKey(0, 3, 0));
+        field.UnitRoot.DestroyNow();
+    }
 }
