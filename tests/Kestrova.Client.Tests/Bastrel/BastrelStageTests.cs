@@ -1,5 +1,6 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Bastrel;
@@ -120,5 +121,32 @@ public sealed class BastrelStageTests
             )
         );
         Assert.Equal(53, spots[^2].At.X);
+    }
+
+    // A model brings no particles or trails of its own onto the field, hidden ones included; the rest of it stays.
+    [Fact]
+    public void A_models_particles_and_trails_are_taken_off_and_the_rest_of_it_stays()
+    {
+        var model = new SceneObject("Model");
+        var body = new SceneObject("Body", model);
+        var sparks = new SceneObject("Sparks", body).Add<ParticleEmitter>().Owner;
+        var hidden = new SceneObject("Embers", model);
+        hidden.Add<ParticleEmitter>();
+        hidden.Active = false;
+        var trail = new SceneObject("Trail", body).Add<TrailRenderer>().Owner;
+        try
+        {
+            BastrelArena.StripAmbientVfx(model);
+            GameLoop.Step(1 / 30f);
+
+            Assert.Equal(
+                (false, false, false, true, true),
+                (sparks.IsAlive(), hidden.IsAlive(), trail.IsAlive(), body.IsAlive(), model.IsAlive())
+            );
+        }
+        finally
+        {
+            model.DestroyNow();
+        }
     }
 }
