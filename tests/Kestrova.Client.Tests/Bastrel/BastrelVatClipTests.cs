@@ -409,4 +409,41 @@ public sealed class BastrelVatClipTests
             root.DestroyNow();
         }
     }
+
+    // A model of two materials draws each sub-mesh with its own, plain or see-through, and only the marked one takes
+    // the team colour.
+    [Fact]
+    public void Each_sub_mesh_is_drawn_with_its_own_material_and_only_a_marked_one_takes_the_team_colour()
+    {
+        var root = new SceneObject("BastrelUnits");
+        var batches = new BastrelVatBatches(
+            (name, mesh, material) =>
+            {
+                var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
+                new SceneObject(name, root).Add(renderer);
+                return renderer;
+            },
+            _ => true
+        );
+        var asset = Asset();
+        var (body, cloak) = (new Material { Name = "Body" }, new Material { Name = "Cloak" });
+        (asset.materials, asset.submeshHasTeamColor) = ([body, cloak], [false, true]);
+        // The see-through look follows the model's marks, not what its sources say.
+        foreach (var source in asset.materials)
+            source.Properties.SetFloat(BastrelVatMaterial.HasTeamColor, 0);
+        try
+        {
+            Assert.Equal([body, cloak], batches.VatBucket(asset, false, false)!.SharedMaterials);
+            var seen = batches.VatBucket(asset, true, false)!.SharedMaterials;
+            Assert.Equal(
+                ["Body_VatStealth 0", "Cloak_VatStealth 1"],
+                seen.Select(material => $"{material!.Name} {material.GetFloat(BastrelVatMaterial.HasTeamColor)}")
+            );
+        }
+        finally
+        {
+            batches.Dispose();
+            root.DestroyNow();
+        }
+    }
 }
