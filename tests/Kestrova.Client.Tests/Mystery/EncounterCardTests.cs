@@ -223,6 +223,23 @@ public sealed class EncounterCardTests : ClientStateTest
     }
 
     [Fact]
+    public void Prewarming_builds_the_card_once_and_every_opening_draws_that_card()
+    {
+        using var bench = new RootBench();
+        TrpgEncounterPopupPage.Prewarm();
+        var page = SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
+        Element? first = null;
+        page.GenerateContent(card => first = card);
+        TrpgEncounterPopupPage.Prewarm();
+        page.Begin(Ordinary());
+        Element? again = null;
+        page.GenerateContent(card => again = card);
+        Assert.NotNull(first);
+        Assert.Same(first, again);
+        Assert.Equal("The Campfire", Text(again!, "trpg-enc-title"));
+    }
+
+    [Fact]
     public void A_slot_left_unused_by_a_later_opening_does_nothing_when_pressed()
     {
         var pressed = 0;
