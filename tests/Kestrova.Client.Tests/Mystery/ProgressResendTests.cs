@@ -100,6 +100,18 @@ public sealed class ProgressResendTests : NetworkTest
     }
 
     [Fact]
+    public void A_save_notes_when_the_open_case_was_last_saved_and_no_other()
+    {
+        Start();
+        ValleyState.Current.CurrentScriptIndex = 1;
+        Assert.Equal(0, Page.GetScriptLastSavedUnix(1));
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Settle();
+        Assert.True(Page.GetScriptLastSavedUnix(1) > 1_700_000_000);
+        Assert.Equal(0, Page.GetScriptLastSavedUnix(0));
+    }
+
+    [Fact]
     public void A_failed_save_is_told_once_and_sent_again_after_three_three_eight_and_fifteen_seconds()
     {
         Start();
