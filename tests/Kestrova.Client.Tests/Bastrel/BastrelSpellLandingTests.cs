@@ -13,6 +13,7 @@ public sealed class BastrelSpellLandingTests : IDisposable
     private readonly WarField field = new();
     private readonly BastrelHitEffects hits;
     private readonly BastrelSpellCasts casts;
+    private readonly BastrelSpellPulses pulses;
 
     public BastrelSpellLandingTests()
     {
@@ -20,7 +21,8 @@ public sealed class BastrelSpellLandingTests : IDisposable
         AddressableManager.ClearExistsCache();
         Statik.resourceFactory = new ResourceFactory();
         hits = new BastrelHitEffects(field);
-        casts = new BastrelSpellCasts(field, hits, new BastrelSpellPulses(field, () => new Material()));
+        pulses = new BastrelSpellPulses(field, () => new Material());
+        casts = new BastrelSpellCasts(field, hits, pulses);
     }
 
     public void Dispose()
@@ -57,6 +59,50 @@ public sealed class BastrelSpellLandingTests : IDisposable
         casts.Launch(style, from, to, false, 0, 1, 0, 0);
 
         Assert.Equal(flies, casts.Shots.Count > Math.Min(flying, BastrelSpellCasts.MaxSpellShots));
+    }
+
+    [Fact]
+    public void An_instant_spell_strikes_where_it_lands_and_rings_the_impact_not_its_caster()
+    {
+        var spell = Enumerable.Range(0, 34).First(ordinal => SpellDeliveryOf(ordinal) == 1);
+        var caster = new UnitView { hasVisual = true, renderPos = new Vector3(-4, 0, 0) };
+        var impact = new Vector3(5, 0, 1);
+
+        var ownSound = casts.Cast(caster, null, impact, spell, false, 2, 7, 0);
+
+        Assert.False(ownSound);
+        Assert.Empty(casts.Shots);
+        var ring = Assert.Single(pulses.Pulses);
+        Assert.Equal((new Vector3(5, 0.06f, 1), 2.4f), (ring.go!.Position, ring.maxDiameter));
+    }
+
+    [Fact]
+    public void A_cast_out_of_sight_shows_only_a_ring_wide_enough_to_reach_into_view_and_a_pause_moves_shots_and_rings_on()
+    {
+        var style = new SpellStyle(SpellLook.Missile, "StandInMissile", null, new Color(1, 1, 1, 0.5f));
+        Loaded("StandInMissile");
+        field.Seen = false;
+        casts.Launch(style, new Vector3(1, 0, 1), new Vector3(4, 0, 1), false, 0, 1, 4.7f, 0);
+        Assert.Equal((0, 0), (casts.Shots.Count, pulses.Live));
+        casts.Launch(
+            style,
+            new Vector3(1, 0, 1),
+            new Vector3(4, 0, 1),
+            false,
+            0,
+            1,
+            BastrelSpellPulses.AlwaysShownRing,
+            0
+        );
+        Assert.Equal((0, 1), (casts.Shots.Count, pulses.Live));
+
+        field.Seen = true;
+        casts.Launch(style, new Vector3(1, 0, 1), new Vector3(4, 0, 1), false, 0.5f, 1, 0, 0);
+        var (shot, ring) = (casts.Shots[0], pulses.Pulses[0]);
+        var (startedAt, bornAt) = (shot.startedAt, ring.bornAt);
+        casts.Shift(3);
+        pulses.Shift(3);
+        Assert.Equal((startedAt + 3, bornAt + 3), (shot.startedAt, ring.bornAt));
     }
 
     private void Loaded(string key)
