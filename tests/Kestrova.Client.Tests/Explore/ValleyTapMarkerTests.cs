@@ -1,18 +1,22 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Explore;
 
 public sealed class ValleyTapMarkerTests
 {
-    // Halfway through its 0.44 seconds the ripple has spread seven eighths of its way, wider for a guard.
+    // A guard is ringed in gold and the ground in teal. Halfway through its 0.44 seconds the ripple has spread seven
+    // eighths of its way, wider for a guard, and faded to three quarters of its strength.
     [Theory]
-    [InlineData(true, 1.65f, 1.85f, 0.28f + 0.875f * 1.77f)]
-    [InlineData(false, 1.18f, 1.42f, 0.28f + 0.875f * 1.30f)]
+    [InlineData(true, 1.65f, 1.85f, 0.28f + 0.875f * 1.77f, "1 0.86 0.28 0.95", "1 0.96 0.62")]
+    [InlineData(false, 1.18f, 1.42f, 0.28f + 0.875f * 1.30f, "0.32 0.96 0.88 0.92", "0.75 1 0.96")]
     public void A_tap_rings_a_guard_wider_than_the_ground_and_starts_its_ripple_small(
         bool onGuard,
         float ring,
         float chevron,
-        float halfwayRipple
+        float halfwayRipple,
+        string ringColour,
+        string chevronColour
     )
     {
         var root = new SceneObject("Units");
@@ -30,9 +34,20 @@ public sealed class ValleyTapMarkerTests
             )
         );
 
+        static Color Tint(SceneObject piece) => piece.Get<MeshRenderer>()!.SharedMaterial!.Color;
+        static string Rgb(Color c) => $"{MathF.Round(c.R, 2)} {MathF.Round(c.G, 2)} {MathF.Round(c.B, 2)}";
+        Assert.Equal(
+            ringColour,
+            $"{Rgb(Tint(root.Find("ClickTargetRing")!))} {MathF.Round(Tint(root.Find("ClickTargetRing")!).A, 2)}"
+        );
+        Assert.Equal(chevronColour, Rgb(Tint(root.Find("ClickInnerChevronRing")!)));
+
         Frames.Step(0.22f);
         marker.Tick(onGuard, null);
-        Assert.Equal(halfwayRipple, root.Find("ClickRippleRing")!.LocalScale.X, 3);
+        var ripple = root.Find("ClickRippleRing")!;
+        Assert.Equal(halfwayRipple, ripple.LocalScale.X, 3);
+        Assert.Equal(chevronColour, Rgb(Tint(ripple)));
+        Assert.Equal(0.95f * 0.75f, Tint(ripple).A, 3);
         root.DestroyNow();
         marker.DestroyMaterials();
     }
