@@ -153,6 +153,7 @@ public class SkelvaneHubRulesTests
     [Theory]
     [InlineData("""{"gold":1234}""", 400 + 50)]
     [InlineData("""{"gold":1234,"hero":"Miser"}""", 400 + 60)]
+    [InlineData("""{"gold":2599,"hero":"Miser"}""", 400 + 100)]
     [InlineData("""{"gold":99}""", 400)]
     public void Interest_is_five_for_each_hundred_held_up_to_its_cap(string me, int estimate) =>
         Assert.Equal(
