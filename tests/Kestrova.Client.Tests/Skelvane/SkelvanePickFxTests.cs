@@ -1,4 +1,5 @@
 using Kestrova.Engine.Particles;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Skelvane.Pages;
 
@@ -22,6 +23,29 @@ public sealed class SkelvanePickFxTests : IDisposable
     {
         for (var t = 0f; t < seconds; t += 1 / 60f)
             Frames.Step(1 / 60f);
+    }
+
+    // The income stands 10 pixels left of its card, the health loss 12 inside its right edge; each label has one pixel
+    // more below its text than above.
+    [Fact]
+    public void The_income_float_stands_left_of_its_card_and_the_health_float_inside_it()
+    {
+        var (income, loss) = (new Element(), new Element());
+        SkelvanePreparePage.AttachIncomeFloat(income, 30, 5);
+        SkelvanePreparePage.AttachHpFloat(loss, 7);
+        string Placed(Element host)
+        {
+            var style = ((Label)host.OwnChildren.Single()).Style;
+            return $"{((Label)host.OwnChildren.Single()).Text} right {style.Right} margin {style.MarginRight?.Value ?? 0} "
+                + $"padding {style.PaddingLeft?.Value} {style.PaddingRight?.Value} {style.PaddingTop?.Value} {style.PaddingBottom?.Value}";
+        }
+        Assert.Equal(
+            [
+                $"+30(5) right {Length.Percent(100)} margin 10 padding 20 20 8 9",
+                $"-7 right {new Length(12)} margin 0 padding 12 12 2 3",
+            ],
+            new[] { Placed(income), Placed(loss) }
+        );
     }
 
     [Fact]
