@@ -85,6 +85,25 @@ public sealed class BastrelLobbyJourneys
         Assert.True(await game.Sees("300 LP"));
     }
 
+    /// <summary>A record asked for again before the first answer came: that older answer, arriving last, is passed over.</summary>
+    [Fact]
+    public async Task A_record_answer_overtaken_by_a_newer_one_is_passed_over()
+    {
+        await using var game = await Game.Start(BastrelEdition.Ranked);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("450 LP");
+
+        var release = await game.HoldReply(BastrelWelcomePage.RecordPath, text: """[0,{"ladder":{"lp":300}}]""");
+        await game.Do(() => ((BastrelWelcomePage)Stage.CurrentPage!).RefreshUserAndRecord());
+        await game.Do(() => ((BastrelWelcomePage)Stage.CurrentPage!).RefreshUserAndRecord());
+        await game.Play(0.5f);
+        await release();
+        await game.Play(0.5f);
+
+        Assert.True(await game.Sees("450 LP"));
+        Assert.False(await game.Sees("300 LP"));
+    }
+
     /// <summary>After one ranked war, the lobby and the record count it in the singular.</summary>
     [Fact]
     public async Task One_ranked_war_reads_as_one_match_and_one_win()
