@@ -261,4 +261,37 @@ public sealed class MysteryHostFlowJourneys
             await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.nodeId == nodeId);
         }
     }
+
+    [Fact]
+    public async Task A_talk_that_resolves_its_node_completes_the_investigators_side_step_there_and_shows_its_card()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.TapThroughDialogs();
+        await game.Do(() =>
+        {
+            ExplorePage.SelectRoleForScript(0, "s1_role_asta");
+            ExplorePage.sessionCollectedClues.Add("s1_clue_2");
+            var page = ValleyState.Current.activeExploreInstance!;
+            var node = TrpgMysteryRegistry.FindNode(0, Campfire)!;
+            page.LaunchAiHostFlow(
+                page.interactables.Single(p => p.id == Campfire),
+                node,
+                TrpgMysteryRegistry.GetScript(0),
+                TrpgRoleCatalog.GetRole(0, "s1_role_asta"),
+                node.heroModel ?? "",
+                "Bard Lorne",
+                false
+            );
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.nodeId == Campfire);
+        Assert.Equal(
+            "s1_asta_1",
+            await game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.pendingSideStepId)
+        );
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onEndConversation!());
+        await game.WaitUntil(() => ExplorePage.IsNodeCompleted(Campfire));
+        await game.WaitFor("Record");
+        Assert.True(await game.Read(() => ExplorePage.sessionCompletedSideSteps.Contains("s1_asta_1")));
+    }
 }
