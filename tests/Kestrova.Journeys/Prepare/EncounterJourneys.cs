@@ -97,6 +97,44 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         Assert.Equal(1, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
     }
 
+    /// <summary>A spar that the server turns down sends the page to fetch its wave again, to learn whether it is still on.</summary>
+    [Fact]
+    public async Task A_spar_turned_down_fetches_the_wave_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game, Encounter("pending"));
+        await game.WaitFor(".encounter-accept");
+        var asked = game.Server.Traffic.CountOf("/getWaveDetails.do");
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/startEncounterCombat.do", Fault.Drop, times: 1);
+
+        await game.Tap(".encounter-accept");
+        await game.WaitUntil(() => Stage.CurrentPage is not EncounterPopupPage);
+        await game.Play(2);
+
+        Assert.Equal(1, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getWaveDetails.do"));
+    }
+
+    [Fact]
+    public async Task A_spar_accepted_with_nobody_on_the_field_is_not_sent()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game, Encounter("pending"));
+        await game.WaitFor(".encounter-accept");
+        await game.Do(() =>
+        {
+            for (var slot = 0; slot < 6; slot++)
+                Field.Page.Withdraw(slot);
+        });
+
+        await game.Tap(".encounter-accept");
+        await game.Play(1);
+
+        Assert.Equal(0, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is CombatPreparePage));
+    }
+
     private static string Encounter(string state) =>
         $$"""
             "encounter": { "state": "{{state}}", "oppType": "trainer", "oppName": "Freya", "trainer": { "trainerName": "Freya", "level": 20 },
