@@ -1,0 +1,151 @@
+using Bastrel.Gen;
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>
+/// A tap on a building's upgrade: sent at once when it can be paid and nothing is in training, asked about when a
+/// soldier would be lost, queued behind the soldier on a barracks that cannot pay yet, and refused elsewhere.
+/// </summary>
+public sealed class BastrelUpgradeTapTests : ClientStateTest
+{
+    private const int Barracks = 3,
+        Tower = 6;
+
+    private readonly Host host = new();
+    private readonly BastrelWar war = new() { myGold = 500, myLumber = 0 };
+    private readonly BastrelBuildingActions actions;
+
+    public BastrelUpgradeTapTests()
+    {
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(
+            new CatalogTable
+            {
+                Rows =
+                {
+                    new CatalogRow { Id = 1, Cost = 100 },
+                    new CatalogRow
+                    {
+                        Id = 2,
+                        Cost = 300,
+                        UpgradeFrom = 1,
+                    },
+                },
+            }
+        );
+        actions = new BastrelBuildingActions(host, war, catalog);
+    }
+
+    private UnitView Select(int typeId, int trainPct = 0)
+    {
+        var view = new UnitView
+        {
+            id = 9,
+            typeId = typeId,
+            catalogId = 1,
+            trainPct = trainPct,
+        };
+        host.Unit = view;
+        return view;
+    }
+
+    [Theory]
+    [InlineData(Barracks, 0)]
+    [InlineData(Tower, 40)]
+    public void An_upgrade_that_can_be_paid_and_loses_no_soldier_goes_out_at_once(int typeId, int trainPct)
+    {
+        Select(typeId, trainPct);
+        actions.Queued[9] = 5;
+
+        actions.UpgradeSelectedAt(0);
+
+        Assert.Equal([BastrelWire.EncodeUpgrade(9, 2)], host.Sent);
+        Assert.Equal((0, 0), (host.Asked.Count, actions.Queued.Count));
+    }
+
+    [Fact]
+    public void A_soldier_in_training_is_asked_about_and_now_sends_while_after_queues()
+    {
+        Select(Barracks, trainPct: 40);
+        actions.UpgradeSelectedAt(0);
+        Assert.Empty(host.Sent);
+        var (onNow, onAfter) = Assert.Single(host.Asked);
+
+        onAfter();
+        Assert.Equal(2, actions.Queued[9]);
+        onNow();
+        Assert.Empty(actions.Queued);
+        Assert.Equal([BastrelWire.EncodeUpgrade(9, 2)], host.Sent);
+
+        // Asked again once commands can no longer go out: nothing is sent.
+        host.Sent.Clear();
+        host.CanSend = false;
+        onNow();
+        Assert.Empty(host.Sent);
+    }
+
+    [Fact]
+    public void A_shortage_queues_on_a_training_barracks_and_is_only_told_elsewhere()
+    {
+        war.myGold = 120;
+        Select(Tower);
+        actions.UpgradeSelectedAt(0);
+        Assert.Empty(actions.Queued);
+        Assert.Equal([actions.ShortageReason(null, new BastrelCatalogTable.Row { cost = 300 })], host.Toasts);
+
+        host.Toasts.Clear();
+        Select(Barracks, trainPct: 40);
+        actions.UpgradeSelectedAt(0);
+        Assert.Equal(2, actions.Queued[9]);
+        Assert.Equal(
+            [BastrelBuildingActions.QueuedShortText(actions.ShortageReason(null, new() { cost = 300 }))],
+            host.Toasts
+        );
+        // The same tap again takes it off the queue.
+        actions.UpgradeSelectedAt(0);
+        Assert.Empty(actions.Queued);
+        Assert.Empty(host.Sent);
+
+        // Without a way to send, a tap does nothing at all.
+        host.Toasts.Clear();
+        host.CanSend = false;
+        actions.UpgradeSelectedAt(0);
+        Assert.Equal((0, 0), (actions.Queued.Count, host.Toasts.Count));
+    }
+
+    private sealed class Host : IWarBuildingHost
+    {
+        public UnitView? Unit;
+        public List<byte[]> Sent { get; } = [];
+        public List<string> Toasts { get; } = [];
+        public List<(Action Now, Action After)> Asked { get; } = [];
+        public bool CanCommand => true;
+        public bool CanSend { get; set; } = true;
+        public bool Connected => CanSend;
+        public int SelectedUnitId => Unit?.id ?? 0;
+        public int FoodCap => 100;
+        public float Now => 0;
+        public IEnumerable<UnitView> Views => Unit is null ? [] : [Unit];
+
+        public bool TryView(int unitId, out UnitView view)
+        {
+            view = Unit!;
+            return Unit is not null && Unit.id == unitId;
+        }
+
+        public string FoodShortText(int amount) => BastrelWarText.FoodShortText(amount);
+
+        public void Send(byte[] frame) => Sent.Add(frame);
+
+        public void Toast(string text) => Toasts.Add(text);
+
+        public void AskUpgrade(string text, string now, Action onNow, string after, Action onAfter) =>
+            Asked.Add((onNow, onAfter));
+
+        public void ActionsChanged() { }
+
+        public void Demolished(UnitView view, int refund) { }
+    }
+}
