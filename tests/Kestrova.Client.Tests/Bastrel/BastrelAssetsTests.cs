@@ -71,6 +71,28 @@ public sealed class BastrelAssetsTests : IDisposable
         Assert.Null(BastrelAssets.LoadPrefab("ModelToon/Explore/BastrelBattleEnv"));
     }
 
+    // Laid out, a steel frame's corners take a share that grows with the height of the box it frames; without
+    // fittings they keep one size.
+    [Fact]
+    public void A_laid_out_steel_frames_slices_follow_the_height_of_its_box()
+    {
+        pack.Answer(BastrelAssetKind.Texture, ("Image/BastrelUI/Steel/Frame", new Texture(4, 4, "Frame")));
+        Run(BastrelAssets.EnsureLoadedCoroutine());
+        BastrelEdition.Session.Art.steelFrame = null;
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+
+        BastrelSteelFrame Framed(float height, bool fittings)
+        {
+            var box = new Element();
+            (box.Style.Width, box.Style.Height, box.Style.Position) = (300, height, Position.Absolute);
+            BastrelSteelFrame.Attach(panel.Root.Add(box), fittings);
+            return box.OwnChildren.OfType<BastrelSteelFrame>().Single();
+        }
+        var frames = new[] { Framed(60, true), Framed(120, true), Framed(200, true), Framed(200, false) };
+        panel.Settle();
+        Assert.Equal([0.11f, 0.16f, 0.22f, 0.13f], frames.Select(frame => frame.Style.SliceScale ?? 0));
+    }
+
     [Fact]
     public void Only_the_results_up_to_the_number_of_locations_are_stored_each_under_its_own_key()
     {
