@@ -294,4 +294,39 @@ public sealed class MysteryHostFlowJourneys
         await game.WaitFor("Record");
         Assert.True(await game.Read(() => ExplorePage.sessionCompletedSideSteps.Contains("s1_asta_1")));
     }
+
+    [Fact]
+    public async Task A_side_step_the_host_reports_is_completed_and_the_talk_comes_back_from_the_dossier_with_the_clues_held_since()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await MysteryValley.Enter(game);
+        await game.TapThroughDialogs();
+        await game.Do(() =>
+        {
+            ExplorePage.SelectRoleForScript(0, "s1_role_asta");
+            var page = ValleyState.Current.activeExploreInstance!;
+            var node = TrpgMysteryRegistry.FindNode(0, Campfire)!;
+            page.LaunchAiHostFlow(
+                page.interactables.Single(p => p.id == Campfire),
+                node,
+                TrpgMysteryRegistry.GetScript(0),
+                TrpgRoleCatalog.GetRole(0, "s1_role_asta"),
+                node.heroModel ?? "",
+                "Bard Lorne",
+                false
+            );
+        });
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.nodeId == Campfire);
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onSideStepCompleted!("s1_asta_1"));
+        await game.WaitUntil(() => ExplorePage.sessionCompletedSideSteps.Contains("s1_asta_1"));
+
+        await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onOpenNotebook!());
+        await game.WaitFor<TrpgNotebookPopupPage>();
+        await game.Do(() => ExplorePage.sessionCollectedClues.Add("s1_clue_3"));
+        await game.Back();
+        await game.WaitUntil(() =>
+            TrpgAiHostPopupPage.ActiveInstance?.openData?.heldClueIds.Contains("s1_clue_3") == true
+        );
+        Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
+    }
 }
