@@ -43,6 +43,17 @@ public class StoryJourneys
         Assert.Equal(6, await game.Count(".plot-entry"));
         Assert.Equal(4, await game.Count(".plot-entry-divider"));
 
+        // A chapter's cover opens its story, and the button in the header the world's history.
+        await game.Tap(".plot-chapter-cover", index: 1);
+        await game.WaitFor<ChapterIntroPage>();
+        Assert.Equal(2, await game.Read(() => ((ChapterIntroPage)Stage.CurrentPage!).ChapterNo));
+        await game.Back();
+        await game.WaitFor<PlotMenuPage>();
+        await game.Tap(".plot-world");
+        await game.WaitFor<BgStoryIntroPage>();
+        await game.Back();
+        await game.WaitFor<PlotMenuPage>();
+
         await game.Tap(".plot-chapter-cover-locked");
         await game.WaitFor("~not unlocked");
         await game.Play(1);
