@@ -135,6 +135,31 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         Assert.True(await game.Read(() => Stage.CurrentPage is CombatPreparePage));
     }
 
+    /// <summary>
+    /// The spar's battle takes the player's details that its reply brings, and carries the line that tells how it went
+    /// against the opponent by name.
+    /// </summary>
+    [Fact]
+    public async Task A_spar_fought_takes_the_details_its_reply_brings_and_tells_its_outcome_by_name()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await PrepareJourneys.OpenWave(game, Encounter("pending"));
+        await game.WaitFor(".encounter-accept");
+        var reply = JsonNode.Parse(Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick")))!;
+        reply["userDetails"] = new JsonObject { ["stamina"] = 77 };
+        reply["isPlayerWin"] = true;
+        game.Server.Traffic.Spoil("/startEncounterCombat.do", Fault.Reply($"[0,{reply.ToJsonString()}]"), times: 1);
+
+        await game.Tap(".encounter-accept");
+        await game.WaitFor<CombatPage>();
+
+        Assert.Equal(77, await game.Read(() => Statik.user!.stamina));
+        Assert.Equal(
+            ["You defeated Freya in the friendly match!"],
+            await game.Read(() => ((CombatPage)Stage.CurrentPage!).questStrs!.ToArray())
+        );
+    }
+
     private static string Encounter(string state) =>
         $$"""
             "encounter": { "state": "{{state}}", "oppType": "trainer", "oppName": "Freya", "trainer": { "trainerName": "Freya", "level": 20 },
