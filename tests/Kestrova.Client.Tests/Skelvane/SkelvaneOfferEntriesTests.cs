@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -27,6 +28,52 @@ public class SkelvaneOfferEntriesTests
         Assert.Equal(["Frost", "Rage"], entries[2].tagSchools!);
         Assert.Equal("-", entries[0].buttonText);
         Assert.StartsWith("9 ", entries[2].buttonText);
+    }
+
+    // A hero reads its description from the language; a treasure names the stage and fills in its own parameters.
+    [Fact]
+    public void Hero_and_treasure_offers_carry_their_words_the_stage_and_their_own_parameters()
+    {
+        var state = JsonNode.Parse(
+            """
+            {"heroOffer":["FrostMage"],"itemOffer":["PiggyBank"],"itemStage":2,
+             "itemOfferParams":{"PiggyBank":[7,3]}}
+            """
+        );
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        try
+        {
+            var hero = Assert.Single(SkelvaneOfferEntries.Heroes(state));
+            Assert.Equal(("FrostMage", "Hero"), (hero.key, hero.tagLeft));
+            Assert.StartsWith("Talent - Chill Wisdom: On each auto attack", hero.desc);
+        }
+        finally
+        {
+            Statik.resourceFactory = factory;
+        }
+        var item = Assert.Single(SkelvaneOfferEntries.Items(state));
+        Assert.Equal(("Item", "Stage 2"), (item.tagLeft, item.tagRight));
+        Assert.Contains("Stores 7 Gold each round, growing by 3 each time", item.desc);
+    }
+
+    // A slot without a skill is sold out; a slot without schools neither sets nor spoils the shared school.
+    [Fact]
+    public void A_slot_without_a_skill_is_sold_out_and_one_without_schools_leaves_the_shared_school_be()
+    {
+        var state = JsonNode.Parse(
+            """
+            {"me":{"gold":25},"shopOffer":[
+             {"price":5},
+             {"skill":"B","maxLevel":3,"price":5},
+             {"skill":"C","maxLevel":3,"price":5,"schools":["Rage","Frost"]},
+             {"skill":"D","maxLevel":3,"price":5,"schools":["Frost"]}]}
+            """
+        );
+        var entries = SkelvaneOfferEntries.Shop(state);
+        Assert.Equal(("SoldOut", true), (entries[0].key, entries[0].disabled));
+        Assert.Equal(["Frost", "Rage"], entries[2].tagSchools!);
+        Assert.Equal("Gold: 25", SkelvaneOfferEntries.ShopProgressText(JsonParser.Get(state, "me")));
     }
 
     [Fact]
