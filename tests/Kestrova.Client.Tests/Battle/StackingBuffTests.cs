@@ -799,6 +799,22 @@ public sealed class StackingBuffTests : IDisposable
         far.go.DestroyNow();
     }
 
+    /// <summary>Chains rise only round a unit that still carries its debuff by the time they have loaded.</summary>
+    [Fact]
+    public void Chains_rise_only_round_a_unit_that_still_carries_its_debuff_when_they_arrive()
+    {
+        var (held, freed) = (Hero(), Hero());
+        freed.go = new SceneObject("Freed");
+        held.buffList.Add(new CombatBuff("SoulChainDebuff") { carrierHero = held });
+        new SoulChainBuffEffect(freed).Load(freed.go);
+        new SoulChainBuffEffect(held).Load(held.go!);
+        Arrived(() => Fields("SoulChainBind").FirstOrDefault());
+        Run(0.1f);
+
+        Assert.Single(Fields("SoulChainBind"));
+        freed.go.DestroyNow();
+    }
+
     private static List<SceneObject> Fields(string key) =>
         [.. CombatVfx.Root.Children.Where(effect => effect.Name.Contains(key, StringComparison.Ordinal))];
 
