@@ -185,6 +185,30 @@ public sealed class DailyJourneys
         game.Server.Traffic.Mend("/completeUserQuest.do");
     }
 
+    // A details answer without the streak leaves the streak shown as it was.
+    [Fact]
+    public async Task A_details_answer_without_the_streak_keeps_the_streak_shown()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getClockInDetails.do",
+            Fault.Mangle(reply => Regex.Replace(reply, "\"continuousDayCnt\":\\d+", "\"continuousDayCnt\":5")),
+            times: 1
+        );
+        await game.Open<ClockInDetailsPopupPage>();
+        await game.WaitFor("~5-day streak");
+        game.Server.Traffic.Spoil(
+            "/getClockInDetails.do",
+            Fault.Mangle(reply => Regex.Replace(reply, "\"continuousDayCnt\":\\d+,?", "")),
+            times: 9
+        );
+        await game.Tap(".ci2-claim");
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor("Claimed today");
+        await game.Play(1);
+        Assert.True(await game.Sees("~5-day streak"));
+    }
+
     [Fact]
     public async Task One_claim_collects_every_ready_achievement()
     {
