@@ -305,6 +305,16 @@ public sealed class MarovexShadowTests : ClientStateTest
         var blob = shadow.Get<MeshRenderer>()!.SharedMaterial!.Texture!;
         Assert.Equal(0.55f, blob.GetPixel(16, 16).A, 0.01f);
         Assert.Equal(0, blob.GetPixel(0, 0).A, 0.01f);
+        // Beyond the dark middle the blob fades as the square of its distance to the rim: 0.72 out, 0.55 x 0.48².
+        Assert.Equal(0.1288f, blob.GetPixel(27, 16).A, 0.005f);
+        Assert.Equal(3020, shadow.Get<MeshRenderer>()!.SharedMaterial!.Queue);
+    }
+
+    [Fact]
+    public void A_missing_piece_gets_neither_a_fit_nor_a_shadow_and_nothing_fails()
+    {
+        MarovexGeo.FitPieceModel(null, 1);
+        MarovexShadow.Attach(null, 0.95f);
     }
 
     // With real shadows the body casts its own and the blob stays away; without them the blob stands in, and a

@@ -197,6 +197,36 @@ public sealed class MarovexCameraFitTests : ClientStateTest
         Assert.False(button.Focusable);
     }
 
+    // A notch of 120 pixels on a screen 1080 wide is 133.3 units of the 1200-wide layout, and the button stands below
+    // 0.45 of it; a notch of 9 units would put it nearer the edge than 6, so it keeps 6.
+    [Theory]
+    [InlineData(1080, 2160, 120, 40, 133.333f, 60f)]
+    [InlineData(1200, 2400, 9, 0, 9f, 6f)]
+    public void The_back_button_stands_below_most_of_a_notch_measured_in_units_of_a_1200_wide_layout(
+        int width,
+        int height,
+        float notch,
+        float homeBar,
+        float inset,
+        float top
+    )
+    {
+        var (wide, high) = (Screen.Width, Screen.Height);
+        Screen.Resize(width, height);
+        Screen.SetCutouts(notch, homeBar);
+        try
+        {
+            Assert.Equal(inset, MarovexGeo.TopNotchInset(), 0.01f);
+            Assert.Equal(top, MarovexGeo.BackButtonTop(), 0.01f);
+            Assert.Equal(top, MarovexGeo.MakeBackButton().Style.Top!.Value.Value, 0.01f);
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+            Screen.Resize(wide, high);
+        }
+    }
+
     [Theory]
     [InlineData(0, 0, -4.025f, -6.325f)]
     [InlineData(7, 11, 4.025f, 6.325f)]

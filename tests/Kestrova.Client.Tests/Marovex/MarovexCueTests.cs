@@ -830,6 +830,37 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         }
     }
 
+    // A row with no factory, or one whose factory makes nothing, takes no cue: the swing is shown the ordinary way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_ultimate_swing_whose_presenter_row_makes_nothing_is_shown_the_ordinary_way(bool factory)
+    {
+        var table = (Dictionary<string, Func<IMarovexPresenter?>?>)MarovexCuePresenter.Table;
+        Axe.ultName = "TestEmptyUltimate";
+        table[Axe.ultName] = factory ? () => null : null;
+        try
+        {
+            Assert.True(MarovexCuePresenter.HasPresenter(Axe.ultName));
+            Show(
+                new Cue
+                {
+                    type = CueSwing,
+                    a = 1,
+                    b = 2,
+                    ult = true,
+                    hitAt = 800,
+                    dealingName = "HornedStampede",
+                }
+            );
+            Assert.Same(Foe, Axe.faceTarget);
+        }
+        finally
+        {
+            table.Remove("TestEmptyUltimate");
+        }
+    }
+
     // An ultimate swing sounds its caster's ultimate unless the replay voices that skill itself (the berserker's call
     // and the sonic wave still sound); a blow sounds by its skill, the tinker's missiles as the golem's blast, a dodge not;
     // a skill's burst sounds the caster's ultimate, but not for a cast, a tick or a pulse.
