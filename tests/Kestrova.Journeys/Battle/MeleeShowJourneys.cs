@@ -584,6 +584,20 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Clear(120);
             }
         ),
+        // Nightfall Descent at a playback of 3, which halves its times: the hit 0.7 after the cast's blow, and the cast
+        // done 1.275 after it, before the caster turns back.
+        ["OblivionNova"] = new(
+            t =>
+            {
+                var blow = t.State("Cast").Blow;
+                At(blow + 0.7f, t.Hit, "the hit");
+                Assert.InRange(t.Complete, blow + 1.275f - Moment, blow + 1.275f + 0.25f);
+            },
+            Speed: 3,
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Power Surge: a spray of 0.5 fires for 1.05 and trails off for 0.6, at a quarter power of the speed ratio,
         // its layers restarted at 1.45 times that.
         ["PowerSurge"] = new(
