@@ -71,6 +71,50 @@ public sealed class MarovexReplayTests : ClientStateTest
         Assert.Equal(3, bench.Driver.Pieces.Count);
     }
 
+    [Fact]
+    public void A_piece_spawned_again_replaces_the_earlier_one_and_a_model_that_arrives_after_a_stop_is_dropped()
+    {
+        using var bench = new MarovexReplayBench();
+        var builder = (MarovexPieceBuilder)
+            typeof(MarovexBattleDriver)
+                .GetField(
+                    "builder",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .GetValue(bench.Driver)!;
+        var unit = JsonNode.Parse("""{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100}""");
+        var done = 0;
+        void Spawn()
+        {
+            var before = done;
+            builder.SpawnPiece(unit, () => done++);
+            for (var frame = 0; frame < 300 && done == before; frame++)
+                Frames.Step(1 / 30f);
+            Assert.Equal(before + 1, done);
+        }
+
+        Spawn();
+        var first = bench.Driver.Pieces[1];
+        Spawn();
+        var second = bench.Driver.Pieces[1];
+        Frames.Step(1 / 30f);
+        Assert.NotSame(first, second);
+        Assert.Equal((false, false, true), (first.go.IsAlive(), first.hpBar.IsAlive(), second.go.IsAlive()));
+
+        // A model not asked for before comes only after a frame or more: by then the replay it was asked for is over.
+        bench.Driver.Stop();
+        builder.SpawnPiece(
+            JsonNode.Parse("""{"id":2,"name":"lina","x":1.5,"y":1.5,"maxHealth":100,"health":100}"""),
+            () => done++
+        );
+        Assert.Equal(2, done);
+        bench.Driver.Stop();
+        for (var frame = 0; frame < 300 && done == 2; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Equal(3, done);
+        Assert.Empty(bench.Driver.Pieces);
+    }
+
     [Theory]
     [InlineData("axe 2★", "axe", 2)]
     [InlineData("axe2★", "axe2★", 1)]
