@@ -51,6 +51,29 @@ public sealed class SkelvaneSidePanelTests : ClientStateTest
     }
 
     // In the hero pick the player's own panel has no hero block; another player's record always shows its hero.
+    // Three stars still count toward the last forty; a school past them is full and counts nothing.
+    [Theory]
+    [InlineData(3, 10, "  10/40", 75f)]
+    [InlineData(4, 10, "", 0f)]
+    public void A_school_at_three_stars_still_counts_toward_forty_and_one_past_them_is_full(
+        int level,
+        int exp,
+        string counted,
+        float tint
+    )
+    {
+        using var bench = new RootBench();
+        var row = SkelvaneSidebar.SchoolRow("Frost", level, exp, remember: false);
+        var text = row.Find<Label>(className: "sidebar-school-level")!.Text ?? "";
+        Assert.Equal(
+            (counted, tint),
+            (
+                System.Text.RegularExpressions.Regex.Match(text, @"  \d+/\d+$").Value,
+                row.Find(className: "tint")!.Style.Width!.Value.Value
+            )
+        );
+    }
+
     [Theory]
     [InlineData("HERO", false, false)]
     [InlineData("HERO", true, true)]
