@@ -52,6 +52,23 @@ public sealed class BastrelVatBakerTests
     }
 
     [Fact]
+    public void A_whirl_turns_the_soldier_round_once_every_four_tenths_of_a_second_a_quarter_turn_a_frame()
+    {
+        var body = Body(legs: true);
+        var asset = BastrelVatBaker.Bake(body, BastrelBodyPlan.Melee, new Material());
+        Assert.True(asset.TryGetClip(asset.clipSpin, out var spin));
+        Assert.Equal((4, 0.4f, true), (spin.frameCount, spin.duration, spin.loop));
+
+        // The torso's right end, half a turn on; the loop's last frame is a quarter turn short of its first.
+        var rest = body.Positions[1];
+        Vector3 at(int frame) => BastrelVatTexture.PositionAt(asset, spin.startRow + frame, 1);
+        Assert.True(Vector3.Distance(at(0), rest) < 0.002f, $"{at(0)}");
+        Assert.True(Vector3.Distance(at(2), new Vector3(-rest.X, rest.Y, -rest.Z)) < 0.002f, $"{at(2)}");
+        Assert.True(MathF.Abs(at(1).X) < 0.002f && MathF.Abs(at(3).X) < 0.002f, $"{at(1)} {at(3)}");
+        Assert.True(at(1).Z * at(3).Z < 0, $"{at(1)} {at(3)}");
+    }
+
+    [Fact]
     public void The_vivid_cloth_across_the_middle_of_the_body_takes_the_team_colour_and_skin_and_steel_do_not()
     {
         var (blue, skin, steel) = (
