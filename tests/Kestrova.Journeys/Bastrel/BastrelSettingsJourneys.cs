@@ -1,5 +1,6 @@
 using Kestrova.Bastrel.Pages;
 using Kestrova.Journeys.Editions;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -30,5 +31,40 @@ public sealed class BastrelSettingsJourneys
         await game.Do(() => Eyes.FindAll("#bastrel-settings-btn").Single().Click());
         await game.WaitForGone(".bastrel-settings-box");
         Assert.False(await game.Read(() => BastrelSettingsPopupPage.Current is not null));
+    }
+
+    /// <summary>The sounds that the game asked for, heard in the game's process.</summary>
+    private static readonly List<string> asked = [];
+
+    /// <summary>
+    /// A second press on the chosen option at once is one press: it ticks once. The sound switch sounds only as it
+    /// turns sound on.
+    /// </summary>
+    [Fact]
+    public async Task A_double_press_ticks_once_and_the_sound_switch_sounds_only_as_it_turns_on()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.Tap("#bastrel-settings-btn");
+        await game.WaitFor<BastrelSettingsPopupPage>();
+        await game.Play(0.3f);
+        await game.Do(() =>
+        {
+            AudioManager.Asked += (key, _) => asked.Add(key);
+            var chosen = Eyes.FindAll(".st2-seg-on")[0];
+            chosen.Click();
+            chosen.Click();
+        });
+        Assert.Equal(1, await game.Read(() => asked.Count(key => key == "ButtonTick")));
+
+        var heard = new List<string>();
+        for (var tap = 0; tap < 2; tap++)
+        {
+            await game.Do(() => asked.Clear());
+            await game.Tap("#st2-click-sound");
+            await game.Play(0.5f);
+            heard.Add(await game.Read(() => $"{SingletonComponent.audioManager.isSoundOn} {asked.Count}"));
+        }
+        Assert.Equal(["False 0", "True 1"], heard);
     }
 }
