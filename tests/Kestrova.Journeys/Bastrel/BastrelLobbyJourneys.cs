@@ -94,14 +94,29 @@ public sealed class BastrelLobbyJourneys
         await game.WaitFor("450 LP");
 
         var release = await game.HoldReply(BastrelWelcomePage.RecordPath, text: """[0,{"ladder":{"lp":300}}]""");
+        // The newer request goes once the server holds the older one, so that the held answer is the older one's.
+        var asked = RecordsAsked(game);
         await game.Do(() => ((BastrelWelcomePage)Stage.CurrentPage!).RefreshUserAndRecord());
+        await ServerAsked(asked + 1);
         await game.Do(() => ((BastrelWelcomePage)Stage.CurrentPage!).RefreshUserAndRecord());
+        await ServerAsked(asked + 2);
         await game.Play(0.5f);
         await release();
         await game.Play(0.5f);
 
         Assert.True(await game.Sees("450 LP"));
         Assert.False(await game.Sees("300 LP"));
+
+        // The requests travel on their own, whatever the game's frames do: this waits on the server's count.
+        async Task ServerAsked(int count)
+        {
+            var end = DateTime.UtcNow.AddSeconds(60);
+            while (RecordsAsked(game) < count)
+            {
+                Assert.True(DateTime.UtcNow < end, $"the server never had {count} record requests");
+                await Task.Delay(20);
+            }
+        }
     }
 
     /// <summary>After one ranked war, the lobby and the record count it in the singular.</summary>
