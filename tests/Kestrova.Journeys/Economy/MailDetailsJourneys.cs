@@ -196,6 +196,48 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    // A mark-read that fails tells the inbox nothing; a delete that fails keeps the mail open with its buttons; the
+    // view of a mail that is no tournament's only closes it.
+    [Fact]
+    public async Task A_failed_mark_read_tells_nothing_and_a_failed_delete_keeps_the_mail_open()
+    {
+        var game = shared.Game.As();
+        game.Tolerate("941");
+        game.Server.Traffic.Spoil("/markMailRead.do", Fault.Error(941), times: 1);
+        game.Server.Traffic.Spoil("/deleteMail.do", Fault.Error(941), times: 1);
+        await game.Open<MailDetailsPopupPage>(popup =>
+            (popup.mail, popup.onChanged) = (
+                new MailRecord(
+                    JsonNode.Parse("""{"mailId":31,"title":"Maintenance notice","body":"All done.","status":1}""")!
+                ),
+                () => Stage.LogLines.Enqueue("mail 31 changed")
+            )
+        );
+        await game.WaitFor(".mail-details-btn-row");
+        try
+        {
+            await game.Play(1);
+            Assert.False(await game.Read(() => Stage.LogLines.Contains("mail 31 changed")));
+
+            await game.Tap("Delete");
+            await game.Tap("Confirm", index: 1);
+            await game.Play(1);
+            Assert.Equal(["View", "Delete"], await Buttons(game));
+            Assert.False(await game.Read(() => Stage.LogLines.Contains("mail 31 changed")));
+
+            await game.Tap("View");
+            await game.WaitForGone(".mail-details-btn-row");
+            await game.Play(1);
+            Assert.False(await game.Read(() => Stage.CurrentPage is TournamentPageV2 or MailDetailsPopupPage));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/markMailRead.do");
+            game.Server.Traffic.Mend("/deleteMail.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
+    }
+
     [Fact]
     public async Task Opening_marks_read_claiming_shows_the_grant_and_the_inbox_reloads()
     {
