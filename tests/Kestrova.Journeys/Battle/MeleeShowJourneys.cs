@@ -598,6 +598,18 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
+        // Sanguine Feast: once its cast has ended and its blow has landed, the caster lingers 0.8 s before it turns back.
+        ["SanguineFeast"] = new(
+            t =>
+            {
+                // A turn shows from the frame after it begins.
+                var lingered = t.Turns[^1].Start - MathF.Max(t.Hit, t.State("Cast").Ended);
+                Assert.InRange(lingered, 0.8f - Moment, 0.8f + 3 * Moment);
+            },
+            After: 1.5f,
+            ListTwo: false,
+            WithOutcomes: true
+        ),
         // Power Surge: a spray of 0.5 fires for 1.05 and trails off for 0.6, at a quarter power of the speed ratio,
         // its layers restarted at 1.45 times that.
         ["PowerSurge"] = new(
