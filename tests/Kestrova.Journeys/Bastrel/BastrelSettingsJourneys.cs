@@ -33,7 +33,7 @@ public sealed class BastrelSettingsJourneys
         Assert.False(await game.Read(() => BastrelSettingsPopupPage.Current is not null));
     }
 
-    /// <summary>The sounds that the game asked for, heard in the game's process.</summary>
+    /// <summary>The sound effects that the game asked for, heard in the game's process; music is left out.</summary>
     private static readonly List<string> asked = [];
 
     /// <summary>
@@ -50,7 +50,11 @@ public sealed class BastrelSettingsJourneys
         await game.Play(0.3f);
         await game.Do(() =>
         {
-            AudioManager.Asked += (key, _) => asked.Add(key);
+            AudioManager.Asked += (key, music) =>
+            {
+                if (!music)
+                    asked.Add(key);
+            };
             var chosen = Eyes.FindAll(".st2-seg-on")[0];
             chosen.Click();
             chosen.Click();
