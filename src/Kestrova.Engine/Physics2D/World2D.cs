@@ -257,37 +257,44 @@ public sealed partial class World2D
     }
 
     /// <summary>
-    /// Takes back the push's speed once more where a joint holds a body that something presses on. One pass leaves the
-    /// joint or the contact unmet, and where a contact presses across a pin, as at the tips of two plates swung into
-    /// each other, what is left turns each pin's pull into a swing: the plates sprang apart higher than they fell from.
+    /// Takes back the push's speed twice more where a joint holds a body that something presses on. A contact weighs a
+    /// pinned body as if it were free, so the speed it leaves turns about the pin; one pass leaves the joint or the
+    /// contact unmet, and where a contact presses across a pin, as at the tips of two plates swung into each other,
+    /// what is left turns into a swing: the plates sprang apart higher than they fell from.
     /// </summary>
     private void RelaxHeld(in Softness softness)
     {
-        foreach (var joint in joints)
+        for (var round = 0; round < 2; round++)
         {
-            if (joint.Enabled && joint.IsActive)
-                joint.Solve(useBias: false);
-        }
-        var contacts = CollectionsMarshal.AsSpan(solving);
-        for (var i = contacts.Length - 1; i >= 0; i--)
-        {
-            if (contacts[i].Held)
-                contacts[i].Solve(useBias: false, softness);
+            SolveJoints(useBias: false);
+            var contacts = CollectionsMarshal.AsSpan(solving);
+            for (var i = contacts.Length - 1; i >= 0; i--)
+            {
+                if (contacts[i].Held)
+                    contacts[i].Solve(useBias: false, softness);
+            }
         }
     }
 
     private void Solve(bool useBias, in Softness softness)
+    {
+        // From the last pair found back to the first: a floor or a wall reaches furthest left, so its pairs are found
+        // first and solved last, after the pass has carried down the weight of what stands on them.
+        var contacts = CollectionsMarshal.AsSpan(solving);
+        for (var i = contacts.Length - 1; i >= 0; i--)
+            contacts[i].Solve(useBias, softness);
+        // The joints last, so that a pin pressed on across its plate holds where it is rather than giving way to the
+        // contact and throwing the plate back as it takes up its drift.
+        SolveJoints(useBias);
+    }
+
+    private void SolveJoints(bool useBias)
     {
         foreach (var joint in joints)
         {
             if (joint.Enabled && joint.IsActive)
                 joint.Solve(useBias);
         }
-        // From the last pair found back to the first: a floor or a wall reaches furthest left, so its pairs are found
-        // first and solved last, after the pass has carried down the weight of what stands on them.
-        var contacts = CollectionsMarshal.AsSpan(solving);
-        for (var i = contacts.Length - 1; i >= 0; i--)
-            contacts[i].Solve(useBias, softness);
     }
 
     /// <summary>Stands each body that a caller has placed or turned since the last step.</summary>

@@ -106,13 +106,20 @@ public sealed class MotionTests
 
     [Theory]
     // Two plates pinned 0.1 m from one end, 3 m apart, let go tips up and towards each other, from a little higher each
-    // time, the right a little lower than the left. Their tips meet just above level and hold each other up by
-    // friction, as the two halves of an arch.
-    [InlineData(0.246f)]
-    [InlineData(0.26f)]
-    [InlineData(0.28f)]
-    [InlineData(0.3f)]
-    public void Two_plates_swung_tip_to_tip_rest_as_an_arch_without_springing_higher_than_they_fell_from(float start)
+    // time, the right a little lower than the left. Their tips meet about level. From the lower heights they hold each
+    // other up by friction, as the two halves of an arch; from any height, the damping only ever takes energy away, so
+    // neither may come out of the meeting with more than it went in with.
+    [InlineData(0.246f, true)]
+    [InlineData(0.26f, true)]
+    [InlineData(0.28f, true)]
+    [InlineData(0.3f, true)]
+    [InlineData(0.33f, false)]
+    [InlineData(0.36f, false)]
+    [InlineData(0.4f, false)]
+    [InlineData(0.45f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0.6f, false)]
+    public void Two_plates_swung_tip_to_tip_rest_without_springing_higher_than_they_fell_from(float start, bool arch)
     {
         var world = new World2D();
         Body2D Plate(Vector2 pin, float angle)
@@ -128,17 +135,37 @@ public sealed class MotionTests
         var (left, right) = (Plate(Vector2.Zero, start), Plate(new Vector2(3, 0), MathF.PI - start + 0.015f));
         float Left() => left.Angle;
         float Right() => MathF.PI - right.Angle;
+        double Energy() =>
+            new[] { left, right }.Sum(plate =>
+                plate.Mass * (plate.Velocity.LengthSquared() / 2 + Gravity * plate.WorldCenter.Y)
+                + plate.Inertia * plate.AngularVelocity * plate.AngularVelocity / 2
+            );
         var highest = (Left: Left(), Right: Right());
+        var (least, gained) = (Energy(), 0.0);
         for (var step = 0; step < 10 * 60; step++)
         {
             world.Step();
             highest = (Math.Max(highest.Left, Left()), Math.Max(highest.Right, Right()));
+            // While the tips press on each other, part of the energy is held in the overlap and in the pins' give; it
+            // counts once they part.
+            if (
+                world.Overlaps().Deepest > 0
+                || world.Joints.Any(pin => Vector2.Distance(pin.WorldAnchorA, pin.WorldAnchorB) > 0.0005f)
+            )
+                continue;
+            var energy = Energy();
+            (least, gained) = (Math.Min(least, energy), Math.Max(gained, energy - least));
         }
 
+        // The plates weigh 0.48 kg each: a hundredth of a joule is a rise of about a millimetre.
+        Assert.InRange(gained, 0, 0.01);
         Assert.InRange(highest.Left, 0, start + 0.01f);
         Assert.InRange(highest.Right, 0, start - 0.015f + 0.01f);
-        Assert.InRange(Left(), 0.1f, start);
-        Assert.InRange(Right(), 0.1f, start);
+        if (arch)
+        {
+            Assert.InRange(Left(), 0.1f, start);
+            Assert.InRange(Right(), 0.1f, start);
+        }
         Assert.False(left.IsAwake || right.IsAwake);
     }
 
