@@ -85,6 +85,11 @@ public sealed class BastrelShotTests
             shots.FireFrom(archer, new Vector3(3, 0, 0), 0.5f);
             Assert.Equal((0.5f, 0.5f), (shots.Flying[1].to.Y, shots.Flying[1].duration));
 
+            // A side without a shot of its own, or outside the two, fires nothing.
+            shots.FireAt(Vector3.Zero, Vector3.UnitX, 1, 1, 0, 1, 2);
+            shots.FireAt(Vector3.Zero, Vector3.UnitX, 1, 2, 0, 1, 2);
+            Assert.Equal(2, shots.Live);
+
             for (var i = 0; i < 200; i++)
                 shots.FireAt(Vector3.Zero, Vector3.UnitX, 1, 0, 0, 1, 2);
             Assert.Equal(128, shots.Live);
