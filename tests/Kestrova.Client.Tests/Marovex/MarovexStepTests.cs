@@ -297,18 +297,21 @@ public sealed class MarovexStepTests : ClientStateTest, IDisposable
         Assert.Equal(m, Axe.displayedManaPct, 0.0001f);
     }
 
-    [Fact]
-    public void A_piece_with_no_mana_to_fill_counts_one_point_as_a_full_bar()
+    // A bar of less than one point of mana, a broken one below nought too, is measured as a bar of one.
+    [Theory]
+    [InlineData(0, 1, 1)]
+    [InlineData(-1, 1, 1)]
+    public void A_piece_with_no_mana_to_fill_counts_one_point_as_a_full_bar(float maxMana, int mana, float shown)
     {
         var track = Moving(0);
-        track.maxMana = 0;
-        track.manaValues.Add(1);
+        track.maxMana = maxMana;
+        track.manaValues.Add(mana);
         Axe.track = track;
 
         for (var i = 0; i < 60; i++)
             StepAt(1000, 0.1f);
 
-        Assert.Equal(1, Axe.displayedManaPct, 0.001f);
+        Assert.Equal(shown, Axe.displayedManaPct, 0.001f);
     }
 
     [Fact]
