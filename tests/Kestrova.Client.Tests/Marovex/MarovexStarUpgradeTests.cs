@@ -79,6 +79,28 @@ public sealed class MarovexStarUpgradeTests : ClientStateTest
         Assert.Equal(["★★ " + MarovexPreparePage.HeroName("zeus", "Zeus") + " 2★"], cheers);
     }
 
+    // The cheer names the hero as its first piece seen does, the board's before the bench's.
+    [Fact]
+    public void A_cheer_names_the_hero_by_its_first_piece()
+    {
+        var cheers = new List<string>();
+        var stars = new MarovexStarUpgrades(cheers.Add);
+
+        stars.TrackStarUpgrades(Side("[]"));
+        stars.TrackStarUpgrades(
+            Side(
+                """[{"heroId":"unnamed_test_hero","star":1,"name":"First"}]""",
+                """[{"heroId":"unnamed_test_hero","star":2,"name":"Second"}]"""
+            )
+        );
+
+        Assert.Equal(["★★ " + MarovexPreparePage.HeroName("unnamed_test_hero", "First") + " 2★"], cheers);
+        Assert.NotEqual(
+            MarovexPreparePage.HeroName("unnamed_test_hero", "First"),
+            MarovexPreparePage.HeroName("unnamed_test_hero", "Second")
+        );
+    }
+
     // Two heroes reaching two stars at once: the first in the order seen is cheered, with the small win's sound; three
     // stars sound the victory.
     [Fact]
