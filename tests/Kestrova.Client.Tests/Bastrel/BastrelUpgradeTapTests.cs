@@ -115,6 +115,38 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
         Assert.Equal((0, 0), (actions.Queued.Count, host.Toasts.Count));
     }
 
+    // (lumber, food of the kind it becomes) and the end of its button's words: the price in gold, then the lumber it
+    // takes and the food it needs beyond what the building uses now, each only when there is some.
+    [Theory]
+    [InlineData(0, 1, " 300")]
+    [InlineData(20, 1, " 300 /20lbr")]
+    [InlineData(0, 3, " 300 /2food")]
+    [InlineData(20, 3, " 300 /20lbr /2food")]
+    public void An_upgrade_button_reads_its_price_in_gold_lumber_and_the_food_it_adds(int lumber, int food, string tail)
+    {
+        var button = new Kestrova.Engine.Ui.Button("");
+        typeof(BastrelDetailPanel)
+            .GetMethod(
+                "WriteUpgrade",
+                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static
+            )!
+            .Invoke(
+                null,
+                [
+                    button,
+                    new BastrelCatalogTable.Row
+                    {
+                        buildingName = "Keep",
+                        cost = 300,
+                        lumberCost = lumber,
+                        foodCost = food,
+                    },
+                    new BastrelCatalogTable.Row { foodCost = 1 },
+                ]
+            );
+        Assert.Equal("Upgrade Keep" + tail, button.Text);
+    }
+
     private sealed class Host : IWarBuildingHost
     {
         public UnitView? Unit;
