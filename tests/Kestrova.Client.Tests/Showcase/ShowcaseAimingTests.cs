@@ -18,6 +18,8 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     private readonly ShowcaseAimMarks marks;
     private readonly SceneObject terrain = new("Terrain");
     private readonly ShowcaseCamera camera = new();
+    private readonly ShowcaseMeshCache meshes = new();
+    private readonly List<Skill> fired = [];
 
     /// <summary>Whether the lock ring finds its target on the screen, where it stands at one point.</summary>
     private bool onScreen;
@@ -26,7 +28,6 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     {
         var walkway = new ShowcaseWalkway();
         var effects = new ShowcaseEffects(new ShowcaseAssets());
-        var meshes = new ShowcaseMeshCache();
         var shots = new ShowcaseShots(effects, walkway, meshes);
         var mobs = new ShowcaseMobs(this, world, effects, shots, walkway, targeting, camera, new());
         marks = new ShowcaseAimMarks(meshes, targeting, camera, OnePointOnScreen);
@@ -73,7 +74,7 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
 
     Vector3 ShowcaseAiming.IAimHost.PlayerFacing() => Vector3.UnitZ;
 
-    void ShowcaseAiming.IAimHost.Fire(Skill sk, bool aimed) { }
+    void ShowcaseAiming.IAimHost.Fire(Skill sk, bool aimed) => fired.Add(sk);
 
     void ShowcaseAiming.IAimHost.Disarm() => aim.armed = null;
 
@@ -139,6 +140,80 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         (aim.aimDragged, aim.aimDelta) = (true, new Vector2(30, -40));
         var dir = aiming.AimDir();
         Assert.Equal((0.6f, 0f, 0.8f), (MathF.Round(dir.X, 3), dir.Y, MathF.Round(dir.Z, 3)));
+
+        // A drag shorter than a unit does not count, and a fallen target leaves the aim the way the player faces.
+        aim.aimDelta = new Vector2(0.5f, 0.5f);
+        Assert.Equal(Vector3.UnitX, aiming.AimDir());
+        targeting.Current!.dead = true;
+        Assert.Equal(Vector3.UnitZ, aiming.AimDir());
+    }
+
+    // A lane is drawn as its range long and its radius half wide, a cone as a sector of its range and its radius in
+    // degrees; both turn with the drag, down the screen toward the camera.
+    [Theory]
+    [InlineData(AimKind.Line, "rect|8|1.5")]
+    [InlineData(AimKind.Cone, "cone|8|1.5")]
+    public void A_lane_or_a_cone_takes_its_shape_from_range_and_radius_and_turns_with_the_drag(AimKind kind, string key)
+    {
+        (aim.aiming, aim.aimEngaged, aim.aimDragged) = (
+            new Skill
+            {
+                kind = kind,
+                range = 8,
+                radius = 1.5f,
+            },
+            true,
+            true
+        );
+        aim.aimDelta = new Vector2(0, 50);
+        aiming.TickIndicator();
+        var indicator = marks.indicator!;
+        Assert.True(indicator.Active);
+        Assert.Same(
+            meshes.Get(key, () => throw new InvalidOperationException(key)),
+            indicator.Get<MeshRenderer>()!.Mesh
+        );
+        Assert.Equal(-1f, MathF.Round(indicator.Forward.Z, 3));
+    }
+
+    // An armed skill tapped beyond its reach says so and stays armed; tapped within it, it is fired.
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(6, true)]
+    public void A_tap_with_a_skill_armed_fires_it_within_its_range_and_otherwise_says_it_is_out_of_range(
+        float range,
+        bool fires
+    )
+    {
+        using var bench = new Kestrova.Client.Tests.Shell.RootBench();
+        var eye = new SceneObject("Eye")
+        {
+            Position = Home + new Vector3(0, 10, -5),
+            EulerAngles = new Vector3(45, 0, 0),
+        };
+        made.Add(eye);
+        var cam = camera.cam = eye.Add(new Camera());
+        var skill = new Skill
+        {
+            kind = AimKind.Point,
+            range = range,
+            radius = 2,
+            tapAim = true,
+        };
+        aim.armed = skill;
+        // The middle of the screen lies five metres ahead on the ground.
+        Input.Enqueue(
+            new InputEvent(InputKind.PointerMove, new Vector2(cam.PixelRect.Width / 2, cam.PixelRect.Height / 2))
+        );
+        GameLoop.Step(0.02f);
+        aiming.TryTapTarget(new Kestrova.Engine.Ui.PointerUpEvent());
+
+        Assert.Equal(fires ? [skill] : [], fired);
+        List<string> toasts =
+        [
+            .. bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel").Select(label => label.Text),
+        ];
+        Assert.Equal(fires ? [] : [MmoAldernPage.T("MmoOutOfRange")], toasts);
     }
 
     [Fact]
