@@ -161,6 +161,8 @@ public sealed class ScrewPuzzleJourneys
         await game.Tap("Retry");
         await game.WaitFor("#screw-level-3");
         Assert.False(await game.Sees("~could not be loaded"));
+        // The count read is the one the player now knows, which the next win is weighed against.
+        Assert.Equal(2, await game.Read(() => Statik.user!.screwGameLevel));
     }
 
     [Fact]
