@@ -23,7 +23,8 @@ public sealed class ExhibitionIconJourneys
         {
             var user = Statik.user!;
             var hero = user.heroes!.First();
-            (hero.level, hero.eliteLevel) = (40, 2);
+            // A hero's quality is its elite rank, whatever its evolution.
+            (hero.level, hero.eliteLevel, hero.evolveLevel) = (40, 3, 0);
             var known = user.trainers!.First();
             var popup = SingletonComponent.instanceContainer.InitIntance<RewardsExhibitionPopupPage>();
             popup.exhibitionals =
@@ -55,7 +56,7 @@ public sealed class ExhibitionIconJourneys
         });
         await game.Play(3);
         Assert.Equal(
-            ["plain", "rare", "plain", "rare"],
+            ["rare", "rare", "plain", "rare"],
             await game.Read(() =>
                 Eyes.FindAll(".exhibit").Select(card => card.HasClass("exhibit-rare") ? "rare" : "plain").ToArray()
             )
