@@ -80,6 +80,26 @@ public sealed class SecureStorageTests : ClientStateTest
         Preferences.SetString("sec_t", stored);
         Assert.Equal("none", SecureStorage.GetString("t", "none"));
         Assert.Equal(errors, Logged.Count(entry => entry.Level == LogLevel.Error));
+        Assert.Equal(stored, Preferences.GetString("sec_t"));
+    }
+
+    // Each write draws a fresh vector; an empty text, written or left plain by an older version, holds nothing.
+    [Fact]
+    public void The_same_text_seals_differently_each_time_and_an_empty_one_leaves_no_entry()
+    {
+        SecureStorage.SetString("t", "a token");
+        var first = Preferences.GetString("sec_t");
+        SecureStorage.SetString("t", "a token");
+        Assert.NotEqual(first, Preferences.GetString("sec_t"));
+        Assert.Equal("a token", SecureStorage.GetString("t"));
+
+        Preferences.SetString("t", "old-token");
+        SecureStorage.SetString("t", "");
+        Assert.False(Preferences.Has("sec_t") || Preferences.Has("t"));
+
+        Preferences.SetString("t", "");
+        Assert.Equal("none", SecureStorage.GetString("t", "none"));
+        Assert.False(SecureStorage.HasKey("t"));
     }
 
     [Fact]
