@@ -190,12 +190,12 @@ public sealed class BastrelStatsPopupPage : PopupPage
             element.Insert(element.Children.Count - 1, wrap);
             var swatch = UiKit.Layer(wrap, "bastrel-stats-swatch");
             (swatch.Style.Width, swatch.Style.Height, swatch.Style.MarginRight, swatch.Style.FlexShrink) = (
-                20,
-                20,
-                12,
+                10,
+                10,
+                6,
                 0
             );
-            BastrelBuffIcons.Round(swatch.Style, 4);
+            BastrelBuffIcons.Round(swatch.Style, 2);
             swatch.Style.BackgroundColor = row.seatColor;
             wrap.Add(owner);
             (owner.Style.Width, owner.Style.MinWidth, owner.Style.FlexGrow, owner.Style.FlexShrink) = (

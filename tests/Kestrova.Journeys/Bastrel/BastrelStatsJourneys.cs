@@ -72,6 +72,8 @@ public sealed class BastrelStatsJourneys
         );
         // In a team battle a seat whose team is known shows its colour; the unknown seat has none.
         Assert.Equal(new[] { true, true, true, false }, await game.Read(() => Swatches()));
+        // The colour is a small square with rounded corners, set a little apart from the owner's name.
+        Assert.Equal((10f, 10f, 6f, 2f), await game.Read(() => SwatchShape()));
         Assert.True(await game.Read(() => TabOn("Total Damage")));
         Assert.False(await game.Read(() => TabOn("Damage per Unit")));
         await game.Picture("bastrel-stats-total");
@@ -102,6 +104,19 @@ public sealed class BastrelStatsJourneys
             Eyes.FindAll(".bastrel-stats-tab")
                 .Single(tab => tab.Find<Label>()?.Text == caption)
                 .HasClass("bastrel-stats-tab-on");
+
+        static (float, float, float, float) SwatchShape()
+        {
+            var swatch = Eyes.FindAll(".bastrel-stats-scroll >> .bastrel-stats-swatch").First();
+            var owner = swatch.Parent!.Find<Label>(className: "bastrel-stats-owner")!;
+            var gap = owner.Layout.X - (swatch.Layout.X + swatch.Layout.Width);
+            return (
+                MathF.Round(swatch.Layout.Width),
+                MathF.Round(swatch.Layout.Height),
+                MathF.Round(gap),
+                swatch.Computed.BorderTopLeftRadius.Value
+            );
+        }
 
         static bool[] Swatches() =>
             [
