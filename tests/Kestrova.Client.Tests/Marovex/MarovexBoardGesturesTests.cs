@@ -229,6 +229,20 @@ public class MarovexBoardGesturesTests
         );
     }
 
+    // The press that picks up a bench piece lands on the board too: it is the drag's, and gives no hint.
+    [Fact]
+    public void A_press_on_an_empty_cell_while_a_bench_piece_is_held_gives_no_hint()
+    {
+        var (gestures, host, _) = Page("""{"board":[],"bench":[{"index":0}]}""");
+        GameLoop.Step(0.05f);
+        Statik.resourceFactory = new Kestrova.Kit.Assets.ResourceFactory();
+
+        gestures.EnsureBoardDragger().BeginBenchDrag(0, () => "Held");
+        gestures.OnCellPressed(2, 1);
+
+        Assert.Empty(host.Toasts);
+    }
+
     [Theory]
     [InlineData("BATTLE_RESOLVED")]
     [InlineData("FINISHED")]
