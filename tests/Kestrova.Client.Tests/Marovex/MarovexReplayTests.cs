@@ -212,7 +212,10 @@ public sealed class MarovexReplayTests : ClientStateTest
             var units = """
                 [{"id":1,"name":"axe","teamId":0,"x":3.5,"y":4.5,"maxHealth":100,"health":100},
                  {"id":2,"name":"axe","teamId":1,"x":3.5,"y":4.5,"maxHealth":100,"health":100},
-                 {"id":3,"name":"axe","teamId":1,"x":0.5,"y":10.5,"maxHealth":100,"health":100}]
+                 {"id":3,"name":"axe","teamId":1,"x":0.5,"y":10.5,"maxHealth":100,"health":100},
+                 {"id":4,"name":"axe","teamId":0,"x":6.5,"y":4.5,"maxHealth":100,"health":100},
+                 {"id":5,"name":"axe","teamId":1,"x":6.5,"y":4.5,"maxHealth":100,"health":100},
+                 {"id":6,"name":"axe","teamId":1,"x":6.5,"y":4.5,"maxHealth":100,"health":100}]
                 """;
             bench.Driver.Play(
                 Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
@@ -232,6 +235,9 @@ public sealed class MarovexReplayTests : ClientStateTest
             Assert.True(lifts[0].Length() < 1e-4f, $"Neither bar of the pair stayed over its head: {lifts[0]}");
             Assert.True(Vector3.Distance(up, lifts[1]) < 1e-4f, $"The other was lifted by {lifts[1]}, not {up}.");
             Assert.True(Lift(3).Length() < 1e-4f, $"The lone bar moved by {Lift(3)}.");
+            // Three on one cell: the third bar, crowded at the first lift, goes up to the second.
+            var three = new[] { Lift(4), Lift(5), Lift(6) }.Select(lift => MathF.Round(lift.Length(), 3)).Order();
+            Assert.Equal([0, 0.34f, 0.68f], three);
         }
         finally
         {
