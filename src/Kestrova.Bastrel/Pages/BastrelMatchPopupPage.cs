@@ -112,6 +112,8 @@ public sealed class BastrelMatchPopupPage : PopupPage
                 return;
             }
         }
+        // The battle's offline banner tells of a demo, which the queue never runs: the queue keeps a line of its own
+        // that tells the player to cancel.
         if (!connection.IsConnected && Clock.RealTime - started > LostAfterSeconds)
             status?.Text = L("BastrelQueueLost", "Connection lost. Cancel and try again.");
     }
