@@ -680,13 +680,22 @@ public sealed class RootTests : ClientStateTest
     public void The_shared_headers_gear_opens_the_settings_page_and_an_edition_without_tabs_has_no_footer()
     {
         using var bench = new RootBench();
-        var page = new UIContentEntity { contentElement = new Element(), isGenericHeader = true };
+        var content = new Element();
+        var underneath = new List<string>();
+        var sheet = content.Add(RootBench.ButtonAt(0, 0, () => underneath.Add("content")));
+        (sheet.Style.Width, sheet.Style.Height) = (2000, 3000);
+        var page = new UIContentEntity { contentElement = content, isGenericHeader = true };
         bench.Center.ShowContentSimple(page);
         RootBench.Pass(0.1f);
         var gear = bench.Center.headerContainer.Find(className: "nav-gear")!;
         Assert.True(bench.Center.genericHeader.Contains(gear));
-        gear.Click();
+
+        // The header stands at the top, drawn over the content, and takes the taps that fall on it.
+        var root = bench.Center.root.WorldBounds;
+        Assert.Equal(root.Y, bench.Center.headerContainer.WorldBounds.Y, 1f);
+        bench.Tap(gear.WorldBounds.Center);
         RootBench.Pass(0.5f);
+        Assert.Empty(underneath);
         Assert.IsType<Kestrova.Kit.Pages.Settings.SettingsPage>(SingletonComponent.navigator.pageList.GetCurrent());
         Assert.NotNull(bench.Center.genericFooter);
 
