@@ -545,6 +545,34 @@ public sealed class SkelvaneHubDrawingJourneys
         });
         await game.Play(3.2f);
         Assert.True(await game.Sees("Eliminated by Bot1!  Rank 6"));
+
+        // A fall that no duel of the round explains names nobody; a duel the viewer has told already is not told
+        // again, and only for that one round.
+        await game.Play(8f);
+        Assert.False(await game.Sees("~defeated You"));
+        await game.Do(() =>
+        {
+            Hub!.state = JsonNode.Parse(
+                resolved
+                    .Replace("\"roundNumber\":4", "\"roundNumber\":6")
+                    .Replace("\"eliminated\":[\"Bot3\",\"Bot4\"]", "\"eliminated\":[\"You\",\"Bot05\"]")
+                    .Replace("\"loserName\":\"You\"", "\"loserName\":\"Bot9\"")
+            );
+            SkelvanePreparePage.toastMineShown = true;
+            Hub.ShowRoundToasts();
+        });
+        await game.Play(0.5f);
+        Assert.True(await game.Sees("You were eliminated!  Rank 6"));
+        Assert.True(await game.Sees("Eliminated: Bot5"));
+        Assert.False(await game.Sees("~defeated You"));
+        await game.Play(8f);
+        await game.Do(() =>
+        {
+            Hub!.state = JsonNode.Parse(resolved.Replace("\"roundNumber\":4", "\"roundNumber\":7"));
+            Hub.ShowRoundToasts();
+        });
+        await game.Play(0.5f);
+        Assert.True(await game.Sees("~Bot1 defeated You"));
     }
 
     [Fact]
