@@ -314,6 +314,23 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal(["[AddGlow] target is null.", "[AddGlow] target is not added to UI tree yet."], warnings);
     }
 
+    // A long text scrolls in the height given it; a drag on it moves the text rather than picking the label.
+    [Fact]
+    public void A_scrolling_text_shows_its_label_or_the_tables_fallback_and_lets_drags_through_to_its_scroller()
+    {
+        var language = Statik.languageHandler;
+        var known = UICenter.GenerateScrollableTextField("AvailableSoon");
+        var missing = UICenter.GenerateScrollableTextField("NoSuchLabelAnywhere");
+
+        var text = known.Find<Label>()!;
+        Assert.Equal(language.GetLabel("AvailableSoon"), text.Text);
+        Assert.NotEqual("AvailableSoon", text.Text);
+        Assert.Equal(language.GetLabel("NoSuchLabelAnywhere"), missing.Find<Label>()!.Text);
+        Assert.False(text.Pickable);
+        Assert.IsType<ScrollView>(text.FindAncestor<ScrollView>());
+        Assert.True(known.Contains(text.FindAncestor<ScrollView>()!));
+    }
+
     // A glow texture is the picture with a margin of its spread, made once for each picture, size and spread.
     [Fact]
     public void A_glow_texture_is_kept_for_its_picture_size_and_spread_and_none_is_made_without_a_picture()
