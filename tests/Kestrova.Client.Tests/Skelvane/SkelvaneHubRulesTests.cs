@@ -64,10 +64,11 @@ public class SkelvaneHubRulesTests
     public void An_offer_s_schools_read_by_their_short_names_and_an_unknown_one_by_its_id(string offer, string text) =>
         Assert.Equal(text, SkelvanePreparePage.SchoolsText(JsonNode.Parse(offer)));
 
+    // Each owned card tags its level, and offers its sale at its price or a dash where the server names none.
     [Fact]
     public void An_owned_card_offers_its_sale_at_its_price_and_a_dash_where_the_server_names_none() =>
         Assert.Equal(
-            ["Sell +12 Gold", "Sell +— Gold"],
+            [("Lv 2", "Sell +12 Gold"), ("Lv 1", "Sell +— Gold")],
             SkelvaneOfferEntries
                 .Owned(
                     JsonNode.Parse(
@@ -77,7 +78,7 @@ public class SkelvaneHubRulesTests
                         """
                     )
                 )
-                .Select(entry => entry.buttonText)
+                .Select(entry => (entry.tagLeft, entry.buttonText))
         );
 
     [Fact]

@@ -27,6 +27,8 @@ public class SkelvaneOfferEntriesTests
         );
         Assert.Equal(["Frost", "Rage"], entries[2].tagSchools!);
         Assert.Equal("-", entries[0].buttonText);
+        // The stars are drawn at the card's size.
+        Assert.StartsWith("<size=20>", entries[3].starsText);
         Assert.StartsWith("9 ", entries[2].buttonText);
     }
 
