@@ -1,5 +1,8 @@
 using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Ui;
+using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
 
@@ -20,5 +23,30 @@ public sealed class ExhibitionTests : ClientStateTest
         Assert.Equal(kept, Statik.user.items is not null);
         if (kept)
             Assert.Equal([id], Statik.user.items!.Select(item => item.itemId));
+    }
+
+    // Nothing to show says so; currencies alone come in the plain reward popup, credited to the player.
+    [Fact]
+    public void An_exhibition_of_nothing_says_so_and_one_of_currencies_alone_opens_the_plain_reward_popup()
+    {
+        using var bench = new RootBench();
+        Statik.user = new UserDetails { gold = 10 };
+        string[] Shown() => [.. bench.Center.root.FindAll<Label>().Select(label => label.Text ?? "")];
+        var language = Statik.languageHandler;
+
+        Assert.False(UICenter.ShowExhibition(null));
+        RootBench.Pass(0.2f);
+        Assert.Contains(language.GetLabel("NothingToShow") + " ..", Shown());
+        Assert.False(UICenter.ShowExhibition(new JsonArray()));
+        UICenter.ShowRewards(null);
+        RootBench.Pass(0.2f);
+        Assert.Contains(language.GetLabel("NoRewards"), Shown());
+        Assert.Null(SingletonComponent.navigator.pageList.GetCurrent());
+
+        Assert.True(UICenter.ShowExhibition(JsonNode.Parse("""[{"gold": 5}]""")));
+        RootBench.Pass(0.5f);
+        Assert.Equal(15, Statik.user.gold);
+        var popup = Assert.IsType<RewardsPopupPage>(SingletonComponent.navigator.pageList.GetCurrent());
+        Assert.Equal(5, popup.rewards!.gold);
     }
 }
