@@ -1,3 +1,4 @@
+using Bastrel.Gen;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Ui;
 
@@ -9,7 +10,7 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
     private sealed class Host : IWarHeaderHost
     {
         public long MatchMillisNow { get; set; }
-        public bool OpeningFogActive => false;
+        public bool OpeningFogActive { get; set; }
         public float OpeningFogFade => 0;
 
         public bool IsOpeningFogged(float fieldX) => false;
@@ -17,7 +18,7 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
         public float OpeningFogDensityAt(float fieldX, float featherCells) => 0;
 
         public bool Offline => false;
-        public bool IsWatchMode => false;
+        public bool IsWatchMode { get; set; }
         public bool IsMultiTeamMatch => false;
     }
 
@@ -41,6 +42,34 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
         header.Refresh();
         Assert.Equal(("1500 / 2000", "300 / 2000"), (header.MyHp!.Text, header.EnemyHp!.Text));
         Assert.Equal("01:05", header.Clock!.Text);
+    }
+
+    [Theory]
+    // A player under the opening fog sees no soldier total; a spectator sees it from the first snapshot on, and
+    // anyone once the fog has lifted. Before the first snapshot the sum stands as a dash.
+    [InlineData(false, true, 1, null)]
+    [InlineData(true, true, 1, "Units 11")]
+    [InlineData(false, false, 1, "Units 11")]
+    [InlineData(true, true, 0, "Units —")]
+    [InlineData(false, false, 0, null)]
+    public void The_soldier_total_shows_to_a_spectator_from_the_first_snapshot_and_to_a_player_once_the_fog_lifts(
+        bool watch,
+        bool fog,
+        int snapshots,
+        string? total
+    )
+    {
+        (host.IsWatchMode, host.OpeningFogActive, war.snapshotCount) = (watch, fog, snapshots);
+        if (snapshots > 0)
+            war.ApplyTeamOverview(
+                [new TeamOverview { Team = 0, Soldiers = 5 }, new TeamOverview { Team = 1, Soldiers = 6 }],
+                reset: true
+            );
+
+        header.UpdateHeaderStats();
+
+        var shown = header.Total!.Style.Display != Display.None ? header.Total.Text : null;
+        Assert.Equal(total, shown);
     }
 
     [Fact]
