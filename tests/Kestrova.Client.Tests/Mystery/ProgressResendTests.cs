@@ -141,14 +141,8 @@ public sealed class ProgressResendTests : NetworkTest
             );
         }
         Assert.Equal(float.MaxValue, Page.sessionNextRetryAt);
-        Assert.Collection(
-            gaps,
-            [
-                .. new[] { 3f, 3f, 8f, 15f }.Select(expected =>
-                    (Action<float>)(gap => Assert.InRange(gap, expected - 0.5f, expected))
-                ),
-            ]
-        );
+        // Each wait is read in the frame its answer landed in, so it is the whole backoff, however late the answer.
+        Assert.Equal([3f, 3f, 8f, 15f], gaps, (gap, expected) => MathF.Abs(gap - expected) < 0.001f);
         // The resends tell the player nothing more: only the save itself was told as failed.
         Assert.Single(Logged, entry => entry.Message.StartsWith("[Explore] SaveTrpgProgressToServer failed: "));
 
