@@ -130,6 +130,49 @@ public sealed class OrientationTests : ClientStateTest
         void Refitted() => refits++;
     }
 
+    // The edition that turns with the device lets go of a forced landscape under a popup, and turns back upright when
+    // the device was held so before; every other edition keeps landscape under a popup.
+    [Theory]
+    [InlineData("com.vantrell.tazzel.skelvane", false)]
+    [InlineData("com.vantrell.skelvane", true)]
+    public void A_popup_over_a_landscape_page_keeps_landscape_unless_the_edition_turns_freely(
+        string packageId,
+        bool keepsLandscape
+    )
+    {
+        ClientApp.Configure(MainEditionCarried.Options with { PackageId = packageId });
+        using var bench = new RootBench();
+        try
+        {
+            Screen.Resize(540, 1080);
+            OrientationCenter.Apply(PageOrientation.Portrait);
+            OrientationCenter.Apply(PageOrientation.Landscape);
+            Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
+            Screen.Resize(1080, 540);
+            RootBench.Pass(0.1f);
+
+            OrientationCenter.Apply(PageOrientation.Inherit);
+            RootBench.Pass(0.1f);
+            Assert.Equal(keepsLandscape ? ScreenOrientation.Landscape : ScreenOrientation.Portrait, Screen.Orientation);
+            if (!keepsLandscape)
+            {
+                Assert.False(bench.Center.root.HasClass("tazzel-landscape"));
+
+                // Once the device stands upright, the screen follows it again.
+                Screen.Resize(540, 1080);
+                for (var frames = 0; frames < 100 && Screen.Orientation != ScreenOrientation.Free; frames++)
+                    RootBench.Pass();
+                Assert.Equal(ScreenOrientation.Free, Screen.Orientation);
+            }
+        }
+        finally
+        {
+            Screen.Resize(540, 1080);
+            ClientApp.Configure(MainEditionCarried.Options);
+            OrientationCenter.Apply(PageOrientation.Portrait);
+        }
+    }
+
     [Fact]
     public void A_page_waits_one_frame_for_the_screen_to_settle_and_goes_on_when_time_runs_out()
     {
