@@ -534,6 +534,36 @@ public sealed class ShowcaseHudTests : ClientStateTest
         );
     }
 
+    // The commander is marked in gold; once marks go the dots left over hide, and the player's own dot lies above all.
+    [Fact]
+    public void The_minimap_marks_the_commander_hides_the_dots_left_over_and_draws_the_player_on_top()
+    {
+        page.mapHud.Build(root);
+        page.world.playerUnit = Body(100, 100);
+        page.world.npcUnit = Body(100, 100);
+        page.world.mobs.AddRange([Body(1, 1), Body(1, 1)]);
+        var content = page.mapHud.miniMap![0];
+        List<string> Shown()
+        {
+            GameLoop.Step(0.2f);
+            page.mapHud.Tick();
+            Assert.True(content.Children[^1].HasClass("mmo-mini-player"));
+            return
+            [
+                .. content
+                    .Children.Where(dot => dot.HasClass("mmo-mini-dot") && dot.Style.Display != Display.None)
+                    .Select(dot =>
+                        FormattableString.Invariant($"{dot.Style.Width!.Value.Value} {dot.Style.BackgroundColor}")
+                    ),
+            ];
+        }
+
+        Assert.Equal(["7 #F24033FF", "7 #F24033FF", "9 #FFD959FF", "9 #73E6FFFF"], Shown());
+        page.world.mobs.Clear();
+        page.world.npcUnit = null;
+        Assert.Equal(["9 #73E6FFFF"], Shown());
+    }
+
     // Turning the guides off takes the guide on screen away at once, before any frame; each press draws the panel anew.
     [Fact]
     public void The_settings_turn_the_guides_off_at_once_and_draw_the_panel_anew_after_each_press()
