@@ -183,7 +183,7 @@ public sealed class ProgressResendTests : NetworkTest
         foreach (var id in ids)
             Page.NoteRewardAmount(id, 10, 0, 0);
         Page.PostTrpgSave(string.Join(",", ids), 0, 0, 0);
-        Assert.InRange(WaitAfterAnswer(), 2.5f, 3f);
+        Assert.Equal(3f, WaitAfterAnswer(), 0.001f);
         Assert.Equal(("s1_chest_9,s1_chest_10", true), (Page.pendingRetryRewardNodeId, Page.sessionCloudSyncDirty));
     }
 
