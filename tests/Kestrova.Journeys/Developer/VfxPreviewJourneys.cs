@@ -84,6 +84,8 @@ public sealed class VfxPreviewJourneys
         await game.Tap("#VfxPrevTemplate");
         await game.Tap("#VfxPrevTemplate");
         await game.WaitFor($"~{count}/{count}  ", 5);
+        await game.Tap("#VfxNextTemplate");
+        Assert.StartsWith($"1/{count} ", await game.Read(() => Preview.NameCaption));
         // The next row starts again at its first template.
         await game.Tap("#VfxNextFolder");
         Assert.StartsWith("1/", await game.Read(() => Preview.NameCaption));
