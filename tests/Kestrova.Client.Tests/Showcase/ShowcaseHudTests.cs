@@ -562,6 +562,16 @@ public sealed class ShowcaseHudTests : ClientStateTest
         page.world.mobs.Clear();
         page.world.npcUnit = null;
         Assert.Equal(["9 #73E6FFFF"], Shown());
+
+        // The big map lays the whole level out north up, 240 / 33 units a metre from its middle: the first altar
+        // stands 3.5 east and 16.8 south.
+        page.mapHud.Toggle();
+        Shown();
+        var altar = content.Children.First(dot => dot.HasClass("mmo-mini-dot") && dot.Style.Display != Display.None);
+        Assert.Equal(
+            (265.45f - 4.5f, 362.18f - 4.5f),
+            (MathF.Round(altar.Style.Left!.Value.Value, 2), MathF.Round(altar.Style.Top!.Value.Value, 2))
+        );
     }
 
     // Turning the guides off takes the guide on screen away at once, before any frame; each press draws the panel anew.
