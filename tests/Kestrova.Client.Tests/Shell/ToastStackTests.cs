@@ -30,6 +30,19 @@ public sealed class ToastStackTests : ClientStateTest
         Assert.Equal(["Round 2"], Shown(bench));
     }
 
+    // A top toast slides 30 down to 230 from the top of the screen, or, given its own distance, 20 further than that.
+    [Theory]
+    [InlineData(-1, 230)]
+    [InlineData(160, 180)]
+    public void A_top_toast_settles_at_its_own_distance_when_it_has_one(float topOffset, float settled)
+    {
+        using var bench = new RootBench();
+        Utils.ShowToast("Wave 3", new ToastArgs { position = KestrovaToastPosition.TopCenter, topOffset = topOffset });
+        RootBench.Pass(1);
+        var toast = bench.Center.root.Find("toastLabel")!;
+        Assert.Equal(settled, toast.Parent!.WorldBounds.Y - bench.Center.root.WorldBounds.Y, 0.5f);
+    }
+
     [Fact]
     public void The_bottom_stack_still_shows_only_its_newest_toast()
     {
