@@ -923,6 +923,35 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Contains("12,345", first);
     }
 
+    // A notice raised behind a panel waits for it to close with its time running, and shows then for what is left;
+    // one whose time ran out behind the panel never shows.
+    [Fact]
+    public void A_notice_behind_a_panel_shows_once_it_closes_only_while_its_time_lasts()
+    {
+        var reading = true;
+        var notices = new ShowcaseNotices(() => false, () => reading);
+        notices.Build(root);
+        var label = notices.label!;
+        void Wait(float seconds)
+        {
+            for (var t = 0f; t < seconds; t += 0.1f)
+                GameLoop.Step(0.1f);
+        }
+
+        notices.Show("waits", Color.Red, 2);
+        Assert.Equal(Display.None, label.Style.Display);
+        Wait(1);
+        reading = false;
+        notices.Release();
+        Assert.Equal(("waits", Display.Flex), (label.Text, label.Style.Display));
+
+        notices.Hold();
+        Assert.Equal(Display.None, label.Style.Display);
+        Wait(1.5f);
+        notices.Release();
+        Assert.Equal(Display.None, label.Style.Display);
+    }
+
     // One notice at a time: a later one takes the line, its colour and its own end at once, even an earlier end.
     [Fact]
     public void A_new_notice_replaces_the_one_shown_and_hides_when_its_own_time_is_up()
