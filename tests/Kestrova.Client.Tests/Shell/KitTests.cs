@@ -253,6 +253,23 @@ public sealed class KitTests : WidgetBench
         Assert.Equal([expected], chosen);
     }
 
+    // Only the first button chooses.
+    [Fact]
+    public void A_tab_bar_chooses_nothing_for_a_press_of_another_button()
+    {
+        var chosen = new List<int>();
+        var bar = UiKit.El(Root);
+        (bar.Style.Width, bar.Style.Height) = (900, 100);
+        UiKit.TabBar(bar, chosen.Add, fixedCount: 3);
+        Pass(0.02f);
+
+        Input.Enqueue(new InputEvent(InputKind.PointerDown, OnScreen(320, 50), Button: 1));
+        Input.Enqueue(new InputEvent(InputKind.PointerUp, OnScreen(320, 50), Button: 1));
+        Pass(0.02f);
+
+        Assert.Empty(chosen);
+    }
+
     [Fact]
     public void A_tab_bar_leaves_a_press_on_a_tab_to_the_tab_and_a_second_press_too_soon_after_a_choice()
     {
