@@ -272,17 +272,7 @@ public sealed class MysteryHostFlowJourneys
         {
             ExplorePage.SelectRoleForScript(0, "s1_role_asta");
             ExplorePage.sessionCollectedClues.Add("s1_clue_2");
-            var page = ValleyState.Current.activeExploreInstance!;
-            var node = TrpgMysteryRegistry.FindNode(0, Campfire)!;
-            page.LaunchAiHostFlow(
-                page.interactables.Single(p => p.id == Campfire),
-                node,
-                TrpgMysteryRegistry.GetScript(0),
-                TrpgRoleCatalog.GetRole(0, "s1_role_asta"),
-                node.heroModel ?? "",
-                "Bard Lorne",
-                false
-            );
+            TalkAtTheCampfireAsAsta();
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.nodeId == Campfire);
         Assert.Equal(
@@ -304,17 +294,7 @@ public sealed class MysteryHostFlowJourneys
         await game.Do(() =>
         {
             ExplorePage.SelectRoleForScript(0, "s1_role_asta");
-            var page = ValleyState.Current.activeExploreInstance!;
-            var node = TrpgMysteryRegistry.FindNode(0, Campfire)!;
-            page.LaunchAiHostFlow(
-                page.interactables.Single(p => p.id == Campfire),
-                node,
-                TrpgMysteryRegistry.GetScript(0),
-                TrpgRoleCatalog.GetRole(0, "s1_role_asta"),
-                node.heroModel ?? "",
-                "Bard Lorne",
-                false
-            );
+            TalkAtTheCampfireAsAsta();
         });
         await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance?.openData?.nodeId == Campfire);
         await game.Do(() => TrpgAiHostPopupPage.ActiveInstance!.openData!.onSideStepCompleted!("s1_asta_1"));
@@ -328,5 +308,21 @@ public sealed class MysteryHostFlowJourneys
             TrpgAiHostPopupPage.ActiveInstance?.openData?.heldClueIds.Contains("s1_clue_3") == true
         );
         Assert.False(await game.Read(() => ExplorePage.IsNodeCompleted(Campfire)));
+    }
+
+    /// <summary>Opens the host's talk at the campfire for Asta, the role the player plays, as its prop would.</summary>
+    private static void TalkAtTheCampfireAsAsta()
+    {
+        var page = ValleyState.Current.activeExploreInstance!;
+        var node = TrpgMysteryRegistry.FindNode(0, Campfire)!;
+        page.LaunchAiHostFlow(
+            page.interactables.Single(p => p.id == Campfire),
+            node,
+            TrpgMysteryRegistry.GetScript(0),
+            TrpgRoleCatalog.GetRole(0, "s1_role_asta"),
+            node.heroModel ?? "",
+            "Bard Lorne",
+            false
+        );
     }
 }
