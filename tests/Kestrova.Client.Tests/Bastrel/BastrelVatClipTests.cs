@@ -6,6 +6,18 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelVatClipTests
 {
     // Rows 0-9 a looping walk of ten frames, 10-13 a one-shot attack, 14-17 a looping death.
+    // Batches whose renderers hang under the given root, each in its own object, with every unit seen.
+    private static BastrelVatBatches Batches(SceneObject root) =>
+        new(
+            (name, mesh, material) =>
+            {
+                var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
+                new SceneObject(name, root).Add(renderer);
+                return renderer;
+            },
+            _ => true
+        );
+
     private static BastrelVatAsset Asset() =>
         new()
         {
@@ -372,15 +384,7 @@ public sealed class BastrelVatClipTests
     )
     {
         var root = new SceneObject("BastrelUnits");
-        var batches = new BastrelVatBatches(
-            (name, mesh, material) =>
-            {
-                var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
-                new SceneObject(name, root).Add(renderer);
-                return renderer;
-            },
-            _ => true
-        );
+        var batches = Batches(root);
         var asset = Asset();
         var source = asset.materials![0]!;
         source.Color = new Color(r, g, b, 1);
@@ -416,15 +420,7 @@ public sealed class BastrelVatClipTests
     public void Each_sub_mesh_is_drawn_with_its_own_material_and_only_a_marked_one_takes_the_team_colour()
     {
         var root = new SceneObject("BastrelUnits");
-        var batches = new BastrelVatBatches(
-            (name, mesh, material) =>
-            {
-                var renderer = new InstancedRenderer { Mesh = mesh, SharedMaterial = material };
-                new SceneObject(name, root).Add(renderer);
-                return renderer;
-            },
-            _ => true
-        );
+        var batches = Batches(root);
         var asset = Asset();
         var (body, cloak) = (new Material { Name = "Body" }, new Material { Name = "Cloak" });
         (asset.materials, asset.submeshHasTeamColor) = ([body, cloak], [false, true]);
