@@ -787,6 +787,20 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.Equal(0, Driver.ProjectilesInFlight);
     }
 
+    // The axeman's ultimate swing at the foe, dealt by the named skill.
+    private void ShowUltimateSwing(string dealingName) =>
+        Show(
+            new Cue
+            {
+                type = CueSwing,
+                a = 1,
+                b = 2,
+                ult = true,
+                hitAt = 800,
+                dealingName = dealingName,
+            }
+        );
+
     [Fact]
     public void An_ultimate_swing_goes_to_its_presenter_unless_its_skill_is_one_the_replay_shows_itself()
     {
@@ -796,31 +810,11 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         table[Axe.ultName] = () => presenter;
         try
         {
-            Show(
-                new Cue
-                {
-                    type = CueSwing,
-                    a = 1,
-                    b = 2,
-                    ult = true,
-                    hitAt = 800,
-                    dealingName = "HornedStampede",
-                }
-            );
+            ShowUltimateSwing("HornedStampede");
             Assert.Equal(1, presenter.Count);
             Assert.Null(Axe.faceTarget);
             foreach (var own in new[] { "AxeBerserkersCall", "QueenSonicWave", "TinkerMissiles", "SlardarCrush" })
-                Show(
-                    new Cue
-                    {
-                        type = CueSwing,
-                        a = 1,
-                        b = 2,
-                        ult = true,
-                        hitAt = 800,
-                        dealingName = own,
-                    }
-                );
+                ShowUltimateSwing(own);
             Assert.Equal(1, presenter.Count);
             Assert.Same(Foe, Axe.faceTarget);
         }
@@ -842,17 +836,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         try
         {
             Assert.True(MarovexCuePresenter.HasPresenter(Axe.ultName));
-            Show(
-                new Cue
-                {
-                    type = CueSwing,
-                    a = 1,
-                    b = 2,
-                    ult = true,
-                    hitAt = 800,
-                    dealingName = "HornedStampede",
-                }
-            );
+            ShowUltimateSwing("HornedStampede");
             Assert.Same(Foe, Axe.faceTarget);
         }
         finally
