@@ -87,43 +87,48 @@ public sealed class BastrelStatusLifeTests : IDisposable
         Assert.Equal((false, 0), (instance.Active, visuals.ActiveStatusVfxOf(1)));
     }
 
+    // A pulse just started: 0.55 s of glowing, then 0.32 s of fading, so it is still there after 0.8 s and gone 0.2 s
+    // later.
+    private void AssertPulseRunsItsCourse()
+    {
+        Assert.Equal(1, visuals.RegenPulseCount);
+        Step(0.8f);
+        Assert.Equal(1, visuals.RegenPulseCount);
+        Step(0.2f);
+        Assert.Equal(0, visuals.RegenPulseCount);
+    }
+
+    // A pulse under way is gone within 0.4 s, and a new proc on the unit starts none.
+    private void AssertPulseFadesAndNoNewOneStarts(int unitId)
+    {
+        Step(0.4f);
+        Assert.Equal(0, visuals.RegenPulseCount);
+        visuals.PlayOneCycleRegenVfx(unitId);
+        Assert.Equal(0, visuals.RegenPulseCount);
+    }
+
     [Fact]
     public void A_proc_glows_for_0_55_s_a_second_proc_restarts_it_and_a_lasting_glow_or_the_end_cuts_it_short()
     {
         var soldier = Unit(1);
         visuals.PlayOneCycleRegenVfx(1);
-        Assert.Equal(1, visuals.RegenPulseCount);
-        // 0.55 s of glowing, then 0.32 s of fading.
-        Step(0.8f);
-        Assert.Equal(1, visuals.RegenPulseCount);
-        Step(0.2f);
-        Assert.Equal(0, visuals.RegenPulseCount);
+        AssertPulseRunsItsCourse();
 
         visuals.PlayOneCycleRegenVfx(1);
         Step(0.5f);
         visuals.PlayOneCycleRegenVfx(1);
-        Assert.Equal(1, visuals.RegenPulseCount);
-        Step(0.8f);
-        Assert.Equal(1, visuals.RegenPulseCount);
-        Step(0.2f);
-        Assert.Equal(0, visuals.RegenPulseCount);
+        AssertPulseRunsItsCourse();
 
         // A glow that lasts takes over: the pulse fades at once, and no new one starts over it.
         visuals.PlayOneCycleRegenVfx(1);
         soldier.status = Glow;
-        Step(0.4f);
-        Assert.Equal(0, visuals.RegenPulseCount);
-        visuals.PlayOneCycleRegenVfx(1);
-        Assert.Equal(0, visuals.RegenPulseCount);
+        AssertPulseFadesAndNoNewOneStarts(1);
 
         // Once the match is over, a pulse under way fades and no new one starts.
         Unit(2);
         visuals.PlayOneCycleRegenVfx(2);
         field.MatchEnded = true;
-        Step(0.4f);
-        Assert.Equal(0, visuals.RegenPulseCount);
-        visuals.PlayOneCycleRegenVfx(2);
-        Assert.Equal(0, visuals.RegenPulseCount);
+        AssertPulseFadesAndNoNewOneStarts(2);
     }
 
     [Fact]
