@@ -146,16 +146,7 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
                 "Windcleave",
                 Slow,
                 ["WindCrescentHolder", "WindImpactHit"],
-                cast =>
-                {
-                    CastFigures.ListTheWholeSide(cast);
-                    rearRow.AddRange(
-                        JsonParser
-                            .GetArray(cast, "receivers")
-                            .Select(entry => JsonParser.GetLong(entry, "id"))
-                            .Where(id => Replays.Combat.GetHeroUnitById(id)!.posInTeam > 2)
-                    );
-                },
+                cast => rearRow.AddRange(ListTheWholeSideAndItsBackRow(cast)),
                 everyFrame: now =>
                 {
                     if (floated < 0 && Eyes.FindAll(".floating").OfType<Label>().Any(label => label.Text == word))
@@ -189,12 +180,7 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
 
         var crescents = seen.All("WindCrescentHolder");
         Assert.Equal(2, crescents.Length);
-        var impacts = seen.All("WindImpactHit");
-        var touched = impacts.First(impact => seen.Nearest(impact.First.Where) == rearRow[0]).At;
-        var front = impacts
-            .Where(impact => !rearRow.Contains(seen.Nearest(impact.First.Where)))
-            .Min(impact => impact.At);
-        Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
+        var (touched, _) = BackRowTouchedBeforeTheFront(seen, rearRow);
         Assert.InRange(floated, touched - Frame / 2, touched + 2 * Frame);
         // The two crescents lean 25 to 60 degrees, the first one way and the second the other.
         Assert.Equal(2, tilts.Length);
@@ -217,16 +203,7 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
                 "Windcleave",
                 Slow,
                 ["WindCrescentHolder", "WindImpactHit"],
-                cast =>
-                {
-                    CastFigures.ListTheWholeSide(cast);
-                    rearRow.AddRange(
-                        JsonParser
-                            .GetArray(cast, "receivers")
-                            .Select(entry => JsonParser.GetLong(entry, "id"))
-                            .Where(id => Replays.Combat.GetHeroUnitById(id)!.posInTeam > 2)
-                    );
-                },
+                cast => rearRow.AddRange(ListTheWholeSideAndItsBackRow(cast)),
                 everyFrame: now =>
                 {
                     if (floated < 0 && Eyes.FindAll(".floating").OfType<Label>().Any(label => label.Text == "DODGE"))
@@ -254,12 +231,7 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
             return (seen, rearRow, floated);
         });
 
-        var impacts = seen.All("WindImpactHit");
-        var touched = impacts.First(impact => seen.Nearest(impact.First.Where) == rearRow[0]).At;
-        var front = impacts
-            .Where(impact => !rearRow.Contains(seen.Nearest(impact.First.Where)))
-            .Min(impact => impact.At);
-        Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
+        var (touched, front) = BackRowTouchedBeforeTheFront(seen, rearRow);
         Assert.True(
             floated < 0 || floated > front,
             $"A dodge floated at {floated}, before the front row's touch at {front}."
@@ -339,4 +311,27 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
 
     private static void Near(Spot expected, Spot actual, string what, float within = 0.02f) =>
         Assert.True(expected.To(actual) < within, $"{what} at {actual}, not at {expected}.");
+
+    // Makes the cast strike the whole far side, and names those of it who stand in the back row.
+    private static IEnumerable<long> ListTheWholeSideAndItsBackRow(JsonNode cast)
+    {
+        CastFigures.ListTheWholeSide(cast);
+        return JsonParser
+            .GetArray(cast, "receivers")
+            .Select(entry => JsonParser.GetLong(entry, "id"))
+            .Where(id => Replays.Combat.GetHeroUnitById(id)!.posInTeam > 2)
+            .ToList();
+    }
+
+    // When the first of the back row was touched, and when the front row was first touched, well after it.
+    private static (float Touched, float Front) BackRowTouchedBeforeTheFront(CastFigures seen, List<long> rearRow)
+    {
+        var impacts = seen.All("WindImpactHit");
+        var touched = impacts.First(impact => seen.Nearest(impact.First.Where) == rearRow[0]).At;
+        var front = impacts
+            .Where(impact => !rearRow.Contains(seen.Nearest(impact.First.Where)))
+            .Min(impact => impact.At);
+        Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
+        return (touched, front);
+    }
 }
