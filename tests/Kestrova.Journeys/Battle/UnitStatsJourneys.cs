@@ -71,14 +71,7 @@ public sealed class UnitStatsJourneys
         Assert.False(await game.Sees("No combat data"));
         await game.Back();
 
-        await game.Open<UnitCombatStatsPopupPage>(popup =>
-            popup.hero = new CombatTrainer
-            {
-                name = "Silas",
-                staticTrainer = new TrainerEntity { trainerName = "Silas" },
-            }
-        );
-        await game.WaitFor("No combat data");
+        await OpenATrainerWithNoCombatData(game);
         Assert.False(await game.Sees("Heal"));
         Assert.DoesNotContain(await game.Texts(), text => text.StartsWith("Lv.", StringComparison.Ordinal));
         Assert.Equal(["Silas"], await game.Texts(".hero-name"));
@@ -103,14 +96,7 @@ public sealed class UnitStatsJourneys
         );
         await game.Back();
 
-        await game.Open<UnitCombatStatsPopupPage>(popup =>
-            popup.hero = new CombatTrainer
-            {
-                name = "Silas",
-                staticTrainer = new TrainerEntity { trainerName = "Silas" },
-            }
-        );
-        await game.WaitFor("No combat data");
+        await OpenATrainerWithNoCombatData(game);
         Assert.Equal(
             (nameof(Element), true),
             await game.Read(() =>
@@ -154,6 +140,19 @@ public sealed class UnitStatsJourneys
                     """;
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
+    // A trainer, Silas, who took no part in the fight, shown until the popup says it has nothing on him.
+    private static async Task OpenATrainerWithNoCombatData(Game game)
+    {
+        await game.Open<UnitCombatStatsPopupPage>(popup =>
+            popup.hero = new CombatTrainer
+            {
+                name = "Silas",
+                staticTrainer = new TrainerEntity { trainerName = "Silas" },
+            }
+        );
+        await game.WaitFor("No combat data");
     }
 
     private static CombatHero Hero(
