@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Rules;
@@ -152,18 +153,7 @@ public class EvolvePopupJourneys
     [InlineData("no list")]
     public async Task A_failed_stone_load_is_retried_by_a_tap_and_then_the_hero_may_evolve(string failure)
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-            {
-                var hero = player.Roster.Heroes[0];
-                (hero.Name, hero.Level, hero.EliteLevel) = ("WolfPup", 50, 1);
-                player.Inventory.Add(Kestrova.Rules.HeroTypes.Stones["Beast"], 10);
-                player.Grant(new Reward(Gold: 50_000));
-            })
-        );
-        await game.Tap("Mons");
-        await game.Tap("#firstHeroCardButton");
-        await game.WaitFor<HeroDetailsPage>();
+        await using var game = await StartOnTheDetailsOfAWolfPupReadyToEvolve();
         game.Server.Traffic.Spoil(
             "/loadUserTypeStones.do",
             failure == "refused" ? Fault.Error(460) : Fault.Reply("""[0,{"itemName":"FeralFang","stackCnt":10}]""")
@@ -263,18 +253,7 @@ public class EvolvePopupJourneys
     [Fact]
     public async Task An_evolution_spends_the_balances_held_when_the_server_agrees_down_to_nothing()
     {
-        await using var game = await Game.Start(
-            Saves.Veteran.With(player =>
-            {
-                var hero = player.Roster.Heroes[0];
-                (hero.Name, hero.Level, hero.EliteLevel) = ("WolfPup", 50, 1);
-                player.Inventory.Add(Kestrova.Rules.HeroTypes.Stones["Beast"], 10);
-                player.Grant(new Reward(Gold: 50_000));
-            })
-        );
-        await game.Tap("Mons");
-        await game.Tap("#firstHeroCardButton");
-        await game.WaitFor<HeroDetailsPage>();
+        await using var game = await StartOnTheDetailsOfAWolfPupReadyToEvolve();
         await game.Tap("Evolve", 0);
         await game.WaitFor(".ev2-stone");
         var release = await game.HoldReply("/evolveHero.do");
@@ -284,5 +263,32 @@ public class EvolvePopupJourneys
         await game.WaitFor("Evolution Complete!");
         var balances = await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience });
         Assert.Equal(new[] { 0, 0 }, balances);
+    }
+
+    // A game whose first hero is a wolf pup at level 50 with the stones and gold to evolve, open on its details.
+    private static async Task<Game> StartOnTheDetailsOfAWolfPupReadyToEvolve([CallerMemberName] string name = "")
+    {
+        var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                var hero = player.Roster.Heroes[0];
+                (hero.Name, hero.Level, hero.EliteLevel) = ("WolfPup", 50, 1);
+                player.Inventory.Add(Kestrova.Rules.HeroTypes.Stones["Beast"], 10);
+                player.Grant(new Reward(Gold: 50_000));
+            }),
+            name
+        );
+        try
+        {
+            await game.Tap("Mons");
+            await game.Tap("#firstHeroCardButton");
+            await game.WaitFor<HeroDetailsPage>();
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
     }
 }
