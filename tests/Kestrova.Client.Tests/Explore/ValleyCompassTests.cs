@@ -110,28 +110,10 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
         Assert.Equal(0.08f, Arrow.Position.Y - host.Avatar!.Position.Y, 3);
     }
 
-    private sealed class Near(Host host) : IValleyProximityHost
+    private sealed class Near(Host host) : QuietValleyHost
     {
-        public SceneObject? Avatar => host.Avatar;
-        public IReadOnlyList<InteractableProp> Interactables => host.Props;
-        public bool DialogueOpen => false;
-        public InteractableProp? ActiveSpeakingProp => null;
-
-        public bool IsLockedByChaser() => false;
-
-        public bool HasPropInteractedOnce(InteractableProp prop) => false;
-
-        public void UpdateHudInteractButton(InteractableProp? target) { }
-
-        public void FaceTowards(Vector3 at) { }
-
-        public void ActivateInteractable(InteractableProp prop, bool manualClick) { }
-
-        public void EmitGoldBurst(Vector3 at) { }
-
-        public void MarkTap(Vector3 at, bool isUnitTarget) { }
-
-        public void RefreshHud() { }
+        public override SceneObject? Avatar => host.Avatar;
+        public override IReadOnlyList<InteractableProp> Interactables => host.Props;
     }
 
     // Once the case is solved the arrow leads to the nearest chest, though a shrine stands nearer, then to the shrine,

@@ -6,29 +6,11 @@ namespace Kestrova.Client.Tests.Explore;
 /// <summary>A figure on its round: it walks from waypoint to waypoint, waits at each, and stops for a player close by.</summary>
 public sealed class ValleyPatrolTests : ClientStateTest
 {
-    private sealed class Valley : IValleyProximityHost
+    private sealed class Valley : QuietValleyHost
     {
-        public SceneObject? Avatar { get; } = new("Avatar") { Position = new Vector3(0, 0, -30) };
+        public override SceneObject? Avatar { get; } = new("Avatar") { Position = new Vector3(0, 0, -30) };
         public List<InteractableProp> Props { get; } = [];
-        public IReadOnlyList<InteractableProp> Interactables => Props;
-        public bool DialogueOpen => false;
-        public InteractableProp? ActiveSpeakingProp => null;
-
-        public bool IsLockedByChaser() => false;
-
-        public bool HasPropInteractedOnce(InteractableProp prop) => false;
-
-        public void UpdateHudInteractButton(InteractableProp? target) { }
-
-        public void FaceTowards(Vector3 at) { }
-
-        public void ActivateInteractable(InteractableProp prop, bool manualClick) { }
-
-        public void EmitGoldBurst(Vector3 at) { }
-
-        public void MarkTap(Vector3 at, bool isUnitTarget) { }
-
-        public void RefreshHud() { }
+        public override IReadOnlyList<InteractableProp> Interactables => Props;
     }
 
     private static InteractableProp Figure(params Vector3[] waypoints) =>
