@@ -7,39 +7,6 @@ namespace Kestrova.Client.Tests.Bastrel;
 /// <summary>Which presses on a building card count: the mouse's main button or a finger, and only while held.</summary>
 public sealed class BastrelCardPressTests
 {
-    private sealed class Dock : IBuildDockHost
-    {
-        public bool CanCommand => true;
-        public bool CanSend => true;
-        public int MyBarrackCount => 0;
-        public int FoodCap => 10;
-        public Element? Root => null;
-        public Panel? FieldPanel => null;
-        public bool BuildingsOpen { get; set; } = true;
-        public bool HoldsCardsBack => false;
-
-        public T Keyed<T>(T text, string key)
-            where T : TextElement => text;
-
-        public void SetBuildingsOpen(bool open) => BuildingsOpen = open;
-
-        public Rect PositionPopup(Element popup, float width, float height, bool applyHeight) => default;
-
-        public void Deselect() { }
-
-        public bool TryGround(Vector2 panelPoint, out Vector3 ground)
-        {
-            ground = default;
-            return false;
-        }
-
-        public bool IsScreenPointOverUI(Vector2 screenPoint) => false;
-
-        public void SendBuild(byte[] frame, Vector2 field, int typeId) { }
-
-        public void Toast(string text) { }
-    }
-
     // (pointer, button, whether the mouse button is still down when it moves) and whether the release picks the
     // building: a finger with any button number, the mouse with its main button only, and never a press whose button
     // was let go on the way.
@@ -56,7 +23,7 @@ public sealed class BastrelCardPressTests
         bool picks
     )
     {
-        var dock = new Dock();
+        var dock = new QuietBuildDock { BuildingsOpen = true };
         var war = new BastrelWar { snapshotCount = 1 };
         var catalog = new BastrelCatalogTable();
         var cards = new BastrelBuildCards(dock, war, catalog, (_, _) => { });
