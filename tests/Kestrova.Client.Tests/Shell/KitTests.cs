@@ -998,17 +998,7 @@ public sealed class KitTests : WidgetBench
         var host = Root.Add(new Element { Style = { Height = 1500 } });
         var list = host.Add(new ScrollView());
         list.Add(new Element { Style = { Height = 9000 } });
-        var header = Root.Add(
-            new Element
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Width = 1200,
-                    Height = 200,
-                },
-            }
-        );
+        var header = AddHeader();
         PlayerBar.HideOnScroll(1, header, list, host);
         Pass(0.1f);
         var spacer = host.Children.First();
@@ -1202,16 +1192,9 @@ public sealed class KitTests : WidgetBench
         return new(glow);
     }
 
-    /// <summary>A header 200 high that hides on the scroll of a list 9000 high beneath it, settled.</summary>
-    private (ScrollView List, Element Header) HeaderOverLongList(
-        int mode = 1,
-        bool fadeWithCollapse = true,
-        bool withTitle = false
-    )
-    {
-        var list = Root.Add(new ScrollView());
-        list.Add(new Element { Style = { Height = 9000 } });
-        var header = Root.Add(
+    /// <summary>A header 1200 wide and 200 high, laid over the page at its top.</summary>
+    private Element AddHeader() =>
+        Root.Add(
             new Element
             {
                 Style =
@@ -1222,6 +1205,17 @@ public sealed class KitTests : WidgetBench
                 },
             }
         );
+
+    /// <summary>A header 200 high that hides on the scroll of a list 9000 high beneath it, settled.</summary>
+    private (ScrollView List, Element Header) HeaderOverLongList(
+        int mode = 1,
+        bool fadeWithCollapse = true,
+        bool withTitle = false
+    )
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = AddHeader();
         if (withTitle)
             header.Add(new Element { Style = { Height = 40 } });
         PlayerBar.HideOnScroll(mode, header, list, list.ContentContainer, fadeWithCollapse);
