@@ -193,21 +193,7 @@ public sealed class BastrelLockReasonTests : ClientStateTest
         var barracks = new UnitView { typeId = 3 };
         host.Units.AddRange([barracks, new UnitView { typeId = 4 }, new UnitView { typeId = 3, owner = 1 }]);
         Assert.Equal((150, 100), (actions.RefundOf(tower, null), actions.RefundOf(barracks, null)));
-        catalog.Apply(
-            new CatalogTable
-            {
-                Rows =
-                {
-                    new CatalogRow { Id = 1, Cost = 101 },
-                    new CatalogRow
-                    {
-                        Id = 2,
-                        Cost = 200,
-                        UpgradeFrom = 1,
-                    },
-                },
-            }
-        );
+        catalog.Apply(UpgradeCatalog.Of(101, 200));
         Assert.Equal(151, actions.RefundOf(tower, catalog.Of(2)));
     }
 }

@@ -20,21 +20,7 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
     public BastrelUpgradeTapTests()
     {
         var catalog = new BastrelCatalogTable();
-        catalog.Apply(
-            new CatalogTable
-            {
-                Rows =
-                {
-                    new CatalogRow { Id = 1, Cost = 100 },
-                    new CatalogRow
-                    {
-                        Id = 2,
-                        Cost = 300,
-                        UpgradeFrom = 1,
-                    },
-                },
-            }
-        );
+        catalog.Apply(UpgradeCatalog.Of(100, 300));
         actions = new BastrelBuildingActions(host, war, catalog);
     }
 

@@ -131,8 +131,7 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         await game.Tap(".encounter-accept");
         await game.Play(1);
 
-        Assert.Equal(0, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
-        Assert.True(await game.Read(() => Stage.CurrentPage is CombatPreparePage));
+        await PrepareJourneys.StillPreparingAfter(game, "/startEncounterCombat.do", sent: 0);
     }
 
     /// <summary>

@@ -299,8 +299,7 @@ public class PrepareJourneys
         game.Server.Traffic.Spoil("/startPVECombat.do", Fault.Drop);
         await game.Tap(".cp2-start");
         await game.Play(3);
-        Assert.Equal(1, game.Server.Traffic.CountOf("/startPVECombat.do"));
-        Assert.True(await game.Read(() => Stage.CurrentPage is CombatPreparePage));
+        await StillPreparingAfter(game, "/startPVECombat.do", sent: 1);
     }
 
     [Fact]
@@ -1028,6 +1027,13 @@ public class PrepareJourneys
         await game.Open<LineupPreparePage>();
         await game.FieldIsSet();
         await game.Play(1.5f);
+    }
+
+    /// <summary>The battle start was asked for so many times, and the player is still on the field to prepare.</summary>
+    internal static async Task StillPreparingAfter(Game game, string start, int sent)
+    {
+        Assert.Equal(sent, game.Server.Traffic.CountOf(start));
+        Assert.True(await game.Read(() => Stage.CurrentPage is CombatPreparePage));
     }
 
     /// <summary>Opens a made-up wave, with some more keys. Its requirements have an empty part.</summary>
