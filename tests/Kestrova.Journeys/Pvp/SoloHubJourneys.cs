@@ -288,25 +288,31 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
                 await game.Texts(".hero-ribbon-name")
             );
 
-            await game.Tap("Match History");
-            await game.WaitForGone(".ah-page");
-            await game.Do(() =>
-                ActiveLineupStore.SaveArenaActiveLineup(
-                    new() { positions = [new() { heroName = "Bee", position = 0 }] }
-                )
-            );
             game.Server.Traffic.Mend("/getTournamentSummary.do");
             game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply("[0,[]]"), times: 100);
-            await game.Back();
-            await game.WaitFor<ArenaHubPage>();
-            await game.Play(1);
+            await ComeBackWith([new() { heroName = "Bee", position = 0 }]);
             Assert.Equal(["Bee"], await game.Texts(".hero-ribbon-name"));
+
+            // As many heroes as before, but another, shows as well.
+            await ComeBackWith([new() { heroName = "Wolf", position = 0 }]);
+            Assert.Equal(["Wolf"], await game.Texts(".hero-ribbon-name"));
         }
         finally
         {
             game.Server.Traffic.Mend("/getTournamentSummary.do");
             await game.Do(() => Preferences.Delete(ActiveLineupStore.GetArenaActiveKey(Statik.user!.userId)));
             await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+
+        // Leaves for the match history, keeps another lineup on the device meanwhile, and comes back.
+        async Task ComeBackWith(List<ArenaSavedHero> positions)
+        {
+            await game.Tap("Match History");
+            await game.WaitForGone(".ah-page");
+            await game.Do(() => ActiveLineupStore.SaveArenaActiveLineup(new() { positions = positions }));
+            await game.Back();
+            await game.WaitFor<ArenaHubPage>();
             await game.Play(1);
         }
     }
