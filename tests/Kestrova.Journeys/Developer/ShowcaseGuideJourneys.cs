@@ -389,4 +389,34 @@ public sealed class ShowcaseGuideJourneys
         });
         Assert.Equal(((string?)RedCircle, true), again);
     }
+
+    private static Moment Lesson => Moments.Single(moment => moment.Name == "a mob locked");
+
+    // A lesson left undone past its time is over for good: only a danger comes back once it times out.
+    [Fact]
+    public async Task A_lesson_left_undone_past_its_time_never_comes_back()
+    {
+        await using var game = await ShowcaseJourneys.EnterLevel();
+        await ShowcaseJourneys.SkipIntro(game);
+        await game.Play(1.5f);
+        var first = await game.Read(() =>
+        {
+            var lesson = Lesson;
+            Set(lesson);
+            Level.TickGuide();
+            var shown = Level.guideNow?.text;
+            Level.guideNow!.shownAt -= lesson.Timeout + 0.5f;
+            Level.TickGuide();
+            return (shown, Level.guideNow?.text);
+        });
+        Assert.Equal((Basic, (string?)null), first);
+        await game.Do(() => Stage.Host.Run(1.5f));
+        var again = await game.Read(() =>
+        {
+            Lesson.Also!();
+            Level.TickGuide();
+            return Level.guideNow?.text;
+        });
+        Assert.NotEqual(Basic, again);
+    }
 }
