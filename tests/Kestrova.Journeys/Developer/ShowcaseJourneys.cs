@@ -1229,6 +1229,13 @@ public sealed class ShowcaseJourneys
         await game.Picture("Showcase-BigMap");
         Assert.True(await game.Read(() => Level.bigMap && Level.frostMapRim!.Style.Display == Display.None));
         await game.Tap("#MiniMap");
-        Assert.False(await game.Read(() => Level.bigMap));
+        // Closed, the small map has its frost rim back, drawn over it.
+        var closed = await game.Read(() =>
+        {
+            var rim = Level.frostMapRim!;
+            var hud = rim.Parent!;
+            return (Level.bigMap, rim.Style.Display, hud.IndexOf(rim) > hud.IndexOf(Level.miniMap!));
+        });
+        Assert.Equal((false, Display.Flex, true), closed);
     }
 }
