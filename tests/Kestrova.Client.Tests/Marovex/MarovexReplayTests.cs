@@ -238,6 +238,23 @@ public sealed class MarovexReplayTests : ClientStateTest
             // Three on one cell: the third bar, crowded at the first lift, goes up to the second.
             var three = new[] { Lift(4), Lift(5), Lift(6) }.Select(lift => MathF.Round(lift.Length(), 3)).Order();
             Assert.Equal([0, 0.34f, 0.68f], three);
+
+            // With the pair's bars just under the top of the view, a lift would reach above 0.99 of it: both stay.
+            var pair = bench.Driver.Pieces[1];
+            float TopAt(float lift) =>
+                camera
+                    .WorldToViewport(
+                        pair.go.Position + Vector3.UnitY * pair.hpBarHeight + eye.Up * (lift + pair.barTop)
+                    )
+                    .Y;
+            while (TopAt(0.34f) <= 0.99f)
+                eye.Position -= eye.Up * 0.01f;
+            Assert.True(TopAt(0) < 0.99f, "The pair's bars left the view.");
+            Frames.Step(1 / 30f);
+            Assert.True(
+                Lift(1).Length() < 1e-4f && Lift(2).Length() < 1e-4f,
+                $"A bar was lifted to the view's edge: {Lift(1)}, {Lift(2)}."
+            );
         }
         finally
         {
