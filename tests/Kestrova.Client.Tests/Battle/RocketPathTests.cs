@@ -38,5 +38,13 @@ public sealed class RocketPathTests
             .Select(mid => MathF.Round(MathF.Atan2(mid.Z - 1, mid.X), 3))
             .Distinct();
         Assert.True(phases.Count() > 1);
+
+        // And at heights of their own: each arc's control point 60 to 100 over the middle, spread over that range.
+        var heights = Enumerable
+            .Range(0, 100)
+            .Select(_ => (CastSaturationStrikeEventProcessor.ArcControl(start, end) - (start + end) / 2))
+            .ToArray();
+        Assert.All(heights, up => Assert.True(up is { X: 0, Z: 0, Y: >= 60 and <= 100 }, $"{up}"));
+        Assert.True(heights.Max(up => up.Y) - heights.Min(up => up.Y) > 30);
     }
 }

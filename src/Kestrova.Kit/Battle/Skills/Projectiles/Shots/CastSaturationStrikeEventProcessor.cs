@@ -19,11 +19,17 @@ public sealed class CastSaturationStrikeEventProcessor()
 
     protected override Tween Move(Flight flight, SceneObject projectile)
     {
-        // The arc's control point stands 60 to 100 above the middle, so that its top is 30 to 50 above it.
-        var control = (flight.Start + flight.End) / 2 + new Vector3(0, Rng.Range(60f, 100f), 0);
+        var control = ArcControl(flight.Start, flight.End);
         var path = GenerateSpiralPath(flight.Start, control, flight.End, Segments, SpiralRadius);
         return projectile.TweenPath(path, new CatmullRomPath(path).Length / GetProjectileSpeed()).WithEase(Ease.Linear);
     }
+
+    /// <summary>
+    /// The arc's control point, drawn afresh for each rocket 60 to 100 above the middle, so that its top is 30 to 50
+    /// above it.
+    /// </summary>
+    public static Vector3 ArcControl(Vector3 start, Vector3 end) =>
+        (start + end) / 2 + new Vector3(0, Rng.Range(60f, 100f), 0);
 
     /// <summary>
     /// Points along the arc that circle it once, level, at a random phase: on it at both ends and
