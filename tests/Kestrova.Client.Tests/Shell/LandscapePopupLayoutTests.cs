@@ -100,15 +100,20 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
         Assert.Equal(new Rect(510, 390, 900, 300), panel.Layout);
     }
 
-    // A panel that keeps its own height is centred at the height it has and may grow to the room.
-    [Fact]
-    public void A_panel_of_its_own_height_is_centred_at_it_and_may_grow_to_the_room()
+    // A panel that keeps its own height is centred at the height it has, laid out or only styled so far, and may
+    // grow to the room.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_panel_of_its_own_height_is_centred_at_it_and_may_grow_to_the_room(bool laidOut)
     {
         var viewport = Root.Add(new Element());
         (viewport.Style.Position, viewport.Style.Width, viewport.Style.Height) = (Position.Absolute, 1920, 1080);
+        Pass(0.1f);
         var panel = viewport.Add(new Element());
         (panel.Style.Position, panel.Style.Height) = (Position.Absolute, 400);
-        Pass(0.1f);
+        if (laidOut)
+            Pass(0.1f);
         var insets = LandscapePopupLayout.FullScreen;
 
         var rect = LandscapePopupLayout.PositionPanel(panel, viewport, 900, 700, insets, applyHeight: false);

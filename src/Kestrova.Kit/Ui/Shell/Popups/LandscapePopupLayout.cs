@@ -62,7 +62,12 @@ public static class LandscapePopupLayout
     {
         if (panel is null || viewport?.Layout is not { Width: > 0, Height: > 0 } view)
             return default;
-        var height = !applyHeight && panel.Layout.Height > 1 ? panel.Layout.Height : fallbackHeight;
+        // Not laid out yet, a panel that keeps its own height is taken at the height its style gives it.
+        var height =
+            applyHeight ? fallbackHeight
+            : panel.Layout.Height > 1 ? panel.Layout.Height
+            : panel.Style.Height is { Unit: LengthUnit.Units, Value: > 1 and var styled } ? styled
+            : fallbackHeight;
         var rect = ComputeRect(view.Width, view.Height, desiredWidth, height, insets);
         MoveTo(panel, rect.Position);
         panel.Style.Width = MathF.Round(rect.Width);
