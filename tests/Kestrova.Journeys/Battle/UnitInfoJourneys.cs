@@ -83,6 +83,23 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             await game.Texts(".unit-details")
         );
         await game.Do(() => Stage.WriteFiguresInvariantly());
+        // The damage dealt is drawn in red, the healing in green.
+        Assert.Equal(
+            "red green",
+            await game.Read(() =>
+                string.Join(
+                    " ",
+                    Eyes.FindAll(".unit-details >> .text-bold")
+                        .TakeLast(2)
+                        .Select(value => value.Computed.Color)
+                        .Select(colour =>
+                            colour.R > colour.G * 2 ? "red"
+                            : colour.G > colour.R * 1.5f ? "green"
+                            : "other"
+                        )
+                )
+            )
+        );
         // A hero that the archive knows shows a slot for each of its skills, one it does not know four empty ones.
         Assert.Equal(
             await game.Read(() =>
