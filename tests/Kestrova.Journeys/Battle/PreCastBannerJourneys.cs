@@ -75,21 +75,27 @@ public sealed class PreCastBannerJourneys
         );
     }
 
-    /// <summary>The caster slides in to 200 units from where it starts.</summary>
+    /// <summary>The caster slides in to 200 units from where it starts, under the skill's name in the player's language.</summary>
     [Fact]
-    public async Task The_caster_slides_in_to_200_units()
+    public async Task The_caster_slides_in_to_200_units_under_the_skills_name()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var slide = await game.Read(() =>
+        var (slide, name, label) = await game.Read(() =>
         {
             Open(closeIn: 2);
             Stage.Await(() => Eyes.FindAll(".precast-band-shown").Count > 0, 1, () => "No banner showed.");
             var image = Eyes.FindAll(".precast-band >> .image-ele")[0];
-            var result = image.Style.Translate!.Value.X.Value;
+            var result = (
+                image.Style.Translate!.Value.X.Value,
+                Eyes.FindAll(".precast-skill-text").OfType<TextElement>().Single().Text,
+                Statik.languageHandler.GetLabel("FireBall")
+            );
             PreCastImagePopupPage.CloseActiveIfAny();
             return result;
         });
         Assert.Equal(200f, slide);
+        Assert.Equal("Fireball", label);
+        Assert.Equal(label, name);
     }
 
     /// <summary>
