@@ -357,15 +357,20 @@ public sealed class WaveListJourneys
         Assert.Equal(staminaAfter, await game.Read(() => Statik.user!.stamina));
     }
 
-    // A sweep whose answer is no record leaves the sweep free to be asked for again.
-    [Fact]
-    public async Task A_sweep_that_comes_to_nothing_can_be_asked_for_again()
+    // A sweep whose answer is no record, or that gets no answer, says so and leaves the sweep free to be asked for
+    // again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_sweep_that_comes_to_nothing_says_so_and_can_be_asked_for_again(bool isDropped)
     {
         await using var game = await Opened(stamina: 40);
-        game.Server.Traffic.Spoil("/sweepInstance.do", Fault.Reply("[0,5]"));
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/sweepInstance.do", isDropped ? Fault.Drop : Fault.Reply("[0,5]"));
         await game.Tap("Sweep");
         await game.WaitFor("~Sweeping costs 2 Stamina per wave");
         await game.Tap("Confirm");
+        await game.WaitFor("Network error, please try again");
         await game.Play(1);
         game.Server.Traffic.Spoil("/sweepInstance.do", Fault.Reply("""[0,{"clearedCount":3,"attemptedCount":3}]"""));
         await game.Tap("Sweep");
