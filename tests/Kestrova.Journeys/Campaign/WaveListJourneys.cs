@@ -25,16 +25,25 @@ public sealed class WaveListJourneys
             {"waveId":105,"waveNo":5,"leadingHeroName":"Wraith"}]}]
         """;
 
-    private static Task<Game> Opened(int stamina, string instance = Instance) =>
-        Opened<RandomHeroicWaveListPage>(stamina, instance);
+    private static Task<Game> Opened(int stamina, string instance = Instance, int? staminaMax = null) =>
+        Opened<RandomHeroicWaveListPage>(stamina, instance, staminaMax: staminaMax);
 
-    private static async Task<Game> Opened<TPage>(int stamina, string instance = Instance, bool commaDevice = false)
+    private static async Task<Game> Opened<TPage>(
+        int stamina,
+        string instance = Instance,
+        bool commaDevice = false,
+        int? staminaMax = null
+    )
         where TPage : WaveListPage, new()
     {
         var game = await Game.Start(Saves.Veteran);
         try
         {
-            await game.Do(() => Statik.user!.stamina = stamina);
+            await game.Do(() =>
+            {
+                Statik.user!.stamina = stamina;
+                Statik.user.staminaMax = staminaMax ?? Statik.user.staminaMax;
+            });
             if (commaDevice)
                 await game.Do(() => Stage.WriteFiguresWithDecimalCommas());
             game.Server.Traffic.Spoil("/getInstanceDetails.do", Fault.Reply(instance), times: 5);
@@ -364,7 +373,12 @@ public sealed class WaveListJourneys
     [InlineData(true)]
     public async Task A_sweep_that_comes_to_nothing_says_so_and_can_be_asked_for_again(bool isDropped)
     {
-        await using var game = await Opened(stamina: 40);
+        // The stamina left is green while any is left, out of a most of 100 when the player's record gives none.
+        await using var game = await Opened(stamina: 40, staminaMax: isDropped ? 0 : 140);
+        Assert.Equal(
+            isDropped ? "<color=#228B22FF>40</color>/100" : "<color=#228B22FF>40</color>/140",
+            await game.Read(() => Eyes.FindAll(".wl2-header-actions >> .wl-header-note").OfType<TextElement>().First().Text)
+        );
         game.Tolerate("ConnectionError");
         game.Server.Traffic.Spoil("/sweepInstance.do", isDropped ? Fault.Drop : Fault.Reply("[0,5]"));
         await game.Tap("Sweep");
