@@ -233,6 +233,44 @@ public sealed class WaveListJourneys
         Assert.Equal((passed, again), (await game.Count(".grayscale"), await game.Count(".grayscale-light")));
     }
 
+    // Each mode, opened afresh, asks its own endpoint for its instance: the random-heroic family with its type.
+    [Theory]
+    [InlineData("random heroic", "/getRandomDungeonInstance.do", "3")]
+    [InlineData("mythic", "/getRandomDungeonInstance.do", "4")]
+    [InlineData("versatility", "/getRandomDungeonInstance.do", "5")]
+    [InlineData("hardcore", "/getRandomDungeonInstance.do", "7")]
+    [InlineData("type", "/typeChallenge.do", null)]
+    [InlineData("trainer", "/TrainerChallenge.do", null)]
+    [InlineData("monster", "/MonsterChallenge.do", null)]
+    public async Task A_mode_opened_afresh_asks_its_own_endpoint_for_its_instance(
+        string mode,
+        string path,
+        string? instanceType
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.WatchForms(path);
+        game.Server.Traffic.Spoil(path, Fault.Reply(Instance));
+        await (
+            mode switch
+            {
+                "random heroic" => game.Open<RandomHeroicWaveListPage>(),
+                "mythic" => game.Open<MythicWaveListPage>(),
+                "versatility" => game.Open<VersatilityChallengeWaveListPage>(),
+                "hardcore" => game.Open<HardcoreWaveListPage>(),
+                "type" => game.Open<TypeChallengeWaveListPage>(),
+                "trainer" => game.Open<TrainerChallengeWaveListPage>(),
+                _ => game.Open<MonsterChallengeWaveListPage>(),
+            }
+        );
+        await game.WaitFor(".wl-current");
+        Assert.Equal(1, game.Server.Traffic.CountOf(path));
+        Assert.Equal(
+            instanceType is null ? "" : $"instanceType={instanceType}",
+            string.Join(' ', game.Server.Traffic.LastFormOf(path)!.Select(field => $"{field.Key}={field.Value}"))
+        );
+    }
+
     // A won battle's result leads on to the wave after the one fought in the challenges, but never in the
     // random-heroic family, whose runs are played one wave at a time.
     [Theory]
@@ -377,7 +415,9 @@ public sealed class WaveListJourneys
         await using var game = await Opened(stamina: 40, staminaMax: isDropped ? 0 : 140);
         Assert.Equal(
             isDropped ? "<color=#228B22FF>40</color>/100" : "<color=#228B22FF>40</color>/140",
-            await game.Read(() => Eyes.FindAll(".wl2-header-actions >> .wl-header-note").OfType<TextElement>().First().Text)
+            await game.Read(() =>
+                Eyes.FindAll(".wl2-header-actions >> .wl-header-note").OfType<TextElement>().First().Text
+            )
         );
         game.Tolerate("ConnectionError");
         game.Server.Traffic.Spoil("/sweepInstance.do", isDropped ? Fault.Drop : Fault.Reply("[0,5]"));
