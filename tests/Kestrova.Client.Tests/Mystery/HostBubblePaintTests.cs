@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using SkiaSharp;
@@ -47,13 +48,13 @@ public sealed class HostBubblePaintTests
     }
 }
 
-public sealed class HostThinkingDotsTests
+public sealed class HostThinkingDotsTests : WidgetBench
 {
     [Fact]
     public void The_dots_count_from_one_to_six_and_start_again_at_one()
     {
         var dots = new HostThinkingDots();
-        dots.Start(null, () => { });
+        dots.Start(null, () => true);
         var seen = new List<string> { dots.Text };
         for (var i = 0; i < 7; i++)
             seen.Add(dots.Next());
@@ -61,5 +62,29 @@ public sealed class HostThinkingDotsTests
 
         dots.Stop();
         Assert.Equal((0, "."), (dots.Step, dots.Text));
+    }
+
+    // The dots step every 300 ms while a turn waits, and end by themselves at the first step after the answer.
+    [Fact]
+    public void The_dots_end_by_themselves_once_no_turn_waits()
+    {
+        var clock = Root.Add(new Element());
+        var (dots, waiting, written) = (new HostThinkingDots(), true, new List<string>());
+        dots.Start(
+            clock,
+            () =>
+            {
+                if (waiting)
+                    written.Add(dots.Next());
+                return waiting;
+            }
+        );
+        Pass(0.7f);
+        var (steps, stepping) = (written.Count, dots.Running);
+        waiting = false;
+        Pass(0.4f);
+        Assert.Equal((true, false, 0), (stepping, dots.Running, dots.Step));
+        Assert.Equal(steps, written.Count);
+        Assert.Equal(new[] { "..", "...", "...." }[..steps], written);
     }
 }

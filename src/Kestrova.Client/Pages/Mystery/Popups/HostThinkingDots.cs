@@ -10,11 +10,25 @@ public sealed class HostThinkingDots
     /// <summary>The dots as they stand, at least one.</summary>
     public string Text => new('.', Math.Clamp(Step, 1, 6));
 
-    public void Start(Element? clock, Action tick)
+    /// <summary>Whether the dots still step.</summary>
+    public bool Running => job is not null;
+
+    /// <summary>
+    /// Steps the dots on <paramref name="clock"/>'s scheduler; <paramref name="tick"/> writes the next dots, or says that
+    /// no turn waits any more, which ends them.
+    /// </summary>
+    public void Start(Element? clock, Func<bool> tick)
     {
         Stop();
         Step = 1;
-        job = clock?.Schedule.Every(300, tick);
+        job = clock?.Schedule.Every(
+            300,
+            () =>
+            {
+                if (!tick())
+                    Stop();
+            }
+        );
     }
 
     public void Stop()

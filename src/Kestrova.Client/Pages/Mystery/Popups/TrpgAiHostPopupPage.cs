@@ -1178,9 +1178,12 @@ public sealed class TrpgAiHostPopupPage : PopupBottomPage
 
     public void StopThinkingAnimation() => thinkingDots.Stop();
 
-    public void UpdateThinkingText()
+    /// <summary>Writes the next dots while a turn is being sent; false once none is, or the stage has no body.</summary>
+    public bool UpdateThinkingText()
     {
-        if (isSending && stageBodyLabel is not null)
-            stageBodyLabel.Text = thinkingDots.Next();
+        if (!isSending || stageBodyLabel is null)
+            return false;
+        stageBodyLabel.Text = thinkingDots.Next();
+        return true;
     }
 }
