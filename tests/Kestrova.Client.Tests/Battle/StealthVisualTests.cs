@@ -168,6 +168,40 @@ public sealed class StealthVisualTests
         model.DestroyNow();
     }
 
+    /// <summary>
+    /// What the model had before the first change is what it gets back, however often it is faded: an effect that was
+    /// off stays off, a body that cast no shadow casts none, and a holder is still held once its look is given back.
+    /// </summary>
+    [Fact]
+    public void A_model_keeps_its_first_look_through_repeated_fades_and_stays_held_after_a_restore()
+    {
+        var (model, body, _, aura) = MakeModel();
+        var (_, lit, _, spark) = MakeModel();
+        lit.Owner.SetParent(model);
+        body.CastsShadow = false;
+        spark.Enabled = false;
+        StealthVisual.RegisterStealth(model, true);
+
+        StealthVisual.SetAlpha(model, 0.35f);
+        Assert.False(body.CastsShadow);
+        Assert.True(lit.CastsShadow);
+        StealthVisual.SetAlpha(model, 0);
+        StealthVisual.SetAlpha(model, 0);
+        StealthVisual.SetAlpha(model, 0.5f);
+        Assert.True(aura.Enabled);
+        Assert.False(spark.Enabled);
+        Assert.True(lit.CastsShadow);
+
+        StealthVisual.SetAlpha(model, 0);
+        StealthVisual.Restore(model);
+        Assert.True(aura.Enabled);
+        Assert.False(spark.Enabled);
+        Assert.False(body.CastsShadow);
+        Assert.True(lit.CastsShadow);
+        Assert.True(StealthVisual.IsStealthActive(model));
+        model.DestroyNow();
+    }
+
     /// <summary>A new fade of a model replaces the one under way, which never completes; a missing model goes on at once.</summary>
     [Fact]
     public void A_second_fade_stops_the_first_and_a_missing_model_fades_and_blinks_at_once()
