@@ -79,6 +79,34 @@ public sealed class BardEffectTests
         Assert.False(effect.IsAlive());
     }
 
+    /// <summary>
+    /// A lasting effect that is hidden without going away is only put out of sight, and shown again it fades in from
+    /// where its fade-out had got to, not from nothing.
+    /// </summary>
+    [Fact]
+    public void A_lasting_effect_hidden_and_shown_again_fades_back_in_from_where_it_was()
+    {
+        var (effect, layers) = Effect(("Glow", 1));
+        float Opacity() => layers[0].ColorOverLife.Color.Max.A;
+        var fade = BardPerformanceVfx.FadeOf(effect);
+
+        fade.Show(0.2f);
+        Run(0.3f);
+        fade.Hide(0.4f, destroy: false);
+        Assert.True(fade.IsHiding);
+        Run(0.2f);
+        var halfway = Opacity();
+        fade.Show(0.2f);
+        Assert.False(fade.IsHiding);
+        Assert.InRange(halfway, 0.3f, 0.7f);
+        Assert.Equal(halfway, Opacity(), 0.01f);
+        fade.Hide(0.1f, destroy: false);
+        Run(0.2f);
+        Assert.True(effect.IsAlive());
+        Assert.False(effect.Active);
+        effect.DestroyNow();
+    }
+
     private static void Run(float seconds)
     {
         for (var left = seconds; left > 0.0001f; left -= 0.01f)

@@ -157,4 +157,58 @@ public sealed class BardJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         Assert.Equal(size * 1.2f, struck.Size, 3);
         Assert.Contains(state, struck.States);
     }
+
+    /// <summary>
+    /// A war song's note comes down above its target's feet, not at them, and the crescendo's burst lasts its life at
+    /// its own rate: three seconds at 1.5 times the base pace, its finale nine at four times.
+    /// </summary>
+    [Theory]
+    [InlineData("Crescendo", "BardCrescendo", 2)]
+    [InlineData("GrandFinaleCrescendo", "BardFinale", 2.25f)]
+    public async Task A_note_lands_above_its_target_and_a_burst_lasts_its_life_at_its_rate(
+        string skill,
+        string burst,
+        float lasts
+    )
+    {
+        var game = shared.Game.As();
+        var (landed, feet, lasted) = await game.Read(() =>
+        {
+            var song = CastFigures.Play("WarSong", 1.25f, ["BardNoteProjectile"]);
+            var note = song.All("BardNoteProjectile")[0];
+            var target = song.Nearest(note.Last.Where);
+            var chord = CastFigures.Play("Crescendo", 1.25f, [burst], cast => cast["castableSkill"]!["name"] = skill);
+            var shown = chord.One(burst);
+            return (note.Last.Where, song.Of(target), shown.Gone - shown.At);
+        });
+
+        Assert.Equal(0.45f, landed.Y - feet.Y, 0.01f);
+        // Followed from the frame it first shows in, a frame or two after it was placed.
+        Assert.InRange(lasted, lasts - 0.12f, lasts + 0.04f);
+    }
+
+    /// <summary>A bard that falls snaps its strings, with their sound; any other hero falls without them.</summary>
+    [Fact]
+    public async Task Only_a_bard_snaps_its_strings_as_it_falls()
+    {
+        var game = shared.Game.As();
+        var (bard, other) = await game.Read(() =>
+        {
+            var song = CastFigures.Play("WarSong", 1, []);
+            var template = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["BardSnappedStrings"]);
+            int Snapped(CombatHero hero)
+            {
+                BardPerformanceVfx.PlaySnappedStrings(hero);
+                Stage.Host.Run(0.3f);
+                return CombatVfx.Root.Children.Count(effect => effect.Name.StartsWith(template, StringComparison.Ordinal));
+            }
+            var caster = Replays.Combat.GetHeroUnitById(song.CasterId)!;
+            var plain = Replays.Combat.combatHeroDict.Values.First(hero =>
+                hero.go is not null && !BardPerformanceVfx.IsBard(hero)
+            );
+            return (Snapped(caster), Snapped(plain) - 1);
+        });
+
+        Assert.Equal((1, 0), (bard, other));
+    }
 }
