@@ -1,3 +1,4 @@
+using Kestrova.Engine.Storage;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Battle;
@@ -148,6 +149,8 @@ public sealed class VineCoilTests
     [InlineData(4, true, 4.6f, 1.5f)]
     [InlineData(2, true, 1.15f, 0.6f)]
     [InlineData(1, false, 2.3f, 1)]
+    // A look beyond the four blooms as the first, under its own number.
+    [InlineData(5, true, 2.3f, 1)]
     public void A_growth_stands_at_the_feet_sized_by_the_units_height_within_its_bounds(
         int variant,
         bool ally,
@@ -229,10 +232,12 @@ public sealed class VineCoilTests
         }
         var templates = new[]
         {
-            Template("ThornBarrier", "VFX_NatureShield_2"),
-            Template("ImpaleNature", "Flare_Glowdot"),
+            Template("ThornBarrier", "VFX_NatureShield_2", "Embers"),
+            Template("ImpaleNature", "Flare_Glowdot", "Sparks"),
             Template("BloomOrbs", "orbs", "leaves"),
         };
+        var sparks = templates[1].Find("Sparks")!.Get<ParticleEmitter>()!;
+        sparks.Emission = new() { RateOverTime = 0, RateOverDistance = 5 };
         var growth = MyriadBloomGrowthVfx.Build(
             variant,
             ally,
@@ -256,6 +261,12 @@ public sealed class VineCoilTests
         Assert.Equal(ally ? new Color(0.34f, 1, 0.22f) : new Color(0.1f, 0.34f, 0.08f, 0.96f), shield.StartColor.Max);
         Assert.Equal(ally ? "Toon" : "Branches_EnemyDark", shield.Owner.Get<ParticleRenderer>()!.SharedMaterial!.Name);
         Assert.Equal(ally, Layer("ThornBarrier").Owner.Get<ParticleRenderer>()!.Enabled);
+        var embers = Layer("ThornBarrier", "Embers");
+        Assert.Equal((10, 0.5f), (embers.MaxParticles, embers.Duration));
+        Assert.Equal(ally ? Color.White : new Color(0.22f, 0.45f, 0.16f), embers.StartColor.Max);
+        // The impale stays where it was planted, so what it would leave along a way it now makes in time.
+        var planted = Layer("ImpaleNature", "Sparks").Emission;
+        Assert.Equal((0, 45), (planted.RateOverDistance.Max, planted.RateOverTime.Max));
 
         if (ally)
         {
@@ -271,6 +282,22 @@ public sealed class VineCoilTests
         growth.DestroyNow();
         foreach (var template in templates)
             template.DestroyNow();
+    }
+
+    /// <summary>The look that the player has set is held to the four there are, the first when none is set.</summary>
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(0, 1)]
+    [InlineData(3, 3)]
+    [InlineData(7, 4)]
+    public void The_chosen_look_is_one_of_the_four(int? chosen, int variant)
+    {
+        Preferences.Open(null);
+        if (chosen is { } set)
+            Preferences.SetInt("MyriadBloomVariant", set);
+
+        Assert.Equal(variant, MyriadBloomGrowthVfx.Variant);
+        Preferences.Open(null);
     }
 
     private static int Drawn(Mesh mesh) =>
