@@ -1,6 +1,6 @@
-using Kestrova.Engine.Storage;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;

@@ -200,7 +200,9 @@ public sealed class BardJourneys(VeteranGame shared) : IClassFixture<VeteranGame
             {
                 BardPerformanceVfx.PlaySnappedStrings(hero);
                 Stage.Host.Run(0.3f);
-                return CombatVfx.Root.Children.Count(effect => effect.Name.StartsWith(template, StringComparison.Ordinal));
+                return CombatVfx.Root.Children.Count(effect =>
+                    effect.Name.StartsWith(template, StringComparison.Ordinal)
+                );
             }
             var caster = Replays.Combat.GetHeroUnitById(song.CasterId)!;
             var plain = Replays.Combat.combatHeroDict.Values.First(hero =>
