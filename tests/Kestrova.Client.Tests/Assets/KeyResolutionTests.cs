@@ -110,6 +110,25 @@ public sealed class KeyResolutionTests : IDisposable
     }
 
     [Fact]
+    public void A_portrait_is_kept_under_its_prefixed_name_and_a_skin_without_one_shows_the_heros()
+    {
+        var factory = bench.Factory;
+        var hero = NamesIn("hero")[0];
+        var portrait = factory.SelectHeroTexture2D(hero);
+        Assert.Same(portrait, factory.SelectHeroTexture2D(LazyPrefix + hero));
+        Assert.Same(portrait, factory.SelectTexture2D(LazyPrefix + hero));
+        Assert.True(factory.HasTexture2D(LazyPrefix + hero));
+
+        Assert.Equal("Image/Hero/Default", factory.SelectHeroTexture2D("")?.Name);
+        Assert.True(factory.HasTexture2D(LazyPrefix + "HeroDefault"));
+
+        Assert.Same(portrait, factory.SelectHeroTexture2D(hero, "NoSuchSkin"));
+        Assert.True(factory.HasTexture2D("HeroSkin512_NoSuchSkin"));
+        Assert.Same(portrait, factory.SelectHeroTexture2D(hero, "NoSuchSkin"));
+        Assert.Equal($"Image/Hero/Skin/{hero}", factory.SelectHeroTexture2D(hero, hero)?.Name);
+    }
+
+    [Fact]
     public void A_location_is_a_chapter_or_dungeon_of_the_story_and_shows_its_own_picture()
     {
         var locations = WorldLocationArt.BuildNames();
