@@ -128,6 +128,23 @@ public class LoginPageJourneys
         Assert.Equal(outcome, $"{form["loginName"]} {form["password"]}");
     }
 
+    /// <summary>An e-mail login with a wrong address or a code that is not six digits is refused before a request.</summary>
+    [Theory]
+    [InlineData("rowan@example.com", "12345")]
+    [InlineData("rowan @example.com", "123456")]
+    public async Task An_email_login_with_a_wrong_address_or_code_is_refused_before_it_is_sent(string address, string code)
+    {
+        await using var game = await Remembering(new LastLogin(LastLogin.ByEmail, Email: Email));
+        game.Server.Traffic.WatchForms("/regEmailToken.do");
+        await game.Type("#email", address);
+        await game.Type("#code", code);
+        await game.Tap("Login or Register");
+        await game.WaitFor(".toast-label >> Please check your input");
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/regEmailToken.do"));
+        Assert.True(await game.Read(() => Stage.CurrentPage is LoginPage));
+    }
+
     /// <summary>
     /// A quick login refused for its name or password is made again with new ones, at most three times more; any other
     /// refusal is not tried again.
