@@ -79,4 +79,32 @@ public class DeferredServiceTests
         Assert.True(service.IsReady);
         Assert.Equal(["a"], ran);
     }
+
+    [Fact]
+    public void A_call_that_throws_is_logged_and_the_calls_after_it_still_run()
+    {
+        var ran = new List<string>();
+        var logged = new List<string>();
+        void OnLog(LogEntry entry) => logged.Add(entry.Message);
+        var service = new DeferredService("[test]", 3, reply => reply(true), () => { });
+        Log.Written += OnLog;
+        try
+        {
+            service.RunOrBuffer(() => throw new InvalidOperationException("held"));
+            service.RunOrBuffer(() => ran.Add("b"));
+            service.EnsureInitialized();
+            service.RunOrBuffer(() => throw new InvalidOperationException("now"));
+            service.RunOrBuffer(() => ran.Add("c"));
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+
+        Assert.Equal(["b", "c"], ran);
+        Assert.Equal(
+            ["[test] flush buffered event failed: held", "[test] log event failed: now"],
+            logged.Where(line => line.StartsWith("[test]", StringComparison.Ordinal))
+        );
+    }
 }
