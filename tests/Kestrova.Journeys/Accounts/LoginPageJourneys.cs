@@ -132,7 +132,10 @@ public class LoginPageJourneys
     [Theory]
     [InlineData("rowan@example.com", "12345")]
     [InlineData("rowan @example.com", "123456")]
-    public async Task An_email_login_with_a_wrong_address_or_code_is_refused_before_it_is_sent(string address, string code)
+    public async Task An_email_login_with_a_wrong_address_or_code_is_refused_before_it_is_sent(
+        string address,
+        string code
+    )
     {
         await using var game = await Remembering(new LastLogin(LastLogin.ByEmail, Email: Email));
         game.Server.Traffic.WatchForms("/regEmailToken.do");
