@@ -48,4 +48,15 @@ public sealed class MailTextTests : IDisposable
         Assert.Equal("the server's body", MailRecord.LocalizeMail("MailBody", "", "the server's body"));
         Assert.Equal("", new MailRecord(new JsonObject { ["body"] = "x" }).Title);
     }
+
+    [Theory]
+    // Whatever trails the link, in any order and however much of it, is left out; a mail without one offers none.
+    [InlineData("Update: https://example.org/get?!", "https://example.org/get")]
+    [InlineData("见 https://example.org/a】；，！？）。", "https://example.org/a")]
+    [InlineData("Go to https://example.org/b;:.,!?", "https://example.org/b")]
+    [InlineData("Only https://... here", null)]
+    [InlineData("Plain http://example.org/c", null)]
+    [InlineData("", null)]
+    public void A_link_is_found_without_what_trails_it(string body, string? link) =>
+        Assert.Equal(link, MailRecord.ExtractActionUrl(body)?.OriginalString);
 }

@@ -150,6 +150,42 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
         );
     }
 
+    // A second press while the claim is on its way sends nothing more, even where the row of buttons is usable again.
+    [Fact]
+    public async Task A_claim_is_sent_once_while_it_is_on_its_way()
+    {
+        var game = shared.Game.As();
+        var claims = game.Server.Traffic.CountOf("/claimMail.do");
+        try
+        {
+            await game.Open<MailDetailsPopupPage>(popup =>
+                popup.mail = new MailRecord(
+                    JsonNode.Parse(
+                        """{"mailId":25,"title":"Gift","body":"","status":1,"hasRewards":1,"previewRewards":{"gold":10}}"""
+                    )!
+                )
+            );
+            var release = await game.HoldReply("/claimMail.do", text: "[0,{}]");
+            await game.Tap("Claim");
+            await game.Play(0.2f);
+            await game.Do(() =>
+            {
+                var row = Eyes.FindAll(".mail-details-btn-row").Single();
+                row.Enabled = true;
+                row.FindAll<Button>().First().Click();
+            });
+            await game.Play(0.2f);
+            await release();
+            await game.WaitFor("No rewards");
+            Assert.Equal(claims + 1, game.Server.Traffic.CountOf("/claimMail.do"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/claimMail.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
+    }
+
     // A claim that the server refuses leaves the mail open to be claimed again; one that grants nothing says so.
     [Fact]
     public async Task A_refused_claim_leaves_the_mail_open_and_an_empty_one_says_so()
