@@ -259,7 +259,8 @@ internal sealed class MarovexPieceModels(Func<bool> starsShown)
         if (model is null || itemIds.Count == 0)
             return;
         sharedItemBackMat ??= MarovexBoardArt.Sprite(Color.White, null);
-        var turn = CameraTurn();
+        // Unlike the badges, the items stand unturned where no camera looks at them.
+        var turn = Camera.Main?.Owner.Rotation ?? Quaternion.Identity;
         var toCamera = -(turn * Vector3.UnitZ);
         var top = TopOf(model, float.NaN);
         var height = float.IsNaN(top) ? 2.35f : Maths.Clamp(top - model.Position.Y + 0.72f, 1.68f, 3.4f);
