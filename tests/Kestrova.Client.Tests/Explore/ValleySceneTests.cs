@@ -242,6 +242,13 @@ public sealed class ValleySceneTests : ClientStateTest
         var spores = Assert.Single(scene.Scenery.TerrainRoot!.Children, child => child.Name == "AmbientForestSpores");
         var emitter = spores.Get<Kestrova.Engine.Particles.ParticleEmitter>()!;
         Assert.Equal((most, rate), (emitter.MaxParticles, emitter.Emission.RateOverTime.Max));
+        // A spark glows up over the first quarter of its life and dims away over the last.
+        var life = emitter.ColorOverLife;
+        Assert.True(life.Enabled);
+        Assert.Equal(
+            [0, 0.4f, 1, 1, 1, 0.4f, 0],
+            new[] { 0, 0.1f, 0.25f, 0.5f, 0.75f, 0.9f, 1 }.Select(t => MathF.Round(life.Color.Evaluate(t).A, 3))
+        );
         var c = spores.Get<Kestrova.Engine.Particles.ParticleRenderer>()!.SharedMaterial!.Color;
         Assert.Equal(tint, FormattableString.Invariant($"{c.R:0.##} {c.G:0.##} {c.B:0.##} {c.A:0.##}"));
     }

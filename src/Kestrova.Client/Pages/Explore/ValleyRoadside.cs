@@ -199,6 +199,15 @@ public sealed class ValleyRoadside(ValleyScenery scenery, ValleyLandmarks landma
                 Gravity = gravity,
                 MaxParticles = max,
                 Space = Kestrova.Engine.Particles.ParticleSpace.World,
+                // Each spark glows up over the first quarter of its life and dims away over the last.
+                ColorOverLife = new()
+                {
+                    Enabled = true,
+                    Color = new Gradient(
+                        [(0, Color.White), (1, Color.White)],
+                        [(0, 0), (0.25f, 1), (0.75f, 1), (1, 0)]
+                    ),
+                },
             }
         );
         emitter.Emission.RateOverTime = rate;
