@@ -226,8 +226,16 @@ public class RosterJourneys
         await using var game = await Game.Start(Saves.Veteran.With(player => Keep(player, Collection)));
         await game.TapLabel("Mons");
         await game.WaitFor<HeroListPage>();
+        // Only the card of the first hero shown carries the name the guides look for, and it opens that hero.
+        Assert.Equal(1, await game.Count("#firstHeroCardButton"));
         await game.Tap("#firstHeroCardButton");
         await game.WaitFor<HeroDetailsPage>();
+        Assert.True(
+            await game.Read(() =>
+                ((HeroDetailsPage)Stage.CurrentPage!).hero?.heroId
+                == SingletonComponent.navigator.GetLastPageOfType<HeroListPage>()!.FirstShownHero!.heroId
+            )
+        );
         await game.Do(() =>
         {
             var roster = SingletonComponent.navigator.GetLastPageOfType<HeroListPage>()!;
