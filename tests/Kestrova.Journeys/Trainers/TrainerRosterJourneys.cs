@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
+using Kestrova.LocalServer;
 using Kestrova.LocalServer.Codices;
 using Kestrova.LocalServer.Players;
 
@@ -174,6 +175,13 @@ public class TrainerRosterJourneys
         await using var game = await Game.Start(Keeping(others: 0));
         await Show(game);
         game.OnServer(player => player.Roster.AddTrainer("Melinda", level: 50));
+        // A pull that the server turns down lets go, so that the next pull loads again.
+        var loads = game.Server.Traffic.CountOf("/loadUserTrainers.do");
+        game.Server.Traffic.Spoil("/loadUserTrainers.do", Fault.Error(4000));
+        await game.Drag(".tr2-grid >> .tile-card", right: 0, down: 500);
+        await game.Play(2);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/loadUserTrainers.do") - loads);
+        Assert.Equal(4, await game.Read(() => Statik.user!.trainers!.Count));
         await game.Drag(".tr2-grid >> .tile-card", right: 0, down: 500);
         await game.WaitUntil(() => Statik.user!.trainers!.Count == 5);
         await game.Play(1);
