@@ -77,6 +77,7 @@ public class ServiceJourneys
                 Options = options => ScriptedServices.Install(options),
             }
         );
+        game.Server.Traffic.WatchForms("/pushRegister.do");
         await game.Do(() =>
         {
             foreach (var isWin in new[] { false, true, true, true, true })
@@ -95,6 +96,14 @@ public class ServiceJourneys
             await game.Read(() => string.Join(' ', ScriptedServices.Shared.Calls))
         );
         Assert.Equal(2, game.Server.Traffic.CountOf("/pushRegister.do"));
+        // An Android phone's refreshed token.
+        Assert.Equal(
+            "token=second platform=0",
+            string.Join(
+                ' ',
+                game.Server.Traffic.LastFormOf("/pushRegister.do")!.Select(field => $"{field.Key}={field.Value}")
+            )
+        );
     }
 
     /// <summary>
