@@ -393,6 +393,7 @@ public class AccountJourneys
     [InlineData("answered on the server", false)]
     [InlineData("a hint on screen", false)]
     [InlineData("a popup above", false)]
+    [InlineData("a guide under way", false)]
     public async Task The_survey_is_offered_only_after_a_cleared_dungeon(string state, bool isOffered)
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -414,6 +415,8 @@ public class AccountJourneys
                     Preferences.SetInt(FeedbackSurveyPopupPage.GetDonePrefKey(user.userId), 1);
                 if (state == "a hint on screen")
                     SingletonComponent.uicenter.mainContainer.Add(new Element(HintOverlay.MarkerClass));
+                if (state == "a guide under way")
+                    Statik.player.Kept<Kestrova.Client.Quests.QuestSession>().isOccupied = true;
                 return FeedbackSurveyPopupPage.TryShowOnHomeIfEligible(home);
             })
         );
@@ -438,6 +441,19 @@ public class AccountJourneys
         await game.Play(1);
         Assert.Equal(2, game.Server.Traffic.CountOf("/submitSurvey.do"));
         Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
+    }
+
+    /// <summary>A survey taken off the screen unanswered in any other way counts as dismissed.</summary>
+    [Fact]
+    public async Task A_survey_taken_away_unanswered_is_recorded_as_dismissed()
+    {
+        await using var game = await Game.Start(Saves.Unsurveyed);
+        await game.WaitFor<FeedbackSurveyPopupPage>();
+        game.Server.Traffic.WatchForms("/submitSurvey.do");
+        await game.Do(() => Stage.Navigator.pageList.OfType<FeedbackSurveyPopupPage>().Single().Unload());
+        await game.Play(1);
+        Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
+        Assert.Equal("2", game.Server.Traffic.LastFormOf("/submitSurvey.do")!["action"]);
     }
 
     [Fact]
