@@ -97,14 +97,18 @@ public sealed class ModelFileTests
     [InlineData("gear_model_level", 1025, "other", "sha256_mismatch")]
     [InlineData("gear_model_level", 1025, "upper", "invalid_model_structure")]
     [InlineData("gear_model_level", 1025, "match", "invalid_model_structure")]
+    [InlineData("gear_model_level", 1025, "match", "parse_exception:DecoderFallbackException", "not utf-8")]
     public void A_download_is_checked_for_its_name_size_and_fingerprint_before_it_is_read(
         string name,
         int size,
         string fingerprint,
-        string expected
+        string expected,
+        string opening = "#"
     )
     {
-        var bytes = Encoding.UTF8.GetBytes("# " + new string('x', size - 3) + "\n");
+        var bytes = Encoding.UTF8.GetBytes(opening + "\n# " + new string('x', size - opening.Length - 4) + "\n");
+        if (opening == "not utf-8")
+            bytes[0] = 0xFF;
         var sha = AiLineupRecommender.ComputeSha256Hex(bytes);
         var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}.txt");
 
@@ -258,6 +262,33 @@ public sealed class ModelFileTests
         finally
         {
             AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.LEVEL_MODEL_NAME);
+        }
+    }
+
+    [Fact]
+    public void A_sound_download_that_cannot_be_written_is_refused_and_the_model_in_use_kept()
+    {
+        var bytes = Encoding.UTF8.GetBytes(Bundled);
+        var inUse = AiLineupRecommender.GetModel();
+        var blocker = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        try
+        {
+            Assert.False(
+                AiLineupRecommender.TryValidateAndCommitDynamicModel(
+                    AiLineupRecommender.LEVEL_MODEL_NAME,
+                    Path.Combine(blocker, "gear_model_level.txt"),
+                    bytes,
+                    AiLineupRecommender.ComputeSha256Hex(bytes),
+                    out var reason
+                )
+            );
+            Assert.Equal("io_error:IOException", reason);
+            Assert.Same(inUse, AiLineupRecommender.GetModel());
+        }
+        finally
+        {
+            File.Delete(blocker);
         }
     }
 
