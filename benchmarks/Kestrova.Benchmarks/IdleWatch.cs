@@ -220,7 +220,7 @@ public sealed class IdleWatch
         if (!schedule.IsDue())
             return false;
         var start = Stopwatch.GetTimestamp();
-        OffscreenGraphics.Capture(scene);
+        OffscreenGraphics.Capture(scene, schedule.IsSceneDue);
         var painting = Stopwatch.GetTimestamp();
         sceneTicks += painting - start;
         if (Panels.NeedsRepaint)

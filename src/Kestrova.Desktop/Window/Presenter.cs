@@ -50,7 +50,7 @@ internal sealed unsafe class Presenter : IDisposable
         gl.ClearColor(0.07f, 0.05f, 0.04f, 1);
         gl.Clear(ClearBufferMask.ColorBufferBit);
         var area = window.Viewport;
-        scene.DrawScreen(0, new Rect(area.X, area.Y, area.Width, area.Height));
+        scene.DrawScreen(0, new Rect(area.X, area.Y, area.Width, area.Height), schedule.IsSceneDue);
         panels.Draw(window);
         (window.IsStale, isDrawn) = (false, true);
         schedule.NoteDrawn();

@@ -574,6 +574,47 @@ public sealed class KitTests : WidgetBench
             ];
     }
 
+    [Fact]
+    public void A_full_energy_bar_over_the_battle_pulses_and_rests_while_a_popup_holds_the_battle()
+    {
+        var plates = new SceneObject("Dummy").Add<Kestrova.Kit.Battle.UnitPanelLayer>();
+        try
+        {
+            plates.Root.Sheets.Add("UnitPanel");
+            var bar = plates.Root.Add(
+                new Kestrova.Kit.Battle.UnitBar("energy") { Style = { Width = 400, Height = 20 } }
+            );
+            bar.ShowEnergy(100, 100);
+            Assert.InRange(PaintsInASecond(), 20, 60);
+            GraphicsDevice.IsSceneHeld = true;
+            Assert.Equal(0, PaintsInASecond());
+        }
+        finally
+        {
+            GraphicsDevice.IsSceneHeld = false;
+            plates.Owner.DestroyNow();
+        }
+        Pass(0.1f);
+
+        static int PaintsInASecond()
+        {
+            using var bitmap = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(Screen.Width, Screen.Height));
+            using var canvas = new SkiaSharp.SKCanvas(bitmap);
+            Pass(0.1f);
+            Panels.Paint(canvas);
+            var paints = 0;
+            for (var frame = 0; frame < 50; frame++)
+            {
+                Pass(0.02f);
+                if (!Panels.NeedsRepaint)
+                    continue;
+                Panels.Paint(canvas);
+                paints++;
+            }
+            return paints;
+        }
+    }
+
     [Theory]
     [InlineData(1200, 2600, 2500, 100)]
     [InlineData(600, 1300, 1300, 0)]

@@ -180,6 +180,105 @@ public sealed class ScreenScheduleTests : IDisposable
     }
 
     [Fact]
+    public void A_panel_of_the_scene_rests_with_a_held_scene_and_is_painted_with_the_other_panels_or_once_the_hold_ends()
+    {
+        using var plates = new Panel(new PanelSettings { ReferenceSize = Screen.Size, IsOfScene = true });
+        var glow = plates.Root.Add(new Element("glow") { Style = { Width = 10, Height = 10 } });
+        Frames(1);
+        try
+        {
+            GraphicsDevice.IsSceneHeld = true;
+            glow.Style.BackgroundColor = Color.Blue;
+            plates.Settle();
+            Assert.Equal([false, false], Frames(2));
+
+            box.Style.BackgroundColor = Color.Blue;
+            panel.Settle();
+            Assert.Equal([true, false], Frames(2));
+            Assert.False(plates.NeedsRepaint);
+        }
+        finally
+        {
+            GraphicsDevice.IsSceneHeld = false;
+        }
+        glow.Style.BackgroundColor = Color.Red;
+        plates.Settle();
+        Assert.Equal([true, false], Frames(2));
+    }
+
+    [Fact]
+    public void A_held_scene_is_not_drawn_again_for_the_panels_over_it_and_its_cameras_still_hear_that_they_rendered()
+    {
+        var picture = new Texture(Screen.Width, Screen.Height);
+        var heard = 0;
+        void Heard(Camera _) => heard++;
+        bool Capture()
+        {
+            GameLoop.Step(1 / 30f);
+            if (!schedule.IsDue())
+                return false;
+            OffscreenGraphics.Capture(picture, schedule.IsSceneDue);
+            PaintPanels();
+            schedule.NoteDrawn();
+            return true;
+        }
+        Camera.Rendered += Heard;
+        try
+        {
+            GraphicsDevice.IsSceneHeld = true;
+            Assert.True(Capture());
+            var (drawn, version) = (picture.GetPixels(), picture.Version);
+            ball.Position += Vector3.UnitX;
+            box.Style.BackgroundColor = Color.Blue;
+            panel.Settle();
+            heard = 0;
+
+            Assert.True(Capture());
+            Assert.Equal(1, heard);
+            Assert.Equal(version, picture.Version);
+
+            GraphicsDevice.IsSceneHeld = false;
+            Assert.True(Capture());
+            Assert.NotEqual(drawn, picture.GetPixels());
+        }
+        finally
+        {
+            GraphicsDevice.IsSceneHeld = false;
+            Camera.Rendered -= Heard;
+        }
+    }
+
+    // What a window's frame lays again from its back buffer's copy, in place of the held scene.
+    [Fact]
+    public void A_held_screen_is_laid_back_as_it_was_kept_and_only_over_the_area_it_was_kept_for()
+    {
+        var picture = new Texture(8, 8);
+        OffscreenGraphics.CaptureOwnDrawing(
+            picture,
+            gl =>
+            {
+                var held = new HeldScreen(gl);
+                var into = (uint)gl.GetInteger(Silk.NET.OpenGL.GetPName.DrawFramebufferBinding);
+                var area = new Rect(0, 0, 8, 8);
+                Assert.False(held.Lay(into, area));
+                Fill(1, 0, 0);
+                held.Keep(into, area);
+                Fill(0, 0, 1);
+                Assert.False(held.Lay(into, new Rect(0, 0, 4, 8)));
+                Assert.True(held.Lay(into, area));
+                Assert.Equal(Silk.NET.OpenGL.GLEnum.NoError, gl.GetError());
+
+                void Fill(float red, float green, float blue)
+                {
+                    gl.ClearColor(red, green, blue, 1);
+                    gl.Clear(Silk.NET.OpenGL.ClearBufferMask.ColorBufferBit);
+                }
+            }
+        );
+        Assert.All(picture.GetPixels(), pixel => Assert.Equal(Color.Red, pixel));
+    }
+
+    [Fact]
     public void A_resting_screen_tells_its_cameras_once_a_second_that_they_rendered()
     {
         var heard = 0;

@@ -27,6 +27,8 @@ public sealed class GraphicsDevice
     private readonly List<BareCamera> lastBareScreen = [];
     private readonly StillPictures stills;
     private (Texture? Into, int Version) lastBareCapture;
+    private (Texture? Into, int Version) lastHeldCapture;
+    private readonly HeldScreen held;
     private PostPass? post;
 
     public GraphicsDevice(Func<string, nint> procAddress)
@@ -41,6 +43,7 @@ public sealed class GraphicsDevice
         textureTarget = new OffscreenTarget(gl, samples);
         captureTarget = new OffscreenTarget(gl, samples);
         stills = new StillPictures(gl);
+        held = new HeldScreen(gl);
     }
 
     public string Name { get; }
@@ -88,7 +91,25 @@ public sealed class GraphicsDevice
     /// <summary>Renews the render textures, then draws the screen's cameras and flat layers.</summary>
     /// <param name="framebuffer">It needs depth and stencil buffers, and is left bound.</param>
     /// <param name="area">Where the game's screen lies in it, in pixels from the bottom left.</param>
-    public void DrawScreen(uint framebuffer, Rect area)
+    /// <param name="isSceneDue">
+    /// False where the scene would look as it did when last drawn (<see cref="ScreenSchedule.IsSceneDue"/>): while the
+    /// scene is held, the screen then laid is the copy kept of that picture, and the cameras are not drawn again.
+    /// </param>
+    public void DrawScreen(uint framebuffer, Rect area, bool isSceneDue = true)
+    {
+        if (!isSceneDue && IsSceneHeld && held.Lay(framebuffer, area))
+        {
+            RestAsDrawn();
+            return;
+        }
+        DrawCameras(framebuffer, area);
+        if (IsSceneHeld)
+            held.Keep(framebuffer, area);
+        else
+            held.Forget();
+    }
+
+    private void DrawCameras(uint framebuffer, Rect area)
     {
         ResetState();
         SortCameras();
@@ -123,28 +144,40 @@ public sealed class GraphicsDevice
     /// <summary>Draws what <see cref="DrawScreen"/> does, stretched over a texture.</summary>
     /// <remarks>
     /// A screen of cameras that only clear, with no scene and nothing on its layers, comes out as the last picture did
-    /// when nothing about those cameras changed; it is then left as it is rather than cleared and read back again.
+    /// when nothing about those cameras changed; it is then left as it is rather than cleared and read back again. So is
+    /// a held scene's last picture, taken into the same texture, while the scene is not due.
     /// </remarks>
-    public void Capture(Texture into)
+    public void Capture(Texture into, bool isSceneDue = true)
     {
         var isBare = DescribeBareScreen(bareScreen);
-        if (isBare && lastBareCapture == (into, into.Version) && bareScreen.SequenceEqual(lastBareScreen))
+        var isKept =
+            (isBare && lastBareCapture == (into, into.Version) && bareScreen.SequenceEqual(lastBareScreen))
+            || (!isSceneDue && IsSceneHeld && lastHeldCapture == (into, into.Version));
+        if (isKept)
         {
-            foreach (var camera in cameras)
-            {
-                camera.RaiseRendering();
-                camera.RaiseRendered();
-            }
-            // Copies of what the scene no longer draws still age, and go as they would in a drawn picture.
-            textures.Sweep();
-            painter.Sweep();
+            RestAsDrawn();
             return;
         }
-        DrawScreen(captureTarget.For(into), new Rect(0, 0, into.Width, into.Height));
+        DrawCameras(captureTarget.For(into), new Rect(0, 0, into.Width, into.Height));
         captureTarget.CopyTo(into);
         lastBareScreen.Clear();
         lastBareScreen.AddRange(bareScreen);
         lastBareCapture = isBare ? (into, into.Version) : default;
+        lastHeldCapture = IsSceneHeld ? (into, into.Version) : default;
+    }
+
+    /// <summary>The screen shows the cameras' last picture as it stands: they are told that they rendered it again.</summary>
+    private void RestAsDrawn()
+    {
+        SortCameras();
+        foreach (var camera in cameras)
+        {
+            camera.RaiseRendering();
+            camera.RaiseRendered();
+        }
+        // Copies of what the scene no longer draws still age, and go as they would in a drawn picture.
+        textures.Sweep();
+        painter.Sweep();
     }
 
     /// <summary>

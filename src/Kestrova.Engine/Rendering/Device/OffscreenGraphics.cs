@@ -21,7 +21,10 @@ public static unsafe class OffscreenGraphics
     }
 
     /// <inheritdoc cref="Capture()"/>
-    public static void Capture(Texture into) => WithDevice(device => device.Capture(into));
+    /// <param name="into">The picture, which a held scene that is not due leaves as its last capture made it.</param>
+    /// <param name="isSceneDue">False where the scene would look as it did when last drawn (<see cref="ScreenSchedule.IsSceneDue"/>).</param>
+    public static void Capture(Texture into, bool isSceneDue = true) =>
+        WithDevice(device => device.Capture(into, isSceneDue));
 
     /// <summary>
     /// Lets plain OpenGL draw a picture into the texture, on a cleared framebuffer of its size with depth and stencil,

@@ -45,7 +45,7 @@ public sealed class ScreenSchedule
         var isDue = isWindowStale || isSceneDue || (Panels.NeedsRepaint && !waits);
         var isShowing =
             GraphicsDevice.HasScene || (GraphicsDevice.IsScreenCovered && lastDrawTime > double.NegativeInfinity);
-        if (!isDue && isShowing && Clock.RealTime - lastHeartbeat >= HeartbeatSeconds)
+        if (!isDue && isShowing && Clock.PreciseRealTime - lastHeartbeat >= HeartbeatSeconds)
             Beat();
         return isDue;
     }
@@ -57,7 +57,7 @@ public sealed class ScreenSchedule
     /// <summary>Called once the frame is drawn, the scene with it.</summary>
     public void NoteDrawn()
     {
-        lastDrawTime = lastHeartbeat = Clock.RealTime;
+        lastDrawTime = lastHeartbeat = Clock.PreciseRealTime;
         if (GraphicsDevice.HasScene)
             (drawnSignature, drawnView) = (signature, view);
         isHeldDrawn = GraphicsDevice.IsSceneHeld;
@@ -67,7 +67,7 @@ public sealed class ScreenSchedule
     // The screen still shows what the cameras last drew there.
     private void Beat()
     {
-        lastHeartbeat = Clock.RealTime;
+        lastHeartbeat = Clock.PreciseRealTime;
         foreach (var camera in Camera.Running)
         {
             if (camera.Target is null && !GraphicsDevice.IsScreenCovered)
@@ -87,7 +87,8 @@ public sealed class ScreenSchedule
         }
         signature = SceneSignature.Compute();
         stillRate = StillRateAt(stillRate, FramePacer.FrameRate);
-        waits = stillRate > 0 && view == drawnView && Clock.RealTime - lastDrawTime < (1 - EarlyShare) / stillRate;
+        waits =
+            stillRate > 0 && view == drawnView && Clock.PreciseRealTime - lastDrawTime < (1 - EarlyShare) / stillRate;
         return !waits && (signature is null || signature != drawnSignature);
     }
 }

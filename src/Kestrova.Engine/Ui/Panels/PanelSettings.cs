@@ -12,6 +12,13 @@ public sealed class PanelSettings
     /// <summary>Higher panels are drawn later and are asked for input first.</summary>
     public int Order { get; set; }
 
+    /// <summary>
+    /// The panel shows what belongs to the scene beneath, as the plates over a battle's units do: while the scene is
+    /// held (<see cref="Rendering.GraphicsDevice.IsSceneHeld"/>), what changes on it by itself asks for no paint, as the
+    /// scene's own motion asks for no picture, and is painted as it then stands with the other panels or once the hold ends.
+    /// </summary>
+    public bool IsOfScene { get; set; }
+
     /// <summary>Screen pixels to a unit.</summary>
     public float Scale => float.Lerp(Screen.Width / ReferenceSize.X, Screen.Height / ReferenceSize.Y, Match);
 

@@ -17,7 +17,8 @@ public static partial class Panels
     /// <summary>From the bottom to the top.</summary>
     public static IReadOnlyList<Panel> All => Ordered;
 
-    public static bool NeedsRepaint => IsStackChanged || Ordered.Exists(static panel => panel.NeedsRepaint);
+    public static bool NeedsRepaint =>
+        IsStackChanged || Ordered.Exists(static panel => panel.NeedsRepaint && !IsHeld(panel));
 
     /// <summary>Whether a style transition is under way anywhere.</summary>
     public static bool IsTransitioning => Transitions.AnyRunning;
@@ -27,6 +28,8 @@ public static partial class Panels
 
     internal static double Time => Clock.PreciseRealTime;
     internal static float Delta => Clock.RealDelta;
+
+    private static bool IsHeld(Panel panel) => panel.Settings.IsOfScene && Rendering.GraphicsDevice.IsSceneHeld;
 
     /// <summary>Set when a panel has left or changed its place, which no remaining panel would ask a repaint for.</summary>
     private static bool IsStackChanged

@@ -57,8 +57,8 @@ public sealed partial class UICenter : Component
     /// <summary>How the root's panel scales. The orientation service changes it as the screen turns.</summary>
     public static PanelSettings PanelSettings { get; } = new() { Order = 10 };
 
-    /// <summary>How the panel of the battle's unit plates scales. It lies under the root.</summary>
-    public static PanelSettings UnitPanelSettings { get; } = new();
+    /// <summary>How the panel of the battle's unit plates scales. It lies under the root, and stands with the battle when a popup holds it.</summary>
+    public static PanelSettings UnitPanelSettings { get; } = new() { IsOfScene = true };
 
     /// <summary>The panel of the scene's "Dummy" object, which popups may borrow; null in a scene without one.</summary>
     public static Panel? GetLocalDocument() => Scene.Find("Dummy")?.GetOrAdd<LocalDocument>().Panel;
