@@ -151,6 +151,46 @@ public class TrainerAdvanceJourneys
         Assert.Null(await game.Read(() => ((TrainerAdvancePage)Stage.CurrentPage!).choosedTrainer));
     }
 
+    /// <summary>
+    /// A trainer and a wildcard consumed are sent apart, and the player's list loses the trainer and shows the new tier
+    /// before the trainers come back from the server.
+    /// </summary>
+    [Fact]
+    public async Task An_advance_sends_its_trainer_and_wildcard_apart_and_drops_the_consumed_trainer_at_once()
+    {
+        await using var game = await Game.Start(Trainers(wildcards: 1));
+        await Choose(game, "Lux");
+        await game.Tap("Gary");
+        await game.TapLabel("AdvanceWildcard0");
+        var (lux, gary) = await game.Read(() =>
+            (
+                Statik.user!.trainers!.Single(each => each.trainerName == "Lux").trainerId,
+                Statik.user!.trainers!.Single(each => each.trainerName == "Gary").trainerId
+            )
+        );
+        game.Server.Traffic.WatchForms(Advance);
+        var release = await game.HoldReply("/loadUserTrainers.do");
+
+        await game.Tap(".advance-button-container >> Advance");
+        await game.WaitUntil(() =>
+            Statik.user!.trainers!.Any(each => each.trainerName == "Lux" && each.eliteLevel == 1)
+        );
+        Assert.Equal(
+            $"consumableTrainerIds={gary} wildcardTiers=0 trainerId={lux}",
+            string.Join(' ', game.Server.Traffic.LastFormOf(Advance)!.Select(field => $"{field.Key}={field.Value}"))
+        );
+        Assert.Equal(
+            ["Ash", "Lux"],
+            await game.Read(() => Statik.user!.trainers!.Select(each => each.trainerName!).Order().ToArray())
+        );
+        await release();
+        await game.Play(1);
+        Assert.DoesNotContain(
+            "Gary",
+            await game.Read(() => Statik.user!.trainers!.Select(each => each.trainerName!).ToArray())
+        );
+    }
+
     [Fact]
     public async Task A_trainer_with_nothing_of_its_tier_to_consume_is_told_so()
     {
