@@ -61,6 +61,27 @@ public class CodexDetailsJourneys
         await game.Open<HeroManualDetailsPage>(page => page.SetHero(met));
         await game.WaitFor($".hero-details-title >> {next}");
         await game.WaitForGone("This form has not been collected yet");
+        // Each form is drawn as the codex knows it, the shown one at least as met; only a met one is drawn grey.
+        Assert.Equal(
+            await game.Read(() =>
+                HeroDataStatic
+                    .GetEvolveSetByName(met)!
+                    .Select(form =>
+                        Math.Max(ManualManager.GetHeroState(form), form == met ? 1 : 0) is var state
+                            ? $"{state}{(state == 1 ? " grey" : "")}"
+                            : ""
+                    )
+                    .ToArray()
+            ),
+            await game.Read(() =>
+                Eyes.FindAll(".profile-pic-element")
+                    .Select(picture =>
+                        Enumerable.Range(0, 3).First(state => picture.HasClass($"profile-pic-state-{state}"))
+                        + (picture.Style.BackgroundImage?.Texture?.Name?.EndsWith("_ManualGray") == true ? " grey" : "")
+                    )
+                    .ToArray()
+            )
+        );
         // Its own picture counts as met, and a tap on it changes nothing.
         await game.Tap(".profile-pic-wrapper", unmet);
         await game.Play(0.5f);
