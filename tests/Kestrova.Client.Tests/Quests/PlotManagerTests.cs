@@ -41,7 +41,6 @@ public sealed class PlotManagerTests : NetworkTest
         PlotManager.CompleteUserPlot("AdvanceIntro", () => calls.Add("kept"));
         Settle();
         Assert.Equal(8, Listed.Count);
-        
 
         PlotManager.CompleteUserPlot("AdvanceIntro", () => calls.Add("completed"));
         Settle();

@@ -77,16 +77,24 @@ public class QuestListJourneys
     }
 
     // The earliest open story quest is the one shown, and the first chapter counts five stages to the others' six.
-    [Fact]
-    public async Task The_earliest_story_quest_leads_and_the_first_chapter_has_five_stages()
+    [Theory]
+    [InlineData("Progress1-1", "Clear 1-1", 1, 5, 1)]
+    [InlineData("Progress2-7", "Clear 2-7", 2, 6, 2)]
+    public async Task The_earliest_story_quest_leads_and_the_first_chapter_has_five_stages(
+        string quest,
+        string title,
+        int chapter,
+        int dots,
+        int current
+    )
     {
         await using var game = await Game.Start(
-            Saves.Veteran.With(player => player.State<QuestLog>().Completed.ExceptWith(["Progress1-1", "Progress3-13"]))
+            Saves.Veteran.With(player => player.State<QuestLog>().Completed.ExceptWith([quest, "Progress3-13"]))
         );
         await game.Open<QuestListPage>();
         await game.WaitFor(".q3-dots");
         Assert.Equal(
-            ("Clear 1-1", "Chapter 1", 5, 0, 1),
+            (title, $"Chapter {chapter}", dots, current - 1, current),
             (
                 (await game.Texts(".q3-name"))[^1],
                 (await game.Texts(".wl2-chip"))[^1],
@@ -99,6 +107,73 @@ public class QuestListJourneys
         // Its button leads through the raid to the campaign's stages.
         await game.Tap(".q3-card >> Go", await game.Count(".q3-card >> Go") - 1);
         await game.WaitUntil(() => Stage.Navigator.pageList.Any(page => page is CampaignWaveListPage));
+    }
+
+    /// <summary>
+    /// A tutorial step still to do leads the list with its stage, its dots and its guide's reward, is counted among the
+    /// things to do, and its button leaves the list for the guide.
+    /// </summary>
+    [Fact]
+    public async Task A_tutorial_step_left_open_leads_the_list_and_its_button_resumes_its_guide()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+                player.State<QuestLog>().Completed.ExceptWith([TutorialQuests.Gacha, TutorialQuests.RivalWave])
+            )
+        );
+        // The guide resumes by itself on the home page; the player walks away from it, which leaves the rival to beat.
+        await game.WaitFor<DialogPopupPage>();
+        await game.TapThroughDialogs();
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = true;
+            SingletonComponent.uicenter.ClearAllHintOverlays();
+        });
+        await game.Open<QuestListPage>();
+        await game.WaitFor("Tutorial");
+        await game.WaitFor("~Streak ");
+        Assert.Equal("Tutorial", (await game.Texts(".q3-sec-text"))[0]);
+        var card = await game.Read(() =>
+        {
+            var first = Eyes.FindAll(".q3-card")[0];
+            return (
+                first.FindAll<Label>(className: "q3-badge")[0].Text,
+                string.Join(" | ", first.FindAll<Label>(className: "wl2-chip").Select(chip => chip.Text)),
+                string.Join(
+                    "",
+                    first
+                        .FindAll(className: "q3-dot")
+                        .Select(dot =>
+                            dot.HasClass("q3-dot-ok") ? "o"
+                            : dot.HasClass("q3-dot-cur") ? "*"
+                            : "-"
+                        )
+                )
+            );
+        });
+        Assert.Equal(
+            (
+                "GUIDE",
+                "Stage 5/5 | " + await game.Read(() => Statik.languageHandler.GetLabel("TutorialResumeTip")!),
+                "oooo*"
+            ),
+            card
+        );
+        var toDo = await game.Read(() =>
+            QuestManager.availableQuests.Values.Count(quest =>
+                quest is { questName: not "ClockIn", questType: not 2 }
+                && (
+                    quest.resetIn > 0
+                    || quest.status == 2 && quest.questName.StartsWith("NewbieClockIn", StringComparison.Ordinal)
+                )
+            )
+            + (QuestManager.IsOpen("ClockIn") ? 1 : 0)
+            + 2
+        );
+        Assert.StartsWith($"To do {toDo} ", string.Join("", await game.Texts(".q3-sum")));
+
+        await game.Tap(".q3-card >> Go");
+        await game.WaitUntil(() => Stage.CurrentPage is not QuestListPage);
     }
 
     /// <summary>A check-in that the server refuses leaves its button free for another try.</summary>
