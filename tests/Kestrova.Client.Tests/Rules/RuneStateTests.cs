@@ -271,4 +271,31 @@ public sealed class RuneStateTests : ClientStateTest
         RuneConfig.RecommendRunesForLineup(lineup, trainer, isArena: true, forceAll: true);
         Assert.Equal(runes, string.Join('|', RuneConfig.GetEquippedSlotKeys(isArena: true)));
     }
+
+    /// <summary>A suited rune that the player lacks gives way to its slot's starter.</summary>
+    [Fact]
+    public void A_recommended_rune_that_is_not_owned_gives_way_to_its_slots_starter()
+    {
+        Statik.user = new UserDetails { maxClearedDungeonNo = 999 };
+        RuneConfig.SyncFromServer(
+            JsonNode.Parse(
+                """
+                {"unlockedSlots":[true,true,true],"owned":{"RuneFirstStrike":1,"RuneBulwark":1,"RuneHarmony":1},
+                 "campaignEquipped":["","",""],"arenaEquipped":["","",""]}
+                """
+            )
+        );
+        List<HeroEntity?> lineup =
+        [
+            new HeroEntity { intellect = 100 },
+            new HeroEntity { types = ["Water"] },
+            new HeroEntity { types = ["Water"] },
+        ];
+        foreach (var heroes in new[] { lineup, null })
+        {
+            RuneConfig.SetEquippedSlotKeys(["", "", ""]);
+            RuneConfig.RecommendRunesForLineup(heroes, trainer: null);
+            Assert.Equal("RuneFirstStrike|RuneBulwark|RuneHarmony", string.Join('|', RuneConfig.GetEquippedSlotKeys()));
+        }
+    }
 }
