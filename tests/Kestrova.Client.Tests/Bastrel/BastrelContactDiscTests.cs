@@ -1,4 +1,5 @@
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -32,26 +33,33 @@ public sealed class BastrelContactDiscTests
         Assert.InRange(inside / (float)(inside + outside), 0.6f, 0.78f);
     }
 
-    [Fact]
-    public void A_disc_is_textured_as_the_square_around_it_and_faces_up()
+    [Theory]
+    // Drawn in full, a disc is cut to its octagon; held under a crowd as a soft underlay, it is the square around it.
+    [InlineData(false, 8, 6)]
+    [InlineData(true, 4, 2)]
+    public void A_disc_is_textured_as_the_square_around_it_and_faces_up(bool soft, int corners, int triangles)
     {
         var layer = new DynamicQuadLayer("discs", new SceneObject("units"), null, 0);
-        layer.Begin(null, 0);
-        var (center, size) = (new Vector3(3, 0.02f, -2), 1.2f);
-        layer.AddGroundDisc(center, size, 0.9f, Color.White);
-        layer.AddGroundDisc(center, size, 0.9f, Color.White);
+        layer.Begin(soft ? new Material { IsSoftUnderlay = true } : null, 0);
+        var (center, size, reach) = (new Vector3(3, 0.02f, -2), 1.2f, 0.9f);
+        layer.AddGroundDisc(center, size, reach, Color.White);
+        layer.AddGroundDisc(center, size, reach, Color.White);
 
         Assert.Equal(2, layer.QuadCount);
-        Assert.Equal(16, layer.verts.Count);
+        Assert.Equal(2 * corners, layer.verts.Count);
         for (var i = 0; i < layer.verts.Count; i++)
         {
             var offset = layer.verts[i] - center;
             Assert.Equal(0, offset.Y);
             Assert.Equal(0.5f + offset.X / size, layer.uvs[i].X, 5);
             Assert.Equal(0.5f + offset.Z / size, layer.uvs[i].Y, 5);
-            Assert.True(InOctagon(new Vector2(offset.X, offset.Z) / (size / 2), 0.9f + 1e-4f));
+            var at = new Vector2(offset.X, offset.Z) / (size / 2);
+            if (soft)
+                Assert.Equal((reach, reach), (MathF.Round(MathF.Abs(at.X), 4), MathF.Round(MathF.Abs(at.Y), 4)));
+            else
+                Assert.True(InOctagon(at, reach + 1e-4f));
         }
-        Assert.Equal(2 * 6 * 3, layer.tris.Count);
+        Assert.Equal(2 * triangles * 3, layer.tris.Count);
         for (var t = 0; t < layer.tris.Count; t += 3)
         {
             var (a, b, c) = (

@@ -50,18 +50,23 @@ internal sealed class DynamicQuadLayer
     /// A level disc of diameter <paramref name="size"/> centred on the point, its round texture spread once over the
     /// square around it, drawn as an octagon around the circle of <paramref name="reach"/> of its radius: where the
     /// texture is all but clear beyond that circle it looks as the whole square would, and a crowd's overlapping
-    /// discs cost a software driver a third less fill.
+    /// discs cost a software driver a third less fill. A disc of a soft underlay, which a crowd draws into a small
+    /// picture where each costs a software driver more by its triangles than by its few pixels, is the square around
+    /// that circle instead: two triangles in place of six.
     /// </summary>
     public void AddGroundDisc(Vector3 center, float size, float reach, Color color)
     {
         var i = verts.Count;
-        for (var k = 0; k < DiscCorners.Length; k++)
+        if (renderer?.SharedMaterial is { IsSoftUnderlay: true })
         {
-            var at = DiscCorners[k] * reach;
-            verts.Add(new(center.X + at.X * size / 2, center.Y, center.Z + at.Y * size / 2));
-            uvs.Add((at + Vector2.One) / 2);
-            colors.Add(color);
+            foreach (var corner in SquareCorners)
+                AddDiscCorner(center, corner * reach, size, color);
+            AddSquareTriangles(i);
+            QuadCount++;
+            return;
         }
+        for (var k = 0; k < DiscCorners.Length; k++)
+            AddDiscCorner(center, DiscCorners[k] * reach, size, color);
         // A fan from the first corner, facing up as the square does.
         for (var k = 1; k + 1 < DiscCorners.Length; k++)
         {
@@ -71,6 +76,17 @@ internal sealed class DynamicQuadLayer
         }
         QuadCount++;
     }
+
+    /// <summary>A corner of a disc at a point of its square, from -1 to 1, and its texture there.</summary>
+    private void AddDiscCorner(Vector3 center, Vector2 at, float size, Color color)
+    {
+        verts.Add(new(center.X + at.X * size / 2, center.Y, center.Z + at.Y * size / 2));
+        uvs.Add((at + Vector2.One) / 2);
+        colors.Add(color);
+    }
+
+    /// <summary>The corners of the square around the unit circle, in the order of a billboard's.</summary>
+    private static readonly Vector2[] SquareCorners = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
 
     /// <summary>The corners of an octagon around the unit circle, counter-clockwise from the x axis.</summary>
     internal static readonly Vector2[] DiscCorners =
@@ -102,6 +118,12 @@ internal sealed class DynamicQuadLayer
         verts.Add(center + r + u);
         AddCorners(uMin, uMax, color);
         QuadCount++;
+        AddSquareTriangles(i);
+    }
+
+    /// <summary>The two triangles of four corners laid out as a billboard's, from the one at <paramref name="i"/>.</summary>
+    private void AddSquareTriangles(int i)
+    {
         tris.Add(i);
         tris.Add(i + 3);
         tris.Add(i + 1);
