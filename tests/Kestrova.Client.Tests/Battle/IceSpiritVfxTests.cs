@@ -57,21 +57,30 @@ public sealed class IceSpiritVfxTests
         effect.DestroyNow();
     }
 
-    /// <summary>An effect shown at half strength is tinted to half its alpha; at full strength and white it stays as it was.</summary>
+    /// <summary>
+    /// An effect shown at half strength is tinted to half its alpha, and one given a colour takes it at full strength;
+    /// at full strength and white it stays as it was.
+    /// </summary>
     [Theory]
-    [InlineData(1, 0.8f)]
-    [InlineData(0.5f, 0.4f)]
+    [InlineData(1, false, "0.2 0.6 1 0.8")]
+    [InlineData(0.5f, false, "0.2 0.6 1 0.4")]
+    [InlineData(1, true, "0.1 0.6 0.5 0.8")]
     public void An_effect_shown_fainter_loses_alpha_and_one_at_full_strength_keeps_its_colours(
         float opacity,
-        float alpha
+        bool tinted,
+        string color
     )
     {
         var effect = new SceneObject("IceSpiritBurst");
         var layer = effect.Add(new ParticleEmitter { StartColor = new Color(0.2f, 0.6f, 1, 0.8f) });
 
-        IceSpiritVfx.Prepare(effect, rate: 1, opacity: opacity);
+        IceSpiritVfx.Prepare(effect, rate: 1, opacity: opacity, tint: tinted ? new Color(0.5f, 1, 0.5f) : null);
 
-        Assert.Equal(new Color(0.2f, 0.6f, 1, alpha), layer.StartColor.Max);
+        var shown = layer.StartColor.Max;
+        Assert.Equal(
+            color,
+            FormattableString.Invariant($"{shown.R:0.##} {shown.G:0.##} {shown.B:0.##} {shown.A:0.##}")
+        );
         effect.DestroyNow();
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Engine.Animation;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Journeys.Battle;
@@ -268,5 +269,61 @@ public sealed class ConeOfColdJourneys(VeteranGame shared) : IClassFixture<Veter
         {
             hidden?.Active = true;
         }
+    }
+
+    /// <summary>
+    /// An ice effect given no fade times of its own begins to fade out at its time less 0.35 of it, no sooner than a
+    /// twentieth of a second, fades over those 0.35 within a quarter and 0.55 of a second, and is gone as its fade
+    /// ends; all divided by the pace.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, 0.65f, 0.35f)]
+    [InlineData(0.2f, 1, 0.05f, 0.25f)]
+    [InlineData(3, 1, 2.45f, 0.55f)]
+    [InlineData(1, 2, 0.325f, 0.175f)]
+    public async Task An_ice_effect_without_fade_times_fades_within_its_bounds_and_then_goes(
+        float seconds,
+        float speed,
+        float fadesAt,
+        float fades
+    )
+    {
+        var game = shared.Game.As();
+        var (began, lasted) = await game.Read(() =>
+        {
+            var drawn = CastFigures.Play("ConeOfCold", speed, []);
+            var caster = Replays.Combat.GetHeroUnitById(drawn.CasterId)!.go!;
+            var template = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["SkelvaneHitFrostBlast"]);
+            SceneObject? Shown() =>
+                CombatVfx.Root.Children.FirstOrDefault(effect =>
+                    effect.Name.StartsWith(template, StringComparison.Ordinal)
+                );
+            Stage.Await(() => Shown() is null, 10, () => "The cone's own blasts stayed.");
+            IceSpiritVfx.Spawn(
+                "SkelvaneHitFrostBlast",
+                caster,
+                caster.Position,
+                Quaternion.Identity,
+                Vector3.One,
+                seconds
+            );
+            Stage.Await(() => Shown() is not null, 5, () => "The blast never came.");
+            var (placed, fading) = (Clock.Time, -1f);
+            Stage.Await(
+                () =>
+                {
+                    if (fading < 0 && Shown()?.Layers().All(layer => !layer.Emission.Enabled) == true)
+                        fading = Clock.Time;
+                    return Shown() is null;
+                },
+                10,
+                () => "The blast never went."
+            );
+            return (fading - placed, Clock.Time - fading);
+        });
+
+        // Each seen within the frame after it came.
+        Assert.InRange(began, fadesAt, fadesAt + 0.035f);
+        Assert.InRange(lasted, fades - 0.035f, fades + 0.035f);
     }
 }
