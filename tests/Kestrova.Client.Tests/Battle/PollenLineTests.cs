@@ -98,8 +98,9 @@ public sealed class PollenLineTests
     }
 
     /// <summary>
-    /// A puff swells from a third of its size over its rise and lasts its life, both at the playback speed, then fades
-    /// away; one without a rise shows at its full size at once.
+    /// A puff swells from a third of its size over its rise and lasts its life, both at the playback speed, its particles
+    /// quickened by it too, then fades away over its own fade, which the speed leaves as it is; one without a rise shows
+    /// at its full size at once.
     /// </summary>
     [Fact]
     public void A_puff_swells_over_its_rise_lasts_its_life_at_the_playback_speed_and_then_goes()
@@ -120,7 +121,10 @@ public sealed class PollenLineTests
             Assert.Equal(4, puff.LocalScale.X, 0.01f);
             Step(0.25f);
             Assert.True(puff.IsAlive() && puff.Get<ParticleEmitter>()!.IsEmitting);
-            Step(0.45f);
+            Assert.Equal(3, puff.Get<ParticleEmitter>()!.SimulationSpeed, 0.001f);
+            Step(0.25f);
+            Assert.True(puff.IsAlive() && still.IsAlive());
+            Step(0.2f);
             Assert.False(puff.IsAlive() || still.IsAlive());
         }
         finally
@@ -157,7 +161,14 @@ public sealed class PollenLineTests
         {
             var effect = SceneObject.CreateTemplate(name);
             effect.LocalScale = new Vector3(2);
-            effect.Add(new ParticleEmitter { Duration = 5, Loop = true });
+            effect.Add(
+                new ParticleEmitter
+                {
+                    Duration = 5,
+                    Loop = true,
+                    SimulationSpeed = 1.5f,
+                }
+            );
             return effect;
         }
 
