@@ -79,6 +79,82 @@ public sealed class VineCoilTests
             Maths.DeltaAngle(Angle(positions, strand, 0), Angle(positions, strand, 6));
     }
 
+    /// <summary>
+    /// The coil's clock runs with the playback speed; its strands turn at 0.9 radians per unit of it, a cross-woven
+    /// coil's every second strand the other way; a growing tip curls out from the spiral by 0.14 of what it has still to
+    /// grow; and an odd strand's tendril sprouts further up, at half its length instead of 0.36.
+    /// </summary>
+    [Fact]
+    public void A_coil_turns_with_its_clock_at_the_pace_curls_its_growing_tips_and_sprouts_odd_tendrils_higher()
+    {
+        // A strand is 26 stem rings, 12 tendril rings and three thorns of 5, each ring of 7 corners and a seam.
+        const int Strand = (26 + 12 + 3 * 5) * 8;
+        var pace = Statik.animationSpeedFactor;
+        try
+        {
+            Statik.animationSpeedFactor = 2;
+            var (played, coil) = Coil(crossWeave: true);
+            for (var frame = 0; frame < 30; frame++)
+                Frames.Step(0.01f);
+            var (shown, still) = Coil(crossWeave: true);
+            still.Evaluate(0.6f);
+            Assert.Equal(Positions(shown), Positions(played), (a, b) => Vector3.Distance(a, b) < 0.001f);
+
+            // Turning on from 0.6 to 0.7, the feet of both strands.
+            var before = Positions(played);
+            coil.Evaluate(0.7f);
+            var after = Positions(played);
+            Assert.Equal(0.09f, Turn(before, after, 0), 0.002f);
+            Assert.Equal(-0.09f, Turn(before, after, 1), 0.002f);
+
+            // Halfway up its growth the first strand's tip stands out from the spiral where it is.
+            coil.Evaluate(0.2f);
+            var grown = Maths.SmoothStep(0, 1, 0.2f / 0.36f);
+            var spiral =
+                (0.29f + Maths.SmoothStep(0, 1, 1.15f * grown) * (0.22f - 0.29f)) * 2.3f
+                + 0.045f * MathF.Sin(3 * MathF.PI * grown);
+            var tip = Positions(played)[25 * 8];
+            Assert.Equal(spiral + (1 - grown) * 0.14f, tip.WithY(0).Length(), 0.002f);
+
+            coil.Evaluate(0.7f);
+            var (even, odd) = (Centre(Positions(played), 26), Centre(Positions(played), Strand / 8 + 26));
+            Assert.InRange(odd.Y - even.Y, 0.15f, 0.35f);
+            played.DestroyNow();
+            shown.DestroyNow();
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = pace;
+        }
+
+        static (SceneObject, MyriadVineCoil) Coil(bool crossWeave)
+        {
+            var coil = new SceneObject("VineCoil").Add<MyriadVineCoil>();
+            coil.Init(
+                Material.Toon(Color.White),
+                1,
+                new VineShape(2, 0.88f, 0.78f, 0.29f, 0.22f, 0.105f, CrossWeave: crossWeave),
+                false
+            );
+            return (coil.Owner, coil);
+        }
+
+        static Vector3[] Positions(SceneObject coil) => [.. coil.Get<MeshRenderer>()!.Mesh!.Positions];
+
+        static Vector3 Centre(Vector3[] positions, int ring) =>
+            positions.Skip(ring * 8).Take(7).Aggregate(Vector3.Add) / 7;
+
+        // Radians round the axis that a strand's foot ring went.
+        static float Turn(Vector3[] before, Vector3[] after, int strand)
+        {
+            var (from, to) = (Centre(before, strand * Strand / 8), Centre(after, strand * Strand / 8));
+            return Maths.DeltaAngle(
+                    MathF.Atan2(from.Z, from.X) * Maths.RadToDeg,
+                    MathF.Atan2(to.Z, to.X) * Maths.RadToDeg
+                ) * Maths.DegToRad;
+        }
+    }
+
     [Fact]
     public void An_enemy_coil_narrows_halfway_and_is_dark()
     {
