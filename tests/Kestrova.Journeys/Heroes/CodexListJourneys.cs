@@ -92,7 +92,32 @@ public class CodexListJourneys
         Assert.Equal(beasts.Length, (int)MathF.Round((height + 20) / 372));
         Assert.Equal(beasts[..shown.Length], shown);
         Assert.Equal(["Beast"], await game.Texts(".hl-type-filter-label"));
+
+        // The heroes just owned wait to be claimed, all at once by the header's button, which then rests greyed.
+        const string Claim = "/claimHeroManualReward.do";
+        game.Server.Traffic.WatchForms(Claim);
+        Assert.Equal((true, false, 1), await ClaimAll(game));
+        await game.Tap(".mn2-actions >> Claim All");
+        await game.WaitUntil(() => ManualManager.HeroReadyCount == 0);
+        Assert.Equal(
+            "claimAll=True",
+            string.Join(' ', game.Server.Traffic.LastFormOf(Claim)!.Select(field => $"{field.Key}={field.Value}"))
+        );
+        await BackToCodex(game);
+        Assert.Equal((false, true, 0), await ClaimAll(game));
     }
+
+    /// <summary>Whether the codex's claim-all button is enabled, whether it is greyed, and its red dots.</summary>
+    private static Task<(bool Enabled, bool Off, int Dots)> ClaimAll(Game game) =>
+        game.Read(() =>
+        {
+            var button = Eyes.FindAll(".mn2-actions >> .mn2-action").OfType<Button>().First();
+            return (
+                button.Enabled,
+                button.HasClass("mn2-claim-all-off"),
+                Eyes.FindAll(".mn2-actions >> .red-dot").Count
+            );
+        });
 
     /// <summary>
     /// The first family owned whole, with its first form's own reward and its set bonus still to claim: a tap on that
@@ -120,6 +145,7 @@ public class CodexListJourneys
         await game.WaitUntil(() => ManualManager.HeroLoaded);
         await game.Play(0.5f);
         Assert.Equal(["Set Bonus"], await game.Texts(".mn2-fm-bonus-btn"));
+        Assert.Equal(1, await game.Count(".mn2-fm-full"));
         Assert.Equal(1, await game.Count(".mn2-card >> .red-dot"));
 
         await game.Tap(".mn2-card", 0);
