@@ -324,6 +324,42 @@ public class CodexListJourneys
         Assert.Equal(best, level);
     }
 
+    /// <summary>
+    /// A trainer held several times is shown by its record of the highest elite level, the earlier of two alike.
+    /// </summary>
+    [Fact]
+    public async Task A_trainer_card_shows_the_players_best_record_of_that_trainer()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Roster.Trainers.Where(each => each.Name == "Lux").ToList().ForEach(player.Roster.Remove);
+                player.Roster.AddTrainer("Lux", level: 5);
+                player.Roster.AddTrainer("Lux", level: 9, eliteLevel: 2);
+                player.Roster.AddTrainer("Lux", level: 3, eliteLevel: 2);
+                var pages = player.State<CodexPages>("trainers");
+                pages.Owned.Add("Lux");
+                pages.Claimed.Add("Lux");
+            })
+        );
+        await game.Do(() => Statik.LoadUserTrainers());
+        await game.WaitUntil(() => Statik.user!.trainers is { Count: > 0 });
+        await game.Open<TrainerManualPage>();
+        await game.WaitFor(".tm2-card");
+        await game.WaitUntil(() => ManualManager.TrainerLoaded);
+        await game.Play(0.5f);
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("Lux")!));
+        await game.WaitFor<TrainerDetailsPopupPage>();
+        Assert.Equal(
+            (2, 9, true),
+            await game.Read(() =>
+                Stage.CurrentPage is TrainerDetailsPopupPage popup
+                    ? (popup.trainer!.eliteLevel, popup.trainer.level, popup.isReadOnly)
+                    : default
+            )
+        );
+    }
+
     /// <summary>The family numbers from the top of the screen down: the list reuses its rows in any order.</summary>
     private static Task<string[]> RowNumbers(Game game) =>
         game.Read(() =>
