@@ -36,6 +36,24 @@ public sealed class ProjectileNameTests
         }
     }
 
+    /// <summary>A shot shows its hit only on a receiver that it did not miss and that could be harmed.</summary>
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("""{"isDamagePossible":true}""", true)]
+    [InlineData("""{"isDamagePossible":false}""", false)]
+    [InlineData("""{"isDodged":true}""", false)]
+    [InlineData("""{"isMissed":true}""", false)]
+    [InlineData("""{"isParried":true}""", false)]
+    [InlineData("""{"isDodged":false,"isDamagePossible":true}""", true)]
+    [InlineData(null, true)]
+    public void A_shot_shows_its_hit_unless_it_was_avoided_or_could_do_no_harm(string? record, bool shows) =>
+        Assert.Equal(
+            shows,
+            CastTrajectoryProcessor.ShouldPlayEventHit(
+                record is null ? null : System.Text.Json.Nodes.JsonNode.Parse(record)
+            )
+        );
+
     private static ProjectileSkill SkillOf(object processor) =>
         (ProjectileSkill)
             typeof(CastTrajectoryProcessor)
