@@ -125,6 +125,18 @@ public sealed class Body2D
     /// <summary>Whether the body moves and a joint holds it, so that its contacts cannot settle by its sinking.</summary>
     internal bool IsHeld => JointCount > 0 && Type == BodyType.Dynamic;
 
+    /// <summary>
+    /// Set for the step when the body's one joint is a hinge to a body that never moves, so that all it can do is turn
+    /// about that pin; a contact then moves it so, rather than as a free body that the pin must pull back.
+    /// </summary>
+    internal bool Pinned;
+
+    /// <summary>While the body is pinned: from its pin to its centre of mass, in its own frame, unturned.</summary>
+    internal Vector2 PinToCenter;
+
+    /// <summary>While the body is pinned: its turning inertia about the pin, inverted.</summary>
+    internal float PinnedInverseInertia;
+
     /// <summary>How long the body has stayed slower than the world's sleep speeds, in seconds.</summary>
     internal float RestingFor;
 

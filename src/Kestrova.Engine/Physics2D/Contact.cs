@@ -9,6 +9,9 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     private const float MaxPushSpeed = 3;
     private const float BounceThreshold = 1;
 
+    // How near a point must come to lock: touching, give or take what rounding leaves of a gap closed to nothing.
+    private const float LockReach = 1e-5f;
+
     // Closing faster than this, the shapes strike a blow, whose impulse is not carried into the next step. Blows come
     // faster than the knocks of a tower of boxes dropped onto each other, which settle by what they carry over.
     private const float BlowSpeed = 2;
@@ -38,6 +41,12 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>Set for the step when a joint holds either moving body.</summary>
     public bool Held;
 
+    /// <summary>
+    /// Set for the step when a joint holds either moving body and the contact moves that body as if it were free, so
+    /// that the joint must take back what the contact gives it: a body held otherwise than on one pin to still ground.
+    /// </summary>
+    public bool PullsOnJoint;
+
     private readonly Body2D bodyA = a.Body;
     private readonly Body2D bodyB = b.Body;
 
@@ -49,6 +58,18 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     private float massB;
     private float inertiaA;
     private float inertiaB;
+
+    // Where either body is pinned, it moves only by turning about its pin: from the pin to its centre, as it stands in
+    // the sub-step and in its own frame; zero for a free body. Its mass then lies wholly in its turning inertia about
+    // the pin, and its centre moves as the turn carries it.
+    private bool pinned;
+
+    // Set where one body is pinned and the other does not move: the point's slip and push both follow the one turn.
+    private bool jams;
+    private Vector2 pinA;
+    private Vector2 pinB;
+    private Vector2 localPinA;
+    private Vector2 localPinB;
 
     private struct Point
     {
@@ -89,6 +110,12 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         /// friction wedges against a wall would slip free and swing.
         /// </summary>
         public bool Pushes;
+
+        /// <summary>Whether the shapes touch here, within <see cref="LockReach"/>.</summary>
+        public bool Touches;
+
+        /// <summary>Set in a pass where the point has locked, its slip stopped with its friction at the limit.</summary>
+        public bool Locked;
         public int Feature;
     }
 
@@ -158,7 +185,16 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var (a, b) = (bodyA, bodyB);
         Struck = false;
         Held = a.IsHeld || b.IsHeld;
-        (massA, massB, inertiaA, inertiaB) = (a.InverseMass, b.InverseMass, a.InverseInertia, b.InverseInertia);
+        PullsOnJoint = a.IsHeld && !a.Pinned || b.IsHeld && !b.Pinned;
+        (massA, inertiaA, localPinA) = a.Pinned
+            ? (0, a.PinnedInverseInertia, a.PinToCenter)
+            : (a.InverseMass, a.InverseInertia, Vector2.Zero);
+        (massB, inertiaB, localPinB) = b.Pinned
+            ? (0, b.PinnedInverseInertia, b.PinToCenter)
+            : (b.InverseMass, b.InverseInertia, Vector2.Zero);
+        pinned = a.Pinned || b.Pinned;
+        jams = b.Pinned && massA == 0 && inertiaA == 0 || a.Pinned && massB == 0 && inertiaB == 0;
+        (pinA, pinB) = (Joint2D.Rotate(localPinA, a.Cos, a.Sin), Joint2D.Rotate(localPinB, b.Cos, b.Sin));
         friction = MathF.Sqrt(A.Friction * B.Friction);
         var restitution = Math.Max(A.Restitution, B.Restitution);
         var normal = Manifold.Normal;
@@ -193,6 +229,8 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         var normal = Manifold.Normal;
         var tangent = new Vector2(normal.Y, -normal.X);
         var (ax, ay, wa, bx, by, wb) = (a.Motion.X, a.Motion.Y, a.Spin, b.Motion.X, b.Motion.Y, b.Spin);
+        if (pinned)
+            (pinA, pinB) = (Joint2D.Rotate(localPinA, a.Cos, a.Sin), Joint2D.Rotate(localPinB, b.Cos, b.Sin));
         for (var i = 0; i < Manifold.Count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
@@ -203,6 +241,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             (point.ArmA, point.ArmB) = (armA, armB);
 
             point.Pushes = separation < -Slop;
+            point.Touches = separation <= LockReach;
             point.Relaxed =
                 point.Pushes ? 0
                 : !Held ? -(separation + Slop) / step
@@ -222,7 +261,10 @@ internal sealed class Contact(Shape2D a, Shape2D b)
                 (point.Bias, point.Relaxed, point.Owed) = (Math.Max(point.Bias, point.Bounce), point.Bounce, false);
 
             var impulse = normal * point.NormalImpulse + tangent * point.TangentImpulse;
-            Push(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
+            if (pinned)
+                Push<AboutPins>(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
+            else
+                Push<Free>(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
         (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
     }
@@ -248,6 +290,15 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// the pairs' shuffles only lengthen that wait.</remarks>
     public void Solve(bool useBias, in Softness softness)
     {
+        if (pinned)
+            Solve<AboutPins>(useBias, softness);
+        else
+            Solve<Free>(useBias, softness);
+    }
+
+    private void Solve<TBodies>(bool useBias, in Softness softness)
+        where TBodies : struct
+    {
         var (a, b) = (bodyA, bodyB);
         var (ax, ay, wa, bx, by, wb) = (a.Motion.X, a.Motion.Y, a.Spin, b.Motion.X, b.Motion.Y, b.Spin);
         var (nx, ny) = (Manifold.Normal.X, Manifold.Normal.Y);
@@ -255,26 +306,46 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         for (var i = 0; i < count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
+            point.Locked = false;
             var limit = friction * point.NormalImpulse;
             // A point that pushes nothing holds no friction, and had none to give back: a point caught ahead of
-            // touching, most often, while bodies fall onto a pile.
-            if (limit == 0 && point.TangentImpulse == 0)
+            // touching, most often, while bodies fall onto a pile. But one that locks may hold from no load at all.
+            if (limit == 0 && point.TangentImpulse == 0 && !(typeof(TBodies) == typeof(AboutPins) && Locking(point)))
                 continue;
             var (armA, armB) = (point.ArmA, point.ArmB);
             // The tangent is the normal turned a quarter clockwise: (ny, -nx).
             var along = (bx - armB.Y * wb - ax + armA.Y * wa) * ny + (by + armB.X * wb - ay - armA.X * wa) * -nx;
             var total = point.TangentImpulse - point.TangentMass * along;
+            // Where friction alone cannot stop a pinned body against something that does not move, it may still lock:
+            // pressed harder, the point holds more. A plate swung up against a wall stays there so, however it is
+            // struck from above, as a rigid plate would, rather than being knocked loose by every ball that lands.
+            if (typeof(TBodies) == typeof(AboutPins) && Locking(point) && (total < -limit || total > limit))
+            {
+                var alongNormal =
+                    (bx - armB.Y * wb - ax + armA.Y * wa) * nx + (by + armB.X * wb - ay - armA.X * wa) * ny;
+                if (Locks(point, armA, armB, along, alongNormal, total > 0 ? 1 : -1) is var (normal, tangent))
+                {
+                    var (dn, dt) = (normal - point.NormalImpulse, tangent - point.TangentImpulse);
+                    (point.NormalImpulse, point.TangentImpulse, point.Locked) = (normal, tangent, true);
+                    var (x, y) = (nx * dn + ny * dt, ny * dn - nx * dt);
+                    Push<TBodies>(armA, armB, x, y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
+                    continue;
+                }
+            }
             total =
                 total < -limit ? -limit
                 : total > limit ? limit
                 : total;
             var change = total - point.TangentImpulse;
             point.TangentImpulse = total;
-            Push(armA, armB, ny * change, -nx * change, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
+            Push<TBodies>(armA, armB, ny * change, -nx * change, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
         for (var i = 0; i < count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
+            // A point that has locked holds where it is, as close as it came: only a push out of overlap goes on.
+            if (typeof(TBodies) == typeof(AboutPins) && point.Locked && !point.Pushes)
+                continue;
             var (armA, armB) = (point.ArmA, point.ArmB);
             // Where the point does not push, it holds rigidly: the whole mass, and nothing of its impulse let go.
             var (massScale, impulseScale) =
@@ -286,14 +357,47 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             var total = Math.Max(point.NormalImpulse + change, 0);
             var applied = total - point.NormalImpulse;
             point.NormalImpulse = total;
-            Push(armA, armB, nx * applied, ny * applied, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
+            Push<TBodies>(armA, armB, nx * applied, ny * applied, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
         (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
     }
 
-    /// <summary>Gives the impulse to the second body at its arm, and takes it from the first at its.</summary>
+    /// <summary>Whether the point may lock: it touches, and a pinned body meets one that does not move there.</summary>
+    private bool Locking(in Point point) => jams && point.Touches;
+
+    /// <summary>
+    /// The impulses that stop a pinned body's slip at a point against a body that does not move, with the friction at
+    /// its limit on the given side, when pressing harder there can do it: the body has only its turn to move by, and
+    /// where the point lies close enough beside the pin across the surface, friction gains more on the turn than the
+    /// push loses, and the two lock. Null where they do not, or where stopping the slip would draw the point in.
+    /// </summary>
+    private (float Normal, float Tangent)? Locks(
+        in Point point,
+        Vector2 armA,
+        Vector2 armB,
+        float along,
+        float alongNormal,
+        float side
+    )
+    {
+        var (nx, ny) = (Manifold.Normal.X, Manifold.Normal.Y);
+        // How the body's turn moves the point along the normal and the tangent, and how an impulse turns it.
+        var (arm, sign, inverse) = bodyB.Pinned ? (armB + pinB, 1f, inertiaB) : (armA + pinA, -1f, inertiaA);
+        var (normalArm, tangentArm) = (sign * (arm.X * ny - arm.Y * nx), sign * (-arm.X * nx - arm.Y * ny));
+        var lever = normalArm + side * friction * tangentArm;
+        if (MathF.Abs(tangentArm) < 1e-6f || MathF.Abs(lever) < 1e-6f)
+            return null;
+        var turn = -along / tangentArm;
+        var normal = (turn / inverse + normalArm * point.NormalImpulse + tangentArm * point.TangentImpulse) / lever;
+        return normal >= 0 && alongNormal + normalArm * turn >= -1e-4f ? (normal, side * friction * normal) : null;
+    }
+
+    /// <summary>
+    /// Gives the impulse to the second body at its arm, and takes it from the first at its. A pinned body turns about its
+    /// pin by the impulse's turn about the pin, and its centre goes round with it.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Push(
+    private void Push<TBodies>(
         Vector2 armA,
         Vector2 armB,
         float x,
@@ -305,22 +409,38 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         ref float by,
         ref float wb
     )
+        where TBodies : struct
     {
+        if (typeof(TBodies) == typeof(AboutPins))
+            (armA, armB) = (armA + pinA, armB + pinB);
+        var turnA = (armA.X * y - armA.Y * x) * inertiaA;
+        var turnB = (armB.X * y - armB.Y * x) * inertiaB;
         ax -= x * massA;
         ay -= y * massA;
-        wa -= (armA.X * y - armA.Y * x) * inertiaA;
+        wa -= turnA;
         bx += x * massB;
         by += y * massB;
-        wb += (armB.X * y - armB.Y * x) * inertiaB;
+        wb += turnB;
+        if (typeof(TBodies) == typeof(AboutPins))
+        {
+            // The centre's speed is the turn's about the pin: the spin times the pin's arm turned a quarter.
+            (ax, ay) = (ax + pinA.Y * turnA, ay - pinA.X * turnA);
+            (bx, by) = (bx - pinB.Y * turnB, by + pinB.X * turnB);
+        }
     }
+
+    /// <summary>How <see cref="Push{TBodies}"/> moves the bodies: both free, or either turning about its pin.</summary>
+    private struct Free;
+
+    private struct AboutPins;
 
     private Vector2 RelativeVelocity(Vector2 armA, Vector2 armB) =>
         bodyB.Motion + Joint2D.Perp(armB) * bodyB.Spin - bodyA.Motion - Joint2D.Perp(armA) * bodyA.Spin;
 
     private float EffectiveMass(Vector2 armA, Vector2 armB, Vector2 direction)
     {
-        var turnA = Joint2D.CrossTurn(armA, direction);
-        var turnB = Joint2D.CrossTurn(armB, direction);
+        var turnA = Joint2D.CrossTurn(armA + pinA, direction);
+        var turnB = Joint2D.CrossTurn(armB + pinB, direction);
         return massA + massB + inertiaA * turnA * turnA + inertiaB * turnB * turnB;
     }
 

@@ -104,6 +104,7 @@ public sealed partial class World2D
         {
             joint.BodyA.JointCount--;
             joint.BodyB.JointCount--;
+            (joint.BodyA.Pinned, joint.BodyB.Pinned) = (false, false);
             joint.IsAlive = false;
             joint.WakeBodies();
         }
@@ -157,6 +158,8 @@ public sealed partial class World2D
     {
         StandAll();
         FindContacts();
+        if (joints.Count > 0)
+            FindPins();
         foreach (var contact in solving)
         {
             contact.CarryOver(afterBlow: contact.A.Body.StruckIn == stamp - 1 || contact.B.Body.StruckIn == stamp - 1);
@@ -169,6 +172,36 @@ public sealed partial class World2D
         TellMeetings();
         Sleep(FixedStep);
         Report();
+    }
+
+    /// <summary>
+    /// Marks each moving body whose one joint is an enabled hinge to a static body: it can only turn about that pin.
+    /// A pinned body weighs more at its far end than a free one, and a push there turns it about the pin; treated as
+    /// free, two plates whose tips meet would trade impulses with their pins in every pass and part again, where a
+    /// meeting with nothing to bounce stops them.
+    /// </summary>
+    private void FindPins()
+    {
+        foreach (var joint in joints)
+            (joint.BodyA.Pinned, joint.BodyB.Pinned) = (false, false);
+        foreach (var joint in joints)
+        {
+            if (joint is not HingeJoint || !joint.Enabled)
+                continue;
+            Pin(joint.BodyA, joint.BodyB, joint.LocalAnchorA);
+            Pin(joint.BodyB, joint.BodyA, joint.LocalAnchorB);
+        }
+    }
+
+    private static void Pin(Body2D body, Body2D holder, Vector2 localPin)
+    {
+        if (body.Type != BodyType.Dynamic || body.JointCount != 1 || holder.Type != BodyType.Static)
+            return;
+        var arm = body.LocalCenter - localPin;
+        var inertia = body.Inertia + body.Mass * arm.LengthSquared();
+        if (body.InverseInertia == 0 || !(inertia > 0))
+            return;
+        (body.Pinned, body.PinToCenter, body.PinnedInverseInertia) = (true, arm, 1 / inertia);
     }
 
     /// <summary>Marks the moving bodies that took a blow in this step, whose contacts start the next from their load.</summary>
@@ -257,10 +290,11 @@ public sealed partial class World2D
     }
 
     /// <summary>
-    /// Takes back the push's speed twice more where a joint holds a body that something presses on. A contact weighs a
-    /// pinned body as if it were free, so the speed it leaves turns about the pin; one pass leaves the joint or the
-    /// contact unmet, and where a contact presses across a pin, as at the tips of two plates swung into each other,
-    /// what is left turns into a swing: the plates sprang apart higher than they fell from.
+    /// Takes back the push's speed twice more where a joint holds a body that a contact moves as if it were free (one
+    /// held otherwise than on a single pin to still ground), so that the speed the contact leaves turns about the joint.
+    /// One pass leaves the joint or the contact unmet, and where a contact presses across a pin, as at the tips of two
+    /// plates swung into each other, what is left turns into a swing: the plates sprang apart higher than they fell
+    /// from. A pinned body's contacts move it only about its pin, and leave its joint nothing to take back.
     /// </summary>
     private void RelaxHeld(in Softness softness)
     {
@@ -270,7 +304,7 @@ public sealed partial class World2D
             var contacts = CollectionsMarshal.AsSpan(solving);
             for (var i = contacts.Length - 1; i >= 0; i--)
             {
-                if (contacts[i].Held)
+                if (contacts[i].PullsOnJoint)
                     contacts[i].Solve(useBias: false, softness);
             }
         }

@@ -106,6 +106,45 @@ public sealed class SurfaceTests
             Assert.True(plate.Angle > reached + 0.5f, $"still at {plate.Angle}, having reached {reached}");
     }
 
+    [Theory]
+    // The same plate wedged, then struck from above by a ball let fall onto it: from 2, 4 and 8 m above it, landing
+    // near the pin, halfway out and near the wall. A push from above only presses its far end harder into the wall,
+    // where friction holds it the more, so it stays as rigid plates would.
+    [InlineData(2f, 0.3f)]
+    [InlineData(4f, 0.3f)]
+    [InlineData(8f, 0.3f)]
+    [InlineData(2f, 0.8f)]
+    [InlineData(4f, 0.8f)]
+    [InlineData(8f, 0.8f)]
+    [InlineData(4f, 1.2f)]
+    [InlineData(8f, 1.2f)]
+    public void A_plate_wedged_against_a_wall_stays_there_when_a_ball_strikes_it_from_above(float height, float reach)
+    {
+        world.CreateBody(BodyType.Static).AddBox(new Vector2(1, 20), new Vector2(-2, 10));
+        var pin = new Vector2(0, 5);
+        var plate = world.CreateBody(BodyType.Dynamic, pin + new Vector2(0.7f, 0));
+        plate.AngularDamping = 0.5f;
+        plate.AddBox(new Vector2(1.6f, 0.3f));
+        world.CreateHinge(plate, null, pin);
+        Run(2);
+        var wedged = plate.Angle;
+        Assert.InRange(wedged, -3.1f, -2.8f);
+
+        var ball = world.CreateBody(BodyType.Dynamic, pin + new Vector2(-reach, height));
+        ball.AddCircle(0.3f);
+        var struck = 0f;
+        world.ContactBegan += touch =>
+        {
+            var (a, b) = (touch.ShapeA.Body, touch.ShapeB.Body);
+            if (a == plate && b == ball || a == ball && b == plate)
+                struck = Math.Max(struck, touch.RelativeSpeed);
+        };
+        Run(3);
+
+        Assert.InRange(struck, MathF.Sqrt(2 * Gravity * (height - 0.5f)) * 0.9f, 20);
+        Assert.Equal(wedged, plate.Angle, 0.01f);
+    }
+
     [Fact]
     public void A_box_without_friction_slides_on_at_the_speed_it_was_given()
     {
