@@ -21,6 +21,9 @@ public sealed partial class World2D
     private readonly uint[] collisionMatrix = Enumerable.Repeat(uint.MaxValue, 32).ToArray();
     private float pending;
 
+    // Whether any contact of this step moves a body that a joint holds as if it were free.
+    private bool pullsOnJoints;
+
     public World2D()
     {
         Ground = new Body2D(this, BodyType.Static, Vector2.Zero, 0);
@@ -160,10 +163,12 @@ public sealed partial class World2D
         FindContacts();
         if (joints.Count > 0)
             FindPins();
+        pullsOnJoints = false;
         foreach (var contact in solving)
         {
             contact.CarryOver(afterBlow: contact.A.Body.StruckIn == stamp - 1 || contact.B.Body.StruckIn == stamp - 1);
             contact.Anchor();
+            pullsOnJoints |= contact.PullsOnJoint;
         }
         TellBlows();
         var count = Math.Max(1, SubSteps);
@@ -285,7 +290,7 @@ public sealed partial class World2D
         // The push that took shapes out of each other has done its work on the positions; its speed would only
         // make a stack tremble.
         Solve(useBias: false, softness);
-        if (joints.Count > 0)
+        if (pullsOnJoints)
             RelaxHeld(softness);
     }
 
