@@ -141,6 +141,26 @@ public sealed class ShowcaseBodyTests : ClientStateTest, IDisposable
             Assert.Equal(Quaternion.Identity, u.tr.Rotation);
     }
 
+    // The capsule is painted on its own copy of the level's lit material; without that material it is painted on its
+    // own, and the missing material is told.
+    [Fact]
+    public void A_capsule_is_painted_on_a_copy_of_the_lit_material_and_its_absence_is_told()
+    {
+        var lit = page.assets.litMat = new Material { Outline = 0.3f, Queue = 2100 };
+        var first = page.SpawnUnit(Kind("Nothing", 3, true), new Vector3(0, 0, -20), true).model!;
+        var second = page.SpawnUnit(Kind("Nothing", 3, true), new Vector3(0, 0, -20), false).model!;
+        var (one, two) = (first.Get<MeshRenderer>()!.Material!, second.Get<MeshRenderer>()!.Material!);
+        Assert.NotSame(lit, one);
+        Assert.NotSame(one, two);
+        Assert.Equal((0.3f, 2100, 0.35f), (one.Outline, one.Queue, one.Color.R));
+        Assert.DoesNotContain(Logged, entry => entry.Message.Contains("MmoLit"));
+
+        page.assets.litMat = null;
+        var plain = page.SpawnUnit(Kind("Nothing", 3, true), new Vector3(0, 0, -20), true).model!;
+        Assert.NotEqual(0.3f, plain.Get<MeshRenderer>()!.Material!.Outline);
+        Assert.Contains(Logged, entry => entry.Message.Contains("\"MmoLit\" was not loaded"));
+    }
+
     [Fact]
     public void A_pack_stands_in_a_ring_of_two_point_two_metres_turned_a_little_past_east_and_one_alone_at_its_centre()
     {

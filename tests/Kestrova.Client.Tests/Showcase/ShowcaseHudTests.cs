@@ -717,6 +717,46 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Equal((null, new Color(0.78f, 0.66f, 0.36f, 1)), (page.armed, meteor.btn.Style.BorderLeftColor!.Value));
     }
 
+    // A second press on the armed meteor with a target in its reach fires it there; a fallen player's press does
+    // nothing, and a held basic attack stops repeating once its button loses the finger.
+    [Fact]
+    public void A_second_press_fires_the_armed_meteor_at_a_target_in_reach_and_a_fallen_player_presses_nothing()
+    {
+        using var bench = new RootBench();
+        page.BuildSkillData();
+        var player = page.world.playerUnit = Body(100, 100);
+        page.world.progress.playerMp = 500;
+        var hud = new Element("flex-grow");
+        page.wheel.Build(hud);
+        bench.Show(hud);
+        var (basic, meteor) = (page.skills[0], page.skills[3]);
+        var wolf = Body(1e6f, 1e6f);
+        wolf.tr.Position = new Vector3(0, 0, meteor.range - 0.5f);
+        page.mobs.Add(wolf);
+        page.targeting.Lock(wolf);
+        var at = meteor.btn!.WorldBounds.Center;
+
+        player.dead = true;
+        bench.Finger(InputKind.PointerDown, at);
+        bench.Finger(InputKind.PointerUp, at);
+        Assert.Null(page.armed);
+
+        player.dead = false;
+        bench.Finger(InputKind.PointerDown, at);
+        bench.Finger(InputKind.PointerUp, at);
+        Assert.Equal(meteor, page.armed);
+        bench.Finger(InputKind.PointerDown, at);
+        bench.Finger(InputKind.PointerUp, at);
+        Assert.Null(page.armed);
+        Assert.True(meteor.readyAt > MmoAldernPage.Now);
+        Assert.Equal(500 - meteor.cost, page.playerMp);
+
+        bench.Finger(InputKind.PointerDown, basic.btn!.WorldBounds.Center);
+        Assert.Equal(basic, page.holdSkill);
+        basic.btn.ReleasePointer(0);
+        Assert.Null(page.holdSkill);
+    }
+
     // The map follows the player at most ten times a second of real time.
     [Fact]
     public void The_minimap_is_drawn_again_a_tenth_of_a_second_after_it_was_last_drawn()
