@@ -112,6 +112,27 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
         Assert.Equal(Vector2.Zero, Wish());
     }
 
+    // It walks to a foe until the basic attack's range less 0.8 plus the foe's radius is left; a hunter that has fallen
+    // keeps no calm mob ahead of the loot nearby; of two drops as far off, the first is taken; and the player's own steering
+    // holds it back only until its time.
+    [Fact]
+    public void It_stops_short_of_a_foe_by_its_reach_and_a_fallen_hunter_leaves_the_nearby_loot_first()
+    {
+        walkway.walls.Clear();
+        var foe = Mob(0, -5 + 5.69f);
+        Assert.Equal(Vector2.Zero, Wish());
+        foe.tr.Position = new Vector3(0, 0, -5 + 5.71f);
+        Assert.Equal(new Vector2(0, 1), Round(Wish()));
+
+        foe.aggro = foe.dead = true;
+        Mob(8, -5);
+        Drop(-3, -5);
+        Drop(3, -5);
+        Assert.Equal(new Vector2(-1, 0), Round(Wish()));
+        auto.manualUntil = 10;
+        Assert.Equal(new Vector2(-1, 0), Round(Wish(now: 10)));
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
 
     [Fact]
@@ -138,5 +159,7 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
         Assert.Same(basic, ShowcaseAutoPlay.SkillFor(wheel, now: 20, mana: 40, distance: 3));
         Assert.Same(basic, ShowcaseAutoPlay.SkillFor(wheel, now: 10, mana: 100, distance: 5));
         Assert.Null(ShowcaseAutoPlay.SkillFor(wheel, now: 10, mana: 100, distance: 7));
+        // Exactly the mana it costs and exactly its reach still do.
+        Assert.Same(nova, ShowcaseAutoPlay.SkillFor(wheel, now: 10, mana: 50, distance: 3.2f));
     }
 }
