@@ -428,11 +428,18 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         var (wolf, elite, boss) = (Mob(0, 0), Mob(5, 0, elite: true), world.boss = Mob(9, 0, boss: true));
         foreach (var m in new[] { wolf, elite, boss })
             (m.dead, m.noRespawn, m.hideAt) = (true, true, MmoAldernPage.Now - 0.01f);
+        var bars = new Kestrova.Engine.Ui.Element();
+        wolf.barBox = new Kestrova.Engine.Ui.Element();
+        bars.Add(wolf.barBox);
+        targeting.Lock(wolf);
 
         mobs.Tick();
 
         Assert.Equal([elite, boss], mobs.all);
         Assert.Equal((false, false), (elite.gone, boss.gone));
+        // The one that left takes its bar, its lock and its body with it.
+        GameLoop.Step(0.01f);
+        Assert.Equal((0, null, false), (bars.ChildCount, targeting.Current, wolf.tr.IsAlive()));
     }
 
     // The charge strikes along its line ahead of the elite only: a player who slipped behind it is not hit.
@@ -514,6 +521,37 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
 
         Assert.Equal((false, false), (near.aggro, near.returning));
         Assert.Equal((false, true, 0f), (fighting.aggro, fighting.returning, fighting.attackHitAt));
+    }
+
+    // A calm mob takes notice of a living player only within its range, runs up to it at its speed, and the swing it
+    // begins in reach lands once the swing's time has passed.
+    [Fact]
+    public void A_calm_mob_takes_notice_within_its_range_runs_up_and_lands_its_swing_in_its_time()
+    {
+        GameLoop.Step(0.1f);
+        var wolf = Mob(0, 5.2f);
+        (wolf.def.aggroRange, wolf.def.moveSpeed, wolf.def.attackRange, wolf.def.damage) = (5, 4, 1, 30);
+        (wolf.def.attackInterval, wolf.swingSec) = (2, 0.3f);
+        mobs.Tick();
+        Assert.False(wolf.aggro);
+
+        (wolf.def.aggroRange, wolf.tr.Position) = (5.5f, new Vector3(0, 0, 5.2f));
+        mobs.Tick();
+        Assert.True(wolf.aggro);
+        mobs.Tick();
+        Assert.Equal(5.2f - 2 * 4 * Clock.Delta, wolf.tr.Position.Z, 3);
+
+        wolf.tr.Position = new Vector3(0, 0, 1.5f);
+        wolf.nextAttackAt = 0;
+        mobs.Tick();
+        Assert.Equal(MmoAldernPage.Now + 0.3f, wolf.attackHitAt, 3);
+        GameLoop.Step(0.2f);
+        mobs.Tick();
+        Assert.Empty(blows);
+        GameLoop.Step(0.15f);
+        mobs.Tick();
+        Assert.Equal([30f], blows);
+        Assert.Equal(0, wolf.attackHitAt);
     }
 
     [Fact]
