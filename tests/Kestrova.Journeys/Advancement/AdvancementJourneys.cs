@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Academy;
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Trainers;
+using Kestrova.Client.Quests;
 using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Advancement;
@@ -370,6 +371,53 @@ public class AdvancementJourneys
 
         await game.WaitFor("Cancel");
         Assert.Equal(1, game.OnServer(player => player.Roster.Heroes.Sum(hero => hero.EliteLevel)));
+
+        // The talents put off, the mentor sends the player back, and the spotlit back button leaves the page with
+        // its hero still chosen.
+        await game.Tap("Cancel");
+        HashSet<string> said = [];
+        for (var quiet = 0f; quiet < 3 && await game.Read(() => Stage.CurrentPage is AdvancePage or DialogPopupPage); )
+        {
+            await game.Play(0.5f);
+            said.UnionWith(await game.Read(() => Stage.CurrentPage is DialogPopupPage ? Eyes.Texts() : []));
+            quiet = await game.Read(() => Quests.Pupil.ReadAlong()) ? 0 : quiet + 0.5f;
+        }
+        Assert.Contains(await game.Read(() => Statik.languageHandler.GetLabel("AfterAdvanceGuideRaidDialog1")!), said);
+        Assert.False(await game.Read(() => Stage.CurrentPage is AdvancePage));
+    }
+
+    /// <summary>
+    /// A chosen hero with nothing to consume leaves the guide waiting for a material that never comes: it gives up
+    /// within its tries, leaves no spotlight and lets the quests lead again.
+    /// </summary>
+    [Fact]
+    public async Task The_guide_gives_up_on_a_hero_with_nothing_to_consume_and_frees_the_quests()
+    {
+        await using var game = await Game.Start(
+            PastFirstStep.With(player =>
+            {
+                if (player.Inventory.CountOf("AdvanceWildcard0") is > 0 and var held)
+                    player.Inventory.Take("AdvanceWildcard0", held);
+                player.Roster.AddHero("Bee");
+            })
+        );
+        await game.Open<AdvancePage>();
+        await game.WaitFor(".advance-grid-tile");
+        var bee = await game.Read(() =>
+            Eyes.FindAll(".advance-grid-tile").FindIndex(tile => tile.UserData is HeroEntity { eliteLevel: 0 })
+        );
+        await game.Tap(".advance-grid-tile", index: bee);
+        await game.Play(1);
+        await game.Do(() =>
+        {
+            Statik.player.Kept<QuestSession>().isOccupied = true;
+            SingletonComponent.navigator.GetLastPageOfType<AdvancePage>()!.GuideFirstAdvance(null, false);
+        });
+        await game.Play(3);
+        Assert.Equal(
+            (false, false),
+            await game.Read(() => (SingletonComponent.uicenter.HasActiveHintOverlay(), QuestManager.isOccupied))
+        );
     }
 
     /// <summary>
