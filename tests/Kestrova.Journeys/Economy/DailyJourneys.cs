@@ -258,6 +258,38 @@ public sealed class DailyJourneys
         Assert.Equal(0, await ClaimedCards(game));
     }
 
+    // Records that failed to come leave the player's own figures and a line to try again; once they came, a later
+    // failure shows them still, without that line.
+    [Fact]
+    public async Task Combat_records_that_failed_load_again_on_a_tap_and_a_later_failure_keeps_them()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("941");
+        game.Server.Traffic.Spoil("/getUserCombatRecords.do", Fault.Error(941), times: 1);
+        await game.Open<AchievementPage>();
+        await game.WaitFor("3 Ready");
+        await game.Tap(".compact-tab", index: 1);
+        var retry = await game.Label("LoadFailedTapRetry");
+        await game.WaitFor(retry);
+        Assert.Equal("...", (await game.Texts(".a2-kpi-val"))[1]);
+        Assert.False(await game.Sees(".a2-foot-box"));
+
+        await game.Tap(retry);
+        await game.WaitFor(".a2-foot-box");
+        var shown = await game.Texts(".a2-kpi-val");
+        Assert.NotEqual("...", shown[1]);
+
+        game.Server.Traffic.Spoil("/getUserCombatRecords.do", Fault.Error(941), times: 1);
+        var asked = game.Server.Traffic.CountOf("/getUserCombatRecords.do");
+        await game.Drag(".a2-scroll", 0, 400);
+        await game.WaitUntil(() => !Remote.IsBusy);
+        await game.Play(2);
+        Assert.True(game.Server.Traffic.CountOf("/getUserCombatRecords.do") > asked);
+        Assert.Equal(shown, await game.Texts(".a2-kpi-val"));
+        Assert.True(await game.Sees(".a2-foot-box"));
+        Assert.False(await game.Sees(retry));
+    }
+
     private static Task<int> ClaimedCards(Game game) =>
         game.Read(() => Eyes.FindAll(".a2-card").Count(card => card.HasClass("a2-card-claimed")));
 }
