@@ -82,6 +82,44 @@ public sealed class BagJourneys
         Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/loadUserItems.do"));
     }
 
+    // A new tab starts at the top of its list, even one as long, and a new order keeps the place; a load that fails keeps the grid and
+    // has the page built again the next time.
+    [Fact]
+    public async Task A_tab_starts_at_the_top_a_new_order_stays_in_place_and_a_failed_load_keeps_the_grid()
+    {
+        await using var game = await Game.Start(
+            Stocked.Save.With(player =>
+            {
+                for (var level = 1; level <= 100; level++)
+                    player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: 1, Level: level));
+            })
+        );
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Play(1);
+        await game.Do(() => ((ScrollView)Eyes.FindAll(".iv2-scroll")[0]).Offset = new(0, 1000));
+        await game.Play(0.5f);
+        var place = await game.Read(() => ((ScrollView)Eyes.FindAll(".iv2-scroll")[0]).Offset.Y);
+        Assert.True(place > 500, $"{place}");
+        await game.Tap(".iv2-sort");
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("Level")!));
+        await game.Play(0.5f);
+        Assert.Equal(place, await game.Read(() => ((ScrollView)Eyes.FindAll(".iv2-scroll")[0]).Offset.Y));
+
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("Equipable")!));
+        await game.Play(0.5f);
+        Assert.Equal(0, await game.Read(() => ((ScrollView)Eyes.FindAll(".iv2-scroll")[0]).Offset.Y));
+
+        var slots = await game.Count(".iv3-name");
+        game.Server.Traffic.Spoil("/loadUserItems.do", Fault.Error(941), times: 2);
+        game.Tolerate("941");
+        var loads = game.Server.Traffic.CountOf("/loadUserItems.do");
+        await game.Drag(".iv2-scroll", right: 0, down: 500);
+        await game.WaitUntil(() => !((InventoryPage)Stage.CurrentPage!).isInitialized);
+        Assert.True(game.Server.Traffic.CountOf("/loadUserItems.do") > loads);
+        Assert.Equal(slots, await game.Count(".iv3-name"));
+    }
+
     [Fact]
     public async Task The_level_order_lists_the_highest_gear_first_and_is_kept_for_the_next_visit()
     {
