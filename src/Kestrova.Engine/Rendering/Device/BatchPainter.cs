@@ -8,12 +8,17 @@ namespace Kestrova.Engine.Rendering;
 /// <summary>Draws a draw list into the framebuffer and viewport that are bound.</summary>
 internal sealed unsafe class BatchPainter
 {
-    private readonly Dictionary<(Shading Shading, bool Textured, bool CutOut, bool Ramp), ShaderProgram> programs = [];
+    private readonly Dictionary<
+        (Shading Shading, bool Textured, bool CutOut, bool Ramp, bool Fogless),
+        ShaderProgram
+    > programs = [];
     private readonly GL gl;
     private readonly TextureCache textures;
-    private readonly ShaderProgram outline;
-    private readonly ShaderProgram shadowOnPlane;
-    private readonly ShaderProgram shadowOnField;
+
+    // Each of these in a fogged and a fogless variant, by whether the picture has fog.
+    private readonly ShaderProgram[] outline;
+    private readonly ShaderProgram[] shadowOnPlane;
+    private readonly ShaderProgram[] shadowOnField;
     private readonly MeshCache meshes;
     private readonly HeightTexture heights;
     private readonly ProgramCache<ShaderProgram> ownPrograms;
@@ -77,9 +82,14 @@ internal sealed unsafe class BatchPainter
                     OwnShapeDefine + defines
                 )
         );
-        outline = new ShaderProgram(gl, OutlineVertex, FlatFragment);
-        shadowOnPlane = new ShaderProgram(gl, ShadowVertex, FlatFragment);
-        shadowOnField = new ShaderProgram(gl, ShadowVertex, FlatFragment, OnFieldDefine);
+        ShaderProgram[] BothFogs(string vertex, string defines = "") =>
+            [
+                new ShaderProgram(gl, vertex, FlatFragment, defines),
+                new ShaderProgram(gl, vertex, FlatFragment, defines + NoFogDefine),
+            ];
+        outline = BothFogs(OutlineVertex);
+        shadowOnPlane = BothFogs(ShadowVertex);
+        shadowOnField = BothFogs(ShadowVertex, OnFieldDefine);
         underlays = new Underlays(gl, ReachOnScreen);
         paintBatch = batch => Paint(batch);
         (layout, vertexBuffer) = (gl.GenVertexArray(), gl.GenBuffer());
@@ -170,6 +180,14 @@ internal sealed unsafe class BatchPainter
 
     private Vector4 fogColour;
 
+    /// <summary>
+    /// Which of each program's two variants draws this picture: 1 without fog, where every point is clear and the
+    /// program hands on no clearness for the driver to spread over each triangle; 0 with fog.
+    /// </summary>
+    private int FogVariant => scenery.Fog.Z > 0.5f ? 0 : 1;
+
+    private string FogDefine => FogVariant == 1 ? NoFogDefine : "";
+
     /// <summary>Whether this list is drawn against depth, and whether the depth test is on now.</summary>
     private bool useDepth,
         depthTested;
@@ -220,11 +238,12 @@ internal sealed unsafe class BatchPainter
         DrawTriangles(program, batch);
         if (!batch.IsOutlined)
             return;
-        Use(outline, tint);
-        outline.Set("parameter", new Vector4(material.Outline));
+        var swollen = outline[FogVariant];
+        Use(swollen, tint);
+        swollen.Set("parameter", new Vector4(material.Outline));
         gl.Enable(EnableCap.CullFace);
         gl.CullFace(TriangleFace.Front);
-        DrawTriangles(outline, batch);
+        DrawTriangles(swollen, batch);
     }
 
     private readonly HashSet<float> fadeGroupsLaid = [];
@@ -257,11 +276,13 @@ internal sealed unsafe class BatchPainter
         var material = batch.Material;
         if (
             material.Shader is { } shader
-            && ownPrograms.For(shader, OwnDefines(shader, material.IsCutOut, batch.Lamps)) is { } own
+            && ownPrograms.For(shader, OwnDefines(shader, material.IsCutOut, batch.Lamps) + FogDefine) is { } own
         )
             return UseOwnProgram(own, batch, tint);
         var mid = batch.Find(MidColor);
-        var program = ProgramFor((material.Shading, material.Texture.IsAlive(), material.IsCutOut, mid is not null));
+        var program = ProgramFor(
+            (material.Shading, material.Texture.IsAlive(), material.IsCutOut, mid is not null, FogVariant == 1)
+        );
         Use(program, tint);
         if (material.IsCutOut)
             program.Set("cutOff", new Vector4(batch.Find(Cutoff)?.X ?? 0.5f));
@@ -366,7 +387,7 @@ internal sealed unsafe class BatchPainter
         gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Incr);
         fogColour = scenery.FogColour;
         var ground = Lighting.Ground;
-        var shadow = ground is null ? shadowOnPlane : shadowOnField;
+        var shadow = (ground is null ? shadowOnPlane : shadowOnField)[FogVariant];
         if (ground is not null)
         {
             heights.Bind(ground);
@@ -382,7 +403,7 @@ internal sealed unsafe class BatchPainter
             var program = shadow;
             if (
                 batch.Material.Shader is { ShapesShadow: true } own
-                && ownShadowPrograms.For(own, ShadowDefines(own, onField: ground is not null)) is { } shaped
+                && ownShadowPrograms.For(own, ShadowDefines(own, onField: ground is not null) + FogDefine) is { } shaped
             )
                 program = shaped;
             Use(program, TintOf(batch));
@@ -451,19 +472,20 @@ internal sealed unsafe class BatchPainter
         warmedVariants = ShaderVariants.Requests;
         foreach (var shading in Enum.GetValues<Shading>())
         {
-            foreach (var flags in Enumerable.Range(0, 8))
-                ProgramFor((shading, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0));
+            foreach (var flags in Enumerable.Range(0, 16))
+                ProgramFor((shading, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, (flags & 8) != 0));
         }
     }
 
-    private ShaderProgram ProgramFor((Shading Shading, bool Textured, bool CutOut, bool Ramp) kind)
+    private ShaderProgram ProgramFor((Shading Shading, bool Textured, bool CutOut, bool Ramp, bool Fogless) kind)
     {
         if (programs.TryGetValue(kind, out var known))
             return known;
         var defines =
             (kind.Textured ? "#define TEXTURED\n" : "")
             + (kind.CutOut ? "#define CUT_OUT\n" : "")
-            + (kind.Ramp ? "#define RAMP\n" : "");
+            + (kind.Ramp ? "#define RAMP\n" : "")
+            + (kind.Fogless ? NoFogDefine : "");
         var (vertex, fragment) =
             kind.Shading == Shading.Toon ? (ToonVertex, ToonFragment) : (UnlitVertex, UnlitFragment);
         return programs[kind] = new ShaderProgram(gl, vertex, fragment, defines);

@@ -23,7 +23,10 @@ internal sealed class ShaderProgram
         this.gl = gl;
         handle = gl.CreateProgram();
         Attach(ShaderType.VertexShader, withHeaders ? ShaderSources.VertexHeader + defines + vertex : vertex);
-        Attach(ShaderType.FragmentShader, withHeaders ? ShaderSources.FragmentHeader + defines + fragment : fragment);
+        Attach(
+            ShaderType.FragmentShader,
+            withHeaders ? ShaderSources.FragmentHeader + defines + ShaderSources.FragmentFog + fragment : fragment
+        );
         gl.LinkProgram(handle);
         if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
             throw new InvalidOperationException($"A shader program did not link: {gl.GetProgramInfoLog(handle)}");

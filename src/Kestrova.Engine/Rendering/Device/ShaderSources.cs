@@ -63,12 +63,26 @@ internal static class ShaderSources
         uniform sampler2D picture;
         uniform vec4 cutOff;
         uniform vec4 fogColour;
-        in float clearness;
         out vec4 result;
-        // Colours are premultiplied, so the fog's share of a pixel is as opaque as the pixel.
-        vec4 fogged(vec4 colour) { return vec4(mix(fogColour.rgb * colour.a, colour.rgb, clearness), colour.a); }
 
         """;
+
+    /// <summary>
+    /// The fragment half's fog, after the variant's switches: with <see cref="NoFogDefine"/>, for a picture without fog,
+    /// every pixel is clear, and a software driver is spared carrying each vertex's clearness over its triangles.
+    /// </summary>
+    public const string FragmentFog = """
+        #ifdef NO_FOG
+        vec4 fogged(vec4 colour) { return colour; }
+        #else
+        in float clearness;
+        // Colours are premultiplied, so the fog's share of a pixel is as opaque as the pixel.
+        vec4 fogged(vec4 colour) { return vec4(mix(fogColour.rgb * colour.a, colour.rgb, clearness), colour.a); }
+        #endif
+
+        """;
+
+    public const string NoFogDefine = "#define NO_FOG\n";
 
     public const string UnlitVertex = """
         out vec4 shade;
