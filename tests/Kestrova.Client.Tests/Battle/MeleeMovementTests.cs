@@ -27,4 +27,23 @@ public sealed class MeleeMovementTests : IDisposable
         Assert.Equal(seconds, MeleeMovement.SecondsTo(model, new Vector3(1, 0, 2 - length), moveSpeed), 4);
         model.DestroyNow();
     }
+
+    /// <summary>A caster that an earlier cast left at the front keeps the home and the turn of its first run.</summary>
+    [Fact]
+    public void A_home_once_noted_is_kept_wherever_the_hero_stands_later()
+    {
+        var model = new SceneObject("Runner")
+        {
+            Position = new Vector3(1, 0, 2),
+            LocalEulerAngles = new Vector3(0, 30, 0),
+        };
+        var hero = new CombatHero { go = model };
+        hero.RememberHome();
+        (model.Position, model.LocalEulerAngles) = (new Vector3(4, 0, -3), new Vector3(0, 200, 0));
+        hero.RememberHome();
+
+        Assert.Equal(new Vector3(1, 0, 2), hero.originalPosition);
+        Assert.Equal(30, hero.originalEulerAngleY!.Value, 3);
+        model.DestroyNow();
+    }
 }
