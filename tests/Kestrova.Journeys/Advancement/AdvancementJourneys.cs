@@ -264,6 +264,7 @@ public class AdvancementJourneys
             {
                 for (var bee = 0; bee < 3; bee++)
                     player.Roster.AddHero("Bee");
+                player.Roster.AddHero("Bee").IsLocked = true;
             })
         );
         await game.Open<AdvancePage>();
@@ -288,6 +289,14 @@ public class AdvancementJourneys
         await game.Tap(".advance-grid-tile", index: 1);
         await game.Play(0.3f);
         Assert.Equal((false, false), await game.Read(() => (Picked(1), CanAdvance())));
+
+        // A locked hero unlocked while the one place is taken only loses its lock.
+        await game.Tap(".advance-grid-tile", index: 1);
+        await game.Tap(".advance-grid-tile", index: 3);
+        await game.Tap("Confirm");
+        await game.WaitUntil(() => Eyes.FindAll(".advance-grid-tile")[3].UserData is HeroEntity { isLocked: false });
+        await game.Play(0.3f);
+        Assert.Equal((true, false), await game.Read(() => (Picked(1), Picked(3))));
     }
 
     [Fact]
@@ -585,11 +594,16 @@ public class AdvancementJourneys
                 player.Roster.AddHero("Bee", level: 5, eliteLevel: 1);
                 player.Roster.AddHero("Bee", level: 20, eliteLevel: 3);
                 player.Roster.AddHero("Bee", level: 9, eliteLevel: 1);
+                player.Roster.AddHero("Bee", level: 40, eliteLevel: 3);
                 player.Inventory.Add(AdvanceRule.Wildcard(3), 3);
             })
         );
         await game.Open<AdvancePage>();
         await game.WaitFor(".advance-grid-tile");
+        // A hero that would fit but sits in the academy is no material.
+        await game.Do(() =>
+            Statik.user!.heroes!.Single(hero => hero is { heroName: "Bee", level: 40 }).isNecromance = true
+        );
         var bee = await game.Read(() =>
             Eyes.FindAll(".advance-grid-tile").FindIndex(tile => tile.UserData is HeroEntity { eliteLevel: 4 })
         );
