@@ -110,6 +110,22 @@ public sealed class DispatcherTests : ClientStateTest
         battle.Owner.DestroyNow();
     }
 
+    /// <summary>A play that has nothing left ends at once, and only once however often it is played again.</summary>
+    [Fact]
+    public void An_empty_play_ends_at_once_and_only_once()
+    {
+        using var bench = new Shell.RootBench();
+        var (battle, dispatcher) = Begin();
+        var done = 0;
+        var play = Play(battle, () => done++);
+
+        dispatcher.Process(play);
+        Assert.Equal(1, done);
+        dispatcher.Process(play);
+        Assert.Equal(1, done);
+        battle.Owner.DestroyNow();
+    }
+
     private sealed class Counting(Action onPlayed) : EventProcessor
     {
         public Counting()
