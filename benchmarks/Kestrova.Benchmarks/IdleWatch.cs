@@ -10,7 +10,9 @@ namespace Kestrova.Benchmarks;
 /// <summary>
 /// Runs the game's frames in real time, paced and drawn as the window's frame loop paces and draws them (the interface
 /// when it asks, the scene while it is live, and the heap watched after each frame), and weighs the processor time of the whole process meanwhile: the
-/// driver's threads and the runtime's as well as the game's own.
+/// driver's threads and the runtime's as well as the game's own. With <c>KESTROVA_BENCH_REPAINTS=1</c> it also prints
+/// what asked the panels for paint during each watch, the elements most often first, so that a page that should rest
+/// and does not shows what keeps it going.
 /// </summary>
 public sealed class IdleWatch
 {
@@ -23,7 +25,10 @@ public sealed class IdleWatch
     // seen here before its processor time tells.
     private const double MostPixelsPerPage = 1_300;
 
+    private const string RepaintsVariable = "KESTROVA_BENCH_REPAINTS";
+
     private readonly ScreenSchedule schedule = new();
+    private readonly Dictionary<string, int> repaintsAsked = [];
     private readonly Texture scene = new(Screen.Width, Screen.Height);
     private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
 
@@ -158,7 +163,14 @@ public sealed class IdleWatch
         var threads = new ThreadTimes();
         (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
         var (textures, meshes) = (TextureCache.Uploads, MeshCache.Uploads);
+        var isTellingRepaints = Environment.GetEnvironmentVariable(RepaintsVariable) == "1";
+        repaintsAsked.Clear();
+        if (isTellingRepaints)
+            Panel.RepaintAsked += NoteRepaint;
         var (drawn, seconds) = RunFrames(Watched);
+        Panel.RepaintAsked -= NoteRepaint;
+        if (isTellingRepaints)
+            TellRepaints(seconds);
         (textures, meshes) = (TextureCache.Uploads - textures, MeshCache.Uploads - meshes);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
@@ -171,6 +183,28 @@ public sealed class IdleWatch
             + $"{textures / seconds:0.#} pictures and {meshes / seconds:0.#} meshes sent to the device";
         PaintedPixels = paintedPixels / 1000.0 / seconds;
         return (used.TotalMilliseconds / seconds, drawn / seconds);
+    }
+
+    private void NoteRepaint(Panel panel, Element? element)
+    {
+        var asker =
+            $"panel {panel.Settings.Order}: {(element is null ? "its layout, pictures or owner" : PathOf(element))}";
+        repaintsAsked[asker] = repaintsAsked.GetValueOrDefault(asker) + 1;
+    }
+
+    private static string PathOf(Element element)
+    {
+        List<string> path = [];
+        for (var above = element; above is not null && path.Count < 4; above = above.Parent)
+            path.Add($"{above.GetType().Name}{(above.Classes.Count > 0 ? "." + string.Join('.', above.Classes) : "")}");
+        return string.Join(" < ", path);
+    }
+
+    private void TellRepaints(double seconds)
+    {
+        Console.WriteLine(repaintsAsked.Count == 0 ? "  Paint asked for by nothing" : "  Paint asked for, per second:");
+        foreach (var (asker, count) in repaintsAsked.OrderByDescending(pair => pair.Value).Take(8))
+            Console.WriteLine($"    {count / seconds:0.#} by {asker}");
     }
 
     /// <summary>Runs whole frames until the span is up; returns those drawn, and the seconds that all the frames took.</summary>

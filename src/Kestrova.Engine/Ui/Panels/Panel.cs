@@ -37,7 +37,17 @@ public sealed class Panel : IDisposable
     internal bool IsWholeRepaintDue => needsWholeRepaint;
 
     /// <summary>Has the whole panel painted again.</summary>
-    public void RequestRepaint() => needsWholeRepaint = true;
+    public void RequestRepaint()
+    {
+        needsWholeRepaint = true;
+        RepaintAsked?.Invoke(this, null);
+    }
+
+    /// <summary>
+    /// Told of every paint asked for, with the element whose look changed, or none where the panel's layout, its
+    /// pictures or its owner asked: for finding what keeps a page that is left alone painting.
+    /// </summary>
+    internal static Action<Panel, Element?>? RepaintAsked;
 
     /// <summary>The topmost pickable element at a point in panel coordinates.</summary>
     public Element? Pick(Vector2 point) => Root.Pick(point);
@@ -142,6 +152,7 @@ public sealed class Panel : IDisposable
     /// </summary>
     internal void RequestRepaint(Element element)
     {
+        RepaintAsked?.Invoke(this, element);
         if (needsWholeRepaint)
             return;
         // Where it now lies may be outside what its parents last covered, so their bounds are asked again.
