@@ -77,13 +77,18 @@ public sealed class ModelToolkitTests
         foreach (
             var property in new[] { MaterialProperty.Color, MaterialProperty.BaseColor, MaterialProperty.TintColor }
         )
-            material.Properties.SetColor(property, new Color(0.5f, 0.5f, 0.5f, 0.5f));
+            material.Properties.SetColor(property, new Color(0.5f, 0.5f, 0.5f, 0.6f));
         var effect = new SceneObject("Effect");
         var renderer = effect.Add(new MeshRenderer { SharedMaterial = material });
 
-        Statik.SetRendererColorMul(effect, 2);
+        Statik.SetRendererColorMul(effect, 2.4f);
 
-        Assert.Equal(new Color(1, 1, 1, 1), renderer.Overrides.GetColor(MaterialProperty.TintColor));
+        // The colour may brighten past white; the alpha stops at whole.
+        var written = renderer.Overrides.GetColor(MaterialProperty.TintColor);
+        Assert.Equal(
+            "1.2 1.2 1.2 1",
+            FormattableString.Invariant($"{written.R:0.##} {written.G:0.##} {written.B:0.##} {written.A:0.##}")
+        );
         Assert.False(renderer.Overrides.Has(MaterialProperty.BaseColor));
         Assert.False(renderer.Overrides.Has(MaterialProperty.Color));
         effect.DestroyNow();
