@@ -443,6 +443,30 @@ public class AccountJourneys
         Assert.Equal(1, await game.Read(() => Statik.user!.launchSurveyDone));
     }
 
+    /// <summary>An answer's reward is shown when there is one, and nothing is shown for an empty one.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task An_answered_survey_shows_its_reward_only_when_there_is_one(bool isRewarded)
+    {
+        await using var game = await Game.Start(Saves.Unsurveyed);
+        await game.WaitFor<FeedbackSurveyPopupPage>();
+        await game.Tap("4");
+        await game.Tap(".survey-chip", index: 6);
+        await game.Tap(".survey-chip", index: 12);
+        if (!isRewarded)
+            game.Server.Traffic.Spoil("/submitSurvey.do", Fault.Reply("[0,{}]"));
+        await game.Tap(".survey-submit");
+        await game.WaitForGone(".survey");
+        await game.Play(1);
+        Assert.Equal(
+            isRewarded,
+            await game.Read(() =>
+                Stage.Navigator.pageList.OfType<Kestrova.Client.Pages.Economy.RewardsPopupPage>().Any()
+            )
+        );
+    }
+
     /// <summary>A survey taken off the screen unanswered in any other way counts as dismissed.</summary>
     [Fact]
     public async Task A_survey_taken_away_unanswered_is_recorded_as_dismissed()
