@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests;
 
@@ -16,6 +17,22 @@ public class HatcheryTextureTests
         Assert.Equal(Color.Bytes(226, 198, 148, 128), card.GetPixel(136, 0), new ByteTolerance());
         Assert.Equal(Color.Bytes(253, 242, 214), card.GetPixel(136, 39), new ByteTolerance());
         Assert.Same(card, HatcheryPage.GetSlotCardTexture());
+    }
+
+    [Fact]
+    public void The_title_plate_is_the_kits_warm_parchment_faded_on_all_sides()
+    {
+        var plate = UiKit.TextPlate(
+            TextPlateTheme.WarmParchment,
+            true,
+            0.56f,
+            0.62f,
+            0.7f,
+            -1,
+            TextPlateShape.RoundedRect
+        );
+
+        Assert.Same(plate, HatcheryPage.GetTitlePlateTexture());
     }
 
     [Fact]
@@ -56,7 +73,7 @@ public class HatcheryTextureTests
 
     // Each face's edge: the border's width (one pixel, or 1.6 on a ready slot) blends into the fill over one pixel.
     // The sheet's rim from the top down: a dark outline, a gold band, a brown band, then the parchment, darker at
-    // the top and at the sides and lighter in the middle of the height.
+    // the top and at the sides and lighter in the middle of the height; the inner line keeps clear of the sides.
     [Theory]
     [InlineData("card", 136, 1, 240, 220, 181, 255)]
     [InlineData("card", 136, 2, 253, 242, 214, 255)]
@@ -82,6 +99,7 @@ public class HatcheryTextureTests
     [InlineData("sheet", 3, 212, 226, 196, 136, 255)]
     [InlineData("sheet", 20, 100, 212, 177, 124, 255)]
     [InlineData("sheet", 128, 130, 214, 180, 127, 255)]
+    [InlineData("sheet", 3, 202, 209, 177, 127, 255)]
     [InlineData("sheet", 20, 240, 0, 0, 0, 0)]
     [InlineData("sheet", 12, 244, 0, 0, 0, 0)]
     public void Each_drawn_face_has_its_colours_where_they_belong(string face, int x, int y, int r, int g, int b, int a)
