@@ -183,7 +183,7 @@ public sealed class PerksJourneys
     {
         await using var game = await Showing(tab, tab == "Fund" ? "growthFund" : "battlePass", overview);
         game.Server.Traffic.WatchForms(path);
-        game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
+        game.Server.Traffic.Spoil(path, Fault.Reply("""[0,{"rewards":{"crystal":5}}]"""));
         await game.Tap(target);
         if (confirm != "")
         {
@@ -192,6 +192,15 @@ public sealed class PerksJourneys
         }
         await game.Play(1);
         Assert.Equal(1, game.Server.Traffic.CountOf(path));
+        // A claim shows what it paid; a purchase only says that it went through.
+        Assert.Equal(
+            confirm == "" ? "rewards" : "Purchased",
+            await game.Read(() =>
+                Stage.CurrentPage is RewardsPopupPage ? "rewards"
+                : Eyes.Texts().Contains("Purchased") ? "Purchased"
+                : string.Join(" | ", Eyes.Texts())
+            )
+        );
         Assert.Equal(
             form,
             string.Join(
