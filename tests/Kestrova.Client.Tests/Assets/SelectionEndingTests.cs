@@ -51,7 +51,13 @@ public sealed class SelectionEndingTests : IDisposable
         {
             WarmUps(
                 factory,
-                [("NoSuchPicture", true), ("IconBlackDragon", true), ("", false), (TornPortrait.Key, false)]
+                [
+                    ("NoSuchPicture", true),
+                    ("IconBlackDragon", true),
+                    ("", false),
+                    (TornPortrait.Key, false),
+                    ("Hero512_HeroDefault", true),
+                ]
             );
         }
         finally
@@ -65,21 +71,21 @@ public sealed class SelectionEndingTests : IDisposable
     {
         foreach (var (key, kept) in cases)
         {
-            var answers = 0;
+            var (answers, isKeptWhenDone) = (0, false);
             AssetBench.Await<string>(
                 (done, _) =>
                     factory.WarmTexture2DAsync(
                         key,
                         () =>
                         {
-                            answers++;
+                            (answers, isKeptWhenDone) = (answers + 1, factory.HasTexture2D(key));
                             done(key);
                         }
                     )
             );
             for (var frame = 0; frame < 5; frame++)
                 GameLoop.Step(0);
-            Assert.Equal((key, 1, kept), (key, answers, factory.HasTexture2D(key)));
+            Assert.Equal((key, 1, kept, kept), (key, answers, isKeptWhenDone, factory.HasTexture2D(key)));
         }
     }
 
