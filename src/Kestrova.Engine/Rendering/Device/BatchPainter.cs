@@ -109,6 +109,7 @@ internal sealed unsafe class BatchPainter
     /// <param name="scenery">The scene's fog and where its depth is measured; default for flat layers.</param>
     public void Paint(DrawList list, Matrix4x4 toClip, Vector4 viewpoint, bool useDepth, Scenery scenery = default)
     {
+        this.scenery = scenery;
         if (warmedVariants != ShaderVariants.Requests)
             BuildEveryProgram();
         if (list.Batches.Count == 0)
@@ -467,13 +468,17 @@ internal sealed unsafe class BatchPainter
         return (batch.Find(batch.Material.TintName) ?? Vector4.One) * new Vector4(gain, gain, gain, 1);
     }
 
+    /// <summary>
+    /// Links every built-in program in the variant of the picture's fog, the one its scene draws with, so that none is
+    /// linked in the middle of a scene that asked for them ahead.
+    /// </summary>
     private void BuildEveryProgram()
     {
         warmedVariants = ShaderVariants.Requests;
         foreach (var shading in Enum.GetValues<Shading>())
         {
-            foreach (var flags in Enumerable.Range(0, 16))
-                ProgramFor((shading, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, (flags & 8) != 0));
+            foreach (var flags in Enumerable.Range(0, 8))
+                ProgramFor((shading, (flags & 1) != 0, (flags & 2) != 0, (flags & 4) != 0, FogVariant == 1));
         }
     }
 
