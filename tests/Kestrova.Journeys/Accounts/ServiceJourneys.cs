@@ -106,6 +106,30 @@ public class ServiceJourneys
         );
     }
 
+    /// <summary>An upload that fails leaves the token to be uploaded again at the next registration.</summary>
+    [Fact]
+    public async Task A_push_token_whose_upload_failed_is_uploaded_again_next_time()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran with
+            {
+                Options = options => ScriptedServices.Install(options),
+            }
+        );
+        game.Tolerate("pushRegister.do): HTTP 500");
+        game.Server.Traffic.Spoil("/pushRegister.do", Fault.Status(500), times: 1);
+        await game.Do(() => ScriptedServices.Shared.Check.SetResult(null));
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/pushRegister.do"));
+
+        foreach (var _ in new[] { 1, 2 })
+        {
+            await game.Do(() => FirebasePushManager.EnsureRegistered());
+            await game.Play(1);
+        }
+        Assert.Equal(2, game.Server.Traffic.CountOf("/pushRegister.do"));
+    }
+
     /// <summary>
     /// Leaving takes the token off the server and goes on, also when the server fails to answer; either way the next
     /// registration uploads the token again.

@@ -131,7 +131,9 @@ public static class FirebasePushManager
             isBackground: true,
             tryCnt: 1,
             timeout: 8,
-            successCallback: _ => Preferences.SetString(StampKey, stamp)
+            successCallback: _ => Preferences.SetString(StampKey, stamp),
+            // Without an error callback a failure would reach the success callback, and the token would pass for sent.
+            errorCallback: _ => { }
         );
     }
 }
