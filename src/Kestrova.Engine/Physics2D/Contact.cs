@@ -68,8 +68,6 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     private bool jams;
     private Vector2 pinA;
     private Vector2 pinB;
-    private Vector2 localPinA;
-    private Vector2 localPinB;
 
     private struct Point
     {
@@ -186,15 +184,11 @@ internal sealed class Contact(Shape2D a, Shape2D b)
         Struck = false;
         Held = a.IsHeld || b.IsHeld;
         PullsOnJoint = a.IsHeld && !a.Pinned || b.IsHeld && !b.Pinned;
-        (massA, inertiaA, localPinA) = a.Pinned
-            ? (0, a.PinnedInverseInertia, a.PinToCenter)
-            : (a.InverseMass, a.InverseInertia, Vector2.Zero);
-        (massB, inertiaB, localPinB) = b.Pinned
-            ? (0, b.PinnedInverseInertia, b.PinToCenter)
-            : (b.InverseMass, b.InverseInertia, Vector2.Zero);
+        (massA, inertiaA) = a.Pinned ? (0, a.PinnedInverseInertia) : (a.InverseMass, a.InverseInertia);
+        (massB, inertiaB) = b.Pinned ? (0, b.PinnedInverseInertia) : (b.InverseMass, b.InverseInertia);
         pinned = a.Pinned || b.Pinned;
         jams = b.Pinned && massA == 0 && inertiaA == 0 || a.Pinned && massB == 0 && inertiaB == 0;
-        (pinA, pinB) = (Joint2D.Rotate(localPinA, a.Cos, a.Sin), Joint2D.Rotate(localPinB, b.Cos, b.Sin));
+        (pinA, pinB) = pinned ? PinArms() : default;
         friction = MathF.Sqrt(A.Friction * B.Friction);
         var restitution = Math.Max(A.Restitution, B.Restitution);
         var normal = Manifold.Normal;
@@ -225,12 +219,21 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// </summary>
     public void Prepare(float step, in Softness softness)
     {
+        if (pinned)
+            Prepare<AboutPins>(step, softness);
+        else
+            Prepare<Free>(step, softness);
+    }
+
+    private void Prepare<TBodies>(float step, in Softness softness)
+        where TBodies : struct
+    {
         var (a, b) = (bodyA, bodyB);
         var normal = Manifold.Normal;
         var tangent = new Vector2(normal.Y, -normal.X);
         var (ax, ay, wa, bx, by, wb) = (a.Motion.X, a.Motion.Y, a.Spin, b.Motion.X, b.Motion.Y, b.Spin);
-        if (pinned)
-            (pinA, pinB) = (Joint2D.Rotate(localPinA, a.Cos, a.Sin), Joint2D.Rotate(localPinB, b.Cos, b.Sin));
+        if (typeof(TBodies) == typeof(AboutPins))
+            (pinA, pinB) = PinArms();
         for (var i = 0; i < Manifold.Count; i++)
         {
             ref var point = ref i == 0 ? ref first : ref second;
@@ -241,7 +244,8 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             (point.ArmA, point.ArmB) = (armA, armB);
 
             point.Pushes = separation < -Slop;
-            point.Touches = separation <= LockReach;
+            if (typeof(TBodies) == typeof(AboutPins))
+                point.Touches = separation <= LockReach;
             point.Relaxed =
                 point.Pushes ? 0
                 : !Held ? -(separation + Slop) / step
@@ -261,10 +265,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
                 (point.Bias, point.Relaxed, point.Owed) = (Math.Max(point.Bias, point.Bounce), point.Bounce, false);
 
             var impulse = normal * point.NormalImpulse + tangent * point.TangentImpulse;
-            if (pinned)
-                Push<AboutPins>(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
-            else
-                Push<Free>(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
+            Push<TBodies>(armA, armB, impulse.X, impulse.Y, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
         (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
     }
@@ -288,6 +289,7 @@ internal sealed class Contact(Shape2D a, Shape2D b)
     /// <summary>One pass over the points; without the bias, the speed that pushed the shapes apart is taken back.</summary>
     /// <remarks>Worked in single numbers rather than pairs: each point waits on the speeds that the last one left, and
     /// the pairs' shuffles only lengthen that wait.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Solve(bool useBias, in Softness softness)
     {
         if (pinned)
@@ -360,6 +362,16 @@ internal sealed class Contact(Shape2D a, Shape2D b)
             Push<TBodies>(armA, armB, nx * applied, ny * applied, ref ax, ref ay, ref wa, ref bx, ref by, ref wb);
         }
         (a.Motion, a.Spin, b.Motion, b.Spin) = (new(ax, ay), wa, new(bx, by), wb);
+    }
+
+    /// <summary>From each pinned body's pin to its centre as it stands now; zero for a free body.</summary>
+    private (Vector2 A, Vector2 B) PinArms()
+    {
+        var (a, b) = (bodyA, bodyB);
+        return (
+            a.Pinned ? Joint2D.Rotate(a.PinToCenter, a.Cos, a.Sin) : Vector2.Zero,
+            b.Pinned ? Joint2D.Rotate(b.PinToCenter, b.Cos, b.Sin) : Vector2.Zero
+        );
     }
 
     /// <summary>Whether the point may lock: it touches, and a pinned body meets one that does not move there.</summary>
