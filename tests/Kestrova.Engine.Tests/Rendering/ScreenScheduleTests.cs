@@ -248,6 +248,41 @@ public sealed class ScreenScheduleTests : IDisposable
         }
     }
 
+    // As a window's frame draws: into a framebuffer whose picture does not outlast the frame.
+    [Fact]
+    public void A_frame_over_a_held_scene_lays_its_last_picture_again_and_draws_the_scene_afresh_when_it_is_due()
+    {
+        GraphicsDevice? device = null;
+        Color[] Frame(bool isSceneDue)
+        {
+            var picture = new Texture(64, 64);
+            OffscreenGraphics.CaptureOwnDrawing(
+                picture,
+                gl =>
+                {
+                    device ??= new GraphicsDevice(name => SDL.SDL3.SDL_GL_GetProcAddress(name));
+                    var into = (uint)gl.GetInteger(Silk.NET.OpenGL.GetPName.DrawFramebufferBinding);
+                    device.DrawScreen(into, new Rect(0, 0, 64, 64), isSceneDue);
+                }
+            );
+            return picture.GetPixels();
+        }
+        try
+        {
+            GraphicsDevice.IsSceneHeld = true;
+            var held = Frame(isSceneDue: true);
+            camera.Background = Color.Green;
+            ball.Position += Vector3.UnitX;
+
+            Assert.Equal(held, Frame(isSceneDue: false));
+            Assert.NotEqual(held, Frame(isSceneDue: true));
+        }
+        finally
+        {
+            GraphicsDevice.IsSceneHeld = false;
+        }
+    }
+
     // What a window's frame lays again from its back buffer's copy, in place of the held scene.
     [Fact]
     public void A_held_screen_is_laid_back_as_it_was_kept_and_only_over_the_area_it_was_kept_for()
