@@ -221,6 +221,15 @@ public sealed class ParticleEditTests
         Assert.Equal(Color.White.WithAlpha(0.7f), renderer.Overrides.GetColor(MaterialProperty.Color));
         Statik.PaintParticles(bright.Owner, new Color(0, 1, 0, 1.5f), alphaBlendOnly: false);
         Assert.Equal(new Color(0, 1, 0, 1), bright.StartColor.Max);
+        // A gradient's alpha counts as whole: the layer takes the colour's own.
+        var (_, faint) = Effect();
+        faint.Owner.SetParent(effect);
+        faint.StartColor = new Gradient([(0, Color.White), (1, Color.White)], [(0, 0.5f), (1, 0.5f)]);
+        Statik.PaintParticles(faint.Owner, new Color(0, 0, 1, 0.8f), alphaBlendOnly: false);
+        Assert.Equal(
+            (ParticleColorMode.Color, new Color(0, 0, 1, 0.8f)),
+            (faint.StartColor.Mode, faint.StartColor.Max)
+        );
 
         // Meant for blended layers only, it leaves what a blended layer's life and renderer show.
         var (blended, only) = Effect();
