@@ -123,6 +123,12 @@ public sealed class ParticleEditTests
         Statik.PaintParticleLayer(effect, "Layer", Color.Red, Color.Blue);
         Assert.Equal((ParticleColorMode.Color, Color.Red), (layer.StartColor.Mode, layer.StartColor.Max));
 
+        Statik.MakeParticleSizeUniform(effect, ["Glow"]);
+        Assert.Equal(new ParticleVector(2, 3, 4), layer.StartSizePerAxis);
+        // An empty key names every layer.
+        Statik.MakeParticleSizeUniform(effect, ["Glow", ""]);
+        Assert.Equal(new ParticleVector(2, 2, 2), layer.StartSizePerAxis);
+        layer.StartSizePerAxis = new Vector3(2, 3, 4);
         Statik.MakeParticleSizeUniform(effect);
         Assert.Equal(new ParticleVector(2, 2, 2), layer.StartSizePerAxis);
         Statik.StretchLayerShapeAxisX(effect, null, 1.5f);
