@@ -128,6 +128,23 @@ public sealed class OverlayTests
         effect.DestroyNow();
     }
 
+    /// <summary>A target without a mesh of its own counts as one unit across: its emitters are switched on at that size.</summary>
+    [Fact]
+    public void Emitters_of_a_target_without_a_mesh_rise_at_the_size_of_one_unit()
+    {
+        var effect = new SceneObject("Effect") { Active = false };
+        var body = new SceneObject("Body", effect) { LocalScale = new Vector3(3) };
+        var sparks = new SceneObject("Sparks", effect).Add(new ParticleEmitter { StartSize = 0.3f });
+        effect.Add(new OverlayFX { targetRenderer = body.Add(new MeshRenderer()), particleSystems = [sparks] });
+
+        effect.Active = true;
+
+        Assert.Equal(0.15f, sparks.StartSize.Max, tolerance: 0.0001f);
+        Assert.True(sparks.Shape.Enabled);
+        Assert.NotEqual(EmitterShape.Mesh, sparks.Shape.Kind);
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void Without_a_target_an_overlay_does_nothing()
     {
