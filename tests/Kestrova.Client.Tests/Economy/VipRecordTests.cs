@@ -45,6 +45,35 @@ public sealed class VipRecordTests : ClientStateTest
     }
 
     [Fact]
+    public void A_subscription_reply_keeps_every_field_of_the_period_held()
+    {
+        var user = new UserDetails();
+
+        UserDetailsReader.CopySubscription(
+            JsonNode.Parse(
+                """
+                {"userSubscriptionId":77,"startAtMilli":1000,"endAtMilli":2000,"purchasingPrice":300.5,
+                 "remainingValue":120.25,"subscription":{"productId":9,"level":1}}
+                """
+            ),
+            user
+        );
+
+        var held = user.userSubscription!;
+        Assert.Equal(
+            (77L, 1000L, 2000L, 300.5f, 120.25f, 9L),
+            (
+                held.userSubscriptionId,
+                held.startAtMilli,
+                held.endAtMilli,
+                held.purchasingPrice,
+                held.remainingValue,
+                held.subscription!.productId
+            )
+        );
+    }
+
+    [Fact]
     public void A_reply_without_a_subscription_leaves_the_player_without_vip()
     {
         var user = new UserDetails { vipLevel = 4, userSubscription = new() };
