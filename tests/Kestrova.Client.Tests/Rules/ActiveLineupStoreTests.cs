@@ -92,7 +92,9 @@ public sealed class ActiveLineupStoreTests : ClientStateTest
 
     [Theory]
     [InlineData("3|1|0|2|5|1:0|Wolf", "3|1|0|2|7||")]
-    [InlineData("4|0|1|1|5||", "4|0|1|1|7||")]
+    [InlineData("3|0|1|3|5||", "3|0|1|3|7||")]
+    [InlineData("4|0|1|1|5||", "1|0|0|1|7||")]
+    [InlineData("2|1|0|4|5||", "1|0|0|1|7||")]
     [InlineData("5|1|1|2|5||", "1|0|0|1|7||")]
     [InlineData("", "1|0|0|1|7||")]
     public void Picking_a_cup_lineup_keeps_how_far_the_player_has_come(string stored, string written)

@@ -77,8 +77,11 @@ public static class ActiveLineupStore
         IEnumerable<TrainerEntity>? trainers
     )
     {
-        var state =
-            PracticeCupState.Parse(TournamentCupStateStore.Read(userId, heroes, trainers)) ?? new PracticeCupState();
+        // A cup that has reached its last round starts again with the new lineup.
+        var state = PracticeCupState.Parse(TournamentCupStateStore.Read(userId, heroes, trainers))
+            is { Round: < PracticeCupState.Rounds, EliminatedAt: < PracticeCupState.Rounds } stored
+            ? stored
+            : new PracticeCupState();
         TournamentCupStateStore.Write(userId, state.WithLineup(team.PlacedHeroes(), trainer?.trainerId ?? 0));
     }
 
