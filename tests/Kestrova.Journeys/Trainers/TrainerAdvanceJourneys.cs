@@ -191,6 +191,19 @@ public class TrainerAdvanceJourneys
         );
     }
 
+    /// <summary>A first load that fails says so, and the page, with no trainers to show, leaves.</summary>
+    [Fact]
+    public async Task A_page_whose_trainers_cannot_be_loaded_says_so_and_leaves()
+    {
+        await using var game = await Game.Start(Trainers());
+        await game.WaitFor<Client.Pages.Home.HomePage>();
+        await game.Do(() => Statik.user!.trainers = null);
+        game.Server.Traffic.Spoil("/loadUserTrainers.do", Fault.Error(4000));
+        await game.Open<TrainerAdvancePage>();
+        await game.WaitFor("Network error, please try again");
+        await game.WaitUntil(() => Stage.CurrentPage is not TrainerAdvancePage);
+    }
+
     [Fact]
     public async Task A_trainer_with_nothing_of_its_tier_to_consume_is_told_so()
     {
