@@ -126,6 +126,30 @@ public sealed class DispatcherTests : ClientStateTest
         battle.Owner.DestroyNow();
     }
 
+    /// <summary>A new battle counts its rounds from nought, and what the old one left held back moves nothing on.</summary>
+    [Fact]
+    public void A_reset_counts_rounds_afresh_and_drops_what_the_old_battle_held()
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        var (battle, dispatcher) = Begin();
+        dispatcher.Table.Add(() => new Holding(), "HeldRecord");
+        var (played, done) = (0, 0);
+        dispatcher.Table.Add(() => new Counting(() => played++), "NextRecord");
+        Held.Clear();
+        var first = Named("HeldRecord");
+        first["firedAt"] = 3;
+
+        dispatcher.Process(Play(battle, () => done++, first, Named("NextRecord")));
+        Shell.RootBench.Pass(1);
+        Assert.Equal((3L, 1), (dispatcher.roundNum, Held.Count));
+        dispatcher.Reset();
+        Held[0]!();
+        Shell.RootBench.Pass(1);
+        Assert.Equal((0L, 0, 0), (dispatcher.roundNum, played, done));
+        battle.Owner.DestroyNow();
+    }
+
     private sealed class Counting(Action onPlayed) : EventProcessor
     {
         public Counting()
