@@ -678,6 +678,48 @@ public sealed class KitTests : WidgetBench
         }
     }
 
+    // The indicator slides under the chosen tab, which alone wears the active class; the content fades out, and only
+    // then shows the chosen tab's panel alone and fades back in.
+    [Fact]
+    public void Tabs_slide_their_indicator_mark_the_chosen_tab_and_swap_the_panel_once_faded_out()
+    {
+        var track = UiKit.El(Root, "tabs");
+        track.Style.FlexDirection = FlexDirection.Row;
+        var body = UiKit.El(Root, "flex-grow");
+        Element[] tabs = [.. "abc".Select(_ => UiKit.El(track))];
+        foreach (var tab in tabs)
+            (tab.Style.Width, tab.Style.Height) = (200, 80);
+        Element?[] panels = [.. "abc".Select(_ => UiKit.El(body))];
+        var handle = UiKit.BindAnimatedTabs(track, tabs, body, panels: panels);
+        Pass(0.1f);
+
+        var indicator = track.Children.First();
+        Assert.Equal(
+            ("uk-tab-indicator", false, true, true),
+            (
+                indicator.Name,
+                indicator.Pickable,
+                indicator.HasClass("uk-tab-indicator-default"),
+                indicator.HasClass("uk-tab-indicator-anim")
+            )
+        );
+
+        handle.Select(2);
+        Pass(0.05f);
+        Assert.Equal((0f, 0.1f), (body.Style.Opacity!.Value, body.Style.TransitionDuration![0]));
+        Assert.Equal(Display.Flex, panels[0]!.Style.Display);
+        Pass(0.1f);
+
+        Assert.Equal([Display.None, Display.None, Display.Flex], panels.Select(panel => panel!.Style.Display!.Value));
+        Assert.Equal((1f, 0.15f), (body.Style.Opacity!.Value, body.Style.TransitionDuration![0]));
+        Assert.Equal([false, false, true], tabs.Select(tab => tab.HasClass("uk-tab-active")));
+        Assert.Equal(
+            (tabs[2].Layout.X - track.Resolved.BorderLeftWidth, 200f),
+            (indicator.Style.Translate!.Value.X, indicator.Style.Width!.Value.Value)
+        );
+        Assert.True(tabs[2].Layout.X > tabs[1].Layout.X);
+    }
+
     [Fact]
     public void A_swipe_swallows_the_click_under_the_finger_and_never_begins_in_a_field_or_a_click_only_area()
     {
