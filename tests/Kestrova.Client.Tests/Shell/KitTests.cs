@@ -939,6 +939,30 @@ public sealed class KitTests : WidgetBench
         Assert.All(Enumerable.Range(0, 4), index => Assert.Null(column.CellOf(index)));
     }
 
+    // A list in a padded host below a header places its cells inside the padding, and keeps cells for half a view
+    // above and below what shows, counted from where the host stands in the scrolled content.
+    [Fact]
+    public void A_pooled_column_below_a_header_keeps_cells_half_a_view_round_what_shows_inside_its_padding()
+    {
+        var view = Root.Add(new ScrollView { Style = { Width = 700, Height = 600 } });
+        UiKit.El(view.ContentContainer).Style.Height = 300;
+        var host = UiKit.El(view.ContentContainer);
+        (host.Style.PaddingTop, host.Style.PaddingLeft) = (40, 30);
+        var column = PooledList.Column(view, (_, _) => 100, (_, _) => { }, host: host);
+        column.SetCount(100);
+        Pass(0.1f);
+
+        var first = column.CellOf(0)!.WorldBounds;
+        Assert.Equal((30f, 40f), (first.X - host.WorldBounds.X, first.Y - host.WorldBounds.Y));
+        // Rows 114 apart, the host's content 340 down: half a view below the 600 shown reaches the fifth row.
+        Assert.Equal((true, false), (column.CellOf(4) is not null, column.CellOf(5) is not null));
+
+        view.Offset = new Vector2(0, 2000);
+        Pass(0.1f);
+        // Half a view above the top, 1360 down the host's content, is within the twelfth row's gap.
+        Assert.Equal((false, true), (column.CellOf(11) is not null, column.CellOf(12) is not null));
+    }
+
     [Fact]
     public void A_pooled_column_stacks_its_rows_and_binds_every_one_in_view_again_on_a_refresh()
     {
