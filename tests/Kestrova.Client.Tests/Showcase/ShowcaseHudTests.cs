@@ -562,16 +562,25 @@ public sealed class ShowcaseHudTests : ClientStateTest
         page.world.mobs.Clear();
         page.world.npcUnit = null;
         Assert.Equal(["9 #73E6FFFF"], Shown());
+        // The small map, 6.25 units a metre round the player, north up: the altar lies right of it and below.
+        Dot(146.88f - 4.5f, 230 - 4.5f);
 
         // The big map lays the whole level out north up, 240 / 33 units a metre from its middle: the first altar
         // stands 3.5 east and 16.8 south.
         page.mapHud.Toggle();
         Shown();
-        var altar = content.Children.First(dot => dot.HasClass("mmo-mini-dot") && dot.Style.Display != Display.None);
-        Assert.Equal(
-            (265.45f - 4.5f, 362.18f - 4.5f),
-            (MathF.Round(altar.Style.Left!.Value.Value, 2), MathF.Round(altar.Style.Top!.Value.Value, 2))
-        );
+        Dot(265.45f - 4.5f, 362.18f - 4.5f);
+
+        void Dot(float left, float top)
+        {
+            var altar = content.Children.First(dot =>
+                dot.HasClass("mmo-mini-dot") && dot.Style.Display != Display.None
+            );
+            Assert.Equal(
+                (left, top),
+                (MathF.Round(altar.Style.Left!.Value.Value, 2), MathF.Round(altar.Style.Top!.Value.Value, 2))
+            );
+        }
     }
 
     // Turning the guides off takes the guide on screen away at once, before any frame; each press draws the panel anew.
