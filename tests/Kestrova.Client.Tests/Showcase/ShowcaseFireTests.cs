@@ -231,6 +231,28 @@ public sealed class ShowcaseFireTests : ClientStateTest
         );
     }
 
+    // Each strike lands its blow its own moment after the cast: the targeted bolt 0.15 s, the shock 0.1 s, the blizzard
+    // 0.55 s and the swarm 0.2 s.
+    [Theory]
+    [InlineData(Snipe, 0.15f)]
+    [InlineData(Shock, 0.1f)]
+    [InlineData(Blizzard, 0.55f)]
+    [InlineData(Swarm, 0.2f)]
+    public void A_skill_s_blow_lands_its_own_moment_after_the_cast(int skill, float delay)
+    {
+        InTheCavern(
+            (page, _) =>
+            {
+                var mob = Mob(page, 0, 2);
+                page.recipes.Cast(page.skills[skill], mob, mob.tr.Position, Vector3.UnitZ);
+                Play(page, delay - 0.04f);
+                Assert.False(Hit(mob));
+                Play(page, 0.08f);
+                Assert.True(Hit(mob));
+            }
+        );
+    }
+
     // The wave rolls north at 24 m/s: a mob six metres ahead is hit a quarter of a second after the cast, and one
     // three metres behind, in the wave's lane but on the wrong side, never.
     [Fact]
