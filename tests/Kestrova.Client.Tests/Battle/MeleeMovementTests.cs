@@ -46,4 +46,35 @@ public sealed class MeleeMovementTests : IDisposable
         Assert.Equal(30, hero.originalEulerAngleY!.Value, 3);
         model.DestroyNow();
     }
+
+    private sealed class RowStrike : CastMeleeAttackOnRowEventProcessor
+    {
+        public Vector3 StopFor(CastContext cast, CombatHero? receiver) => GenerateEndPosition(cast, receiver);
+    }
+
+    /// <summary>A row strike stops 2.2 in front of the first slot of its receiver's row, slots 3 to 5 being the back row.</summary>
+    [Theory]
+    [InlineData(false, 0, 3.2f)]
+    [InlineData(false, 2, 3.2f)]
+    [InlineData(false, 3, 5.6f)]
+    [InlineData(false, 5, 5.6f)]
+    [InlineData(false, -1, 3.2f)]
+    [InlineData(true, 4, -0.8f)]
+    [InlineData(true, 1, 2.5f)]
+    public void A_row_strike_stops_before_the_first_slot_of_its_receivers_row(
+        bool casterFacesCamera,
+        int receiverSlot,
+        float z
+    )
+    {
+        var battle = new Combat();
+        var caster = new CombatHero { isFacingCamera = casterFacesCamera };
+        var receiver = receiverSlot < 0 ? null : new CombatHero { posInTeam = receiverSlot };
+        var play = new EventPlay(battle, new Queue<System.Text.Json.Nodes.JsonNode>(), isNested: false, null);
+        var cast = new CastContext(caster, receiver, new System.Text.Json.Nodes.JsonObject(), play);
+
+        var stop = new RowStrike().StopFor(cast, receiver);
+
+        Assert.Equal(new Vector3(0, 0, z), stop, (a, b) => Vector3.Distance(a, b) < 0.001f);
+    }
 }
