@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
 using Kestrova.Kit.Rules;
@@ -15,6 +16,29 @@ public sealed class PracticeCupStoreTests : ClientStateTest
     [InlineData(-3, "tournament.practice.cup.unbound")]
     public void Each_player_keeps_the_cup_under_a_key_of_their_own(long userId, string key) =>
         Assert.Equal(key, TournamentCupStateStore.GetKey(userId));
+
+    // A record that does not read as a cup is erased, and the player starts again at the first round; a good one stays.
+    [Theory]
+    [InlineData("5|0|0|1|0||", "")]
+    [InlineData("2|0|0|1", "")]
+    [InlineData("2|0|0|1|0", "2|0|0|1|0")]
+    public void A_damaged_cup_is_erased_when_it_is_read(string stored, string left)
+    {
+        Statik.user = new UserDetails
+        {
+            userId = 42,
+            heroes = [],
+            trainers = [],
+        };
+        Preferences.SetString("tournament.practice.cup.42", stored);
+
+        var cup = CupRecord.Load();
+
+        Assert.Equal(
+            (left == "" ? null : (int?)2, left),
+            (cup?.Round, Preferences.GetString("tournament.practice.cup.42"))
+        );
+    }
 
     [Theory]
     [InlineData(42, 77, Legacy)]
