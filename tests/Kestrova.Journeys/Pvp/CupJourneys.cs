@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.LocalServer.Arena;
@@ -138,6 +139,26 @@ public class CupJourneys
         await game.PlayRound<TournamentPracticeCupPage>();
         await game.WaitFor("~Knocked out");
         Assert.False(await game.Read(Mine));
+    }
+
+    // A picker opened before the heroes are known loads them first, and a tap outside closes it with nothing handed on.
+    [Fact]
+    public async Task The_hero_picker_loads_the_heroes_it_lacks_and_closes_outside_without_a_choice()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Do(() => Statik.user!.heroes = null);
+        await game.Open<CupHeroPickPopupPage>(popup => popup.onConfirm = _ => Log.Info("handed on"));
+        await game.WaitFor("Pick your heroes (0/6)");
+        var owned = await game.Read(() => Statik.user!.heroes!.Count);
+        Assert.True(owned > 1);
+        Assert.Equal(owned, await game.Count(".cup-pick-item"));
+
+        await game.Tap(".cup-pick-item", 0);
+        await game.WaitFor("Pick your heroes (1/6)");
+        await game.TapAt(0.5f, 0.02f);
+        await game.WaitForGone(".cup-pick-item");
+        Assert.False(await game.Read(() => Stage.LogLines.Contains("handed on")));
     }
 
     // Four wins make a champion, who is told so under a trophy and may run the cup again from its first round.
