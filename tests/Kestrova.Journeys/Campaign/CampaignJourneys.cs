@@ -537,6 +537,9 @@ public class CampaignJourneys
         await game.WaitFor("Battle Summary", seconds: 900);
         await game.Tap(".rewards-confirm-btn");
         await game.WaitFor<CombatResultPopupPage>();
+        // With a next wave to go on to, Exit gives way to it.
+        Assert.Equal(["Replay", "Exit", "Next"], await game.Texts(".cr2-btns"));
+        Assert.True(await game.Read(() => Eyes.FindAll(".cr2-btn")[1].HasClass("confirm-d-secondary")));
         await game.Tap("Next");
         await game.WaitUntil(() => Stage.CurrentPage is CombatPreparePage { waveId: var id } && id == next, 60);
         await game.FieldIsSet();
