@@ -76,3 +76,56 @@ public sealed class ExploreGuardJourneys
         Assert.Equal(waveId, await game.Read(() => ((ExplorePage)Stage.CurrentPage!).waves[0].waveId));
     }
 }
+
+/// <summary>Where the valley's dungeon gives no guard to fight, the guards come from the player's next progress.</summary>
+public sealed class ExploreGuardFallbackJourneys
+{
+    private const string Dungeon = "/getOrGenerateDungeonInstance.do";
+    private const string Next = "/getNextProgressInstance.do";
+    private const string Beaten =
+        """[0,{"instanceId":41,"waves":[{"waveId":8001,"waveStatus":2},{"waveId":8002,"waveStatus":3}]}]""";
+
+    // The next progress is asked for once, in place of a dungeon that failed or whose waves are all beaten, unless the
+    // valley is opened to show its beaten guards too.
+    [Theory]
+    [InlineData("failed", true, new long[] { 9001 }, 0, 1)]
+    [InlineData("all beaten", false, new long[] { 9001 }, 0, 1)]
+    [InlineData("all beaten", true, new long[] { 8001, 8002 }, 1362, 0)]
+    public async Task A_dungeon_that_gives_no_guard_to_fight_falls_back_once_to_the_next_progress(
+        string dungeon,
+        bool showCleared,
+        long[] guards,
+        long dungeonAfter,
+        int nextAsked
+    )
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil(Dungeon, dungeon == "failed" ? Fault.Drop : Fault.Reply(Beaten), times: 10);
+        game.Server.Traffic.Spoil(
+            Next,
+            Fault.Reply("""[0,{"instanceId":42,"waves":[{"waveId":9001,"waveStatus":0}]}]"""),
+            times: 10
+        );
+        var asked = game.Server.Traffic.CountOf(Next);
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            (page.dungeonId, page.showClearedWaves) = (1362, showCleared);
+            page.FetchInstanceAndBuildWaves();
+        });
+        await game.WaitUntil(
+            () => ((ExplorePage)Stage.CurrentPage!).waves.FirstOrDefault()?.waveId is 9001 or 8001,
+            20
+        );
+        await game.Play(1);
+        var (waves, dungeonId) = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            return (page.waves.Select(wave => wave.waveId).ToArray(), page.dungeonId);
+        });
+        Assert.Equal(guards, waves);
+        Assert.Equal(dungeonAfter, dungeonId);
+        Assert.Equal(nextAsked, game.Server.Traffic.CountOf(Next) - asked);
+    }
+}
