@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
@@ -48,6 +49,35 @@ public sealed class EntryIntroTests : MysteryStoreTest
         Assert.All(lines, line => Assert.Equal("序幕", line.logTag));
         Assert.StartsWith("昨夜的命案让整座修道院人心惶惶——契约灵兽，你先去探路。", lines[1].text);
         Assert.Equal("（契约灵兽迫不及待地走到前面。）交给我！我来带路——开始调查吧！", lines[2].text);
+    }
+
+    // A role speaks with its own portrait, or as Alair when it has none; the hero chosen as its look is the companion.
+    [Theory]
+    [InlineData("AstaPortrait", "AstaPortrait")]
+    [InlineData("", "Alair")]
+    public void A_chosen_hero_answers_as_the_companion_and_the_role_speaks_with_its_portrait_or_as_Alair(
+        string portrait,
+        string avatar
+    )
+    {
+        MysteryLayer.Current.Roles.SetAppearance(0, "Chick");
+        var role = new TrpgInvestigatorRole
+        {
+            roleId = "s1_role_asta",
+            nameEN = "Asta",
+            defaultPortraitKey = portrait,
+        };
+        var mate = TrpgRoleSelectPopupPage.GetHeroLocalizedName("Chick");
+        Assert.False(string.IsNullOrEmpty(mate));
+
+        var lines = Page.BuildEntryIntroLines(0, role, false);
+
+        Assert.Equal(4, lines.Length);
+        Assert.Equal((avatar, "Asta"), (lines[1].avatarName, lines[1].speakerName));
+        Assert.Equal((avatar, "Asta"), (lines[2].avatarName, lines[2].speakerName));
+        Assert.Contains("slick—" + mate + ", scout ahead", lines[2].text);
+        Assert.Equal(("Chick", mate), (lines[3].avatarName, lines[3].speakerName));
+        Assert.StartsWith("(" + mate + " perks up", lines[3].text);
     }
 
     [Theory]
