@@ -158,6 +158,8 @@ public sealed class PrefabAdjustmentTests : IDisposable
             bench.Complaints,
             text => text.Contains("未注册的 prefab 键: NoSuchCreature —— 已退化为 SnowBomb 占位")
         );
+        // The buildings' prefix is matched as it is written; in other letters the key is any other.
+        Assert.Equal("SnowBomb", Select("bastrel/NoSuchTower").Name);
     }
 
     [Theory]
