@@ -766,6 +766,37 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Null(page.holdSkill);
     }
 
+    // An aim let go just inside the cancel zone's top left corner is cancelled; one let go just past its far corner
+    // casts.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_aim_let_go_on_the_cancel_zone_casts_nothing(bool farCorner, bool cancelled)
+    {
+        using var bench = new RootBench();
+        page.BuildSkillData();
+        page.world.playerUnit = Body(100, 100);
+        page.world.progress.playerMp = 500;
+        var hud = new Element("flex-grow");
+        page.wheel.Build(hud);
+        bench.Show(hud);
+        var shock = page.skills[1];
+        var at = shock.btn!.WorldBounds.Center;
+
+        bench.Finger(InputKind.PointerDown, at);
+        GameLoop.Step(0.3f);
+        bench.Finger(InputKind.PointerMove, at + new Vector2(0, -1));
+        RootBench.Pass(0.02f);
+        var zone = page.cancelZone!.WorldBounds;
+        var corner = farCorner
+            ? new Vector2(zone.XMax + 0.5f, zone.YMax + 0.5f)
+            : new Vector2(zone.X + 0.5f, zone.Y + 0.5f);
+        bench.Finger(InputKind.PointerMove, corner);
+        bench.Finger(InputKind.PointerUp, corner);
+
+        Assert.Equal(cancelled, shock.readyAt <= MmoAldernPage.Now);
+    }
+
     // The map follows the player at most ten times a second of real time.
     [Fact]
     public void The_minimap_is_drawn_again_a_tenth_of_a_second_after_it_was_last_drawn()
