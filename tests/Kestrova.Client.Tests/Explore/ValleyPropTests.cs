@@ -33,6 +33,38 @@ public sealed class ValleyPropTests : ClientStateTest
         Assert.Equal(footAndHeight, FormattableString.Invariant($"{bounds.Size.X:0.##} {bounds.Size.Y:0.##}"));
     }
 
+    // A crystal's prism wears the ice (in the valley's copy), or the stone where there is no ice; any other prism wears
+    // the stone.
+    [Theory]
+    [InlineData("NoSuchCrystal", true, "ice")]
+    [InlineData("NoSuchCrystal", false, "stone")]
+    [InlineData("NoSuchRock", true, "stone")]
+    public void A_prop_without_its_model_wears_the_ice_for_a_crystal_and_the_stone_otherwise(
+        string key,
+        bool iceLoaded,
+        string worn
+    )
+    {
+        var caches = ExploreCaches.Shared;
+        ValleyMaterials.EnsureMaterials();
+        var ice = caches.iceMat;
+        caches.iceMat = iceLoaded ? Material.Toon(Color.White) : null;
+        caches.iceMat?.Name = "TestIce";
+        try
+        {
+            var material = Scenery(out _)
+                .SpawnEnv(key, new Vector3(7, 0, -3), 0, 2, 0, 0)
+                .GetAllInChildren<MeshRenderer>()
+                .Single()
+                .SharedMaterial!;
+            Assert.StartsWith(worn == "ice" ? "TestIce" : "ExploreStoneSlab", material.Name);
+        }
+        finally
+        {
+            caches.iceMat = ice;
+        }
+    }
+
     /// <summary>A model of one box, of the given size and with its centre at the given height above its pivot, loaded under a key.</summary>
     private static void Plant(string key, Vector3 size, float centreY)
     {

@@ -92,7 +92,7 @@ public sealed class ValleyScenery(ValleyBlockers blockers, ValleyOcclusion occlu
                 new MeshRenderer
                 {
                     Mesh = mesh,
-                    SharedMaterial = isCrystal ? Caches.iceMat ?? Caches.runeCyanMat : Caches.stoneSlabMat,
+                    SharedMaterial = (isCrystal ? Caches.iceMat : null) ?? Caches.stoneSlabMat,
                 }
             );
             top = GroundY(x, z) + size;
