@@ -123,6 +123,38 @@ public sealed class MysteryContentTests
         );
     }
 
+    public static TheoryData<int, string, string, int, string, string> HintTags =>
+        new()
+        {
+            // case, investigator, node, round, the tag the Chinese hint opens with, the English one
+            { 0, "s1_role_kalan", "s1_node_5_manor", 0, "[险境回手 · 疑点词]", "[Sleight Recovery · Keyword]" },
+            { 0, "s1_role_kalan", "s1_node_5_manor", 1, "[险境回手 · 疑点词]", "[Sleight Recovery · Keyword]" },
+            { 0, "s1_role_kalan", "s1_node_6_crypt", 0, "[险境回手 · 疑点词]", "[Sleight Recovery · Keyword]" },
+            { 0, "s1_role_ronan", "s1_node_5_manor", 0, "[孤注威慑 · 动摇反应]", "[Reckless Intimidation]" },
+            { 0, "s1_role_ronan", "s1_node_5_manor", 1, "[孤注威慑 · 动摇反应]", "[Reckless Intimidation]" },
+            { 0, "s1_role_ronan", "s1_node_6_crypt", 0, "【孤注威慑 · 动摇反应】", "[Reckless Intimidation]" },
+            { 1, "s2_role_vek", "s2_node_5_manor", 0, "[险境回手 · 疑点词]", "[Sleight Recovery · Keyword]" },
+            { 1, "s2_role_vek", "s2_node_5_manor", 1, "[险境回手 · 疑点词]", "[Sleight Recovery · Keyword]" },
+            { 1, "s2_role_gareth", "s2_node_5_manor", 0, "[圣殿威慑 · 动摇反应]", "[Templar Intimidation]" },
+            { 1, "s2_role_gareth", "s2_node_5_manor", 1, "[圣殿威慑 · 动摇反应]", "[Templar Intimidation]" },
+        };
+
+    [Theory]
+    [MemberData(nameof(HintTags))]
+    public void A_confrontation_hint_opens_with_the_tag_of_the_skill_that_gave_it(
+        int script,
+        string roleId,
+        string nodeId,
+        int round,
+        string tagCN,
+        string tagEN
+    )
+    {
+        var hint = TrpgRoleCatalog.GetRole(script, roleId)!.FindConfrontHint(nodeId, round)!;
+        Assert.StartsWith(tagCN, hint.hintCN);
+        Assert.StartsWith(tagEN, hint.hintEN);
+    }
+
     [Fact]
     public void The_latest_stance_that_has_an_ending_chooses_it()
     {
