@@ -89,6 +89,33 @@ public sealed class ValleyHudAnswersTests : MysteryStoreTest
         Assert.Contains("Current: Forest Valley", texts);
     }
 
+    // The way to the objective is open while the tracked lead still stands unopened in the valley, or once the case is
+    // solved; a lead already opened in an unsolved case leaves nowhere to go.
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void The_way_to_the_objective_opens_for_a_lead_still_standing_or_a_solved_case(
+        bool leadOpened,
+        bool solved,
+        bool go
+    )
+    {
+        using var bench = new RootBench();
+        var host = new Host();
+        var answers = new ValleyHudAnswers(host, new ValleyProximity(host, null!), null!);
+        var tracked = MysteryLayer.Current.Progress.TrackedNodeId(0)!;
+        host.Props.Add(new InteractableProp { id = tracked, opened = leadOpened });
+        if (solved)
+            ExplorePage.sessionSolvedScripts.Add(0);
+
+        answers.OpenActions();
+
+        RootBench.Pass(0.5f);
+        var button = Assert.Single(bench.Center.root.FindAll<Button>(), button => button.Text == "Go");
+        Assert.Equal(go, button.Enabled);
+    }
+
     // The interact button uses the prop on offer, turned to and with its cooldown cleared, and the companion's button
     // opens its talk; neither answers without an avatar, while a battle starts or while the valley is held, the
     // interact button none without a prop on offer and the companion's none over an open conversation.
