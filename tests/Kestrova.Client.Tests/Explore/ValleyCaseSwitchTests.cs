@@ -184,7 +184,7 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
         Assert.Equal(far, ValleyConversation.TooFarFromSpeaker(new Vector3(2 + away, 3, 5), speaker));
     }
 
-    private sealed class Camp : UIPage
+    private class Camp : UIPage
     {
         public override IEnumerator Init(Action? onComplete)
         {
@@ -195,6 +195,8 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
     }
 
     private sealed class Notice : UnbuiltPopup;
+
+    private sealed class Lodge : Camp;
 
     // The script list is opened for the dungeon in play, leaves itself as it loads and is gone from the history,
     // whether it is opened from the valley or from a popup over it, and however often.
@@ -226,6 +228,28 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
         }
         Assert.Equal(["capture", "stop", "save", "capture", "stop", "save"], valley.log);
         Assert.Same(camp, navigator.pageList.GetCurrent());
+    }
+
+    // A script list still in the history is gone back to, and the pages above it are dropped; no second one opens.
+    [Fact]
+    public void A_script_list_already_in_the_history_is_gone_back_to_instead_of_opening_another()
+    {
+        using var bench = new RootBench();
+        var navigator = SingletonComponent.navigator;
+        var camp = SingletonComponent.instanceContainer.InitIntance<Camp>();
+        navigator.LoadAndRecrodPage(camp);
+        RootBench.Pass(2.5f);
+        var lodge = SingletonComponent.instanceContainer.InitIntance<Lodge>();
+        navigator.LoadAndRecrodPage(lodge);
+        RootBench.Pass(2.5f);
+        var list = SingletonComponent.instanceContainer.InitIntance<TrpgScriptListPage>();
+        navigator.pageList.Insert(1, list);
+        var valley = new Valley();
+
+        new ValleyCaseSwitch(valley).ToScriptList();
+
+        Assert.Equal([camp, list], navigator.pageList);
+        Assert.Equal(["capture", "stop", "save"], valley.log);
     }
 
     [Fact]
