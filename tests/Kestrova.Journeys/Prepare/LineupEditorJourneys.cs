@@ -79,6 +79,24 @@ public sealed class LineupEditorJourneys
         Assert.Equal($"1|{id}:0", await StoredAdventure(game));
     }
 
+    /// <summary>Saving without leaving tells the opener at once, and the page stays.</summary>
+    [Fact]
+    public async Task A_lineup_saved_without_leaving_tells_the_opener_at_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<LineupPreparePage>(page =>
+            page.onLineupSaved = () => Preferences.SetInt("saved", Preferences.GetInt("saved") + 1)
+        );
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+
+        await game.Tap("Save Lineup");
+        await game.WaitFor("Lineup saved");
+
+        Assert.Equal(1, await game.Read(() => Preferences.GetInt("saved")));
+        Assert.True(await game.Read(() => Stage.CurrentPage is LineupPreparePage));
+    }
+
     /// <summary>A tap on another tab first keeps the lineup of the tab being left, so coming back finds it as it was.</summary>
     [Fact]
     public async Task Switching_tabs_keeps_the_lineup_of_the_tab_being_left()
