@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
@@ -222,6 +223,51 @@ public class ArenaJourneys
         await game.Do(() => ((ArenaLineupListPage)Stage.CurrentPage!).onUseLineup = saved => saved.name == "Vanguard");
         await game.Tap("Use", index: 3);
         await game.WaitForGone("Lineups (1/5)");
+    }
+
+    // A stored lineup shows the first hero kept for each of the six places and nothing kept elsewhere, each with the
+    // types of its kind, and none for a kind that the game does not know.
+    [Fact]
+    public async Task A_stored_lineup_previews_the_first_hero_of_each_place_with_its_types()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Do(() =>
+        {
+            var stored = new ArenaLineupCollection();
+            stored.slots[0] = new()
+            {
+                name = "Doubled",
+                positions =
+                [
+                    new() { heroName = "Bee", position = 2 },
+                    new() { heroName = "Wolf", position = 2 },
+                    new() { heroName = "Wolf", position = 7 },
+                    new() { heroName = "NoSuchKind", position = 5 },
+                ],
+            };
+            Preferences.SetString(ArenaLineupListPage.GetPrefsKey(), stored.Encode());
+        });
+        // A kind the game does not know has no picture either.
+        game.Tolerate("NoSuchKind");
+        await game.Open<ArenaLineupListPage>(page => page.onUseLineup = _ => true);
+        await game.WaitFor("Lineups (1/5)");
+        await game.Play(1);
+        var shown = await game.Read(() =>
+            Eyes.FindAll(".arena-lineup-row")[0]
+                .FindAll(className: "hero-slot")
+                .Select(slot =>
+                    slot.Find(className: "cp2-card") is { } card
+                        ? $"{card.Find(className: "cp2-card-icon")!.Style.BackgroundImage?.Texture?.Name} "
+                            + card.FindAll(className: "cp2-card-type").Count
+                        : "-"
+                )
+                .ToArray()
+        );
+        var beeTypes = await game.Read(() => HeroDataStatic.Roster.Find("Bee")!.types.Count);
+        Assert.True(beeTypes > 0);
+        Assert.Equal(["-", "-", $"Bee {beeTypes}", "-", "-"], shown[..5]);
+        Assert.EndsWith(" 0", shown[5]);
     }
 
     // A caller that fails to apply a stored lineup leaves the list usable, and the next try applies it and closes it.
