@@ -1170,7 +1170,11 @@ public sealed class ExploreJourneys
         await game.Play(0.5f);
         await game.Picture("explore-quest-card");
 
-        // A mouse drag scrolls the list as far as it reaches and taps nothing on its way.
+        // A mouse drag of a few pixels leaves the list where it is; a longer one scrolls it as far as it reaches and
+        // taps nothing on its way.
+        await game.Drag("~Opt·Ashir (Bridge)", 0, -5);
+        await game.Play(0.3f);
+        Assert.Equal(0, await game.Read(() => ValleyState.Current.activeExploreInstance!.HudQuestSublist!.Offset.Y));
         await game.Drag("~Opt·Ashir (Bridge)", 0, -160);
         await game.Play(0.3f);
         var (offset, most) = await game.Read(() =>
