@@ -155,6 +155,70 @@ public sealed class MysteryContentTests
         Assert.StartsWith(tagEN, hint.hintEN);
     }
 
+    public static TheoryData<string, string, string, string, string> OpeningWords =>
+        new()
+        {
+            // investigator of the third case, where, the Chinese opening, the English opening
+            { "s3_role_lira", "question", "【莉拉专属】", "[Lira Exclusive] ", "" },
+            { "s3_role_kael", "question", "【凯尔专属】", "[Kael Exclusive] ", "" },
+            { "s3_role_bran", "question", "【布兰专属】", "[Bran Exclusive] ", "" },
+            {
+                "s3_role_lira",
+                "verdict",
+                "【莉拉终局结案】",
+                "[Lira Verdict]",
+                "★【完美破案 · 民俗正本】|★ [CASE SOLVED · FOLKLORE RESTORED!]"
+            },
+            {
+                "s3_role_kael",
+                "verdict",
+                "【凯尔终局结案】",
+                "[Kael Verdict]",
+                "★【完美破案 · 幽林追凶】|★ [CASE SOLVED · MASTER TRACKER!]"
+            },
+            {
+                "s3_role_bran",
+                "verdict",
+                "【布兰终局结案】",
+                "[Bran Verdict]",
+                "★【完美破案 · 王命缉凶】|★ [CASE SOLVED · ROYAL JUSTICE!]"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(OpeningWords))]
+    public void A_third_case_investigator_s_own_lines_open_with_their_name_and_mark(
+        string roleId,
+        string where,
+        string openCN,
+        string openEN,
+        string banner
+    )
+    {
+        var role = TrpgRoleCatalog.GetRole(2, roleId)!;
+        if (where == "question")
+        {
+            var question = role.finalDeductionQuestion!;
+            Assert.StartsWith(openCN, question.questionCN);
+            Assert.StartsWith(openEN, question.questionEN);
+            Assert.All(
+                question.options.Where(option => !option.isCorrect),
+                option =>
+                {
+                    Assert.StartsWith("不对——", option.wrongHintCN);
+                    Assert.StartsWith("Incorrect—", option.wrongHintEN);
+                }
+            );
+            Assert.StartsWith("专属追问：", role.privateClue!.exclusiveQuestionHintCN);
+            Assert.StartsWith("Exclusive Interrogation: ", role.privateClue!.exclusiveQuestionHintEN);
+            return;
+        }
+        Assert.StartsWith(openCN, role.finalDeductionLabelCN);
+        Assert.StartsWith(openEN, role.finalDeductionLabelEN);
+        Assert.StartsWith(banner.Split('|')[0], role.finalDeductionSuccessCN);
+        Assert.StartsWith(banner.Split('|')[1], role.finalDeductionSuccessEN);
+    }
+
     [Fact]
     public void The_latest_stance_that_has_an_ending_chooses_it()
     {
