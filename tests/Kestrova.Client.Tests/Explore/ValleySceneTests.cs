@@ -96,6 +96,47 @@ public sealed class ValleySceneTests : ClientStateTest
             );
     }
 
+    // Four rocks of the richest kind to hand, or snowy ones in the snow, and two crystals guard the stream's banks; the
+    // rocks bar the way, the crystals do not.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stream_banks_hold_four_rocks_of_the_best_kind_to_hand_and_two_crystals(bool snow)
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        var scene = Scene(new Props([]), out var blockers);
+        var kit = (IValleySceneryHost)scene.Scenery;
+        var rock =
+            snow ? "CuteSnowRockCluster1"
+            : kit.HasEnv("ExpAlbRock") ? "ExpAlbRock"
+            : kit.HasEnv("ExpHqRockSmall") ? "ExpHqRockSmall"
+            : "ExpBoulder";
+
+        scene.BuildTerrain();
+
+        var root = scene.Scenery.TerrainRoot!;
+        (string Key, float X, float Z, float Blocker)[] dressing =
+        [
+            (rock, -8.2f, -2.9f, 0.42f),
+            (rock, -2.8f, -0.1f, 0.42f),
+            (rock, 5.9f, -2.8f, 0.38f),
+            (rock, 11.1f, -0.2f, 0.42f),
+            ("Crystal01", 3.3f, -0.35f, 0),
+            ("CrystalPiece", -1.8f, -2.35f, 0),
+        ];
+        foreach (var (key, x, z, blocker) in dressing)
+        {
+            Assert.Contains(
+                root.Children,
+                child => child.Name == "Env_" + key && child.Position.X == x && child.Position.Z == z
+            );
+            Assert.Equal(
+                blocker > 0,
+                blockers.obstacles.Any(o => o.p.X == x && o.p.Z == z && MathF.Abs(o.r - blocker) < 0.001f)
+            );
+        }
+    }
+
     private static List<SceneObject> Placed(SceneObject root, string key) =>
         root.Children.Where(child => child.Name == "Env_" + key).ToList();
 
