@@ -219,6 +219,23 @@ public sealed class MysteryContentTests
         Assert.StartsWith(banner.Split('|')[1], role.finalDeductionSuccessEN);
     }
 
+    // A stat the check does not name, however it is spelt, takes the best of the three, whichever that is.
+    [Theory]
+    [InlineData(4, 1, 2, 4)]
+    [InlineData(1, 5, 2, 5)]
+    [InlineData(-1, 0, 2, 2)]
+    public void An_unnamed_stat_takes_the_best_of_the_three_modifiers(int str, int agi, int intel, int best)
+    {
+        var role = new TrpgInvestigatorRole
+        {
+            strMod = str,
+            agiMod = agi,
+            intMod = intel,
+        };
+        Assert.Equal((best, best, best), (role.GetStatMod(null), role.GetStatMod("agi"), role.GetStatMod("LUCK")));
+        Assert.Equal((str, agi, intel), (role.GetStatMod("STR"), role.GetStatMod("AGI"), role.GetStatMod("INT")));
+    }
+
     [Fact]
     public void The_latest_stance_that_has_an_ending_chooses_it()
     {
