@@ -104,6 +104,7 @@ public sealed class HostChatTests
     [InlineData("剧本三 沉睡林谷", "沉睡林谷")]
     [InlineData("script i   Mistveil", "Mistveil")]
     [InlineData(" Script IV Beyond ", "Script IV Beyond")]
+    [InlineData("Script II Script I Mistveil", "Script I Mistveil")]
     [InlineData(null, "")]
     public void A_case_title_loses_its_number(string? title, string shown) =>
         Assert.Equal(shown, TrpgUiSound.StripScriptPrefix(title));

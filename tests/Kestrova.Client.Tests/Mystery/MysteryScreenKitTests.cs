@@ -86,4 +86,15 @@ public sealed class MysteryScreenKitTests : ClientStateTest
         TrpgUiSound.AddSheet(overlay);
         Assert.Equal(count, overlay.Sheets.Count);
     }
+
+    [Fact]
+    public void A_popup_framed_without_an_overlay_still_ticks_the_buttons_of_its_content()
+    {
+        var (outer, content) = (new Element(), new Element());
+        var ask = content.Add(new Button("Ask", () => { }));
+        TrpgUiSound.ApplyPopupChrome(null, outer, content, false);
+        Assert.True(content.HasClass("trpg-click-watch") && content.HasClass("trpg-popup-content"));
+        Assert.True(ClickSounds.HasClickSound(ask));
+        Assert.True(outer.HasClass("trpg-popup-outer"));
+    }
 }
