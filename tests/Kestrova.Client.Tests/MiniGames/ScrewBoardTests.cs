@@ -127,6 +127,23 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.Equal(2, open.screws[0].plateScrewHoles.Select(hole => hole.plate).Distinct().Count());
         Assert.True(open.boardScrewHoles[1].hasCrew);
         Assert.False(open.boardScrewHoles[0].hasCrew);
+        IHole[] taken = [open.boardScrewHoles[1], .. open.screws[0].plateScrewHoles];
+        Assert.All(taken, hole => Assert.False(hole.CanPin));
+        Assert.True(((IHole)open.boardScrewHoles[0]).CanPin);
+        Assert.True(((IHole)blocked.plates[0].listScrewHole[0]).CanPin);
+    }
+
+    [Fact]
+    public void A_lifted_screw_taken_away_is_no_longer_lifted_and_the_next_tap_on_a_free_hole_sets_nothing()
+    {
+        var board = Lay([0, 2], ([0], [0]));
+        input.Pick(At(board, 0));
+        board.screws[0].ClearScrew();
+        Frames.Step(0.02f);
+
+        input.Pin(At(board, 1));
+        Assert.False(board.boardScrewHoles[1].hasCrew);
+        Assert.Null(input.Lifted);
     }
 
     [Fact]
@@ -466,6 +483,14 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         plate.Owner.LocalScale = new Vector3(4, 1, 1);
         plate.listScrewHole[0].ResizeScale();
         Assert.Equal(new Vector3(0.3f, 1.2f, 1.2f), plate.listScrewHole[0].Owner.LocalScale);
+
+        // The board does it for every plate still in play, and fixing a plate's holes is the same.
+        plate.Owner.LocalScale = new Vector3(1, 2, 1);
+        board.ResizeHoleInPlates();
+        Assert.All(plate.listScrewHole, hole => Assert.Equal(new Vector3(1.2f, 0.6f, 1.2f), hole.Owner.LocalScale));
+        plate.Owner.LocalScale = new Vector3(3, 1, 1);
+        plate.FixHoleSize();
+        Assert.All(plate.listScrewHole, hole => Assert.Equal(new Vector3(0.4f, 1.2f, 1.2f), hole.Owner.LocalScale));
     }
 
     /// <summary>
