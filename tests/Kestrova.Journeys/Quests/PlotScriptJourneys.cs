@@ -1,4 +1,5 @@
 using Kestrova.Client.Editions;
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
@@ -92,6 +93,33 @@ public class PlotScriptJourneys
         await game.WaitFor<HeroListPage>();
         await game.WaitUntil(() => Stage.LogLines.Contains("over HeroList"));
         Assert.False(await game.Read(() => PlotManager.isOnPlot));
+    }
+
+    /// <summary>The campaign guide begun on the raid page goes straight to the first wave's line, pointing at nothing first.</summary>
+    [Fact]
+    public async Task The_campaign_guide_begun_on_the_raid_page_skips_the_way_there()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Open<RaidPage>();
+        await game.Play(1);
+        var line = await game.Read(() => Statik.languageHandler.GetLabel("FirstWaveDialog1")!);
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = ["Campaign"];
+            PlotManager.CheckAndHandlePlot("Campaign", false, null);
+        });
+        var pointedFirst = false;
+        for (var step = 0; step < 12 && !await game.Sees("~" + line[..Math.Min(24, line.Length)]); step++)
+        {
+            await game.Play(1);
+            pointedFirst |= await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+            await game.TapAt(0.5f, 0.8f);
+        }
+
+        Assert.True(await game.Sees("~" + line[..Math.Min(24, line.Length)]));
+        Assert.False(pointedFirst);
+        Assert.True(await game.Read(() => Stage.Navigator.pageList.Last(page => page is not PopupPage) is RaidPage));
     }
 
     private static (string, string)[] Numbered(string stem, int count) =>
