@@ -152,4 +152,33 @@ public sealed class ValleyHudAnswersTests : MysteryStoreTest
 
         Assert.Equal(done, used + " | " + string.Join(" ", host.did));
     }
+
+    // The avatar turns to face what it uses across the ground, whatever the height between them; standing on top of it,
+    // it keeps the way it faced.
+    [Theory]
+    [InlineData(0, 0, 9, false)]
+    [InlineData(0.03f, 0, 0, false)]
+    [InlineData(0.04f, 0, 0, true)]
+    [InlineData(0, -3, 0, true)]
+    public void The_avatar_faces_what_it_uses_unless_it_stands_on_it(float east, float south, float up, bool turns)
+    {
+        var page = new ExplorePage();
+        var facing = Quaternion.AngleAxis(70, Vector3.UnitY);
+        page.player = new SceneObject("Avatar") { Position = new Vector3(2, 1, 5), Rotation = facing };
+        try
+        {
+            page.FaceTowards(new Vector3(2 + east, 1 + up, 5 + south));
+            var ahead = Vector3.Transform(Vector3.UnitZ, page.player.Rotation);
+            Assert.Equal(turns, ahead != Vector3.Transform(Vector3.UnitZ, facing));
+            if (turns)
+                Assert.True(
+                    Vector3.Dot(ahead, Vector3.Normalize(new Vector3(east, 0, south))) > 0.999f,
+                    $"the avatar faces {ahead}"
+                );
+        }
+        finally
+        {
+            page.player.DestroyNow();
+        }
+    }
 }
