@@ -161,4 +161,46 @@ public sealed class NotebookTests : MysteryStoreTest
         );
         Assert.Equal("尚未对该人物完成调查取证，前往对应区域交互后解锁详细记录。", data.suspects[1].alibiCN);
     }
+
+    // An unmet suspect wears its public role and alibi where it has them; a clue picked up before its node was met
+    // is already in the evidence, new while unread.
+    [Fact]
+    public void An_unmet_suspect_shows_its_public_role_and_alibi_and_a_clue_found_elsewhere_is_collected()
+    {
+        var script = new TrpgMysteryScriptDef
+        {
+            scriptIndex = 0,
+            nodes =
+            [
+                new TrpgMysteryNodeSpec
+                {
+                    nodeId = "x_hooded",
+                    kind = TrpgNodeKind.SuspectNpc,
+                    titleEN = "Lord Vance",
+                    suspectRoleCN = "嫌疑人",
+                    suspectRoleEN = "Heir",
+                    publicRoleCN = "路人",
+                    publicRoleEN = "Traveller",
+                    suspectAlibiEN = "At the ball",
+                    publicAlibiCN = "说在磨坊",
+                    publicAlibiEN = "Says he was at the mill",
+                    choices = [new TrpgChoiceOption { clueId = "x_ring", clueTitleEN = "Signet Ring" }],
+                },
+            ],
+        };
+        Page.sessionCollectedClues.Add("x_ring");
+        Page.sessionUnreadClues.Add("x_ring");
+        var data = new TrpgNotebookViewData();
+
+        Page.PopulateNotebookCluesAndSuspects(script, data);
+
+        var suspect = Assert.Single(data.suspects);
+        Assert.Equal(
+            ("Traveller", "路人", "Says he was at the mill", "说在磨坊", false),
+            (suspect.roleEN, suspect.roleCN, suspect.alibiEN, suspect.alibiCN, suspect.interrogated)
+        );
+        var clue = Assert.Single(data.clues);
+        Assert.Equal((true, true, "Signet Ring"), (clue.collected, clue.isNew, clue.titleEN));
+        Assert.False(data.taskNodes[0].done);
+    }
 }
