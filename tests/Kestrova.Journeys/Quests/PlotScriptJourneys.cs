@@ -1,4 +1,5 @@
 using Kestrova.Client.Editions;
+using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
@@ -120,6 +121,30 @@ public class PlotScriptJourneys
         Assert.True(await game.Sees("~" + line[..Math.Min(24, line.Length)]));
         Assert.False(pointedFirst);
         Assert.True(await game.Read(() => Stage.Navigator.pageList.Last(page => page is not PopupPage) is RaidPage));
+    }
+
+    /// <summary>The advance plot says its line over the hero list, then points at its advance button, whose tap goes through.</summary>
+    [Fact]
+    public async Task The_advance_plot_points_at_the_hero_lists_advance_button_and_ends_on_its_tap()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Open<HeroListPage>();
+        await game.WaitFor("#advanceButton");
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = ["Advance"];
+            PlotManager.CheckAndHandlePlot("Advance", false, () => Log.Info("over Advance"));
+        });
+        var line = await game.Read(() => Statik.languageHandler.GetLabel("SecondWaveBattleDialog1")!);
+        await game.WaitFor("~" + line[..Math.Min(24, line.Length)]);
+        await game.TapThroughDialogs();
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        Assert.False(await game.Read(() => Stage.LogLines.Contains("over Advance")));
+        await game.Tap("#advanceButton");
+        await game.WaitFor<AdvancePage>();
+        await game.WaitUntil(() => Stage.LogLines.Contains("over Advance"));
+        Assert.False(await game.Read(() => PlotManager.isOnPlot));
     }
 
     private static (string, string)[] Numbered(string stem, int count) =>
