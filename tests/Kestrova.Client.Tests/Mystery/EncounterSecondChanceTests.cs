@@ -87,6 +87,38 @@ public sealed class EncounterSecondChanceTests : ClientStateTest
         );
     }
 
+    [Theory]
+    [InlineData(15, "", "★ Evidence Recorded: [Cellar Ledger]", "The whole ledger.")]
+    [InlineData(5, "", "Partial Evidence: [Cellar Ledger] (Half Reward)", "The whole ledger.")]
+    [InlineData(5, "A torn page.", "Partial Evidence: [Cellar Ledger] (Half Reward)", "A torn page.")]
+    [InlineData(15, "A torn page.", "★ Evidence Recorded: [Cellar Ledger]", "The whole ledger.")]
+    public void A_failed_check_records_its_own_clue_text_or_else_the_full_one(
+        int roll,
+        string failText,
+        string banner,
+        string shown
+    )
+    {
+        Statik.user = null;
+        var option = new TrpgChoiceOption
+        {
+            labelEN = "Search the cellar",
+            statType = "INT",
+            dc = 12,
+            clueId = "c1",
+            clueTitleEN = "Cellar Ledger",
+            clueDescEN = "The whole ledger.",
+            failClueDescEN = failText,
+        };
+        var check = Open(TrpgRoleSkillKind.None, [roll], data => data.choices = [option]);
+
+        check.Page.ExecuteChoice(option, 0, "", "Vell INT +0", false, 1);
+
+        Assert.Equal(banner, check.Card.Find<Label>(className: "trpg-enc-clue-title")?.Text);
+        Assert.Equal(shown, check.Card.Find<Label>(className: "trpg-enc-clue-desc")!.Text);
+        Assert.Equal([$"{roll >= 12} Search the cellar"], check.Resolved);
+    }
+
     [Fact]
     public void A_sleight_recovery_the_saved_progress_refuses_leaves_the_check_waiting()
     {
