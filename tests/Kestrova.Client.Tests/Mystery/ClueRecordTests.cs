@@ -5,15 +5,25 @@ namespace Kestrova.Client.Tests.Mystery;
 [Collection(nameof(ClueRecordTests))]
 public sealed class ClueRecordTests
 {
-    /// <summary>An evidence row is titled by its short title and summarised by its summary, or by the fuller text.</summary>
+    /// <summary>An evidence row is titled by its short title and summarised by its summary, or by the fuller text,
+    /// in either language.</summary>
     [Theory]
-    [InlineData("Watch", "Summary", "Watch", "Summary")]
-    [InlineData("", "", "The Butler's Stopped Watch", "Stopped at a quarter to midnight.")]
+    [InlineData("Watch", "Summary", "Watch", "Summary", "怀表", "摘要")]
+    [InlineData(
+        "",
+        "",
+        "The Butler's Stopped Watch",
+        "Stopped at a quarter to midnight.",
+        "管家停走的怀表",
+        "停在子夜前一刻"
+    )]
     public void A_clue_without_a_short_title_or_summary_shows_its_full_title_and_description(
         string shortTitle,
         string summary,
         string shownTitle,
-        string shownSummary
+        string shownSummary,
+        string shownTitleCN,
+        string shownSummaryCN
     )
     {
         var clue = new TrpgClueRecord
@@ -22,11 +32,13 @@ public sealed class ClueRecordTests
             summaryEN = summary,
             titleEN = "The Butler's Stopped Watch",
             descEN = "Stopped at a quarter to midnight.",
-            shortTitleCN = "怀表",
+            shortTitleCN = shortTitle.Length > 0 ? "怀表" : "",
+            summaryCN = summary.Length > 0 ? "摘要" : "",
             titleCN = "管家停走的怀表",
+            descCN = "停在子夜前一刻",
         };
         Assert.Equal((shownTitle, shownSummary), (clue.ShortTitle(isCN: false), clue.Summary(isCN: false)));
-        Assert.Equal("怀表", clue.ShortTitle(isCN: true));
+        Assert.Equal((shownTitleCN, shownSummaryCN), (clue.ShortTitle(isCN: true), clue.Summary(isCN: true)));
     }
 
     [Theory]
