@@ -207,6 +207,37 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         );
     }
 
+    private sealed class Saves : IMysteryOutcomeHost
+    {
+        public int count;
+
+        public void EmitGoldBurst(Vector3 at) { }
+
+        public void RefreshHud() { }
+
+        public void SaveTrpgProgressToServer(string? rewardNodeId, int rewardGold, int rewardExp, int rewardCrystal) =>
+            count++;
+    }
+
+    // A step done again is neither logged nor paid twice, but a save asked for still goes out; none goes unasked.
+    [Fact]
+    public void A_step_done_again_is_logged_and_paid_once_and_still_saves_when_asked()
+    {
+        using var bench = new RootBench();
+        var host = new Saves();
+        var steps = new MysterySideSteps(host);
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        var step = Page.GetSelectedRoleForScript(0)!.sideSteps[0];
+
+        steps.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
+        Assert.Equal(0, host.count);
+        steps.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, true);
+
+        Assert.Equal(1, host.count);
+        Assert.Single(Page.GetTrpgLogs(0));
+        Assert.Equal((step.bonusGold, step.bonusCrystal), (Page.pendingSideRewardGold, Page.pendingSideRewardCrystal));
+    }
+
     [Fact]
     public void A_step_is_logged_in_the_investigators_voice_and_one_without_pay_shows_no_toast()
     {
@@ -303,6 +334,11 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
             "<b>调查员</b>\n\n<b>【",
             ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content
         );
+
+        // An investigator without side steps is named alone, with no count.
+        MysterySideSteps.ShowSideStepJournalCard(new TrpgInvestigatorRole { nameEN = "Wren" }, step, false, null);
+        RootBench.Pass(0.5f);
+        Assert.StartsWith("<b>Wren</b>\n\n<b>[", ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content);
     }
 
     [Fact]
