@@ -665,6 +665,13 @@ public class SkelvaneSkinTests
             Assert.Equal((Length)100, row.Style.PaddingRight!.Value, new LengthNear());
             Assert.Equal((Length)20, left.Style.Left!.Value);
             Assert.Equal((Length)112, right.Style.Right!.Value, new LengthNear());
+
+            // A screen that reports no height yet still moves the panels clear of a cut-out on the left.
+            SkelvaneStatik.screen = () => (2400, 0, new Rect(90, 0, 2310, 0), false);
+            SkelvaneStatik.ApplyNotchOffsets(left, right, 20, 32);
+
+            Assert.Equal((Length)(1200 * 90 + 12), left.Style.Left!.Value, new LengthNear());
+            Assert.Equal((Length)32, right.Style.Right!.Value);
         }
         finally
         {

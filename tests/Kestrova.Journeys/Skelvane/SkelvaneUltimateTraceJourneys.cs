@@ -102,6 +102,12 @@ public sealed class SkelvaneUltimateTraceJourneys
             traced[$"{name} by far at 3 without a target"] = await game.Read(() =>
                 TraceCast(UltimateRecord(name), 3, 0, receiverId: NoSuchUnit)
             );
+        // A lobbed bomb flies as long as its record says, and its usual time when the record gives none above nought.
+        foreach (var name in new[] { "PlagueMageUltimate", "VenomWizardUltimate" })
+        foreach (var millis in new[] { 1500, 0 })
+            traced[$"{name} by far at 3 with a flight of {millis} ms"] = await game.Read(() =>
+                TraceCast(UltimateRecord(name, millis), 3, 0)
+            );
         foreach (var name in shots)
             traced[$"shot {name} by far at 3"] = await game.Read(() => TraceCast(ShotRecord(name), 3, 0));
         foreach (var hero in autos)
@@ -126,12 +132,17 @@ public sealed class SkelvaneUltimateTraceJourneys
         );
     }
 
-    private static JsonObject UltimateRecord(string name) =>
-        new()
+    private static JsonObject UltimateRecord(string name, int? flightMillis = null)
+    {
+        var record = new JsonObject
         {
             ["name"] = "CastSkillEvent",
             ["castableSkill"] = new JsonObject { ["name"] = name },
         };
+        if (flightMillis is { } millis)
+            record["flightMillis"] = millis;
+        return record;
+    }
 
     /// <summary>A shot as the duel's queue hands it over: 600 ms of flight, for 400 damage.</summary>
     private static JsonObject ShotRecord(string skill) =>
