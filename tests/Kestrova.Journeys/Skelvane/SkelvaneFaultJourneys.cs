@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.LocalServer.Editions.Skelvane.Match;
 using Kestrova.Skelvane.Battle;
 using Kestrova.Skelvane.Pages;
 
@@ -41,6 +42,48 @@ public sealed class SkelvaneFaultJourneys
         Assert.Equal(nameof(SkelvanePreparePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
         Assert.Equal("HERO", await game.Read(() => Hub!.Phase));
         Assert.True(await game.Read(() => JsonParser.GetBool(Hub!.Me, "alive")));
+    }
+
+    // One who is out of a solo match and leaves the hub tells the server that watching is over, which plays the match
+    // out. Nothing is said when the hub last saw the player alive, a match of several players, or a finished one: the
+    // server here has the player out of a running solo match each time, so only the hub's own reading holds it back.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("alive", false)]
+    [InlineData("multiplayer", false)]
+    [InlineData("phase", false)]
+    public async Task Leaving_a_solo_match_one_is_out_of_plays_it_out_and_nothing_else_does(
+        string? held,
+        bool playedOut
+    )
+    {
+        await using var game = await OpenHub();
+        game.UserId = await game.Read(() => Statik.user!.userId);
+        game.OnServer(player =>
+        {
+            var me = player.State<SkelvaneStanding>().Current!.Me;
+            (me.Alive, me.Hp, me.Rank, me.EliminatedAtRound, me.KilledBy) = (false, 0, 8, 1, "Bot3");
+        });
+        await game.Do(() => Hub!.SendHeartbeat());
+        await game.WaitUntil(() => Hub is { } hub && !JsonParser.GetBool(hub.Me, "alive", true), 20);
+
+        // Changed and left in one frame, so that no poll brings the server's view back in between.
+        await game.Do(() =>
+        {
+            var state = Hub!.state!;
+            if (held == "alive")
+                state["me"]!["alive"] = true;
+            else if (held == "multiplayer")
+                state["multiplayer"] = true;
+            else if (held == "phase")
+                state["phase"] = "FINISHED";
+            Hub.Exit();
+        });
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        bool Finished() => game.OnServer(player => player.State<SkelvaneStanding>().Current?.IsFinished == true);
+        for (var frame = 0; frame < 50 && !Finished(); frame++)
+            await game.Play(0.1f);
+        Assert.Equal(playedOut, Finished());
     }
 
     [Fact]
