@@ -783,6 +783,49 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
     }
 
     [Fact]
+    public void An_item_let_go_of_touches_nothing_and_a_screwdriver_spends_one_to_take_out_even_a_locked_screw()
+    {
+        // One screw in a locked hole holds two plates.
+        var board = Lay([0], ([0, 1], [0, 1]), ([0], [0]));
+        board.boardScrewHoles[0].isLocked = true;
+        _ = new SceneObject("Bombs").Add<BombStorage>();
+        var items = new SceneObject("Items").Add<ItemManager>();
+        using var panel = new Kestrova.Engine.Ui.Panel(
+            new Kestrova.Engine.Ui.PanelSettings { ReferenceSize = Screen.Size }
+        );
+        var view = input.mainCamera.View = panel.Root.Add(new Kestrova.Engine.Ui.Element());
+        (view.Style.Width, view.Style.Height) = (700, 980);
+        Frames.Step(1 / 60f);
+        var pointer = ClientApp.Session.Kept<ScrewKeep>();
+        (pointer.IsHeld, pointer.Position) = (true, view.LocalToWorld(input.mainCamera.WorldToView(At(board, 0))));
+        ItemManager.SetItemAmount(Item.ItemType.Bomb, 1);
+        ItemManager.SetItemAmount(Item.ItemType.Screwdrivers, 2);
+
+        var bomb = new SceneObject("Bomb").Add<ItemBomb>();
+        bomb.SelectItem();
+        Assert.True(items.isActiveItem);
+        bomb.UnSelectItem();
+        Frames.Step(1 / 60f);
+        Frames.Step(1 / 60f);
+        Assert.DoesNotContain(board.plates, plate => plate.isBlasted);
+        Assert.Equal(1, ItemManager.ItemCount(Item.ItemType.Bomb));
+        Assert.False(items.isActiveItem);
+
+        var screw = board.screws[0];
+        var driver = new SceneObject("Driver").Add<ItemScrewdrivers>();
+        driver.SelectItem();
+        Assert.True(items.isActiveItem);
+        Frames.Step(1 / 60f);
+        Frames.Step(1 / 60f);
+        Assert.False(screw.IsAlive());
+        Assert.False(board.boardScrewHoles[0].hasCrew);
+        Assert.All(board.plates, plate => Assert.False(plate.listScrewHole[0].hasCrew));
+        Assert.Equal(1, ItemManager.ItemCount(Item.ItemType.Screwdrivers));
+        Assert.False(driver.active);
+        Assert.False(items.isActiveItem);
+    }
+
+    [Fact]
     public void Two_blasts_within_a_second_take_two_effects_and_a_later_one_reuses_the_first_returned()
     {
         var storage = new SceneObject("Bombs").Add<BombStorage>();
