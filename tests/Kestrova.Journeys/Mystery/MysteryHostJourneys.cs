@@ -115,6 +115,27 @@ public sealed class MysteryHostJourneys
         static ScrollView Stage() => Eyes.FindAll(".trpg-stage-scroll").OfType<ScrollView>().Single();
     }
 
+    /// <summary>A chat handed no opening lines asks the server for its opening turn, which the stage then shows.</summary>
+    [Fact]
+    public async Task A_chat_without_opening_lines_is_opened_by_the_server()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            var data = NodeChat(Campfire);
+            data.openingNpcReply = null;
+            TrpgAiHostPopupPage.Show(data);
+        });
+        await game.WaitFor("~Log (1)");
+        var opening = await game.Read(() =>
+        {
+            var turn = TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns.Single();
+            return (turn.playerText ?? "", (turn.dmNarration ?? "") + (turn.npcReply ?? ""));
+        });
+        Assert.Equal("", opening.Item1);
+        Assert.NotEqual("", opening.Item2);
+    }
+
     [Fact]
     public async Task A_dice_card_rolls_and_wins_the_clue_and_a_typed_line_is_answered_by_the_host()
     {
