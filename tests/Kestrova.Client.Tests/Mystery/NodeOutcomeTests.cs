@@ -239,7 +239,13 @@ public sealed class NodeEntryTests : MysteryStoreTest
             string? fallbackSpeakerName,
             string defaultTagCN,
             string defaultTagEN
-        ) => did.Add("dialog");
+        )
+        {
+            did.Add("dialog");
+            dialogDone = onComplete;
+        }
+
+        public Action? dialogDone;
 
         public bool ShowCaseSolved(int scriptIndex, TrpgChoiceOption choice, string twistCN, string twistEN) => false;
     }
@@ -259,6 +265,39 @@ public sealed class NodeEntryTests : MysteryStoreTest
         if (done)
             Page.sessionInteracted.Add(nodeId);
         return (host, entry, prop);
+    }
+
+    // A confrontation that names no reward of its own pays with the node's first choice once its last round falls.
+    [Fact]
+    public void A_confrontation_won_without_a_reward_of_its_own_grants_the_nodes_first_choice()
+    {
+        using var bench = new RootBench();
+        var host = new Host();
+        var sideSteps = new MysterySideSteps(host);
+        var talk = new MysteryConfrontation(host, sideSteps, new MysteryNodeOutcome(host, sideSteps));
+        var data = new TrpgEncounterData
+        {
+            id = "x_tower",
+            choices = [new TrpgChoiceOption { clueId = "x_first" }, new TrpgChoiceOption { clueId = "x_second" }],
+            confrontation = new TrpgConfrontationSpec
+            {
+                steps = [new TrpgConfrontationStep { acceptedClueIds = ["x_proof"], successReplyEN = "So be it." }],
+            },
+        };
+        var prop = new InteractableProp
+        {
+            id = "x_tower",
+            type = InteractType.TrpgNpc,
+            trpgData = data,
+        };
+
+        talk.Start(prop);
+        data.onConfrontationStepMatched!(0, new TrpgClueRecord { id = "x_proof", titleEN = "Proof" });
+        host.dialogDone!();
+
+        Assert.Contains("x_first", Page.sessionCollectedClues);
+        Assert.DoesNotContain("x_second", Page.sessionCollectedClues);
+        Assert.True(prop.opened);
     }
 
     [Fact]
