@@ -326,6 +326,36 @@ public sealed class EncounterSkillBarTests : ClientStateTest
     }
 
     [Fact]
+    public void An_intimidation_the_saved_progress_refuses_rolls_the_plain_stat_and_cannot_backfire()
+    {
+        Statik.user = null;
+        var log = new List<string>();
+        var data = new TrpgEncounterData
+        {
+            activeRole = Role(TrpgRoleSkillKind.RiskIntimidate),
+            roleSkillRemaining = 1,
+            onConsumeRoleSkill = () => false,
+            choices = [Choice("AGI", dc: 20)],
+            onLogRecord = (title, body, tag) => log.Add($"{title} / {body}"),
+        };
+        var page = Open(data, roll: 5);
+        page.OnPresetSkillButtonClicked();
+        page.PressVisibleChoice(0);
+        Assert.DoesNotContain(log, line => line.StartsWith("Skill", StringComparison.Ordinal));
+        Assert.Contains(
+            log,
+            line => line.Contains("Roll 5 + Vell Mod +2 (Vell AGI +2) = 7  vs  DC 20", StringComparison.Ordinal)
+        );
+        Assert.Equal(1, data.roleSkillRemaining);
+        Assert.False(page.IsRiskArmed);
+        Assert.False(data.lastRollRiskBetFailed);
+        Assert.DoesNotContain(
+            Cards[page].FindAll<Label>(),
+            label => Shown(label) && label.Text.StartsWith("[Intimidation Backfired]", StringComparison.Ordinal)
+        );
+    }
+
+    [Fact]
     public void An_armed_intimidation_that_carries_the_check_says_it_paid_off_and_halves_nothing()
     {
         Statik.user = null;
