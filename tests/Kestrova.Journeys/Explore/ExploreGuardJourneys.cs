@@ -129,3 +129,20 @@ public sealed class ExploreGuardFallbackJourneys
         Assert.Equal(nextAsked, game.Server.Traffic.CountOf(Next) - asked);
     }
 }
+
+/// <summary>The valley is open only to a developer's build.</summary>
+public sealed class ExploreClosedJourneys
+{
+    [Fact]
+    public async Task Outside_a_developers_build_the_valley_closes_as_it_opens_and_no_dungeon_leads_to_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var before = await game.Read(() => Stage.CurrentPage!.GetType().Name);
+        await game.Open<ExplorePage>(page => page.dungeonId = 1362);
+        await game.Play(2);
+        Assert.Equal(before, await game.Read(() => Stage.CurrentPage!.GetType().Name));
+        Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance is null));
+        Assert.False(await game.Sees(".exp-hud-column"));
+        Assert.False(await game.Read(() => ExplorePage.IsExploreDungeon(1362)));
+    }
+}
