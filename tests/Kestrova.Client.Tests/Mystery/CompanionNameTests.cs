@@ -16,7 +16,10 @@ public class CompanionNameTests
     [InlineData("en", "CatMeow", "Cat Meow")]
     [InlineData("cn", "Chick", "小鸡")]
     [InlineData("es", "Chick", "Pollito")]
-    public void A_companion_is_named_as_its_hero(string code, string hero, string name)
+    [InlineData("en", "NoSuchMonster", "NoSuchMonster")]
+    [InlineData("en", "", "")]
+    [InlineData("en", null, "")]
+    public void A_companion_is_named_as_its_hero(string code, string? hero, string name)
     {
         try
         {
