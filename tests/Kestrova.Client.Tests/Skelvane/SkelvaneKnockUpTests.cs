@@ -1,3 +1,5 @@
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Battle;
 using Kestrova.Skelvane.Battle;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -24,6 +26,42 @@ public sealed class SkelvaneKnockUpTests
         finally
         {
             model.DestroyNow();
+        }
+    }
+
+    [Fact]
+    public void A_phantom_fades_each_of_its_materials_to_nothing_on_copies_that_go_with_it()
+    {
+        var ghost = new SceneObject("Ghost");
+        try
+        {
+            var tinted = new Material { Color = new Color(0.2f, 0.4f, 0.6f, 1) };
+            var based = new Material { Color = new Color(1, 1, 1, 0.8f) };
+            var body = ghost.Add<MeshRenderer>();
+            body.SharedMaterial = tinted;
+            // A part that is hidden at the moment fades all the same.
+            var cape = new SceneObject("Cape", ghost) { Active = false }.Add<MeshRenderer>();
+            cape.SharedMaterial = based;
+
+            CastPhantomAssassinUltimateEventProcessor.FadeOutGhost(ghost, 0.2f);
+            for (var i = 0; i < 6; i++)
+                Frames.Step(1 / 60f);
+
+            Assert.Equal(0.5f, body.Material.Color.A, 0.05f);
+            Assert.Equal(0.4f, cape.Material.Color.A, 0.05f);
+            Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 1), tinted.Color);
+            Assert.Equal(0.8f, based.Color.A);
+
+            for (var i = 0; i < 12; i++)
+                Frames.Step(1 / 60f);
+
+            Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0), body.Material.Color);
+            Assert.Equal(0, cape.Material.Color.A);
+            Assert.Equal([body.Material, cape.Material], ghost.Get<ClonedMaterialCleaner>()!.mats!);
+        }
+        finally
+        {
+            ghost.DestroyNow();
         }
     }
 }
