@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle;
 using Kestrova.Client.Pages.MiniGames.ScrewPuzzle.Levels;
 using Kestrova.Engine.Physics2D;
+using Kestrova.Engine.Storage;
 
 namespace Kestrova.Client.Tests.MiniGames;
 
@@ -92,6 +93,35 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         {
             App.TargetFrameRate = 60;
         }
+    }
+
+    [Fact]
+    public void The_stored_level_the_next_and_the_same_again_are_each_asked_of_the_level_table_by_their_own_number()
+    {
+        var controller = manager.levelController = new SceneObject("Levels").Add<NB_LevelController>();
+        var table = DataManager.levelConfigs.dataLevels;
+        string Asked() => controller.dataLevel.keyPrefabLevel;
+        manager.CurrentLevel = 3;
+
+        Preferences.SetInt(DataManager.LevelIndexKey, 6);
+        manager.LoadLevel();
+        Assert.Equal((table[6].keyPrefabLevel, 3), (Asked(), manager.CurrentLevel));
+        Preferences.SetInt(DataManager.LevelIndexKey, 8);
+        manager.ReloadLevelByData();
+        Assert.Equal((table[8].keyPrefabLevel, 3), (Asked(), manager.CurrentLevel));
+
+        manager.Reload();
+        Assert.Equal((table[3].keyPrefabLevel, 3), (Asked(), manager.CurrentLevel));
+        manager.Next();
+        Assert.Equal((table[4].keyPrefabLevel, 4), (Asked(), manager.CurrentLevel));
+
+        // A state asked for again is not set again: the victory card once closed stays closed.
+        manager.popupVictory = new SceneObject("Victory") { Active = false };
+        manager.ChangeGameState(TypeManager.GameState.Win);
+        Assert.True(manager.popupVictory.Active);
+        manager.popupVictory.Active = false;
+        manager.ChangeGameState(TypeManager.GameState.Win);
+        Assert.False(manager.popupVictory.Active);
     }
 
     [Theory]
