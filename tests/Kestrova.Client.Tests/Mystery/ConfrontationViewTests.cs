@@ -76,6 +76,26 @@ public sealed class ConfrontationViewTests : MysteryStoreTest
     }
 
     [Theory]
+    [InlineData(false, "focus:  Where was he at ten? ", "Where was he at ten?")]
+    [InlineData(false, "Hint: Focus: the well", "Hint: Focus: the well")]
+    [InlineData(true, "质疑焦点：他十点在哪里？", "他十点在哪里？")]
+    [InlineData(true, "质疑焦点: 井边", "井边")]
+    public void The_rounds_focus_drops_its_own_lead_word(bool chinese, string hint, string shown)
+    {
+        try
+        {
+            Statik.languageHandler = chinese ? new Kestrova.Kit.I18n.CNLanguageHandler() : null;
+            var step = Round("c1");
+            (step.questionHintCN, step.questionHintEN) = (hint, hint);
+            Assert.Contains(shown, Texts(Open(0, null, step)));
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+    }
+
+    [Theory]
     [InlineData(null, false)]
     [InlineData(new[] { "c1" }, true)]
     public void With_the_only_breaking_card_spent_the_round_offers_a_pause(string[]? used, bool paused)
