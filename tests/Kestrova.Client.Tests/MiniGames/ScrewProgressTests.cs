@@ -67,6 +67,28 @@ public sealed class ScrewProgressTests : NetworkTest
     }
 
     [Theory]
+    [InlineData("[0,\"many\"]")]
+    [InlineData("[0,{}]")]
+    public void A_level_count_that_is_no_number_fails_the_list_and_offers_the_levels_known_before(string reply)
+    {
+        SignIn();
+        foreach (var server in Servers)
+            server.Traffic.Spoil(NB_LevelChoosePanel.ProgressPath, Fault.Reply(reply));
+        Statik.user!.screwGameLevel = 2;
+        ScrewPuzzleManager.ResetInstance();
+        var (root, slot) = (new SceneObject("Root"), new SceneObject("Slot"));
+        var holder = new SceneObject("Choose") { Active = false };
+        var panel = holder.Add(new NB_LevelChoosePanel { Root = root, Slot = slot });
+        (panel.LoadPanel, panel.FailPanel) = (new SceneObject("Load"), new SceneObject("Fail") { Active = false });
+        holder.Active = true;
+        Settle();
+        Assert.Equal((false, true, false), (panel.LoadPanel.Active, panel.FailPanel.Active, panel.IsReading));
+        Assert.Equal((3, 2), (root.Children.Count, Statik.user.screwGameLevel));
+        holder.DestroyNow();
+        root.DestroyNow();
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(101, true)]
     [InlineData(3, false)]
