@@ -158,8 +158,12 @@ public sealed class EncounterSkillBarTests : ClientStateTest
         };
 
     [Theory]
-    [InlineData(-2, 0, "★ Confront Skill: Knack (0/1 left) | used")]
-    [InlineData(2, 3, "★ Confront Skill: Knack (2/3 left) | ready")]
+    [InlineData(
+        -2,
+        0,
+        "★ Confront Skill: Knack (0/1 left) | Role skill used for this script (private trump evidence still works). | no button | used"
+    )]
+    [InlineData(2, 3, "★ Confront Skill: Knack (2/3 left) | Strike out a decoy. | Use Skill | ready")]
     public void The_confrontation_bar_counts_its_uses_left_from_none_and_its_total_from_one(
         int left,
         int maxUses,
@@ -167,10 +171,12 @@ public sealed class EncounterSkillBarTests : ClientStateTest
     )
     {
         Statik.user = null;
+        var role = Role(TrpgRoleSkillKind.RiskIntimidate, maxUses);
+        role.skillConfrontDescEN = "Strike out a decoy.";
         var page = Open(
             new()
             {
-                activeRole = Role(TrpgRoleSkillKind.RiskIntimidate, maxUses),
+                activeRole = role,
                 roleSkillRemaining = left,
                 choices = [Choice("AGI")],
             }
@@ -186,7 +192,17 @@ public sealed class EncounterSkillBarTests : ClientStateTest
                 return false;
             });
         var state = bar.HasClass("trpg-enc-skill-bar-used") ? "used" : "ready";
-        Assert.Equal(seen, bar.Find<Label>(className: "trpg-enc-skill-head")!.Text + " | " + state);
+        var button = bar.Find<Button>(className: "trpg-enc-skill-btn")!;
+        Assert.Equal(
+            seen,
+            string.Join(
+                " | ",
+                bar.Find<Label>(className: "trpg-enc-skill-head")!.Text,
+                bar.Find<Label>(className: "trpg-enc-skill-desc")!.Text,
+                button.Style.Display != Display.None ? button.Text : "no button",
+                state
+            )
+        );
     }
 
     [Theory]
