@@ -290,6 +290,11 @@ public class SkelvaneSkinTests
         var wide = new Element("header") { Style = { Width = 2000, Height = 60 } };
         SkelvaneUI.Install(wide);
         Assert.Equal(0.45f, Paint(wide, 2000, 60).GetPixel(74, 20).A, 0.03f);
+
+        // Given no colour, a backdrop is a deep blue-black at 0.92.
+        var plain = new Element { Style = { Width = 1000, Height = 60 } };
+        plain.Add(new SkelvaneUI.SkelvaneHeaderFade());
+        Near(Color.Bytes(7, 17, 28, 235), Paint(plain, 1000, 60).GetPixel(500, 20));
     }
 
     [Fact]
