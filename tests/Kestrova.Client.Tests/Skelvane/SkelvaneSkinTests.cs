@@ -534,6 +534,39 @@ public class SkelvaneSkinTests
         Near(Color.Hex(plate), Paint(symbol, 76, 76).GetPixel(38, 10));
     }
 
+    [Fact]
+    public void The_queue_finish_and_preview_bars_are_dark_cards_and_the_preview_reference_scrolls_in_a_card_of_its_own()
+    {
+        var (queue, finish) = (new Element(), new Element());
+        SkelvanePolish.Queue(queue);
+        SkelvanePolish.Finish(finish);
+        foreach (var (panel, name) in new[] { (queue, "kv-queue"), (finish, "kv-finish") })
+        {
+            Assert.True(panel.HasClass(name) && panel.HasClass("kv-panel") && panel.HasClass("skelvane-a"), name);
+            Assert.Equal(SkelvanePopupSkin.PanelColor, panel.Style.BackgroundColor);
+        }
+
+        var root = new Element();
+        var (top, bottom) = (root.Add(new Element()), root.Add(new Element()));
+        var reference = bottom.Add(new Label("Reference"));
+        reference.Style.PaddingLeft = 8;
+        reference.Style.Position = Position.Absolute;
+        SkelvanePolish.Preview(root, top, bottom, reference);
+
+        Assert.True(root.HasClass("kv-preview") && root.HasClass("skelvane-a"));
+        Assert.True(top.HasClass("kv-preview-top") && top.HasClass("kv-panel"));
+        Assert.True(bottom.HasClass("kv-preview-bottom") && bottom.HasClass("kv-panel"));
+        var scroll = reference.FindAncestor<ScrollView>()!;
+        Assert.Same(root, scroll.Parent);
+        Assert.True(scroll.HasClass("kv-preview-reference") && scroll.HasClass("kv-panel"));
+        var box = scroll.Style;
+        Assert.Equal((Position.Absolute, SkelvanePopupSkin.PanelColor), (box.Position, box.BackgroundColor));
+        Assert.Equal(new Length?[] { 480, 640, 290, 30 }, new[] { box.Width, box.Height, box.Top, box.Left });
+        var text = reference.Style;
+        Assert.Equal((Position.Relative, 24f, (Length)0), (text.Position, text.FontSize, text.PaddingLeft!.Value));
+        Assert.Equal(Color.Clear, text.BackgroundColor);
+    }
+
     // The price, with or without its currency's icon; red when the player is short, the words before it never.
     [Theory]
     [InlineData(null, 30, null, false, null, "30", -1)]
