@@ -876,6 +876,16 @@ public sealed class SkelvaneHubDrawingJourneys
             ["Choose an Opponent", "Bot1", "Rowan", "Bot5", "Bot2"],
             await game.Texts(".select-popup-container")
         );
+
+        // The opponent chosen goes with the item's use (held, so that no request for the state follows it).
+        game.Server.Traffic.WatchForms(Match);
+        var release = await game.HoldReply(Match);
+        await game.Tap(".select-popup-container >> Bot5");
+        for (var frame = 0; frame < 100 && game.Server.Traffic.LastFormOf(Match)?["action"] != "useItem"; frame++)
+            await game.Play(0.1f);
+        var form = game.Server.Traffic.LastFormOf(Match)!;
+        Assert.Equal(("useItem", "ToyHorse", "Bot5"), (form["action"], form["itemId"], form.GetValueOrDefault("arg")));
+        await release();
     }
 
     [Fact]
