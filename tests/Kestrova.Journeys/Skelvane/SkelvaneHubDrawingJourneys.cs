@@ -800,6 +800,47 @@ public sealed class SkelvaneHubDrawingJourneys
         );
     }
 
+    // The build lists the cards owned under its title, follows each new state while it is open, and sells the card
+    // picked there.
+    [Fact]
+    public async Task The_build_follows_the_cards_owned_while_open_and_sells_the_one_picked()
+    {
+        await using var game = await HeroPhase();
+        const string Energy = """{"skill":"BasicEnergy","level":2,"diamonds":3,"sellValue":12,"schools":["Frost"]}""";
+        const string Nova = """{"skill":"HealingNova","level":1,"diamonds":3,"sellValue":5,"schools":["Frost"]}""";
+        string Owning(string cards) => Shop.Replace("\"winStreak\":2", "\"winStreak\":2,\"cards\":[" + cards + "]");
+        await Draw(game, Owning(Energy));
+        await game.Do(() => Hub!.OpenBuildPopup());
+        await game.WaitFor<SkelvaneSelectionPage>();
+        await game.Play(0.3f);
+        Assert.True(await game.Sees("My Build"));
+        Assert.Equal(
+            ["Frost", "Basic Energy", "Lv2", "Every 3s, gain 12(24) Energy.", "Sell +12 Gold"],
+            await game.Texts(".buff-options-list-container")
+        );
+
+        // A new state for the hub beneath, drawn as a reply of the channel would.
+        var owningBoth = Owning(Energy + "," + Nova);
+        await game.Do(() =>
+        {
+            var hub = SingletonComponent.navigator.pageList.OfType<SkelvanePreparePage>().Single();
+            hub.state = JsonNode.Parse(owningBoth);
+            hub.Render();
+        });
+        await game.Play(0.2f);
+        Assert.Equal(2, await game.Count(".buff-options-list-container >> .buff-card"));
+        Assert.Contains("Sell +5 Gold", await game.Texts(".buff-options-list-container"));
+
+        game.Server.Traffic.WatchForms(Match);
+        var release = await game.HoldReply(Match);
+        await game.Tap(".buff-options-list-container >> .buff-options-select-button", index: 1);
+        for (var frame = 0; frame < 100 && game.Server.Traffic.LastFormOf(Match)?["action"] != "sell"; frame++)
+            await game.Play(0.1f);
+        var form = game.Server.Traffic.LastFormOf(Match)!;
+        Assert.Equal(("sell", "HealingNova"), (form["action"], form["skillName"]));
+        await release();
+    }
+
     [Fact]
     public async Task The_hero_popup_tells_each_item_s_uses_offers_its_use_and_asks_for_a_living_opponent()
     {
