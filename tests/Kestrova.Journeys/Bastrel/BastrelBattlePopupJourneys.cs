@@ -294,6 +294,13 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
         await game.Picture("bastrel-battle-settings");
+        // Nor does a second request open a second settings popup.
+        await game.Do(() => Page.hud.OpenSettingsPopup());
+        await game.Play(0.1f);
+        Assert.Equal(
+            1,
+            await game.Read(() => SingletonComponent.navigator.pageList.Count(page => page is BastrelSettingsPopupPage))
+        );
 
         // A language chosen over the battle rewords the battle where it stands rather than load it again.
         var (battle, english, units) = await game.Read(() => (Page.GetHashCode(), StatsCaption(), Page.views.Count));
