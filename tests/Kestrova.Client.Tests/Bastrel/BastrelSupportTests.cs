@@ -2,6 +2,7 @@ using Bastrel.Gen;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -172,6 +173,40 @@ public sealed class BastrelSupportTests : ClientStateTest
             ["Cheese", "War drum", "Charge horn", "Repair rune"],
             Enumerable.Range(0, 4).Select(BastrelSupportCards.ItemName)
         );
+    }
+
+    // A language table that lacks the item texts leaves each item its own built-in name and description.
+    [Fact]
+    public void Items_keep_their_own_names_and_descriptions_where_the_language_has_none()
+    {
+        var table = LanguageHandler.Create("en");
+        foreach (var item in (string[])["Cheese", "Drum", "Horn", "Rune"])
+        {
+            table.labelDic.Remove("BastrelItem" + item);
+            table.labelDic.Remove("BastrelItem" + item + "Desc");
+        }
+        try
+        {
+            Statik.languageHandler = table;
+            var cards = Cards(new CatalogTable());
+            Assert.Equal(
+                ["奶酪", "战鼓", "冲锋号角", "修理符文"],
+                Enumerable.Range(0, 4).Select(BastrelSupportCards.ItemName)
+            );
+            Assert.Equal(
+                [
+                    "+1 传说建筑名额",
+                    "地面 +20% 攻击 / 空中 +5%(不可叠加)",
+                    "地面 +5% 移速 +15% 攻速 / 空中只 +5% 移速(不可叠加)",
+                    "友军建筑 +1 生命/秒(可叠加)",
+                ],
+                Enumerable.Range(0, 4).Select(cards.ItemDescOf)
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
     }
 
     // Five mercenaries with 500 gold and 50 lumber: the first two wait out their cooldowns, the third costs no gold, the

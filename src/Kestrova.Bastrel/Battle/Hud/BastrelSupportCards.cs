@@ -165,13 +165,13 @@ public sealed class BastrelSupportCards(BastrelWar war, BastrelCatalogTable cata
     public static string ItemName(int index)
     {
         var at = Math.Clamp(index, 0, 3);
-        return Statik.languageHandler.GetLabel(ItemNameKeys[at]) ?? ItemNameFallback[at];
+        return Statik.languageHandler.GetLabel(ItemNameKeys[at], ItemNameFallback[at]);
     }
 
     public string ItemDescOf(int index)
     {
         var row = catalog.ItemAt(index) ?? DefaultItem;
-        string Text(string key, int fallback) => Statik.languageHandler.GetLabel(key) ?? ItemDescFallback[fallback];
+        string Text(string key, int fallback) => Statik.languageHandler.GetLabel(key, ItemDescFallback[fallback]);
         return index switch
         {
             2 => Format(
