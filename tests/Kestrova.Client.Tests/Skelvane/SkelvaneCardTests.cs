@@ -95,9 +95,15 @@ public sealed class SkelvaneCardTests : IDisposable
         Assert.False(SkelvaneSkillCardA.Apply(ungraded, Offer(diamonds: 0)));
         Assert.False(SkelvaneSkillCardA.Apply(buttonless, Offer()));
         Assert.False(SkelvaneSkillCardA.Apply(null, Offer()));
+        // An empty slot of the shop needs the select button too.
+        var emptySlot = new Button(classes: "buff-card");
+        emptySlot.Add(new Label("plain title"));
+        Assert.False(SkelvaneSkillCardA.Apply(emptySlot, new() { key = "SoldOut" }));
 
         Assert.False(ungraded.HasClass("kv-skill-a"));
         Assert.Equal("plain title", ungraded.Find<Label>()!.Text);
+        Assert.False(emptySlot.HasClass("kv-skill-a") || emptySlot.HasClass("kv-skill-a-soldout"));
+        Assert.Equal("plain title", Assert.IsType<Label>(Assert.Single(emptySlot.Children)).Text);
     }
 
     [Theory]
