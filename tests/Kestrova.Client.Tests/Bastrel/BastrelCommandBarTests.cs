@@ -1,0 +1,97 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Bastrel;
+
+/// <summary>
+/// The command bar's hold and stance buttons ask the server for the other state than the one it last reported, and
+/// send nothing while I cannot command, without a connection or, for hold, with fewer than two barracks.
+/// </summary>
+public sealed class BastrelCommandBarTests : ClientStateTest
+{
+    private const int Holding = 1,
+        Defending = 4;
+
+    [Theory]
+    [InlineData(0, 2, true, true, "hold")]
+    [InlineData(Holding, 3, true, true, "resume")]
+    [InlineData(0, 1, true, true, "")]
+    [InlineData(0, 2, false, true, "")]
+    [InlineData(0, 2, true, false, "")]
+    public void Hold_asks_for_the_other_state_with_two_barracks_or_more(
+        int opsSelf,
+        int barracks,
+        bool canCommand,
+        bool connected,
+        string sent
+    )
+    {
+        var host = new Host
+        {
+            Barracks = barracks,
+            Commanding = canCommand,
+            Online = connected,
+        };
+        var actions = new BastrelWarActions(host, new BastrelWar { opsSelf = opsSelf });
+        actions.Build(new Element());
+        actions.Hold!.Click();
+        var expected = sent switch
+        {
+            "hold" => [BastrelWire.EncodeHold(true)],
+            "resume" => [BastrelWire.EncodeHold(false)],
+            _ => new List<byte[]>(),
+        };
+        Assert.Equal(expected, host.Sent);
+    }
+
+    [Theory]
+    [InlineData(0, true, true, "defend")]
+    [InlineData(Defending, true, true, "attack")]
+    [InlineData(0, false, true, "")]
+    [InlineData(0, true, false, "")]
+    public void Stance_asks_for_the_other_stance(int opsSelf, bool canCommand, bool connected, string sent)
+    {
+        var host = new Host
+        {
+            Barracks = 0,
+            Commanding = canCommand,
+            Online = connected,
+        };
+        var actions = new BastrelWarActions(host, new BastrelWar { opsSelf = opsSelf });
+        actions.Build(new Element());
+        actions.Stance!.Click();
+        var expected = sent switch
+        {
+            "defend" => [BastrelWire.EncodeDefenseMode(true)],
+            "attack" => [BastrelWire.EncodeDefenseMode(false)],
+            _ => new List<byte[]>(),
+        };
+        Assert.Equal(expected, host.Sent);
+    }
+
+    private sealed class Host : IWarActionsHost
+    {
+        public int Barracks;
+        public bool Commanding,
+            Online;
+        public List<byte[]> Sent { get; } = [];
+        public bool CanCommand => Commanding;
+        public bool Connected => Online;
+        public bool IsWatchMode => false;
+        public int MyBarrackCount => Barracks;
+
+        public void Send(byte[] frame) => Sent.Add(frame);
+
+        public void FireUltimate() { }
+
+        public void TapSurrender() { }
+
+        public void JumpToHome() { }
+
+        public void JumpToHotspot() { }
+
+        public T Keyed<T>(T text, string key)
+            where T : TextElement => text;
+    }
+}
