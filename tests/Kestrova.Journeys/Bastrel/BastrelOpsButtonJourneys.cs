@@ -188,5 +188,18 @@ public sealed class BastrelOpsButtonJourneys
         });
         await game.WaitFor($"This sync costs {cost} lumber and will cancel all units currently in training. Confirm?");
         Assert.Equal(["ui_toolbar_click"], await game.Read(() => Heard.ToList()));
+
+        // Confirmed in the frame in which the war's end arrives, the sync is not sent.
+        await game.Do(() =>
+        {
+            Page.war.matchResult = "win";
+            Page.hud.CloseSyncConfirm(true);
+        });
+        await game.Play(1);
+        await Task.Delay(500);
+        var socket = (BastrelWarSocket)game.Server.Sockets.FeatureOf("/bastrelWs")!;
+        var war = ((BastrelMatch)socket.HostOf(BastrelMode.Of("")!).Rooms.Single().Game).War;
+        Assert.Equal(0, war.Played.GetValueOrDefault(BastrelCommandKind.Sync));
+        Assert.DoesNotContain("sync_rally", await game.Read(() => Heard.ToList()));
     }
 }
