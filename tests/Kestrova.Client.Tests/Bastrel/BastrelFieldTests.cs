@@ -226,9 +226,13 @@ public sealed class BastrelFieldTests
         Assert.Equal(Midline, pixels[PixelWidth / 2]);
         Assert.Equal(Ground, pixels[PixelWidth * PixelHeight - 1]);
 
-        var wrong = new uint[10];
-        Paint(wrong, blips, Vector2.Zero, Vector2.One);
-        Assert.All(wrong, pixel => Assert.Equal(0u, pixel));
+        // An array of any other length, shorter or longer, is left as it was.
+        foreach (var length in (int[])[10, PixelWidth * PixelHeight + 1])
+        {
+            var wrong = new uint[length];
+            Paint(wrong, blips, Vector2.Zero, Vector2.One);
+            Assert.All(wrong, pixel => Assert.Equal(0u, pixel));
+        }
     }
 
     // Each kind of blip is a square of its own size, 7, 5 or 3 pixels, in its side's colour.
