@@ -188,6 +188,21 @@ public sealed class BastrelWarJourneys
         );
         await PlayUntil(game, () => Page.battlePauseConfirmed && Page.socketSuspendedForPause);
         Assert.True(await game.Sees("Bot Match · Paused"));
+        // A match against players, and one only watched, say so before whether it is paused.
+        Assert.Equal(
+            ["BastrelRulesStatusPvp", "BastrelRulesStatusWatch", "BastrelRulesStatusPaused"],
+            await game.Read(() =>
+            {
+                var mode = Page.Mode;
+                var keys = new List<string>();
+                foreach (var tried in (string[])["pvp", "watch", mode])
+                {
+                    Page.Mode = tried;
+                    keys.Add(Page.RulesStatusKey);
+                }
+                return keys;
+            })
+        );
         Assert.True(await game.Sees("Upgrade & Demolish"));
         await game.Picture("bastrel-war-rules");
         Assert.True(await game.Read(() => Page.battlePaused));
