@@ -5,6 +5,7 @@ using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Quests;
 using Kestrova.Journeys.Shell;
 using Kestrova.Kit.Entity;
+using Kestrova.Kit.Pages.Settings;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys.Accounts;
@@ -122,6 +123,16 @@ public class MeTabJourneys
         await game.WaitFor<MePage>();
         await game.Tap(".me2-vip", index: 0);
         await game.WaitFor<SubscriptionPage>();
+    }
+
+    /// <summary>The header's gear, given no action of its own, opens the settings.</summary>
+    [Fact]
+    public async Task The_gear_in_the_header_opens_the_settings()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<MePage>();
+        await game.Tap(".me-parchment-header >> .nav-settings-btn-container");
+        await game.WaitFor<SettingsPage>();
     }
 
     /// <summary>The profile is drawn again when any figure it shows has changed, the gold alone included.</summary>
