@@ -43,7 +43,8 @@ public sealed class WarTablesTests
             (BastrelEconomy.Refund(1), BastrelEconomy.Refund(0), BastrelEconomy.Refund(75), BastrelEconomy.Refund(100))
         );
         Assert.Equal(9, BastrelEconomy.SyncCost(59999, 8, 30000, 1));
-        Assert.Equal(8, BastrelEconomy.SyncCost(-5000));
+        // A match time before the start counts as its start, however far before.
+        Assert.Equal((8, 8), (BastrelEconomy.SyncCost(-5000), BastrelEconomy.SyncCost(-90000)));
         Assert.Equal(8, BastrelEconomy.SyncCost(1000, 8, 0, 1));
         Assert.False(BastrelEconomy.CanSync(9, 60000, 1));
         Assert.True(BastrelEconomy.CanSync(10, 60000, 1));
