@@ -113,6 +113,41 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    // What the season says of the player counts only for one who is signed up: a champion, one still in, one knocked out.
+    [Theory]
+    [InlineData("'status':2,'myStatus':'champion','signedUp':true", "TournamentYouAreChampion", true)]
+    [InlineData("'status':2,'myStatus':'champion','signedUp':false", "TournamentYouAreChampion", false)]
+    [InlineData("'status':1,'myStatus':'eliminated','signedUp':true", "TournamentEliminated", true)]
+    [InlineData("'status':1,'myStatus':'eliminated','signedUp':false", "TournamentSpectatorHint", true)]
+    [InlineData("'status':1,'myStatus':'alive','signedUp':false", "TournamentSpectatorHint", true)]
+    public async Task The_players_own_standing_shows_only_when_signed_up(string summary, string key, bool shown)
+    {
+        var game = shared.Game.As($"{nameof(The_players_own_standing_shows_only_when_signed_up)} ({summary})");
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply(
+                $$"""[0,{"hasTournament":true,"tournamentId":77,"seasonNo":2,"roundsTotal":4,"roundsCompleted":1,{{summary.Replace('\'', '"')}}}]"""
+            )
+        );
+        game.Server.Traffic.Spoil(
+            "/loadTournamentBracket.do",
+            Fault.Reply($$"""[0,{"tournamentId":77,"nodes":[],"entrants":{{Entrants}}}]""")
+        );
+        try
+        {
+            await game.Open<TournamentPageV2>();
+            await game.WaitFor(".summit-status-text");
+            await game.Play(0.5f);
+            Assert.Equal(shown, await game.Sees(await game.Label(key)));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            game.Server.Traffic.Mend("/loadTournamentBracket.do");
+            await game.Back();
+        }
+    }
+
     // Withdrawing asks first, and the page asks for the season again whatever the server answered.
     [Fact]
     public async Task A_withdraw_asks_first_and_reloads_the_season_even_when_refused()
