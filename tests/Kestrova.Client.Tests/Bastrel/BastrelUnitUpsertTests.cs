@@ -186,7 +186,7 @@ public sealed class BastrelUnitUpsertTests : IDisposable
     }
 
     [Fact]
-    public void A_soldier_of_a_flying_kind_flies_and_a_building_of_that_kind_stands_on_the_ground()
+    public void A_soldier_of_a_flying_kind_flies_and_a_building_of_that_kind_stands_on_the_ground_also_after_an_upgrade()
     {
         var (records, _, _) = War();
         Place(records, 1, 1, owner: 0, catalogId: 7);
@@ -194,6 +194,10 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         Place(records, 3, 1, owner: 0, catalogId: 8);
 
         Assert.Equal((true, false, false), (records.Views[1].flying, records.Views[2].flying, records.Views[3].flying));
+
+        // A new kind puts on its own look: the soldier upgraded to the flying kind takes to the air.
+        Rekind(records, 3, 1, 0, 7);
+        Assert.True(records.Views[3].flying, "A soldier whose kind became a flying one kept to the ground.");
     }
 
     [Fact]
