@@ -153,17 +153,24 @@ public sealed class ListBehaviourTests : WidgetBench
             ?? list.Find<Label>(className: "pull-refresh-text")!;
         var texts = new List<string>();
 
-        Drag(300, 360);
-        texts.Add(tip.Text);
-        Finger(InputKind.PointerUp, 600, 360);
-        Pass(1);
-        Drag(300, 1000);
-        texts.Add(tip.Text);
-        Finger(InputKind.PointerUp, 600, 1000);
-        Pass(1);
+        var pulls = new List<float>();
+        foreach (var to in new[] { 360, 600, 1000 })
+        {
+            Drag(300, to);
+            texts.Add(tip.Text);
+            pulls.Add(-list.Offset.Y);
+            Finger(InputKind.PointerUp, 600, to);
+            Pass(1);
+        }
 
+        // The middle pull is more than half the way to a refresh and still short of it.
+        Assert.InRange(pulls[1], UICenter.PullRefreshDist / 2 + 1, UICenter.PullRefreshDist - 1);
         Assert.Equal(
-            [Statik.languageHandler.GetLabel("PullToRefresh"), Statik.languageHandler.GetLabel("ReleaseToRefresh")],
+            [
+                Statik.languageHandler.GetLabel("PullToRefresh"),
+                Statik.languageHandler.GetLabel("PullToRefresh"),
+                Statik.languageHandler.GetLabel("ReleaseToRefresh"),
+            ],
             texts
         );
     }
