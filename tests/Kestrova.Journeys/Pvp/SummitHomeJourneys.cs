@@ -75,21 +75,9 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
         var game = shared.Game.As(
             $"{nameof(The_page_shows_where_the_season_stands_and_the_hot_match_of_the_last_sixteen)} ({season})"
         );
-        game.Server.Traffic.Spoil(
-            "/getTournamentSummary.do",
-            Fault.Reply(
-                $$"""[0,{"hasTournament":true,"tournamentId":77,"seasonNo":2,{{summary.Replace('\'', '"')}}}]"""
-            )
-        );
-        game.Server.Traffic.Spoil(
-            "/loadTournamentBracket.do",
-            Fault.Reply($$"""[0,{"tournamentId":77,"nodes":[{{nodes}}],"entrants":{{Entrants}}}]""")
-        );
         try
         {
-            await game.Open<TournamentPageV2>();
-            await game.WaitFor(".summit-status-text");
-            await game.Play(0.5f);
+            await OpenSeason(game, summary, nodes);
             string[] parts =
             [
                 string.Join(' ', await game.Texts(".summit-status")),
@@ -107,9 +95,7 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
         }
         finally
         {
-            game.Server.Traffic.Mend("/getTournamentSummary.do");
-            game.Server.Traffic.Mend("/loadTournamentBracket.do");
-            await game.Back();
+            await LeaveSeason(game);
         }
     }
 
@@ -123,29 +109,40 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task The_players_own_standing_shows_only_when_signed_up(string summary, string key, bool shown)
     {
         var game = shared.Game.As($"{nameof(The_players_own_standing_shows_only_when_signed_up)} ({summary})");
-        game.Server.Traffic.Spoil(
-            "/getTournamentSummary.do",
-            Fault.Reply(
-                $$"""[0,{"hasTournament":true,"tournamentId":77,"seasonNo":2,"roundsTotal":4,"roundsCompleted":1,{{summary.Replace('\'', '"')}}}]"""
-            )
-        );
-        game.Server.Traffic.Spoil(
-            "/loadTournamentBracket.do",
-            Fault.Reply($$"""[0,{"tournamentId":77,"nodes":[],"entrants":{{Entrants}}}]""")
-        );
         try
         {
-            await game.Open<TournamentPageV2>();
-            await game.WaitFor(".summit-status-text");
-            await game.Play(0.5f);
+            await OpenSeason(game, "'roundsTotal':4,'roundsCompleted':1," + summary, "");
             Assert.Equal(shown, await game.Sees(await game.Label(key)));
         }
         finally
         {
-            game.Server.Traffic.Mend("/getTournamentSummary.do");
-            game.Server.Traffic.Mend("/loadTournamentBracket.do");
-            await game.Back();
+            await LeaveSeason(game);
         }
+    }
+
+    /// <summary>Opens the summit page on season 77 as the summary and the bracket's nodes give it.</summary>
+    private static async Task OpenSeason(Game game, string summary, string nodes)
+    {
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply(
+                $$"""[0,{"hasTournament":true,"tournamentId":77,"seasonNo":2,{{summary.Replace('\'', '"')}}}]"""
+            )
+        );
+        game.Server.Traffic.Spoil(
+            "/loadTournamentBracket.do",
+            Fault.Reply($$"""[0,{"tournamentId":77,"nodes":[{{nodes}}],"entrants":{{Entrants}}}]""")
+        );
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor(".summit-status-text");
+        await game.Play(0.5f);
+    }
+
+    private static async Task LeaveSeason(Game game)
+    {
+        game.Server.Traffic.Mend("/getTournamentSummary.do");
+        game.Server.Traffic.Mend("/loadTournamentBracket.do");
+        await game.Back();
     }
 
     // Withdrawing asks first, and the page asks for the season again whatever the server answered.
