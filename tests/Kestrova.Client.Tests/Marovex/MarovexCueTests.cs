@@ -788,18 +788,19 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     }
 
     // The axeman's ultimate swing at the foe, dealt by the named skill.
-    private void ShowUltimateSwing(string dealingName) =>
-        Show(
-            new Cue
-            {
-                type = CueSwing,
-                a = 1,
-                b = 2,
-                ult = true,
-                hitAt = 800,
-                dealingName = dealingName,
-            }
-        );
+    private void ShowUltimateSwing(string dealingName) => Show(Swing(dealingName));
+
+    // The axeman's swing at the foe, dealt by the named skill.
+    private static Cue Swing(string skill, bool ult = true) =>
+        new()
+        {
+            type = CueSwing,
+            a = 1,
+            b = 2,
+            ult = ult,
+            hitAt = 800,
+            dealingName = skill,
+        };
 
     [Fact]
     public void An_ultimate_swing_goes_to_its_presenter_unless_its_skill_is_one_the_replay_shows_itself()
@@ -866,16 +867,6 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                 Show(cue);
                 return [.. heard];
             }
-            Cue Swing(string skill, bool ult = true) =>
-                new()
-                {
-                    type = CueSwing,
-                    a = 1,
-                    b = 2,
-                    ult = ult,
-                    hitAt = 800,
-                    dealingName = skill,
-                };
             Cue Blow(string skill, bool dodge = false) =>
                 new()
                 {
