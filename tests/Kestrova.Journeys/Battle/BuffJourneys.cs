@@ -235,6 +235,39 @@ public partial class BuffJourneys
         );
     }
 
+    // Skipping to the result forgets every form, also one whose own model is gone and a possession's mark whose buff
+    // never came: a later form of that unit plays its own pentagram again.
+    [Fact]
+    public async Task Turning_every_form_back_forgets_the_forms_that_could_not_turn_back_and_the_possession_marks()
+    {
+        await using var game = await StartOnAStillField();
+        var (stillFound, pentagrams) = await game.Read(() =>
+        {
+            var (stuck, marked) = (Side[0], Side[1]);
+            var own = stuck.go!;
+            Give(stuck, "DemonFormBuff");
+            Stage.Await(() => stuck.go != own, 5, () => "The form never appeared.");
+            own.Destroy();
+            Stage.Host.Step();
+            DemonFormBuffEffect.MarkCastDriven(marked);
+
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+            var stillFound = DemonFormBuffEffect.Find(stuck) is not null;
+            var before = CombatVfx.Root.Children.ToHashSet();
+            Statik.animationSpeedFactor = 1;
+            Give(marked, "DemonFormBuff");
+            Stage.Host.Run(0.5f);
+            var pentagrams = CombatVfx
+                .Root.Children.Where(thing => !before.Contains(thing))
+                .Count(thing => thing.Name.StartsWith("Shadow_Pentagram"));
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+            return (stillFound, pentagrams);
+        });
+
+        Assert.False(stillFound, "A form whose own model was gone stayed findable.");
+        Assert.Equal(1, pentagrams);
+    }
+
     // A form that the table does not know keeps the unit in its own model, with no pentagram.
     [Fact]
     public async Task A_demon_form_of_no_known_kind_leaves_the_unit_as_it_is()
