@@ -4,10 +4,11 @@ namespace Kestrova.Engine.Storage;
 public static class AtomicFile
 {
     /// <summary>Replaces a file in one step, so a crash leaves the old contents or the new, never half of each.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> contents)
+    /// <param name="stagingSuffix">Ends the name of the file that is written in full before it takes the real name.</param>
+    public static void Write(string path, ReadOnlySpan<byte> contents, string stagingSuffix = ".new")
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var staging = path + ".new";
+        var staging = path + stagingSuffix;
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

@@ -229,6 +229,21 @@ public sealed class ModelFileTests
         Assert.Matches("^[0-9a-f]{64}$", AiLineupRecommender.ComputeSha256Hex([0]));
     }
 
+    // A commit writes the copy in full beside it first; a staging file that an older version left is cleared too.
+    [Fact]
+    public void Deleting_a_downloaded_copy_also_deletes_the_files_it_was_written_through()
+    {
+        var path = AiLineupRecommender.GetDynamicModelPath(AiLineupRecommender.FAIR_MODEL_NAME)!;
+        string[] files = [path, path + ".tmp", path + ".new"];
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        foreach (var file in files)
+            File.WriteAllText(file, "dims 1 2");
+
+        AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.FAIR_MODEL_NAME);
+
+        Assert.Equal([], files.Where(File.Exists));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -265,30 +280,41 @@ public sealed class ModelFileTests
         }
     }
 
-    [Fact]
-    public void A_sound_download_that_cannot_be_written_is_refused_and_the_model_in_use_kept()
+    // The copy is written in full under its name and ".tmp" before it takes its own name.
+    [Theory]
+    [InlineData("a file where the folder should be")]
+    [InlineData("a folder where the copy is written first")]
+    public void A_sound_download_that_cannot_be_written_is_refused_and_the_model_in_use_kept(string blocked)
     {
         var bytes = Encoding.UTF8.GetBytes(Bundled);
         var inUse = AiLineupRecommender.GetModel();
         var blocker = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}");
-        File.WriteAllText(blocker, "a file where the folder should be");
+        var target = Path.Combine(blocker, "gear_model_level.txt");
+        if (blocked.StartsWith("a file"))
+            File.WriteAllText(blocker, blocked);
+        else
+            Directory.CreateDirectory(target + ".tmp");
         try
         {
             Assert.False(
                 AiLineupRecommender.TryValidateAndCommitDynamicModel(
                     AiLineupRecommender.LEVEL_MODEL_NAME,
-                    Path.Combine(blocker, "gear_model_level.txt"),
+                    target,
                     bytes,
                     AiLineupRecommender.ComputeSha256Hex(bytes),
                     out var reason
                 )
             );
-            Assert.Equal("io_error:IOException", reason);
+            Assert.StartsWith("io_error:", reason);
+            Assert.False(File.Exists(target));
             Assert.Same(inUse, AiLineupRecommender.GetModel());
         }
         finally
         {
-            File.Delete(blocker);
+            if (File.Exists(blocker))
+                File.Delete(blocker);
+            else
+                Directory.Delete(blocker, recursive: true);
         }
     }
 

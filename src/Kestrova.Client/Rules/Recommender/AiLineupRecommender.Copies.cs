@@ -11,8 +11,10 @@ public static partial class AiLineupRecommender
 
     private const int SmallestDownload = 1025;
 
-    // Where a copy is written in full before it takes the real name.
-    private const string StagingSuffix = ".new";
+    // Where a copy is written in full before it takes the real name; older versions wrote it under the second name,
+    // which may still lie beside the copy.
+    private const string StagingSuffix = ".tmp";
+    private const string OlderStagingSuffix = ".new";
 
     private static readonly Lock ModelLock = new();
     private static readonly Lazy<string> BundledSha256 = new(() =>
@@ -71,6 +73,7 @@ public static partial class AiLineupRecommender
         var path = GetDynamicModelPath(modelName);
         TryDelete(path);
         TryDelete(path + StagingSuffix);
+        TryDelete(path + OlderStagingSuffix);
         if (modelName == LEVEL_MODEL_NAME)
             ClearModelCache();
     }
@@ -112,7 +115,7 @@ public static partial class AiLineupRecommender
         }
         try
         {
-            AtomicFile.Write(path, bytes);
+            AtomicFile.Write(path, bytes, StagingSuffix);
         }
         catch (Exception error) when (IsFileTrouble(error) || error is ArgumentException or NotSupportedException)
         {
