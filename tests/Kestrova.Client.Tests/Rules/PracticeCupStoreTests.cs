@@ -79,4 +79,30 @@ public sealed class PracticeCupStoreTests : ClientStateTest
         Assert.Equal("", TournamentCupStateStore.Read(42, [new HeroEntity { heroId = 77 }], null));
         Assert.Equal("", Preferences.GetString("tournament.practice.cup.42"));
     }
+
+    // A round's end rewrites the progress alone: a stored lineup stays as it was, and a cup stored without one, as an
+    // older version's five fields, is not given two empty ones.
+    [Theory]
+    [InlineData("2|0|0|1|9", "3|0|0|1|9")]
+    [InlineData("2|0|0|1|9|77:3", "3|0|0|1|9")]
+    [InlineData("2|0|0|1|9|77:3|Wolf", "3|0|0|1|9|77:3|Wolf")]
+    [InlineData("2|0|0|1|9||", "3|0|0|1|9||")]
+    [InlineData("5|0|0|1|9|77:3|Wolf", "3|0|0|1|0")]
+    [InlineData(null, "3|0|0|1|0")]
+    public void A_new_round_is_stored_over_the_cup_and_its_lineup_kept_as_it_was(string? stored, string written)
+    {
+        Statik.user = new UserDetails
+        {
+            userId = 42,
+            heroes = [new HeroEntity { heroId = 77 }],
+            trainers = [],
+        };
+        if (stored is not null)
+            Preferences.SetString("tournament.practice.cup.42", stored);
+
+        CupRecord.SaveProgress(new SoloProgress(Round: 3));
+
+        Assert.Equal(written, Preferences.GetString("tournament.practice.cup.42"));
+        Assert.Equal(3, CupRecord.Load()?.Round);
+    }
 }

@@ -42,8 +42,10 @@ public sealed record PracticeCupState(
             HeroNames = string.Join(';', placed.Select(one => one.Hero.heroName)),
         };
 
-    public override string ToString() =>
-        $"{Round}|{(Eliminated ? 1 : 0)}|{(Champion ? 1 : 0)}|{EliminatedAt}|{TrainerId}|{Heroes}|{HeroNames}";
+    /// <summary>The progress and the trainer: the five fields that every stored cup has.</summary>
+    public string Head => $"{Round}|{(Eliminated ? 1 : 0)}|{(Champion ? 1 : 0)}|{EliminatedAt}|{TrainerId}";
+
+    public override string ToString() => $"{Head}|{Heroes}|{HeroNames}";
 
     private static int? ParseRound(string text) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out var round) && round is >= 1 and <= Rounds ? round : null;

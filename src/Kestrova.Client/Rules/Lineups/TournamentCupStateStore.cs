@@ -28,6 +28,15 @@ public static class TournamentCupStateStore
     public static void Write(long userId, PracticeCupState state) =>
         ActiveLineupStore.Write(GetKey(userId), state.ToString());
 
+    /// <summary>Writes the progress and the trainer; a stored lineup stays, and a record without one gets none.</summary>
+    public static void WriteHead(long userId, PracticeCupState state) =>
+        ActiveLineupStore.Write(
+            GetKey(userId),
+            Preferences.GetString(GetKey(userId)).Split('|') is { Length: >= 7 } stored
+                ? $"{state.Head}|{stored[5]}|{stored[6]}"
+                : state.Head
+        );
+
     /// <summary>True when the text names something that the player owns, and nothing else.</summary>
     public static bool CanAdoptLegacy(string? raw, IEnumerable<long> heroIds, IEnumerable<long> trainerIds)
     {

@@ -17,6 +17,10 @@ internal static class CupRecord
 
     public static void Save(PracticeCupState state) => TournamentCupStateStore.Write(UserId, state);
 
+    /// <summary>Stores how far the run has come, leaving the stored lineup as it is.</summary>
+    public static void SaveProgress(SoloProgress run) =>
+        TournamentCupStateStore.WriteHead(UserId, (Load() ?? new PracticeCupState()).With(run));
+
     public static List<string> HeroNamesOf(PracticeCupState? state) =>
         [.. state?.HeroNames.Split(';', StringSplitOptions.RemoveEmptyEntries) ?? []];
 

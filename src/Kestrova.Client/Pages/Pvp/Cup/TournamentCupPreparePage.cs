@@ -66,8 +66,7 @@ public sealed class TournamentCupPreparePage() : SoloPreparePage("cup", "Tournam
             form["trainerId"] = playerTrainer.trainerId;
     }
 
-    protected override void OnProgressChanged() =>
-        CupRecord.Save((CupRecord.Load() ?? new PracticeCupState()).With(progress));
+    protected override void OnProgressChanged() => CupRecord.SaveProgress(progress);
 
     protected override void RememberPreparation()
     {
