@@ -201,4 +201,36 @@ public sealed class HostCardRefreshTests : ClientStateTest
         root.Send(new ClickEvent());
         Assert.False(root.IsShownByStyle());
     }
+
+    [Fact]
+    public void The_log_is_headed_by_the_character_and_the_cards_subtitle_and_follows_the_next_visit()
+    {
+        var (_, chat) = Refreshed(
+            new()
+            {
+                scriptTitleEN = "Ash Manor",
+                nodeRegionEN = "Old Mill",
+                teamStr = 3,
+            }
+        );
+        chat.overlay = new Element();
+        chat.EnsureHistoryOverlay();
+        var log = chat.overlay.Find(name: "trpg-history-overlay")!;
+        Assert.Equal("Dialogue Log · Lorne", One<TextElement>(log, "trpg-history-title").Text);
+        Assert.Equal(
+            "Ash Manor - Old Mill  |  Strength +3  Agility +2  Insight +2",
+            One<TextElement>(log, "trpg-history-sub").Text
+        );
+
+        chat.BeginVisit(
+            new()
+            {
+                scriptId = "s1",
+                nodeId = "n-" + Guid.NewGuid(),
+                npcPublicTitle = "The Innkeeper",
+            }
+        );
+        Assert.Equal("Dialogue Log · The Innkeeper", One<TextElement>(log, "trpg-history-title").Text);
+        Assert.Equal("  |  Strength +2  Agility +2  Insight +2", One<TextElement>(log, "trpg-history-sub").Text);
+    }
 }

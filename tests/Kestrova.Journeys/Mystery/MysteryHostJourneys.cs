@@ -163,6 +163,11 @@ public sealed class MysteryHostJourneys
         await game.Tap(".trpg-log-btn");
         await game.WaitFor("~Dialogue Log");
         Assert.True(await game.Sees("Who paid you to burn this?"));
+        // The log opens at its latest exchange.
+        await game.WaitUntil(() =>
+            TrpgAiHostPopupPage.ActiveInstance!.ChatView is { MaxOffset.Y: > 0 } view
+            && view.Offset.Y >= view.MaxOffset.Y - 1
+        );
         await game.Picture("mystery-host-log");
     }
 
