@@ -140,6 +140,54 @@ public sealed class MysteryNotebookPageJourneys
     }
 
     [Fact]
+    public async Task A_solved_case_opens_on_its_truth_and_what_was_opened_or_folded_stays_so_across_the_tabs()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Tasks);
+            record.truthRevealed = true;
+            record.truthRevealTextEN = "The bell-ringer never left the tower.";
+            record.synopsisEN = "A bell rang at midnight.";
+            var bare = Clue("a", collected: true);
+            bare.shortTitleEN = "";
+            bare.summaryEN = "";
+            record.clues.Add(bare);
+            record.onToggleTheme = () => Calls.Add("theme");
+            Show(record);
+        });
+        await Shown(game);
+        Assert.True(await game.Sees("Case Solved · Clues 1/1"));
+        Assert.Equal(["Collapse", "Expand"], await game.Texts(".trpg-nb-toggle-hint"));
+        Assert.True(await game.Sees("The bell-ringer never left the tower."));
+        Assert.False(await game.Sees("A bell rang at midnight."));
+
+        await game.Tap("★ Case Truth");
+        await game.Tap("Case Background");
+        await game.WaitFor("A bell rang at midnight.");
+        Assert.False(await game.Sees("The bell-ringer never left the tower."));
+
+        // A clue without a short title or a summary shows its full title and its description.
+        await game.Tap("Clues");
+        await game.WaitFor("~Evidence Bag (1/1)");
+        Assert.Equal(["Full a"], await game.Texts(".trpg-nb-clue-title"));
+        Assert.Equal(["All of a"], await game.Texts(".trpg-nb-clue-summary"));
+        await game.Tap("Full a");
+        await game.WaitFor("Collapse");
+        await game.Tap("Tasks");
+        await game.WaitFor("Case Background");
+        Assert.Equal(["Expand", "Collapse"], await game.Texts(".trpg-nb-toggle-hint"));
+        await game.Tap("Clues");
+        await game.WaitFor("~Evidence Bag (1/1)");
+        Assert.Equal(["Collapse"], await game.Texts(".trpg-nb-clue-hint"));
+
+        // The biome button, named by default, closes the notebook and then switches the valley.
+        await game.Tap("Switch Biome");
+        await game.WaitForGone("Close Dossier");
+        Assert.Equal(["all read 1", "theme", "closed"], await Called(game));
+    }
+
+    [Fact]
     public async Task The_log_shows_the_newest_first_until_turned_and_names_the_narrator()
     {
         await using var game = await Start();
