@@ -1,5 +1,6 @@
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -172,6 +173,59 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
 
         Assert.True(await game.Read(() => Replays.IsOver), "The skip was undone.");
         Assert.False(await game.Sees("~Skip: "));
+        // The won battle loads the player's details again, so the stamina shown is the server's.
+        await game.WaitUntil(() => !Remote.IsBusy, 30);
+        Assert.Equal(0, await game.Read(() => Statik.user!.stamina));
+    }
+
+    // A payment that gets no answer leaves the skip standing and says nothing. The stamina stays taken until the
+    // player's details are next loaded, which a won battle does at once, so that the server's figure shows.
+    [Theory]
+    [InlineData("dropped", false)]
+    [InlineData("server failure", false)]
+    [InlineData("dropped", true)]
+    public async Task A_skip_whose_payment_gets_no_answer_still_skips_and_keeps_the_stamina_taken(
+        string fault,
+        bool isWin
+    )
+    {
+        var game = shared.Game.As();
+        var stamina = await game.Read(() => Statik.user!.stamina);
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/consumeSkipStamina.do", fault == "dropped" ? Fault.Drop : Fault.Status(502));
+        await game.Do(() =>
+        {
+            SingletonComponent.settingsManager.SetConfirmSkipStamina(false);
+            Replays.Begin(
+                Skirmish(),
+                page =>
+                {
+                    page.isShowSkipBtn = page.isSkipConsumingStamina = true;
+                    page.combatResult!["isPlayerWin"] = isWin;
+                }
+            );
+            Replays.Combat.playProcessor!.InterruptPlay();
+        });
+        await game.Tap("Skip");
+        await game.WaitUntil(
+            () =>
+                !Remote.IsBusy
+                && Stage.LogLines.Any(line => line.Contains("ConnectionError") && line.Contains("consumeSkipStamina")),
+            30
+        );
+        await game.Play(1);
+
+        var (isOver, left) = await game.Read(() => (Replays.IsOver, Statik.user!.stamina));
+        Assert.True(isOver, "The skip was undone.");
+        Assert.Equal(isWin ? game.OnServer(player => player.Stamina.Current) : stamina - 1, left);
+        foreach (var said in new[] { "~Skip: ", "Not Enough Stamina", "~Network" })
+            Assert.False(await game.Sees(said), $"The failed payment showed {said}.");
+        await game.Do(() =>
+        {
+            Statik.user!.stamina = stamina;
+            SingletonComponent.settingsManager.SetConfirmSkipStamina(true);
+        });
+        await game.PlayOut();
     }
 
     [Fact]
