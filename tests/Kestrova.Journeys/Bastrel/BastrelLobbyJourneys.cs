@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -83,6 +84,52 @@ public sealed class BastrelLobbyJourneys
             await game.Read(() => Eyes.FindAll(".bastrel-stat-val").Select(value => ((Label)value).Text).ToArray())
         );
         Assert.True(await game.Sees("300 LP"));
+    }
+
+    /// <summary>
+    /// A record that gets no answer, or a refusal, leaves the ladder and the totals as the last answer drew them.
+    /// </summary>
+    [Theory]
+    [InlineData("dropped")]
+    [InlineData("server failure")]
+    [InlineData("refused")]
+    public async Task A_record_that_fails_to_come_leaves_the_lobby_as_it_was(string fault)
+    {
+        await using var game = await Game.Start(BastrelEdition.Ranked);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.WaitFor("450 LP");
+        await game.Play(0.5f);
+        var shown = await game.Read(StandingShown);
+
+        game.Tolerate(fault == "refused" ? "500," : "ConnectionError");
+        game.Server.Traffic.Spoil(
+            BastrelWelcomePage.RecordPath,
+            fault switch
+            {
+                "dropped" => Fault.Drop,
+                "server failure" => Fault.Status(502),
+                _ => Fault.Error(500),
+            }
+        );
+        var asked = RecordsAsked(game);
+        await game.Do(() => ((BastrelWelcomePage)Stage.CurrentPage!).RefreshUserAndRecord());
+        await game.WaitUntil(
+            () => !Remote.IsBusy && Stage.LogLines.Any(line => line.Contains(BastrelWelcomePage.RecordPath)),
+            30
+        );
+        await game.Play(0.5f);
+
+        Assert.Equal(asked + 1, RecordsAsked(game));
+        Assert.Contains("450 LP", shown);
+        Assert.Contains("12,400", shown);
+        Assert.Equal(shown, await game.Read(StandingShown));
+
+        static string[] StandingShown() =>
+            [
+                .. new[] { ".bastrel-tier-name", ".bastrel-lp-pill", ".bastrel-tier-sub", ".bastrel-stat-val" }
+                    .SelectMany(Eyes.FindAll)
+                    .Select(Eyes.TextOf),
+            ];
     }
 
     /// <summary>A record asked for again before the first answer came: that older answer, arriving last, is passed over.</summary>
