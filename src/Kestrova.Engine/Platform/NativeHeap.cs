@@ -8,11 +8,21 @@ namespace Kestrova.Engine;
 /// </summary>
 public static partial class NativeHeap
 {
+    private const int TrimThresholdOption = -1;
     private const int MmapThresholdOption = -3;
     private const int ArenaMaxOption = -8;
 
     /// <summary>Blocks from this size on are mapped apart and given back to the system as soon as they are freed.</summary>
     public const int LargeBlock = 128 * 1024;
+
+    /// <summary>
+    /// How much free space the top of the heap may keep before a free gives it back. With the mapping threshold fixed
+    /// the library keeps its own 128 KB, and a software driver, which takes the triangles it sorts into tiles in 64 KB
+    /// blocks and frees them when a frame's fill is done, gave the system back the heap's top in every frame and
+    /// faulted it in again in the next: some 12 MB a frame in a crowded war, a tenth of the game's thread. A full
+    /// collection's <see cref="Trim"/> still gives the top back.
+    /// </summary>
+    public const int TopKept = 32 * 1024 * 1024;
 
     /// <summary>Heaps shared by the threads; each more would keep what its threads freed.</summary>
     public const int Arenas = 2;
@@ -26,6 +36,7 @@ public static partial class NativeHeap
         OnGnuLibrary(() =>
         {
             SetOption(MmapThresholdOption, LargeBlock);
+            SetOption(TrimThresholdOption, TopKept);
             SetOption(ArenaMaxOption, Arenas);
         });
 
