@@ -47,10 +47,14 @@ public sealed class BastrelBarAndCorpseTests
         Assert.NotSame(plate, BarTexture());
     }
 
-    [Fact]
-    public void A_corpse_is_the_dying_pose_fitted_to_a_third_of_a_unit_standing_on_the_ground()
+    // A skinned body is baked in its pose into a mesh of its own; a plain one lends its mesh as it is.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_corpse_is_the_dying_pose_fitted_to_a_third_of_a_unit_standing_on_the_ground(bool skinned)
     {
-        var model = Model(new Mesh { Positions = [new(-1, 2, -0.5f), new(3, 4, 0.5f)], Indices = [0, 1, 0] });
+        var mesh = new Mesh { Positions = [new(-1, 2, -0.5f), new(3, 4, 0.5f)], Indices = [0, 1, 0] };
+        var model = Model(mesh, skinned);
 
         var template = BuildCorpseTemplate(model)!;
 
@@ -58,6 +62,9 @@ public sealed class BastrelBarAndCorpseTests
         Assert.False(template.Active);
         var part = Assert.Single(template.Children);
         Assert.False(part.Get<MeshRenderer>()!.CastsShadow);
+        var drawn = part.Get<MeshRenderer>()!.Mesh!;
+        Assert.Equal(skinned ? "corpseBaked" : mesh.Name, drawn.Name);
+        Assert.Equal(!skinned, ReferenceEquals(mesh, drawn));
         var bounds = part.Get<MeshRenderer>()!.Bounds;
         Assert.Equal(0.34f, bounds.Size.X, 4);
         Assert.Equal(0f, bounds.Min.Y, 4);
@@ -87,17 +94,48 @@ public sealed class BastrelBarAndCorpseTests
             ]
         );
         model.Add(new Animator { Set = new AnimationSet(["Body"], [new AnimationState("Idle_Breathe", breathe)]) });
+        // The model's height offset lifts its body after every pose sampled, and the lift stays on.
+        model.Add(new PrefabHeightOffset { targetBoneName = "Body", yOffset = 3 });
         try
         {
             var stance = StanceOf(model);
 
             Assert.InRange(stance.box.Size.Y, 1.5f, 2.01f);
+            Assert.Equal(3f, stance.box.Min.Y, 4);
             Assert.Equal(Vector3.One, body.LocalScale);
+            Assert.Equal(3f, body.LocalPosition.Y, 4);
         }
         finally
         {
             model.DestroyNow();
         }
+    }
+
+    [Fact]
+    public void A_corpse_lies_in_the_last_frame_of_its_dying_clip()
+    {
+        var model = SceneObject.CreateTemplate("corpse");
+        new SceneObject("Body", model).Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Positions = [new(-0.5f, 0, -0.5f), new(0.5f, 2, 0.5f)], Indices = [0, 1, 0] },
+            }
+        );
+        var fall = new Clip(
+            "Die_Fall",
+            1,
+            [
+                [new(Vector3.Zero, Quaternion.Identity, Vector3.One)],
+                [new(Vector3.Zero, Quaternion.Identity, new Vector3(1, 0.25f, 1))],
+            ]
+        );
+        model.Add(new Animator { Set = new AnimationSet(["Body"], [new AnimationState("Die_Fall", fall)]) });
+
+        var template = BuildCorpseTemplate(model)!;
+
+        var bounds = Assert.Single(template.Children).Get<MeshRenderer>()!.Bounds;
+        Assert.Equal(0.34f, bounds.Size.X, 4);
+        Assert.Equal(0.34f * 2 * 0.25f, bounds.Size.Y, 4);
     }
 
     [Fact]
@@ -134,10 +172,15 @@ public sealed class BastrelBarAndCorpseTests
         Assert.Contains(logged, line => line.Contains("cannot be made into a template", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_stance_measures_the_models_box_and_its_height_on_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stance_measures_the_models_box_and_its_height_on_screen(bool skinned)
     {
-        var model = Model(new Mesh { Positions = [new(-0.5f, 0, -0.5f), new(0.5f, 2, 0.5f)], Indices = [0, 1, 0] });
+        var model = Model(
+            new Mesh { Positions = [new(-0.5f, 0, -0.5f), new(0.5f, 2, 0.5f)], Indices = [0, 1, 0] },
+            skinned
+        );
         var live = model.Copy();
         try
         {
@@ -147,7 +190,7 @@ public sealed class BastrelBarAndCorpseTests
             var up = new Vector3(0, MathF.Cos(0.9599311f), MathF.Sin(0.9599311f));
             Assert.Equal(2 * up.Y + 0.5f * up.Z, stance.reach, 4);
 
-            live.Get<MeshRenderer>()!.Enabled = false;
+            live.Get<Renderer>()!.Enabled = false;
             Assert.Equal(new Stance(default, 0), StanceOf(live));
         }
         finally
@@ -156,10 +199,24 @@ public sealed class BastrelBarAndCorpseTests
         }
     }
 
-    private static SceneObject Model(Mesh mesh)
+    private static SceneObject Model(Mesh mesh, bool skinned = false)
     {
         var model = SceneObject.CreateTemplate("corpse");
-        model.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = Material.Toon(Color.White) });
+        if (skinned)
+        {
+            // One bone, the model itself, bound where it stands.
+            mesh.BindPoses = [Matrix4x4.Identity];
+            model.Add(
+                new SkinnedRenderer
+                {
+                    Mesh = mesh,
+                    Bones = [model],
+                    SharedMaterial = Material.Toon(Color.White),
+                }
+            );
+        }
+        else
+            model.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = Material.Toon(Color.White) });
         return model;
     }
 
