@@ -834,6 +834,17 @@ public sealed class BastrelBattleJourneys
         await game.Tap("Home");
         await game.Play(0.5f);
         Assert.True(await game.Read(() => BastrelCamera.PanX < -40));
+        // Home is my fortress, wherever it stands, with the view at its default height.
+        await game.Do(() =>
+        {
+            var keep = Page.views.Values.Single(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            keep.renderPos = keep.renderPos with { X = -12.5f };
+            BastrelCamera.SetVisibleCellsY(BastrelCamera.MaxVisibleCellsY);
+            Page.hud.JumpToHome();
+        });
+        await game.Play(1.5f);
+        var (keepX, keepCells) = await game.Read(() => (BastrelCamera.PanX, BastrelCamera.VisibleCellsY));
+        Assert.Equal((-12.5f, 10.4f), (MathF.Round(keepX, 2), MathF.Round(keepCells, 2)));
         await game.Tap(".bastrel-minimap");
         await game.Play(0.2f);
         Assert.True(await game.Read(() => MathF.Abs(BastrelCamera.PanX) < 3));

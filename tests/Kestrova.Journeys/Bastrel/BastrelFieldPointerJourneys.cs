@@ -118,6 +118,52 @@ public sealed class BastrelFieldPointerJourneys
     }
 
     [Fact]
+    public async Task The_wheel_over_a_button_zooms_nothing_and_the_finger_left_when_a_pinch_lets_go_of_its_first_is_inert()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(1, 120_000))])
+        );
+        var (overButton, picking, overField, inertMoved) = await game.Read(() =>
+        {
+            BastrelCamera.MoveTo(0, 0);
+            BastrelCamera.Apply(Camera.Main);
+            Stage.Settle();
+            float Wheel(Vector2 point)
+            {
+                var before = BastrelCamera.VisibleCellsY;
+                Input.Enqueue(new InputEvent(InputKind.Wheel, point, Scroll: new Vector2(0, 1)));
+                Stage.Host.Step();
+                Stage.Settle();
+                return BastrelCamera.VisibleCellsY / before;
+            }
+            var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.45f);
+            var overButton = Wheel(Hands.Reach("Front"));
+            // An open building picker covers the whole field, even where it draws nothing.
+            Page.hud.SetWarBuildingsOpen(true);
+            Stage.Settle();
+            var picking = Wheel(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.7f));
+            Page.hud.SetWarBuildingsOpen(false);
+            Stage.Settle();
+            var overField = Wheel(centre);
+
+            // The first finger lifted: the second, still down, moves nothing until it too is up.
+            Hands.Finger(InputKind.PointerDown, centre, 0);
+            Hands.Finger(InputKind.PointerDown, centre + new Vector2(100, 0), 1);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(160, 0), 1);
+            Hands.Finger(InputKind.PointerUp, centre, 0);
+            var x = BastrelCamera.PanX;
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(60, 0), 1);
+            Hands.Finger(InputKind.PointerMove, centre + new Vector2(-40, 0), 1);
+            Hands.Finger(InputKind.PointerUp, centre + new Vector2(-40, 0), 1);
+            Stage.Settle();
+            return (overButton, picking, overField, BastrelCamera.PanX - x);
+        });
+        Assert.Equal((1f, 1f), (overButton, picking));
+        Assert.Equal(0.88f, overField, 3);
+        Assert.Equal(0, inertMoved, 3);
+    }
+
+    [Fact]
     public async Task Fingers_ten_pixels_apart_or_less_do_not_zoom_and_a_press_begun_on_a_button_selects_nothing()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
