@@ -205,6 +205,24 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.False(PointerOverBlockers(Vector2.Zero, null));
     }
 
+    /// <summary>A soldier's plate is at least a finger wide and 76 pixels high, or 2.6 times its bar and 38 pixels above and below it.</summary>
+    [Theory]
+    [InlineData(100, 120, 10, 110, 96, 76)] // a small soldier far away: the finger's size
+    [InlineData(0, 200, 50, 100, 130, 138)] // a large one near: its bar and height
+    [InlineData(200, 0, 20, 100, 96, 138)] // the bar drawn below the feet counts the same
+    public void A_soldiers_plate_is_at_least_a_fingers_size(
+        float foot,
+        float bar,
+        float barHalf,
+        float centre,
+        float halfWidth,
+        float halfHeight
+    )
+    {
+        PlateBox(foot, bar, barHalf, building: false, 96, 76, 2.6f, out var y, out var halfW, out var halfH);
+        Assert.Equal((centre, halfWidth, halfHeight), (y, MathF.Round(halfW, 3), MathF.Round(halfH, 3)));
+    }
+
     [Fact]
     public void Tap_boxes_favour_the_centre_in_each_box_s_own_scale()
     {

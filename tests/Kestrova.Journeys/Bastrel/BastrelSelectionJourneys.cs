@@ -32,6 +32,9 @@ public sealed class BastrelSelectionJourneys
         await game.TapAt(bar[0], bar[1]);
         Assert.Equal(soldier, await game.Read(() => Page.war.selectedUnitId));
         await game.Play(0.1f);
+        // The same soldier tapped again stays picked without a second click (the flow hears one).
+        await game.TapAt(bar[0], bar[1]);
+        Assert.Equal(soldier, await game.Read(() => Page.war.selectedUnitId));
         Assert.Equal(BastrelSelectionRing.TheirSelectionColor, await game.Read(() => Page.selectionRingColor));
         // The ring lies flat around the soldier's feet, built once for its size.
         Assert.Equal(
