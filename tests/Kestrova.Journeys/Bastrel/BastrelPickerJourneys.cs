@@ -1,7 +1,9 @@
 using Bastrel.Gen;
 using Bastrel.Packing;
+using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
+using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Journeys.Bastrel;
 
@@ -207,6 +209,85 @@ public sealed class BastrelPickerJourneys
                 ),
             ],
             seen
+        );
+    }
+
+    /// <summary>
+    /// Picking a building brings my fortress into a view at least 10.4 cells high when the view has wandered from it,
+    /// and leaves a view that already shows it alone.
+    /// </summary>
+    [Fact]
+    public async Task Picking_a_building_brings_my_fortress_into_view_only_when_it_is_out_of_it()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+            ])
+        );
+        async Task<(float X, float Cells)> Pick(float x, float cells)
+        {
+            await game.Do(() =>
+            {
+                Page.hud.ExitBuildMode();
+                BastrelCamera.SetVisibleCellsY(cells);
+                BastrelCamera.MoveTo(x, 0);
+                BastrelCamera.Apply(Camera.Main);
+                Page.hud.EnterBuildMode(0);
+            });
+            await game.Play(1.5f);
+            return await game.Read(() =>
+                (MathF.Round(BastrelCamera.PanX, 2), MathF.Round(BastrelCamera.VisibleCellsY, 2))
+            );
+        }
+        var keep = await game.Read(() =>
+        {
+            var view = Page.views.Values.Single(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            return MathF.Round(
+                Math.Clamp(view.renderPos.X, -BastrelCamera.PanLimitX(10.4f), BastrelCamera.PanLimitX(10.4f)),
+                2
+            );
+        });
+        Assert.Equal((keep, 10.4f), await Pick(20, 6));
+        Assert.Equal((keep + 2, 12f), await Pick(keep + 2, 12));
+    }
+
+    /// <summary>The building picker, a support picker or the rules opened while a building is carried put it back.</summary>
+    [Fact]
+    public async Task Opening_a_picker_or_the_rules_puts_the_carried_building_back()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([
+                BattleFrames.Envelope(BattleFrames.Catalogue()),
+                BattleFrames.Envelope(BattleFrames.Battle(2, 60_000)),
+            ])
+        );
+        var carried = await game.Read(() =>
+        {
+            (string What, Action Open, Action Close)[] openers =
+            [
+                ("buildings", () => Page.hud.SetWarBuildingsOpen(true), () => Page.hud.SetWarBuildingsOpen(false)),
+                ("rules", () => Page.hud.OpenRulesPanel(), () => Page.hud.CloseRulesPanel()),
+                ("mercenaries", () => Page.hud.ToggleMercsPanel(), () => Page.hud.ToggleMercsPanel()),
+                ("items", () => Page.hud.ToggleItemsPanel(), () => Page.hud.ToggleItemsPanel()),
+            ];
+            var seen = new List<string>();
+            foreach (var (what, open, close) in openers)
+            {
+                Page.hud.EnterBuildMode(0);
+                Stage.Settle();
+                var before = Page.hud.buildMode;
+                open();
+                Stage.Settle();
+                seen.Add($"{what}: {before} {Page.hud.buildMode}");
+                close();
+                Stage.Settle();
+            }
+            return seen;
+        });
+        Assert.Equal(
+            ["buildings: True False", "rules: True False", "mercenaries: True False", "items: True False"],
+            carried
         );
     }
 
