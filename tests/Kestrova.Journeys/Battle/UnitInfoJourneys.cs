@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 
@@ -238,6 +239,63 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
 
         static string[] Chosen() =>
             [.. Eyes.FindAll(".buff-element-selected").Select(icon => ((BuffIcon)icon).Buff.name!)];
+    }
+
+    // A buff list that runs past its rows scrolls; when a record makes it grow, it shows its first buff again, and the
+    // debuff list stays where the player left it.
+    [Fact]
+    public async Task A_buff_list_that_grows_past_its_rows_goes_back_to_its_first_buff()
+    {
+        var game = shared.Game.As();
+        await game.Open<UnitInfoPopupPage>(popup =>
+        {
+            popup.combatHeroUnit = Unit();
+            AddBuffs(popup.combatHeroUnit, 30);
+        });
+        await game.WaitFor(".buff-element");
+        await game.Play(0.1f);
+        var scrolled = await game.Read(() =>
+        {
+            var (buffs, debuffs) = Lists();
+            buffs.Offset = buffs.MaxOffset;
+            debuffs.Offset = debuffs.MaxOffset;
+            return (buffs.Offset.Y, debuffs.Offset.Y);
+        });
+        Assert.True(scrolled.Item1 > 0 && scrolled.Item2 > 0, $"The lists did not scroll: {scrolled}.");
+
+        await game.Do(() =>
+        {
+            var popup = (UnitInfoPopupPage)Stage.CurrentPage!;
+            AddBuffs(popup.combatHeroUnit!, 10);
+            popup.RefreshContent();
+        });
+        await game.Play(0.2f);
+
+        var (first, debuffsAt) = await game.Read(() =>
+        {
+            var (buffs, debuffs) = Lists();
+            var icon = buffs.Viewport.WorldToLocal(buffs.ContentContainer[0].WorldBounds);
+            return (icon.Y, debuffs.Offset.Y);
+        });
+        Assert.InRange(first, 0, 20);
+        Assert.Equal(scrolled.Item2, debuffsAt);
+        await game.TapAt(0.5f, 0.05f);
+        await game.WaitForGone(".combat-popup-container");
+
+        static (ScrollView Buffs, ScrollView Debuffs) Lists() =>
+            Eyes.FindAll(".unit-buffs-scroll").Cast<ScrollView>().ToArray() is [var buffs, var debuffs]
+                ? (buffs, debuffs)
+                : throw new InvalidOperationException("The popup has not two buff lists.");
+
+        static void AddBuffs(CombatHero unit, int pairs)
+        {
+            var id = unit.buffList.Max(buff => buff.id);
+            for (var pair = 0; pair < pairs; pair++)
+            {
+                unit.buffList.Add(new CombatBuff("ThornsBuff") { id = ++id });
+                unit.buffList.Add(new CombatBuff("ArcDebuff") { id = ++id, isDebuff = true });
+            }
+        }
     }
 
     // A full energy bar glows and fades every half second; below full it stays dark.

@@ -18,6 +18,12 @@ public sealed class UnitInfoPopupPage : PopupPage
     {
         isClickOverlayToHide = false;
         isTransparent = isAnchored = isPinned = isPinnedByDefault = true;
+        // A buff list that has grown past its rows starts again from its first buff.
+        buffsContainer.On<GeometryChangedEvent>(_ =>
+        {
+            if (buffsContainer.ChildCount > 0 && buffsContainer.Layout.Height > buffsScroll.Viewport.Layout.Height)
+                buffsScroll.ScrollTo(buffsContainer[0]);
+        });
     }
 
     public CombatHero? combatHeroUnit { get; set; }
