@@ -6,6 +6,7 @@ using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Story;
 using Kestrova.Client.Quests;
+using Kestrova.Journeys.Battle;
 
 namespace Kestrova.Journeys.Quests;
 
@@ -121,6 +122,43 @@ public class PlotScriptJourneys
         Assert.True(await game.Sees("~" + line[..Math.Min(24, line.Length)]));
         Assert.False(pointedFirst);
         Assert.True(await game.Read(() => Stage.Navigator.pageList.Last(page => page is not PopupPage) is RaidPage));
+    }
+
+    // Begun in a battle, whose dock stands in place of the tab bar, the campaign guide finds no way to the raids: it
+    // shows the home page and points at the raids' tab that it finds there.
+    [Fact]
+    public async Task The_campaign_guide_begun_in_a_battle_goes_home_and_points_at_the_raids_there()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Do(() =>
+        {
+            Replays.Begin(Replays.Of(Replays.RandomTeam(1), Replays.RandomTeam(-1001), 1));
+            Replays.Combat.playProcessor!.InterruptPlay();
+        });
+        await game.Play(1);
+        Assert.False(await game.Read(() => SingletonComponent.uicenter.root.Find("Raid") is not null));
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = ["Campaign"];
+            PlotManager.CheckAndHandlePlot("Campaign", false, null);
+        });
+        for (
+            var step = 0;
+            step < 12 && !await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+            step++
+        )
+        {
+            await game.TapAt(0.5f, 0.8f);
+            await game.Play(1);
+        }
+
+        Assert.True(
+            await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay()),
+            "Nothing was pointed at."
+        );
+        Assert.True(await game.Read(() => Stage.Navigator.pageList.Last(page => page is not PopupPage) is HomePage));
+        Assert.True(await game.Read(() => SingletonComponent.uicenter.root.Find("Raid") is not null));
     }
 
     /// <summary>The advance plot says its line over the hero list, then points at its advance button, whose tap goes through.</summary>

@@ -75,13 +75,7 @@ internal static class PlotScripts
 
     private static Step[] RaidGuide() =>
         [
-            .. PageStack.pageList.GetCurrent() is RaidPage
-                ? []
-                : (Step[])
-                    [
-                        Point(() => Hub.root.Find("RaidEle") ?? Hub.root.Find("Raid"), passesTap: false),
-                        Show<RaidPage>(),
-                    ],
+            .. PageStack.pageList.GetCurrent() is RaidPage ? [] : (Step[])[PointAtRaidEntry(), Show<RaidPage>()],
             Say("FirstWaveDialog1"),
             PointAt("adventureEle"),
             Await<CampaignWaveListPage>(),
@@ -99,6 +93,17 @@ internal static class PlotScripts
                     ?.Children.FirstOrDefault()
             ),
         ];
+
+    /// <summary>A page without the way to the raids gives way to the home page, where the way is looked for again.</summary>
+    private static Step PointAtRaidEntry() =>
+        (next, end) =>
+        {
+            var point = Point(() => Hub.root.Find("RaidEle") ?? Hub.root.Find("Raid"), passesTap: false);
+            if (Hub.contentContainer.Find("RaidEle") is not null || Hub.root.Find("Raid") is not null)
+                point(next, end);
+            else
+                Show<HomePage>()(() => point(next, end), end);
+        };
 
     private static Step Say(string key, string portrait = Mentor) =>
         (next, _) => DialogPopupPage.InitAndLoad([new DialogData(L(key), portrait)], next);
