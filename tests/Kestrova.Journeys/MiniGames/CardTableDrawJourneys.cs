@@ -200,6 +200,19 @@ public sealed class CardTableDrawJourneys
             playing.Replace("\"legal\":[\"play\",\"pass\"]", "\"legal\":[\"play\"]").Replace("[[2],[15,28]]", "[]")
         );
         Assert.Equal(["Hint off", "Play"], await Buttons(game));
+
+        // A hand wider than its row overlaps evenly, all but the last card; one that fits lies side by side.
+        foreach (var (count, margin) in new[] { (20, 1018f / 19 - 62), (17, 0f) })
+        {
+            var hand = string.Join(",", Enumerable.Range(0, count));
+            await Show(game, playing.Replace("[2,15,28]", $"[{hand}]"));
+            var margins = await game.Read(() =>
+                Eyes.FindAll(".poker-hand >> .poker-card").Select(card => card.Style.MarginRight?.Value).ToArray()
+            );
+            Assert.Equal(count, margins.Length);
+            Assert.All(margins[..^1], right => Assert.Equal(margin, right ?? float.NaN, 3));
+            Assert.Null(margins[^1]);
+        }
     }
 
     [Fact]
