@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Kit.Ui;
 using Kestrova.Skelvane.Battle;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -88,6 +89,9 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
         var handed = new List<JsonNode>();
         void Hand(JsonNode record) => handed.Add(record);
         SkelvanePlayProcessor.RecordHanded += Hand;
+        // Records with no processor of their own go to the plain one, which the page factory makes.
+        var factory = SingletonComponent.instanceContainer;
+        SingletonComponent.instanceContainer = holder.Add<InstanceContainer>();
         try
         {
             var driver = holder.Add<SkelvanePlayProcessor>();
@@ -105,6 +109,7 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
         }
         finally
         {
+            SingletonComponent.instanceContainer = factory;
             SkelvanePlayProcessor.RecordHanded -= Hand;
             Statik.animationSpeedFactor = was;
             holder.DestroyNow();
@@ -140,5 +145,116 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
         );
         var last = Assert.Single(handed);
         Assert.Equal((3, true), ((int)last["tag"]!, (bool)last["skelvaneWithHealth"]!));
+    }
+
+    public static TheoryData<int, int, string[], string> Runs =>
+        new()
+        {
+            // The first timed record plays at once, the next at its offset from the first.
+            {
+                0,
+                9,
+                [
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5300,"tag":1}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5800,"tag":2}""",
+                ],
+                "1"
+            },
+            {
+                0,
+                24,
+                [
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5300,"tag":1}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5800,"tag":2}""",
+                ],
+                "1 2"
+            },
+            // Snapshots reach their player once a frame; one waiting for the next frame gives way to a newer one.
+            {
+                0,
+                0,
+                [
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":2}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":3}""",
+                ],
+                "1"
+            },
+            {
+                0,
+                1,
+                [
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":2}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":3}""",
+                ],
+                "1 3"
+            },
+            // Joining at three seconds: what lies before is skipped, and the last snapshot seen so far plays with health
+            // just before the first record on time.
+            {
+                3,
+                90,
+                [
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":0,"tag":0}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":1000,"tag":2}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":3}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5000,"tag":4}""",
+                ],
+                "3h 4"
+            },
+        };
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_run_plays_each_record_at_its_offset_and_a_snapshot_at_most_once_a_frame(
+        int joinSeconds,
+        int frames,
+        string[] records,
+        string handed
+    )
+    {
+        var played = JoinedLate(joinSeconds, _ => { }, frames, records);
+        Assert.Equal(
+            handed,
+            string.Join(
+                " ",
+                played.Select(record =>
+                    (int)record["tag"]! + (record["skelvaneWithHealth"] is { } health && (bool)health ? "h" : "")
+                )
+            )
+        );
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_run_completes_once_after_its_closing_wait_unless_interrupted_during_it(
+        bool interrupt,
+        int completions
+    )
+    {
+        var holder = new SceneObject("Duel");
+        var was = Statik.animationSpeedFactor;
+        try
+        {
+            var driver = holder.Add<SkelvanePlayProcessor>();
+            driver.ResetClock();
+            var done = 0;
+            driver.Process(Play(() => done++, """{"name":"BuffEvent","skelvaneFiredAtMs":100}"""));
+            Frames.Step(1);
+            Assert.Equal(0, done);
+            if (interrupt)
+                driver.InterruptPlay();
+            for (var second = 0; second < 4; second++)
+                Frames.Step(1);
+            Assert.Equal(completions, done);
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = was;
+            holder.DestroyNow();
+        }
     }
 }
