@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 using Kestrova.Skelvane.Battle;
@@ -9,33 +10,73 @@ namespace Kestrova.Client.Tests.Skelvane;
 public sealed class SkelvaneBlowTests
 {
     /// <summary>The numbers that a blow puts up over its receiver: each text with its style and its colour, if it has one.</summary>
-    private static List<string> NumbersOf(string damage)
+    private static List<string> NumbersOf(string damage) =>
+        Shown<SkelvaneDamageEventProcessor>(
+            $$"""{"receiver":{"id":8},"damageDealingName":"NoSuchBlow","damage":{{damage}}}"""
+        ).Numbers;
+
+    /// <summary>
+    /// What a record puts up over its receiver (unit 8, of 500 health in 1000, hit or healed by unit 9), the sounds
+    /// that it asks for, and the receiver afterwards: its health and what it has taken by source.
+    /// </summary>
+    private static (List<string> Numbers, List<string> Sounds, string Receiver) Shown<TProcessor>(string record)
+        where TProcessor : EventProcessor, new()
     {
         var holder = new SceneObject("Duel");
+        var (audio, factory) = (SingletonComponent.audioManager, Statik.resourceFactory);
+        var sounds = new List<string>();
+        void Heard(string clip, bool isMusic)
+        {
+            if (!isMusic)
+                sounds.Add(clip);
+        }
+        AudioManager.Asked += Heard;
         try
         {
+            Statik.resourceFactory ??= new ResourceFactory();
+            SingletonComponent.audioManager = holder.Add<AudioManager>();
+            SingletonComponent.audioManager.SetSoundOnOff(true);
             var combat = holder.Add<Combat>();
-            combat.Register(new CombatHero(combat) { id = 8, go = new SceneObject("8", holder) });
-            var processor = holder.Add<SkelvaneDamageEventProcessor>();
+            var receiver = new CombatHero(combat)
+            {
+                id = 8,
+                go = new SceneObject("8", holder),
+                health = 500,
+                maxHealth = 1000,
+            };
+            combat.Register(receiver);
+            combat.Register(new CombatHero(combat) { id = 9, go = new SceneObject("9", holder) });
+            var processor = holder.Add<TProcessor>();
             var before = Labels().ToHashSet();
+            var completed = 0;
             processor.Process(
-                JsonNode.Parse($$"""{"receiver":{"id":8},"damageDealingName":"NoSuchBlow","damage":{{damage}}}""")!,
+                JsonNode.Parse(record)!,
                 new EventPlay(combat, null, isNested: false, null),
-                null
+                () => completed++
             );
+            Assert.Equal(1, completed);
             Frames.Step(1 / 60f);
-            return
-            [
-                .. Labels()
-                    .Where(label => !before.Contains(label))
-                    .Select(label =>
-                        $"{label.Text} {string.Join(' ', label.Classes.Where(name => name != "floating"))}"
-                        + (label.Style.Color is { } color ? $" {color}" : "")
-                    ),
-            ];
+            var taken = string.Join(
+                ",",
+                receiver.damageTakenBySkill.Concat(receiver.healTakenBySkill).Select(row => $"{row.Key}={row.Value}")
+            );
+            return (
+                [
+                    .. Labels()
+                        .Where(label => !before.Contains(label))
+                        .Select(label =>
+                            $"{label.Text} {string.Join(' ', label.Classes.Where(name => name != "floating"))}"
+                            + (label.Style.Color is { } color ? $" {color}" : "")
+                        ),
+                ],
+                sounds,
+                $"{receiver.health}/{receiver.maxHealth} {taken}"
+            );
         }
         finally
         {
+            AudioManager.Asked -= Heard;
+            (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
             holder.DestroyNow();
             Frames.Step(3);
         }
@@ -65,5 +106,43 @@ public sealed class SkelvaneBlowTests
                 : [shown.Replace("poison", "").TrimEnd() + (shown.EndsWith("poison") ? " " + Green : "")],
             NumbersOf(damage)
         );
+    }
+
+    // A skill's blow rings with its impact clip; an auto attack's does not, nor a talent's whose shot was heard.
+    [Theory]
+    [InlineData("FrostMageUltimate", "MusicExplosionAttackHit")]
+    [InlineData("ElementMageTalent", "")]
+    [InlineData("NoSuchBlow", "")]
+    public void A_blow_rings_with_the_impact_of_its_skill(string name, string heard)
+    {
+        var (_, sounds, receiver) = Shown<SkelvaneDamageEventProcessor>(
+            $$"""{"receiver":{"id":8},"initiator":{"id":9},"damageDealingName":"{{name}}","damage":{"amount":40},"receiverHealth":460}"""
+        );
+        Assert.Equal(heard, string.Join(",", sounds));
+        Assert.Equal($"460/1000 {name}=40", receiver);
+    }
+
+    [Theory]
+    [InlineData("""{"amount":500,"isCrit":true}""", "500 floating-heal floating-crit")]
+    [InlineData("""{"amount":12345,"exceedingAmount":345}""", "12k floating-heal")]
+    public void A_heal_shows_its_number_with_its_sound_and_sets_the_receivers_health(string heal, string shown)
+    {
+        var (numbers, sounds, receiver) = Shown<SkelvaneHealEventProcessor>(
+            $$"""{"receiver":{"id":8},"initiator":{"id":9},"healDealingName":"BasicHeal","heal":{{heal}},"receiverHealth":900,"receiverMaxHealth":1200}"""
+        );
+        Assert.Equal([shown], numbers);
+        Assert.Equal(["MusicHeal"], sounds);
+        var amount = JsonNode.Parse(heal)!;
+        var healed = (int)amount["amount"]! - ((int?)amount["exceedingAmount"] ?? 0);
+        Assert.Equal($"900/1200 BasicHeal={healed}", receiver);
+    }
+
+    [Fact]
+    public void A_heal_from_no_one_named_keeps_no_record_of_its_source()
+    {
+        var (_, _, receiver) = Shown<SkelvaneHealEventProcessor>(
+            """{"receiver":{"id":8},"healDealingName":"BasicHeal","heal":{"amount":50},"receiverHealth":550}"""
+        );
+        Assert.Equal("550/1000 ", receiver);
     }
 }
