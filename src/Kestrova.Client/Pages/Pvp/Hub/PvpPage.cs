@@ -66,10 +66,9 @@ public sealed class PvpPage : SceneScrollViewPage
         {
             if (packs.TryDequeue(out var pack))
                 PADManager.LoadPADResource(pack.Name, Continue, null, true, pack.Scene);
+            // A build that carries no such page leaves the door shut.
             else if (SingletonComponent.instanceContainer.InitPageByName(edition.HomePage) is { } welcome)
                 PageStack.LoadAndRecrodPage(welcome);
-            else
-                Notify("ComingSoon");
         }
     }
 
