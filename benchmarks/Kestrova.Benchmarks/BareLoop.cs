@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kestrova.Engine.Rendering;
 using Texture = Kestrova.Engine.Rendering.Texture;
 
@@ -14,8 +15,80 @@ public static class BareLoop
 
     private static readonly BareMesh Sphere = new(Primitives.Sphere);
 
+    // The driver draws on threads of its own, which name themselves so.
+    private const string DriverThreads = "llvmpipe";
+
+    private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(4);
+
     /// <summary>The loop's frames a second at the given size, timed now, in the same run as the figure above it.</summary>
     public static Figure Beside(int width, int height)
+    {
+        var (picture, draw) = Scene(width, height);
+        var time = Measure.Milliseconds(() => OffscreenGraphics.CaptureOwnDrawing(picture, draw), runs: 30, warmUps: 5);
+        return Figure.Reference(
+            $"  beside it, a bare OpenGL loop of {Spheres * Sphere.Triangles:N0} triangles at {picture.Width} x {picture.Height}",
+            1000 / time,
+            "fps"
+        );
+    }
+
+    /// <summary>
+    /// The same loop paced as the window paces its frames, at 60 and at 30 frames a second in turn (60, 30, 30 and 60),
+    /// one picture a frame: the processor time of its thread and the driver's at 30 over that at 60. Every frame is
+    /// the same work, so whatever this share has over or under a half is the machine's and the measuring's, not the
+    /// work's. Printed beside a scene's share at the 30 FPS setting, it tells how far that share could move without
+    /// the scene: 0.48 and 0.50 in two runs at a load of 20 to 25. Other threads of the process are left out, as
+    /// they do not draw the loop.
+    /// </summary>
+    public static Figure PacedShareBeside(int width, int height)
+    {
+        var (picture, draw) = Scene(width, height);
+        var rate = App.TargetFrameRate;
+        double atSixty = 0,
+            atThirty = 0;
+        try
+        {
+            foreach (var fps in (ReadOnlySpan<int>)[60, 30, 30, 60])
+            {
+                App.TargetFrameRate = fps;
+                Paced(picture, draw, Settling);
+                var threads = new ThreadTimes();
+                var seconds = Paced(picture, draw, Watched);
+                var spent = threads.MainThreadAndSince(DriverThreads) / seconds;
+                if (fps == 60)
+                    atSixty += spent / 2;
+                else
+                    atThirty += spent / 2;
+            }
+        }
+        finally
+        {
+            App.TargetFrameRate = rate;
+        }
+        return Figure
+            .Reference(
+                $"  beside it, that bare loop paced at 30 FPS: its processor time over that at 60, at {picture.Width} x {picture.Height}",
+                atThirty / atSixty,
+                ""
+            )
+            .Requires(atSixty > 0 && atThirty > 0, "the system does not say what its threads spent");
+    }
+
+    /// <summary>Draws a picture a frame, paced as the window paces its frames, until the span is up; returns the seconds.</summary>
+    private static double Paced(Texture picture, Action<Silk.NET.OpenGL.GL> draw, TimeSpan span)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < span)
+        {
+            var start = Stopwatch.GetTimestamp();
+            OffscreenGraphics.CaptureOwnDrawing(picture, draw);
+            FramePacer.WaitOut(start);
+        }
+        return clock.Elapsed.TotalSeconds;
+    }
+
+    private static (Texture Picture, Action<Silk.NET.OpenGL.GL> Draw) Scene(int width, int height)
     {
         var picture = new Texture(width, height);
         var aspect = picture.Width / (float)picture.Height;
@@ -31,11 +104,6 @@ public static class BareLoop
                 Sphere.Draw(gl, place * toClip);
             BareMesh.End(gl);
         }
-        var time = Measure.Milliseconds(() => OffscreenGraphics.CaptureOwnDrawing(picture, Draw), runs: 30, warmUps: 5);
-        return Figure.Reference(
-            $"  beside it, a bare OpenGL loop of {Spheres * Sphere.Triangles:N0} triangles at {picture.Width} x {picture.Height}",
-            1000 / time,
-            "fps"
-        );
+        return (picture, Draw);
     }
 }

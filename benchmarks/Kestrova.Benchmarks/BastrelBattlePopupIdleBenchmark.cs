@@ -53,6 +53,7 @@ public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
         watch.Watch();
         List<Figure> figures = [];
         figures.AddRange(watch.SceneLeftAlone("Bastrel war", EveryFrame));
+        figures.Add(BareLoop.PacedShareBeside(Screen.Width, Screen.Height));
 
         (string Name, Action Open)[] cards =
         [

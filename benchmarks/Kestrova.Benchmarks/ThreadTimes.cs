@@ -59,6 +59,21 @@ public sealed class ThreadTimes
         );
     }
 
+    /// <summary>
+    /// The milliseconds that the main thread and the threads whose names begin with <paramref name="named"/> spent since
+    /// this reading began; none where nothing is read.
+    /// </summary>
+    public double MainThreadAndSince(string named)
+    {
+        double spent = 0;
+        foreach (var (id, (name, nanoseconds)) in Read())
+        {
+            if (id == MainThread || name.StartsWith(named, StringComparison.Ordinal))
+                spent += nanoseconds - (start.TryGetValue(id, out var before) ? before.Nanoseconds : 0);
+        }
+        return spent / 1e6;
+    }
+
     /// <summary>The milliseconds that the main thread spent since this reading began; none where nothing is read.</summary>
     public double MainThreadSince() => (MainThreadNanoseconds() - mainStart) / 1e6;
 

@@ -61,6 +61,7 @@ public sealed class ValleyIdleBenchmark : IBenchmark
                 "the valley drew nothing at 30"
             ),
             BareLoop.Beside(540, 1080),
+            BareLoop.PacedShareBeside(540, 1080),
         ];
     }
 }
