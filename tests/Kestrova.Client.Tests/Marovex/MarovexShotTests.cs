@@ -1,3 +1,4 @@
+using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
@@ -268,6 +269,35 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         );
     }
 
+    // Only the replay moves a shot: the asset's own colliders go, and its animations keep the table's pace at the
+    // replay's speed.
+    [Fact]
+    public void A_thrown_asset_loses_its_colliders_and_animates_at_its_own_pace()
+    {
+        Axe.family = "GaleDart";
+        bench.Dress = template =>
+        {
+            var part = new SceneObject("Part", template) { Active = false };
+            part.Add(new CapsuleCollider());
+            template.Add(new Animator());
+        };
+        var now = (long)Driver.ClockVirtual;
+
+        var shot = Thrown(
+            new Cue
+            {
+                type = CueLaunch,
+                a = 1,
+                b = 2,
+                time = now,
+                hitAt = now + 10_000,
+            }
+        );
+
+        Assert.Empty(shot.GetAllInChildren<Collider>(includeInactive: true));
+        Assert.Equal(0.3f * Driver.ReplaySpeed, shot.Get<Animator>()!.Speed, 0.0001f);
+    }
+
     private SceneObject Thrown(Cue cue)
     {
         var before = Flying().ToHashSet();
@@ -364,10 +394,13 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         };
         Assert.True(Driver.ChooseShotLook(cue, Axe).beam);
 
+        bench.Dress = template => _ = new SceneObject("BeamTargetAnchor", template);
         var start = Clock.Time;
         var beam = Thrown(cue);
 
         Assert.Equal(0, Driver.ProjectilesInFlight);
+        // The far end of the beam is held on the target.
+        Assert.True(Vector3.Distance(MarovexPieceStepper.PieceCenter(Foe), beam.Find("BeamTargetAnchor")!.Position) < 1e-4f);
         Assert.Equal(Driver.ChooseShotLook(cue, Axe).projScale, beam.LocalScale.X, 0.0001f);
         while (Clock.Time - start < there)
             Frames.Step(0.01f);
