@@ -372,6 +372,13 @@ public sealed class MarovexSpawnTests : ClientStateTest, IDisposable
         );
         Assert.All(fury.GetAllInChildren<Animator>(), animator => Assert.Equal(2, animator.Speed));
 
+        // A piece that falls takes its whirlwind with it.
+        Axe.dead = true;
+        Play(1);
+        Assert.False(fury.IsAlive(), "The whirlwind outlived its piece.");
+        Assert.Null(Axe.bladeFury.go);
+        Axe.dead = false;
+
         Axe.bodyRenderers = [];
         Assert.Equal(Axe.go.Position + new Vector3(0, 0.5f, 0), MarovexPieceStepper.BladeFuryCenter(Axe));
     }
