@@ -185,4 +185,34 @@ public sealed class MarovexLostMatchJourneys
                 .TakeLast(2)
         );
     }
+
+    // A loot offer opens by itself once a match; a new match opens its first offer again, though its round number is
+    // one that the last match already opened.
+    [Fact]
+    public async Task A_new_match_opens_its_first_loot_offer_by_itself_again()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var offered = await game.Read(() =>
+        {
+            var held = MarovexGame.Page()!.state!.DeepClone();
+            held["human"]!["lootOffers"] = JsonNode.Parse(
+                """[{"round":1,"choices":[{"index":0,"tier":1,"id":"item_dafu","name":"Axe","desc":"Sharp"}]}]"""
+            );
+            return held.ToJsonString();
+        });
+
+        game.Server.Traffic.Spoil(Path, Fault.Reply("[0," + offered + "]"), times: 3);
+        await game.Do(() => MarovexGame.Page()!.SendAction("reroll"));
+        await game.WaitFor("#mx-loot-overlay", 20);
+        await game.Tap("#mx-loot-later");
+        await game.WaitForGone("#mx-loot-overlay");
+        // The same offer again in the same match stays behind its button.
+        await game.Do(() => MarovexGame.Page()!.SendAction("reroll"));
+        await game.Play(2);
+        Assert.False(await game.Sees("#mx-loot-overlay"));
+
+        await game.Do(() => MarovexGame.Page()!.SendAction("start"));
+        await game.WaitFor("#mx-loot-overlay", 20);
+    }
 }
