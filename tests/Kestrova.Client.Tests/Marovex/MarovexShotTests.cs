@@ -400,7 +400,9 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
 
         Assert.Equal(0, Driver.ProjectilesInFlight);
         // The far end of the beam is held on the target.
-        Assert.True(Vector3.Distance(MarovexPieceStepper.PieceCenter(Foe), beam.Find("BeamTargetAnchor")!.Position) < 1e-4f);
+        Assert.True(
+            Vector3.Distance(MarovexPieceStepper.PieceCenter(Foe), beam.Find("BeamTargetAnchor")!.Position) < 1e-4f
+        );
         Assert.Equal(Driver.ChooseShotLook(cue, Axe).projScale, beam.LocalScale.X, 0.0001f);
         while (Clock.Time - start < there)
             Frames.Step(0.01f);
