@@ -657,4 +657,40 @@ public class MarovexRecordTests
             Statik.languageHandler = null;
         }
     }
+
+    // The lobby's four totals in their order, each value over its caption; zeros and no rate before the first match.
+    [Theory]
+    [InlineData("""{"summary":{"totalMatches":8,"wins":2,"top3":3,"goldEarned":140}}""", "8 2 38% 140")]
+    [InlineData("""{"summary":{"totalMatches":8,"wins":1,"top3":1,"goldEarned":0}}""", "8 1 12% 0")]
+    [InlineData("""{"summary":{"wins":4,"top3":2}}""", "0 4 0% 0")]
+    [InlineData("null", "0 0 0% 0")]
+    public void The_lobby_sums_up_the_record_in_four_cells(string reply, string values)
+    {
+        var summary = new Element();
+        try
+        {
+            Statik.languageHandler = new ENLanguageHandler();
+            MarovexWelcomePage.ApplyRecordData(
+                JsonNode.Parse(reply),
+                summary,
+                new Label("", ""),
+                new Label("", ""),
+                new Element()
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+
+        Assert.Equal(
+            values
+                .Split(' ')
+                .Zip(
+                    ["Matches", "1st Place", "Top 3 Rate", "Total Gold"],
+                    (value, caption) => $"[{value} .mx-lobby-stat-val, {caption} .mx-lobby-stat-lbl] .mx-lobby-stat"
+                ),
+            summary.Children.Select(Shown)
+        );
+    }
 }

@@ -532,6 +532,39 @@ public sealed class MarovexJourneys
         Assert.False(await game.Sees("#goPreviousButton"));
     }
 
+    // A match with others that asked for another goes back to the lobby, which queues again the first time it shows
+    // and not the next.
+    [Fact]
+    public async Task A_lobby_asked_to_queue_again_queues_on_its_next_showing_only()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        Assert.False(await game.Sees(".mx-queue-seat"));
+        game.Server.Traffic.Spoil(
+            MarovexWelcomePage.MatchPath,
+            Kestrova.LocalServer.Fault.Reply("""[0,{"matched":false,"queueSize":3,"etaMillis":0}]"""),
+            times: 20
+        );
+        await game.Do(() => MarovexWelcomePage.requeueOnReturn = true);
+        await game.Tap(".mx-lobby-settings");
+        await game.WaitFor<Kestrova.Kit.Pages.Settings.SettingsPage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage);
+        await game.Play(0.5f);
+        Assert.True(await game.Sees(".mx-queue-seat"));
+
+        await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
+        await game.Play(0.5f);
+        Assert.False(await game.Sees(".mx-queue-seat"));
+        game.Server.Traffic.Mend(MarovexWelcomePage.MatchPath);
+        await game.Tap(".mx-lobby-settings");
+        await game.WaitFor<Kestrova.Kit.Pages.Settings.SettingsPage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage);
+        await game.Play(2);
+        Assert.False(await game.Sees(".mx-queue-seat"));
+    }
+
     [Fact]
     public async Task The_lobbys_gear_opens_the_settings_and_back_returns_to_the_lobby()
     {
