@@ -291,6 +291,8 @@ public sealed class ShowcaseSceneryTests : ClientStateTest, IDisposable
     {
         var before = Lighting.Look;
         var eye = new SceneObject("Eye").Add(new Camera());
+        // Of two suns of the level's own, the last found is the one it lights by.
+        var earlier = new SceneObject("DirectionalLight").Add(new Light { Kind = LightKind.Directional });
         var sun = new SceneObject("DirectionalLight").Add(new Light { Kind = LightKind.Directional });
         var stray = new SceneObject("OtherSun").Add(new Light { Kind = LightKind.Directional });
         var lamp = new SceneObject("Lamp").Add(new Light { Kind = LightKind.Point });
@@ -311,12 +313,13 @@ public sealed class ShowcaseSceneryTests : ClientStateTest, IDisposable
                 (MathF.Round(angles.X, 2), MathF.Round((angles.Y + 360) % 360, 2), MathF.Round(angles.Z, 2))
             );
             Assert.Equal((false, true), (stray.Enabled, lamp.Enabled));
+            Assert.NotEqual(1.25f, earlier.Intensity);
         }
         finally
         {
             page.atmosphere.Restore(Scene.Name);
             Lighting.Look = before;
-            foreach (var light in new Component[] { eye, sun, stray, lamp })
+            foreach (var light in new Component[] { eye, earlier, sun, stray, lamp })
                 light.Owner.DestroyNow();
         }
     }
