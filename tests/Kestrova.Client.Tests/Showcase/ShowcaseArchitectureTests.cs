@@ -298,4 +298,48 @@ public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
         Assert.False(page.scenery.TryBuildSanctumModel());
         Assert.False(page.scenery.prebuilt);
     }
+
+    // The level built in code: the camp's five steps climb at even spacing, each overlapping the next; daises of one
+    // shape share their stone; the sanctum's seven pillars ring it, open to the south where the stairs arrive.
+    [Fact]
+    public void The_built_level_lays_its_steps_evenly_shares_its_slabs_and_rings_the_sanctum_with_seven_pillars()
+    {
+        page.scenery.BuildArchitecture();
+        var built = terrain.Children.ToList();
+
+        var steps = built.Single(p => p.Name == "CampStairs").Children.ToList();
+        Assert.Equal(["Step_0", "Step_1", "Step_2", "Step_3", "Step_4"], steps.Select(s => s.Name));
+        Assert.Equal([-15.17f, -14.71f, -14.25f, -13.79f, -13.33f], steps.Select(s => MathF.Round(s.Position.Z, 2)));
+        Assert.All(
+            steps,
+            s => Assert.Equal((6.4f, 0.36f, 0.64f), (s.LocalScale.X, s.LocalScale.Y, MathF.Round(s.LocalScale.Z, 2)))
+        );
+        Assert.All(steps, s => Assert.Equal(ShowcaseGround.GroundY(0, s.Position.Z) - 0.13f, s.Position.Y, 3));
+        page.scenery.BuildStoneStairs("NoStairs", Vector3.Zero, Vector3.One, 2, 0);
+        Assert.Empty(terrain.Children.Single(p => p.Name == "NoStairs").Children);
+
+        var slabs = built.Where(p => p.Name == "RoadSlab").Select(p => p.Get<MeshRenderer>()!.Mesh).ToList();
+        Assert.Equal(6, slabs.Count);
+        Assert.Single(slabs.Distinct());
+        Assert.NotSame(
+            built.Single(p => p.Name == "CampDais").Get<MeshRenderer>()!.Mesh,
+            built.Single(p => p.Name == "MageRuinDais").Get<MeshRenderer>()!.Mesh
+        );
+
+        page.scenery.BuildSanctuaryDais("Hexagon", Vector3.Zero, 2.3f, 0.22f, 6);
+        page.scenery.BuildSanctuaryDais("Octagon", Vector3.Zero, 2.3f, 0.22f, 8);
+        Assert.Same(slabs[0], terrain.Children.Single(p => p.Name == "Hexagon").Get<MeshRenderer>()!.Mesh);
+        Assert.NotSame(slabs[0], terrain.Children.Single(p => p.Name == "Octagon").Get<MeshRenderer>()!.Mesh);
+
+        var ring = built
+            .Where(p => p.Name == "SanctuaryPillar" && p.Position.Z > 12.5f)
+            .Select(p => (X: MathF.Round(p.Position.X, 1), Z: MathF.Round(p.Position.Z, 1)))
+            .ToList();
+        Assert.Equal(7, ring.Count);
+        Assert.Contains((0f, 30.1f), ring);
+        Assert.DoesNotContain(
+            ring,
+            p => (MathF.Atan2(p.Z - 20.5f, p.X) * 180 / MathF.PI + 360) % 360 is > 216 and < 324
+        );
+    }
 }
