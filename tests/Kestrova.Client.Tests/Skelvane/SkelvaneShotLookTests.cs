@@ -111,6 +111,59 @@ public sealed class SkelvaneShotLookTests
         Assert.Equal(0.21f, autoAgain.projScale);
     }
 
+    [Fact]
+    public void Before_a_duel_every_template_that_a_shot_names_is_loaded_but_not_the_cast_bursts()
+    {
+        var factory = Statik.resourceFactory;
+        var templates = new AnyTemplate();
+        Catalogue.Install(templates);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            Statik.resourceFactory = new ResourceFactory();
+            PreloadAll();
+            Frames.Step(1 / 60f);
+            Frames.Step(1 / 60f);
+
+            // A template already loaded is handed over at once; one never asked for only after a load.
+            bool Ready(string key)
+            {
+                var ready = false;
+                Statik.resourceFactory.SelectPrefab(key, _ => ready = true);
+                return ready;
+            }
+            // A style's shot and its hit, an auto attack's, a twin shot and the default look's.
+            Assert.All(
+                [
+                    "SkelvaneProjFire",
+                    "SkelvaneHitExplosion",
+                    "FireBall",
+                    "BasicHitChickRed",
+                    "StarAttack1",
+                    "ShootCard",
+                    "PinkHit",
+                ],
+                key => Assert.True(Ready(key), key)
+            );
+            Assert.False(Ready("SlashWaveGoldCast"));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory;
+            Catalogue.Uninstall(templates);
+            AddressableManager.ClearExistsCache();
+        }
+    }
+
+    private sealed class AnyTemplate : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
     /// <summary>A style's five first fields, then every other one that it sets, in the order that they are declared.</summary>
     private static string Line(string table, string? name, Entry entry)
     {
