@@ -1,5 +1,6 @@
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -105,6 +106,27 @@ public sealed class SkelvaneArtworkTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_hero_s_portrait_is_its_first_model_s_and_an_unknown_hero_wears_the_bat_s()
+    {
+        var factory = Statik.resourceFactory;
+        try
+        {
+            Statik.resourceFactory = new ResourceFactory();
+            var portrait = (string model) => Statik.resourceFactory.SelectTexture2D(model);
+            Assert.NotSame(portrait("Ice"), portrait("IceMage"));
+            Assert.NotSame(portrait("Bat"), portrait("Angel"));
+
+            Assert.Same(portrait("Ice"), SkelvaneArtwork.Hero("FrostMage"));
+            Assert.Same(portrait("Bat"), SkelvaneArtwork.Hero("Nobody"));
+            Assert.Null(SkelvaneArtwork.Hero(""));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+        }
+    }
+
     /// <summary>A few pictures of names that the game does not ship, and their mapping.</summary>
     private sealed class Pictures : IContentSource
     {
@@ -118,6 +140,9 @@ public sealed class SkelvaneArtworkTests : IDisposable
             "Image/Skelvane/SagaSkills/Heroes/MageTal",
             "Image/Skelvane/SagaSkills/Statuses/Chill",
         ];
+
+        /// <summary>The portraits of a few models, wherever the game keeps them.</summary>
+        private static readonly string[] Portraits = ["Ice", "IceMage", "Bat", "Angel"];
 
         public const string Mapping = """
             {"skills": {"BasicFrost": "SagaSkills/Skills/Frost", "Vanished": "SagaSkills/Skills/Gone"},
@@ -135,7 +160,8 @@ public sealed class SkelvaneArtworkTests : IDisposable
         public bool Has(string name, AssetKind kind)
         {
             asked[name] = Asked(name) + 1;
-            return kind == AssetKind.Picture && Shipped.Contains(name);
+            return kind == AssetKind.Picture
+                && (Shipped.Contains(name) || Portraits.Any(model => name.EndsWith("/" + model)));
         }
 
         public object Load(string name, AssetKind kind)
