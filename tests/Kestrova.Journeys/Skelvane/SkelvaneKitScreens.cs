@@ -400,6 +400,16 @@ public sealed class SkelvaneKitScreens
         });
         await game.WaitForGone(content + " >> Heal");
         Assert.Equal(["Damage", "480", ">"], await game.Texts(content));
+
+        // Once the unit has fallen, its strips keep what they showed last.
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            page.combatHeroUnit!.isDead = true;
+            page.combatHeroUnit.buffList.Clear();
+            page.RefreshContent();
+        });
+        Assert.Equal(2, await game.Count(".buff-item"));
         await game.TapAt(0.02f, 0.5f);
         await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneUnitPopupPage);
 
