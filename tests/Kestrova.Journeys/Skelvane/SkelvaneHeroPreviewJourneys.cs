@@ -76,6 +76,31 @@ public sealed class SkelvaneHeroPreviewJourneys
             await game.Tap("跳");
             await game.WaitFor(shown);
         }
+        // The Return key jumps as well; a talent with a hit of its own shows it on the dummy and tells its figures.
+        await game.Do(() => Eyes.FindAll(".ui-text-field").OfType<TextField>().Single().Value = "");
+        await game.Type(".ui-text-field", "9");
+        await game.Press(Key.Enter);
+        await game.WaitFor("~9/65  BloodWolf");
+        await game.Tap("天赋");
+        await game.WaitFor(
+            await game.Read(() =>
+                SkelvaneProjectileVfx.TryGet("BloodWolfTalent", out var entry)
+                    ? string.Format(
+                        "BloodWolfTalent → {0}  scale {1}  {2}s  faceCam {3}",
+                        entry.hit,
+                        entry.hitScale,
+                        entry.hitSeconds,
+                        entry.hitFaceCam
+                    )
+                    : "no look"
+            )
+        );
+        await game.WaitUntil(HitOnTheDummy, 10);
+        await game.Do(() => Eyes.FindAll(".ui-text-field").OfType<TextField>().Single().Value = "");
+        await game.Type(".ui-text-field", "3");
+        await game.Tap("跳");
+        await game.WaitFor("~3/65  AxeBerserker");
+
         // The hero's texts from both tables, each line tagged; a Chinese name in the hero line too.
         var (sheet, expected) = await game.Read(() =>
         {
@@ -220,6 +245,20 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneHeroPreviewPage, 30);
         Assert.Equal(before, await game.Read(Backdrop));
     }
+
+    /// <summary>Whether a battle effect stands at the dummy's centre, give or take the dummy's sway.</summary>
+    private static bool HitOnTheDummy() =>
+        (
+            typeof(SkelvaneHeroPreviewPage)
+                .GetField("combat", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .GetValue(Stage.CurrentPage) as Kestrova.Kit.Battle.Combat
+        )
+            ?.combatHeroDict.GetValueOrDefault(SkelvaneHeroPreviewPage.DUMMY_ID)
+            ?.go
+            is { } dummy
+        && Kestrova.Kit.Battle.CombatVfx.Root.Children.Any(effect =>
+            Vector3.Distance(effect.Position, SkelvaneStatik.ModelCenter(dummy)) < 0.1f
+        );
 
     private static Kestrova.Engine.Animation.Animator? HeroAnimator() =>
         (

@@ -78,6 +78,8 @@ public sealed partial class SkelvaneHeroPreviewPage : AbstractCombatPage
             return;
         }
         SkelvaneCamera.Apply(cam);
+        // The talent's hit is a battle effect: without a battle to keep it, it would go the moment it came.
+        CombatVfx.BeginBattle(this);
         if (!restoreNeeded)
         {
             savedBackground = cam.Background;
@@ -89,6 +91,7 @@ public sealed partial class SkelvaneHeroPreviewPage : AbstractCombatPage
     public override void Unload(Action? onComplete = null)
     {
         ClearBuffPreview(keepLabel: false);
+        CombatVfx.EndBattle(this);
         if (restoreNeeded && cam.IsAlive())
         {
             cam!.Background = savedBackground;
