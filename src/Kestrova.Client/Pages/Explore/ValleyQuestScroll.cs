@@ -1,73 +1,10 @@
 namespace Kestrova.Client.Pages.Explore;
 
-/// <summary>
-/// The quest card's list follows a mouse drag exactly, clamped to its content, once the pointer has moved far enough
-/// to mean it; the list's own scrolling, with its give at the ends, is left to fingers.
-/// </summary>
+/// <summary>The quest card's list follows a mouse drag once the pointer has moved 14 units.</summary>
 public static class ValleyQuestScroll
 {
-    /// <summary>The mouse is the desktop's pointer 0.</summary>
-    private const int MousePointerId = 0;
-
     private const float MouseDragStart = 14;
 
-    public static void EnableHudQuestMouseDragScroll(ScrollView? scroll)
-    {
-        if (scroll?.Viewport is not { } viewport)
-            return;
-        var (pressed, dragging, capturedPointerId) = (false, false, -1);
-        var (startPos, startScrollY) = (Vector2.Zero, 0f);
-
-        viewport.On<PointerDownEvent>(
-            press =>
-            {
-                if (press.PointerId != MousePointerId || press.Button != 0)
-                    return;
-                (pressed, dragging, capturedPointerId) = (true, false, press.PointerId);
-                (startPos, startScrollY) = (press.Position, scroll.Offset.Y);
-            },
-            trickleDown: true
-        );
-        viewport.On<PointerMoveEvent>(
-            move =>
-            {
-                if (!pressed || move.PointerId != capturedPointerId)
-                    return;
-                if (!move.IsPressed)
-                {
-                    Release();
-                    return;
-                }
-                var dy = move.Position.Y - startPos.Y;
-                if (!dragging && MathF.Abs(dy) > MouseDragStart)
-                {
-                    dragging = true;
-                    viewport.CapturePointer(capturedPointerId);
-                }
-                if (!dragging)
-                    return;
-                var most = MathF.Max(0, scroll.ContentContainer.Layout.Height - viewport.Layout.Height);
-                scroll.Offset = new Vector2(scroll.Offset.X, Math.Clamp(startScrollY - dy, 0, most));
-                move.StopPropagation();
-            },
-            trickleDown: true
-        );
-        viewport.On<PointerUpEvent>(up => End(up.PointerId), trickleDown: true);
-        viewport.On<PointerCancelEvent>(cancel => End(cancel.PointerId), trickleDown: true);
-
-        void End(int pointerId)
-        {
-            if (pointerId != capturedPointerId)
-                return;
-            Release();
-            capturedPointerId = -1;
-        }
-
-        void Release()
-        {
-            if (dragging && viewport.HasPointerCapture(capturedPointerId))
-                viewport.ReleasePointer(capturedPointerId);
-            (pressed, dragging) = (false, false);
-        }
-    }
+    public static void EnableHudQuestMouseDragScroll(ScrollView? scroll) =>
+        MouseDragScroll.Enable(scroll, MouseDragStart);
 }

@@ -13,6 +13,9 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
     public const int FreeActionDc = EncounterCheckRules.FreeActionDc;
     public const int FreeActionMaxChars = 80;
 
+    /// <summary>How far a mouse moves up or down before the body follows it.</summary>
+    private const float MouseDragStart = 30;
+
     /// <summary>The wrong verdicts of the last final deduction played here, for the case-solved card.</summary>
     public static int LastFinalDeductionWrongCount
     {
@@ -209,6 +212,9 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
         Exit();
     }
 
+    /// <summary>A mouse drag moves the body with the pointer, from where it was pressed.</summary>
+    public static void EnableMouseDragScroll(ScrollView? scroll) => MouseDragScroll.Enable(scroll, MouseDragStart);
+
     private Element ConstructUI()
     {
         var isCN = IsCN;
@@ -224,6 +230,7 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
         bodyScroll.Elasticity = 0.06f;
         bodyScroll.WheelStep = 120;
         UICenter.PreventClickWhenDragging(bodyScroll.ContentContainer);
+        EnableMouseDragScroll(bodyScroll);
 
         dmBox = El(bodyScroll, "trpg-tint-box");
         dmLabel = TrpgElements.Para(dmBox, "", "trpg-enc-dm-label");
