@@ -35,9 +35,21 @@ public sealed class SkelvaneDuelPageJourneys
         Assert.Equal(0, await game.Count(".content-right"));
 
         await game.WaitFor("Replay Battle", 60);
+        // Once the duel is over the clock stands at its length, though the replay's own clock runs on.
+        var length = Math.Min(
+            long.Parse(duel.SimulationResult["simulationLength"]!.ToJsonString()),
+            SkelvanePlayProcessor.HardStopClockMs
+        );
+        await game.WaitUntil(() => SkelvanePlayProcessor.Active!.PlaybackClockMs() > length + 1500);
+        Assert.Equal($"{length / 1000 / 60}:{length / 1000 % 60:00}", await game.Read(Clock));
         await game.Tap("Replay Battle");
         await game.Play(0.5f);
         Assert.False(await game.Sees("Replay Battle"), "the replay button stayed once the duel played again");
         Assert.Equal("0:00", await game.Read(Clock));
+
+        // Without a match, the back button leaves at once, asking nothing.
+        await game.Tap(".dual-back");
+        await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneDualPage);
+        Assert.False(await game.Sees("Leave Battle"));
     }
 }
