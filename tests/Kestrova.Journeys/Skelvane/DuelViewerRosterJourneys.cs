@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Editions.Skelvane.Duels;
 using Kestrova.Skelvane.Battle;
+using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
 
@@ -156,6 +157,12 @@ public sealed class DuelViewerRosterJourneys
                 )
             )
         );
+
+        // Once the duel is over, a choice of another duel is not taken, and the viewer leaves all the same.
+        var asked = game.Server.Traffic.CountOf(SkelvaneMatchRequests.Path);
+        await game.Tap(".content-right-card", index: 2);
+        await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneDualPage, 10);
+        Assert.Equal(asked, game.Server.Traffic.CountOf(SkelvaneMatchRequests.Path));
     }
 
     private static SkelvaneDualPage Viewer() => (SkelvaneDualPage)Stage.CurrentPage!;
