@@ -274,9 +274,11 @@ public sealed class SkelvaneHubShapeJourneys
         });
         await game.Play(0.2f);
         Assert.DoesNotContain("100", string.Join(" ", await game.Texts("#hub-random")));
+        game.Server.Traffic.WatchForms("/skelvaneMatch.do");
         await game.Tap("#hub-random");
         await game.Play(0.3f);
         Assert.False(await game.Sees("Not enough gold"));
+        Assert.Equal("buyRandom", game.Server.Traffic.LastFormOf("/skelvaneMatch.do")?.GetValueOrDefault("action"));
     }
 
     [Fact]
