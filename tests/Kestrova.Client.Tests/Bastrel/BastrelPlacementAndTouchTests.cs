@@ -110,6 +110,25 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(13530, pixels.Count(pixel => !pixel.Equals(default(Color32))));
         // A building of no size is taken for one of the usual size.
         Assert.Equal(pixels, Field(0));
+        // Blockers that come as a mere sequence paint the same.
+        var fromSequence = new Color32[1760 * 167];
+        PaintBuildableFootprint(
+            fromSequence,
+            1760,
+            167,
+            -0.5f,
+            175.5f,
+            16.14f,
+            -0.5f,
+            new[] { Keep }.Where(_ => true),
+            0,
+            176,
+            16.64f,
+            Fill,
+            Edge,
+            0.6f
+        );
+        Assert.Equal(pixels, fromSequence);
 
         Assert.All(
             Painted(AllEdge(100 * 20), 100, 20, (0, 20, 16.64f, 0), Keep with { Owner = 1 }),
