@@ -307,6 +307,22 @@ public sealed class BastrelPlacementAndTouchTests
     }
 
     [Fact]
+    public void A_lifted_or_lost_building_finger_carries_nothing_and_a_lifted_pan_finger_gives_way()
+    {
+        var fingers = new Fingers(7, 9, new Vector2(50, 50));
+        // The building's finger lifts: it carries no more, while the other finger pans on.
+        Assert.Equal(
+            (new Vector2(11, 10), false, new Vector2(10, 0)),
+            fingers.Frame([7, 9], [new(11, 10), new(60, 50)], [3, 1], 2)
+        );
+
+        // Its touch is gone: its number is kept and nothing is carried. The panning finger lifts too, and gives way
+        // to another touch, which moves nothing in its first frame.
+        var lost = fingers.Frame([9, 4], [new(70, 50), new(5, 5)], [3, 2], 2);
+        Assert.Equal(((7, 4), Vector2.Zero, false, Vector2.Zero), (fingers.Held, lost.Pointer, lost.Carried, lost.Pan));
+    }
+
+    [Fact]
     public void The_dragged_building_rides_above_the_finger_and_zoom_keeps_its_limits()
     {
         Assert.Equal(new Vector2(50, 615), ApplyBuildDragOffset(new Vector2(50, 500), 800, 1000));
