@@ -33,6 +33,24 @@ public sealed class BastrelOpeningFogTests
     }
 
     [Fact]
+    public void There_is_no_fog_before_the_first_snapshot_nor_once_the_match_has_its_result()
+    {
+        var early = At(10_000);
+        early.war.initialSnapshotApplied = false;
+        var over = At(10_000);
+        over.war.matchResult = "BastrelVictory";
+
+        Assert.All(
+            new[] { early, over },
+            page =>
+                Assert.Equal(
+                    (false, 0f, 0f),
+                    (page.IsOpeningFogged(150), page.OpeningFogFade, page.OpeningFogDensityAt(150, 26))
+                )
+        );
+    }
+
+    [Fact]
     public void Only_the_enemy_half_is_fogged_with_a_soft_edge_across_the_midline_and_a_spectator_sees_through()
     {
         var page = At(10_000);
