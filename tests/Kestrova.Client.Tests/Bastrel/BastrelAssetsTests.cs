@@ -40,6 +40,50 @@ public sealed class BastrelAssetsTests : IDisposable
     public void Keys_are_normalised_to_a_path_under_the_packs_root(string? raw, string key) =>
         Assert.Equal(key, BastrelAssets.NormalizeKey(raw));
 
+    /// <summary>The war table's icons: the edition's own where the pack has one, else the game's stand-in of the key.</summary>
+    [Theory]
+    [InlineData("Front", null)] // the pack's own
+    [InlineData("Gold", "Image/Icon/Gold")]
+    [InlineData("Lumber", "Image/Icon/campfire")]
+    [InlineData("Food", "Image/Icon/crystal-heart")]
+    [InlineData("Bastrel", "Image/Icon/ruined-bastrel")]
+    [InlineData("Ultimate", "Image/Icon/golden-lightning-bolt")]
+    [InlineData("RulesBook", "Image/Icon/gold-info-icon")]
+    [InlineData("Build", "Image/Icon/SummoningSanctum")]
+    [InlineData("Unheard", "Image/Icon/SummoningSanctum")]
+    public void A_war_icon_missing_from_the_pack_is_the_games_own_of_its_key(string key, string? standIn)
+    {
+        string[] standIns =
+        [
+            "Image/Icon/Gold",
+            "Image/Icon/campfire",
+            "Image/Icon/crystal-heart",
+            "Image/Icon/ruined-bastrel",
+            "Image/Icon/golden-lightning-bolt",
+            "Image/Icon/gold-info-icon",
+            "Image/Icon/crossed-swords",
+            "Image/Icon/SummoningSanctum",
+        ];
+        pack.Answer(
+            BastrelAssetKind.Texture,
+            [
+                ("Image/BastrelUI/SagaIcons/Front.png", new Texture(2, 2, "Front")),
+                .. standIns.Select(path => (path + ".png", (object?)new Texture(2, 2, path))),
+            ]
+        );
+        Assert.False(Run(BastrelAssets.EnsureLoadedCoroutine()));
+        Assert.Equal(standIn ?? "Front", Kestrova.Bastrel.Battle.BastrelWarArt.SagaIcon(key)?.Name);
+    }
+
+    [Theory]
+    [InlineData("  Archer Tower (T2) ", "Archer Tower")]
+    [InlineData("弓箭塔（二级）", "弓箭塔")]
+    [InlineData("Keep", "Keep")]
+    [InlineData("Wall （east） (old)", "Wall")]
+    [InlineData(null, "")]
+    public void A_name_is_listed_without_what_its_brackets_add(string? name, string listed) =>
+        Assert.Equal(listed, Kestrova.Bastrel.Battle.BastrelWarArt.SagaName(name));
+
     [Fact]
     public void A_preload_fills_every_cache_and_later_look_ups_ignore_letter_case()
     {

@@ -212,6 +212,27 @@ public sealed class BastrelPickerJourneys
         );
     }
 
+    /// <summary>The war table takes its compact look while it is narrower than 1750 and gives it up once it is not.</summary>
+    [Fact]
+    public async Task The_war_table_is_compact_only_while_it_is_narrower_than_1750()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))])
+        );
+        async Task<string> At(float width)
+        {
+            await game.Do(() => Page.uiRoot!.Style.Width = width);
+            await game.Play(0.2f);
+            return await game.Read(() =>
+                $"{MathF.Round(Page.uiRoot!.Layout.Width)} {Page.uiRoot!.HasClass("cw-compact")}"
+            );
+        }
+        Assert.Equal(
+            ["1749 True", "1750 False", "1749 True", "2000 False"],
+            [await At(1749), await At(1750), await At(1749), await At(2000)]
+        );
+    }
+
     /// <summary>
     /// Picking a building brings my fortress into a view at least 10.4 cells high when the view has wandered from it,
     /// and leaves a view that already shows it alone.
