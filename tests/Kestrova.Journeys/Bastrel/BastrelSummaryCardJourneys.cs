@@ -159,6 +159,43 @@ public sealed class BastrelSummaryCardJourneys
         );
     }
 
+    /// <summary>
+    /// An upgrade's button counts its gold, its lumber when it takes any, and only the food it adds to what the building
+    /// feeds now; an upgrade queued for the building names itself so.
+    /// </summary>
+    [Fact]
+    public async Task An_upgrade_counts_its_lumber_and_the_food_it_adds_and_a_queued_one_says_so()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+        {
+            var field = BattleFrames.Battle(2, BastrelBattlePage.OpeningFogMillis + 10_000);
+            field.Units.Single(unit => unit.Id == 5).CatalogId = 2;
+            var catalogue = BattleFrames.Catalogue();
+            (catalogue.Rows.Single(row => row.Id == 2).FoodCost, catalogue.Rows.Single(row => row.Id == 3).FoodCost) = (
+                1,
+                3
+            );
+            catalogue.Rows.Single(row => row.Id == 3).LumberCost = 30;
+            return new([BattleFrames.Envelope(catalogue), BattleFrames.Envelope(field)]);
+        });
+        await game.Play(0.3f);
+        static string Upgrade()
+        {
+            var button = Page.uiRoot!.FindAll<Button>(className: "cw-upgrade")
+                .First(b => b.Style.Display != Display.None);
+            var costs = button.Find(className: "cw-summary-costs")!.FindAll<Label>(className: "cw-cost-number");
+            return button.Find<Label>()!.Text + ": " + string.Join(" ", costs.Select(label => label.Text));
+        }
+        await Card(game, 5);
+        var plain = await game.Read(Upgrade);
+        await game.Do(() => Page.hud.queuedUpgrades[5] = 3);
+        await Card(game, 5);
+        Assert.Equal(
+            ("Upgrade Vale Eyrie: 320 30 2", "Queued: Vale Eyrie: 320 30 2"),
+            (plain, await game.Read(Upgrade))
+        );
+    }
+
     // A Vale Guard pierces, which does half as much again to the heavy armour that every Guard wears: the card of an
     // enemy Guard names that counter, the card of mine names none.
     [Fact]
