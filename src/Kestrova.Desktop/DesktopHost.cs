@@ -10,6 +10,7 @@ using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.Kit.Core;
 using Kestrova.Kit.Pages.Account;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
@@ -26,6 +27,7 @@ internal static class DesktopHost
     {
         NativeHeap.Settle();
         StartupCompilation.Begin(options.DataFolder, Edition.OfPackage(options.Client.PackageId));
+        Navigator.PageShown += EndStartupCompilation;
         App.DataFolder = options.DataFolder;
         Preferences.Open(Path.Combine(options.DataFolder, "preferences.json"));
         Catalogue.Install(new ArtSource(Path.Combine(options.DataFolder, "art-cache")));
@@ -68,12 +70,22 @@ internal static class DesktopHost
         );
         if (server is not null)
             StartupNotices.WatchWhilePlaying(server);
-        StartupCompilation.End();
         RunFrames(window, presenter);
+        // A start that showed no page ends the note as it quits.
+        EndStartupCompilation(null);
 
         App.NotifyQuitting();
         Preferences.Save();
         server?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(2));
+    }
+
+    // The first page is built in the first frames: a note that ended before them left their code to be compiled on the
+    // main thread at every start. Ended as the page shows and before the log tells of it, so that a start stopped
+    // as soon as the page is up has written its note.
+    private static void EndStartupCompilation(AbstractPage? page)
+    {
+        Navigator.PageShown -= EndStartupCompilation;
+        StartupCompilation.End();
     }
 
     private static async Task<GameServer> StartServer(string folder, bool devMode)

@@ -4,6 +4,7 @@ using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Net;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -139,6 +140,37 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Equal(language + "|7", UIPage.BaseFingerprint());
         Statik.user = null;
         Assert.Equal(language + "|", UIPage.BaseFingerprint());
+    }
+
+    // The host hears of each page, full or popup, as it takes its place on screen, again when it comes back, and before
+    // the log or any watcher is told of it: the game ends its start-up's work at the first page shown.
+    [Fact]
+    public void A_page_taking_its_place_is_told_to_the_host_before_anything_else_hears_of_it()
+    {
+        using var bench = new RootBench();
+        List<AbstractPage> shown = [];
+        var toldFirst = 0;
+        void Note(AbstractPage page)
+        {
+            shown.Add(page);
+            toldFirst += ClientProbe.LastPageChangeTime < Clock.RealTime ? 1 : 0;
+        }
+        Navigator.PageShown += Note;
+        try
+        {
+            RootBench.Pass(0.5f);
+            var list = Open<Listing>();
+            var details = Open<Details>();
+            var note = Open<Note>();
+            Back();
+            Back();
+            Assert.Equal([list, details, note, details, list], shown);
+            Assert.Equal(shown.Count, toldFirst);
+        }
+        finally
+        {
+            Navigator.PageShown -= Note;
+        }
     }
 
     // A page that another full page covers only calls back when asked to draw; the page on top draws.

@@ -13,6 +13,12 @@ public sealed partial class Navigator : Component, MySingleton
 
     public readonly NavigationList<AbstractPage> pageList = [];
 
+    /// <summary>
+    /// Raised as a page takes its place on screen, before anything else is told of it, the log among them: the host
+    /// ends its start-up's work at the first.
+    /// </summary>
+    public static event Action<AbstractPage>? PageShown;
+
     /// <summary>The latest load of any page, and the latest of a full page. A popup does not interrupt the one under it.</summary>
     private Routine? runningLoadingCoroutine;
     private Routine? fullPageLoad;
@@ -116,6 +122,7 @@ public sealed partial class Navigator : Component, MySingleton
         {
             if (isFull)
                 CombatSceneRoot.SetCombatActive(page.ShowsCombatScene);
+            Log.Guard(PageShown, page);
             ClientProbe.NotifyPageChanged(page.GetType().Name);
             OrientationCenter.Apply(page.orientation);
             if (isFull)
