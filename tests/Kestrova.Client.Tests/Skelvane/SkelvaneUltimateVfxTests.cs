@@ -1,3 +1,5 @@
+using Kestrova.Engine.Assets;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -44,4 +46,66 @@ public sealed class SkelvaneUltimateVfxTests
     [InlineData(null, "Ultimate")]
     public void A_hero_s_ultimate_is_named_after_it_unless_it_has_a_name_of_its_own(string? hero, string ultimate) =>
         Assert.Equal(ultimate, SkelvaneUltimateVfx.UltNameOf(hero));
+}
+
+/// <summary>The warming of the table's templates before a duel: each key of the table, the lead-ins too.</summary>
+public sealed class SkelvaneUltimateWarmingTests
+{
+    [Fact]
+    public void Every_template_of_the_table_is_asked_for_the_lead_ins_too()
+    {
+        string[] keys =
+        [
+            "NatureAuraDark",
+            "FrozenEffect",
+            "FrozenGround",
+            "GroundCrack",
+            "ArmorUpEffect",
+            "IncreaseDamageEffectWind",
+            "SpeedUpEffect",
+            "SoulFlameEffect",
+            "EnchantedGroundNature",
+        ];
+        var addresses = keys.Select(key => Path.ChangeExtension(AssetTables.Prefabs[key], null)).ToHashSet();
+        var factory = Statik.resourceFactory;
+        var effects = new Effects(addresses);
+        Catalogue.Install(effects);
+        AddressableManager.ClearExistsCache();
+        // Templates that an earlier test brought in are let go, so that each is read again.
+        foreach (var key in keys)
+            Catalogue.Release<SceneObject>(AssetTables.Prefabs[key]);
+        try
+        {
+            Statik.resourceFactory = new ResourceFactory();
+            SkelvaneUltimateVfx.PreloadAll();
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (effects.Loaded.Count < addresses.Count && DateTime.UtcNow < until)
+                Frames.Step(1 / 60f);
+            Assert.Equal(addresses.Order(), effects.Loaded.Order());
+        }
+        finally
+        {
+            Statik.resourceFactory = factory;
+            Catalogue.Uninstall(effects);
+            AddressableManager.ClearExistsCache();
+            foreach (var key in keys)
+                Catalogue.Release<SceneObject>(AssetTables.Prefabs[key]);
+        }
+    }
+
+    /// <summary>Plain stand-ins for the table's templates, noting each one read.</summary>
+    private sealed class Effects(HashSet<string> addresses) : IContentSource
+    {
+        public System.Collections.Concurrent.ConcurrentQueue<string> Loaded { get; } = [];
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && addresses.Contains(name);
+
+        public object Load(string name, AssetKind kind)
+        {
+            Loaded.Enqueue(name);
+            return SceneObject.CreateTemplate(name);
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
 }
