@@ -302,6 +302,33 @@ public sealed class MarovexJourneys
         Assert.Single(game.FlowLines, Bought);
     }
 
+    // A finger that slides off a card before it lifts has changed its mind: the card is neither bought nor shown.
+    [Fact]
+    public async Task A_press_that_leaves_its_shop_card_neither_buys_it_nor_opens_it()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+
+        await game.Do(() =>
+        {
+            var card = Hands.Reach(".mx-shop-card", 0);
+            var away = Eyes.CentreOf(Eyes.FindAll(".mx-header")[0]);
+            Hands.Finger(InputKind.PointerDown, card, 0);
+            Hands.Finger(InputKind.PointerMove, away, 0);
+            Stage.Host.Run(0.8f);
+            Hands.Finger(InputKind.PointerUp, away, 0);
+            Stage.Settle();
+        });
+        await game.Play(1);
+
+        Assert.False(await game.Read(() => Stage.CurrentPage is Kestrova.Skelvane.Pages.SkelvaneDetailsPopupPage));
+        Assert.DoesNotContain(
+            game.FlowLines,
+            line => line.StartsWith("send /marovexMatch.do action=buy", StringComparison.Ordinal)
+        );
+        Assert.Equal(0, await game.Read(() => CountOf("bench")));
+    }
+
     [Fact]
     public async Task Tapping_an_opponent_scouts_its_board_and_tapping_it_again_ends_the_scouting()
     {
