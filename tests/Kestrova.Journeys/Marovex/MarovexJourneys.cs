@@ -46,6 +46,13 @@ public sealed class MarovexJourneys
         await game.WaitFor(".mx-battle-outcome", 60);
         await game.WaitForShop(round: 2);
         Assert.False(await game.Sees(".mx-guide-visible"));
+        // Past the first round the guide is done with for good, on this device.
+        Assert.Equal(
+            1,
+            await game.Read(() =>
+                Kestrova.Engine.Storage.Preferences.GetInt(MarovexPreparePage.FirstMatchGuideDoneKey, 0)
+            )
+        );
         await game.Picture("MarovexShop-round2");
     }
 
