@@ -107,6 +107,50 @@ public sealed class MarovexArenaTests : ClientStateTest
         }
     }
 
+    /// <summary>Explore models of two cubes, one at the pivot and one two units to its right.</summary>
+    private sealed class TwoPartModels : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template && name.Contains("/Explore/");
+
+        public object Load(string name, AssetKind kind)
+        {
+            var template = SceneObject.CreateTemplate(Path.GetFileName(name));
+            template.Add(new MeshRenderer { Mesh = Primitives.Cube });
+            new SceneObject("Right", template) { LocalPosition = new Vector3(2, 0, 0) }.Add(
+                new MeshRenderer { Mesh = Primitives.Cube }
+            );
+            return template;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
+    // A prop centred on x puts the middle of all its parts there, not its pivot; another stands on its pivot.
+    [Theory]
+    [InlineData(true, -1f)]
+    [InlineData(false, 0f)]
+    public void A_centred_prop_stands_on_the_middle_of_all_its_parts(bool centre, float pivotX)
+    {
+        var models = new TwoPartModels();
+        Catalogue.Install(models);
+        AddressableManager.ClearExistsCache();
+        var parent = new SceneObject("Props");
+        try
+        {
+            MarovexArenaScene.SpawnArenaProp(parent, "CuteRuinsGate2", new Vector3(0, 0, 8.2f), 0, 1, centre);
+
+            var gate = parent.Child("CuteRuinsGate2")!;
+            Assert.Equal(pivotX, gate.Position.X, 4);
+            Assert.Equal(8.2f, gate.Position.Z, 4);
+        }
+        finally
+        {
+            parent.DestroyNow();
+            Catalogue.Uninstall(models);
+            AddressableManager.ClearExistsCache();
+        }
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
