@@ -380,3 +380,40 @@ public sealed class MarovexShadowTests : ClientStateTest
         host.DestroyNow();
     }
 }
+
+public sealed class MarovexBoardCameraTests : ClientStateTest
+{
+    // The board camera fits itself again only when the band that the interface leaves free has moved by more than a
+    // hair, so that a pixel's jitter of the layout does not shake the board.
+    [Theory]
+    [InlineData(0.001f, 0, false)]
+    [InlineData(0.003f, 0, true)]
+    [InlineData(0, 0.001f, false)]
+    [InlineData(0, 0.003f, true)]
+    public void The_board_camera_follows_its_band_only_when_it_moved_more_than_a_hair(
+        float moveY,
+        float growHeight,
+        bool refits
+    )
+    {
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        var camera = eye.Add(new Camera { Target = new RenderTexture(540, 1080) });
+        var band = new Rect(0, 0.3f, 1, 0.6f);
+        try
+        {
+            var board = new MarovexBoardCamera(() => band);
+            board.Apply();
+            eye.Position = new Vector3(99, 99, 99);
+
+            band = new Rect(0, band.Y + moveY, 1, band.Height + growHeight);
+            board.FollowBand();
+
+            Assert.Equal(refits, eye.Position != new Vector3(99, 99, 99));
+            Assert.Equal(68, camera.Owner.EulerAngles.X, 3);
+        }
+        finally
+        {
+            eye.DestroyNow();
+        }
+    }
+}
