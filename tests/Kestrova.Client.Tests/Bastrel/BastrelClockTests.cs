@@ -707,23 +707,27 @@ public sealed class BastrelClockTests
     }
 
     // Past its newest sample a walker is drawn ahead only while its samples are current (within 150 ms of the war's
-    // newest frame), it is not held by its status and its speed is above 0.02 a second.
+    // newest frame, or 1.6 frame times where the frames come further apart), it is not held by its status and its
+    // speed is above 0.02 a second.
     [Theory]
-    [InlineData(350, 0, 1.2f, 0.44f * 1.2f)]
-    [InlineData(351, 0, 1.2f, 0.2f * 1.2f)]
-    [InlineData(350, 1, 1.2f, 0.2f * 1.2f)]
-    [InlineData(350, 0, 0.025f, 0.44f * 0.025f)]
-    [InlineData(350, 0, 0.018f, 0.2f * 0.018f)]
+    [InlineData(350, 0, 1.2f, 0.44f * 1.2f, 50)]
+    [InlineData(351, 0, 1.2f, 0.2f * 1.2f, 50)]
+    [InlineData(520, 0, 1.2f, 0.44f * 1.2f, 200)]
+    [InlineData(521, 0, 1.2f, 0.2f * 1.2f, 200)]
+    [InlineData(350, 1, 1.2f, 0.2f * 1.2f, 50)]
+    [InlineData(350, 0, 0.025f, 0.44f * 0.025f, 50)]
+    [InlineData(350, 0, 0.018f, 0.2f * 0.018f, 50)]
     public void A_walker_is_drawn_ahead_only_while_current_free_and_moving(
         double latest,
         int status,
         float speed,
-        float drawnX
+        float drawnX,
+        double frameMs
     )
     {
         var track = Walked((0, 0), (200, 0.2f * speed));
         Assert.Equal(speed, track.Velocity.X, 4);
-        Sample(track, 700, latest, target: null, out var drawn, status: status);
+        Sample(track, 700, latest, target: null, out var drawn, status: status, frameMs: frameMs);
         Assert.Equal(drawnX, drawn.X, 4);
     }
 
@@ -916,13 +920,14 @@ public sealed class BastrelClockTests
         Vector3? target,
         out Vector3 drawn,
         float dt = 0,
-        int status = 0
+        int status = 0,
+        double frameMs = 50
     )
     {
         track.Sample(
             at,
             latest,
-            50,
+            frameMs,
             dt,
             1,
             status,
