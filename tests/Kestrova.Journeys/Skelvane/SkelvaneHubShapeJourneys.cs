@@ -52,6 +52,48 @@ public sealed class SkelvaneHubShapeJourneys
         }
     }
 
+    // A hero's model still loading as the player leaves the hub is thrown away when it comes: nothing is left
+    // standing in the scene, nor held by the page that is gone.
+    [Fact]
+    public async Task A_hero_model_that_comes_after_the_player_left_the_hub_is_thrown_away()
+    {
+        await using var game = await HeroPhase();
+        await game.Tap("#offer-0");
+        await game.WaitUntil(() => Hub?.Phase == "SHOP", 20);
+        await game.WaitUntil(() => Hub!.hubHeroGO != null, 20);
+
+        var wasLoading = await game.Read(() =>
+        {
+            var hub = Hub!;
+            // The first hero whose model nothing has loaded yet: it comes only some frames later.
+            foreach (var hero in Kestrova.Skelvane.SkelvaneSkins.AllIds())
+            {
+                hub.hubHeroGO?.DestroyNow();
+                (hub.hubHeroGO, hub.hubHeroName) = (null, null);
+                hub.Me!["hero"] = hero;
+                hub.SpawnHubHero();
+                if (hub.hubSpawnPending)
+                    break;
+            }
+            var loading = hub.hubSpawnPending;
+            LeftHub = hub;
+            SingletonComponent.navigator.LoadPreviousCheck();
+            return loading;
+        });
+        await game.WaitFor<SkelvaneWelcomePage>(20);
+        await game.Play(3);
+
+        Assert.True(wasLoading, "The model came at once, before the player could leave.");
+        Assert.Equal(
+            (0, false),
+            await game.Read(() =>
+                (Kit.Battle.AbstractCombatPage.CombatUnitsContainer?.Children.Count ?? 0, LeftHub!.hubHeroGO.IsAlive())
+            )
+        );
+    }
+
+    private static SkelvanePreparePage? LeftHub;
+
     // Both in screen pixels from the bottom.
     private static (float ButtonsTop, float HeroFeet) ButtonsAndFeet()
     {

@@ -202,6 +202,11 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
         SingletonComponent.audioManager.PlayAudioList(null);
         combat.IfAlive()?.Destroy();
         combat = null;
+        // A hero's model still on its way finds the page gone, and is thrown away when it comes.
+        hubSpawnSeq++;
+        hubSpawnPending = false;
+        hubHeroGO?.DestroyNow();
+        hubHeroGO = null;
         base.Destroy();
     }
 
