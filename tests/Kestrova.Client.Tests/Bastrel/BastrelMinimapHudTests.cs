@@ -68,6 +68,31 @@ public sealed class BastrelMinimapHudTests : ClientStateTest
     // The ground, 96 % of the way to the fog's (6, 9, 14).
     private static readonly uint FoggedGround = BastrelMinimap.Rgba(7, 10, 14, 220);
 
+    // Points beyond the field land on its border pixels, their squares cut off there rather than wrapped onto other rows.
+    [Fact]
+    public void Blips_beyond_the_field_are_clipped_at_its_border_and_a_frame_wider_than_it_runs_round_the_border()
+    {
+        var (width, height) = (BastrelMinimap.PixelWidth, BastrelMinimap.PixelHeight);
+        var pixels = new uint[width * height];
+        BastrelMinimap.Paint(
+            pixels,
+            [new(-10, 30, true, BastrelMinimap.Sort.Soldier), new(300, -20, false, BastrelMinimap.Sort.Bastrel)],
+            Vector2.Zero,
+            Vector2.Zero
+        );
+        Assert.Equal(4, pixels.Count(pixel => pixel == BastrelMinimap.SoldierMine));
+        Assert.Equal(BastrelMinimap.SoldierMine, pixels[width + 1]);
+        Assert.Equal(16, pixels.Count(pixel => pixel == BastrelMinimap.BastrelTheirs));
+        Assert.Equal(BastrelMinimap.BastrelTheirs, pixels[^1]);
+
+        BastrelMinimap.Paint(pixels, [], Vector2.Zero, new Vector2(500, 50));
+        Assert.Equal(2 * width + 2 * height - 4, pixels.Count(pixel => pixel == BastrelMinimap.ViewFrame));
+        Assert.All(
+            new[] { 0, width - 1, (height - 1) * width, pixels.Length - 1 },
+            at => Assert.Equal(BastrelMinimap.ViewFrame, pixels[at])
+        );
+    }
+
     [Fact]
     public void The_map_is_repainted_at_most_five_times_a_second()
     {
