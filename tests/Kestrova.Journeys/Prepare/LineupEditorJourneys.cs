@@ -97,6 +97,28 @@ public sealed class LineupEditorJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is LineupPreparePage));
     }
 
+    /// <summary>The summit page beneath is built again once the adventure lineup is saved, so that its lineup card
+    /// shows the lineup just saved.</summary>
+    [Fact]
+    public async Task Saving_the_adventure_lineup_has_the_summit_page_beneath_built_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPageV2>();
+        await game.WaitFor(".summit-scroll");
+        await game.Do(() => Eyes.FindAll(".summit-page")[0].Name = "built-before");
+        await game.Open<LineupPreparePage>();
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+
+        await game.Tap("Save Lineup");
+        await game.WaitFor("Lineup saved");
+        await game.Back();
+        await game.WaitFor<TournamentPageV2>();
+        await game.WaitFor(".summit-scroll");
+
+        Assert.Equal(0, await game.Count("#built-before"));
+    }
+
     /// <summary>A tap on another tab first keeps the lineup of the tab being left, so coming back finds it as it was.</summary>
     [Fact]
     public async Task Switching_tabs_keeps_the_lineup_of_the_tab_being_left()
