@@ -80,6 +80,35 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         }
     }
 
+    // A faint style is drawn no smaller and no shorter than the floors of its kind: an auto-attack's burst lasts at least
+    // 0.6 s; an ultimate's shot is at least 1.2 across and its burst at least 0.5 and 0.8 s.
+    [Fact]
+    public void A_faint_style_keeps_the_floors_of_its_size_and_time()
+    {
+        SkelvaneProjectileVfx.MELEE_HERO["FaintStriker"] = "FaintAuto";
+        SkelvaneProjectileVfx.MELEE_ELEMENT["FaintAuto"] = new("SkelvaneAutoProj", "PinkHit", 0.1f, 0.1f, 0.1f);
+        SkelvaneProjectileVfx.SKILL_ELEMENT["FaintUltimate"] = "FaintUlt";
+        SkelvaneProjectileVfx.ELEMENT["FaintUlt"] = new("SkelvaneProjArcane", "SkelvaneHitArcane", 0.1f, 0.1f, 0.1f);
+        var (family, ult) = (Axe.family, Axe.ultName);
+        (Axe.family, Axe.ultName) = ("FaintStriker", "FaintUltimate");
+        try
+        {
+            var plain = Driver.ChooseShotLook(new Cue { type = CueLaunch }, Axe);
+            var ultimate = Driver.ChooseShotLook(new Cue { type = CueLaunch, ult = true }, Axe);
+
+            Assert.Equal(0.6f, plain.hitLife, 0.0001f);
+            Assert.Equal((1.2f, 0.5f, 0.8f), (ultimate.projScale, ultimate.hitScale, ultimate.hitLife));
+        }
+        finally
+        {
+            (Axe.family, Axe.ultName) = (family, ult);
+            SkelvaneProjectileVfx.MELEE_HERO.Remove("FaintStriker");
+            SkelvaneProjectileVfx.MELEE_ELEMENT.Remove("FaintAuto");
+            SkelvaneProjectileVfx.SKILL_ELEMENT.Remove("FaintUltimate");
+            SkelvaneProjectileVfx.ELEMENT.Remove("FaintUlt");
+        }
+    }
+
     [Fact]
     public void An_ultimate_shot_takes_its_ultimates_projectile_or_else_its_ultimates_hit_and_a_plain_shot_neither()
     {
