@@ -59,6 +59,27 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         ];
     }
 
+    // A number floats at half its template's size, from the plain damage template when it is given none, and takes
+    // a tint only when one is given.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_number_floats_at_half_its_template_s_size_in_the_plain_damage_style_unless_told_otherwise(
+        bool ownTemplate,
+        bool tinted
+    )
+    {
+        var template = ownTemplate ? new FloatingNumber("floating-showcase") { Scale = 1.2f, Pop = 1 } : null;
+        Color? tint = tinted ? new Color(1, 0.32f, 0.3f, 1) : null;
+
+        var shown = NumbersOf(() => ShowcaseEffects.Number(page.world.playerUnit, "7", template, tint));
+
+        Assert.Equal([ownTemplate ? "7 floating-showcase #FF524DFF" : "7 floating-damage"], shown);
+        var label = All(UICanvasProvider.Canvas.Root).OfType<Label>().Single(l => l.Text == "7");
+        var full = (template ?? Statik.damageNumer).Scale * Statik.damageTextScale;
+        Assert.Equal(0.5f * full * (ownTemplate ? 1 : Statik.damageNumer.Pop), label.Parent!.Style.Scale!.Value.X, 3);
+    }
+
     // A critical blow on a mob shows its number in the critical style, a plain one in the plain style, both untinted;
     // a blow on the player is plain and red.
     [Theory]

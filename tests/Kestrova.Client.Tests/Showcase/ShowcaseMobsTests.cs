@@ -748,4 +748,38 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.Equal((2f, 3f), (falls[0].At.X, falls[0].At.Z));
         Assert.Equal(3, shots.telegraphs.Count);
     }
+
+    // A step toward a point: none at all within five centimetres of it; otherwise a living mob on the way pushes the
+    // walker aside by half their overlap, while a fallen one or one standing on the very spot does not.
+    [Theory]
+    [InlineData(0.04f, -8, null, false, 0, -8)]
+    [InlineData(0, -4, null, false, 0, -7.9f)]
+    [InlineData(0, -4, 0.3f, false, -0.275f, -7.9f)]
+    [InlineData(0, -4, 0.3f, true, 0, -7.9f)]
+    [InlineData(0, -4, 0f, false, 0, -7.9f)]
+    public void A_walking_mob_steps_its_way_and_is_pushed_only_by_a_living_one_beside_it(
+        float toX,
+        float toZ,
+        float? otherX,
+        bool otherDead,
+        float x,
+        float z
+    )
+    {
+        var walker = Mob(0, -8);
+        walker.radius = 0.5f;
+        var facing = walker.tr.Rotation;
+        if (otherX is { } at)
+        {
+            var other = Mob(at, -7.9f);
+            (other.radius, other.dead) = (0.5f, otherDead);
+        }
+        GameLoop.Step(0.1f);
+
+        mobs.MoveToward(walker, new Vector3(toX, 0, toZ), 1);
+
+        Assert.Equal((x, z), (MathF.Round(walker.tr.Position.X, 3), MathF.Round(walker.tr.Position.Z, 3)));
+        if (toX != 0)
+            Assert.Equal(facing, walker.tr.Rotation);
+    }
 }
