@@ -166,6 +166,24 @@ public sealed class PlayerLoadTests : NetworkTest
         Assert.Equal(["none", "failed", "after the player"], endings);
     }
 
+    // A logout while the player loads drops whoever waited for it; the late reply finds no one to answer and makes the
+    // record anew, and the next load is sent as usual.
+    [Fact]
+    public void A_reset_during_a_load_drops_its_callers_and_the_late_reply_makes_the_record_again()
+    {
+        SignIn();
+        Statik.GetUserDetails(callback: Ending("before the reset"), onError: Ending("failed"));
+        Statik.ResetUser();
+        Assert.Null(Statik.user);
+        Settle();
+        Assert.Empty(endings);
+        Assert.True(Statik.user?.userId > 0);
+
+        Statik.GetUserDetails(callback: Ending("after the reset"));
+        Settle();
+        Assert.Equal(["after the reset"], endings);
+    }
+
     [Fact]
     public void A_reinit_forgets_the_player_at_once_and_loads_them_again()
     {
@@ -186,6 +204,10 @@ public sealed class PlayerLoadTests : NetworkTest
         Servers.ForEach(server => server.Traffic.Spoil("/getUserResources.do", Fault.Status(503), 2));
         Statik.GetUserResources(Ending("resources"));
         Settle();
+        // A caller that hears failures is told of this one instead.
+        Servers.ForEach(server => server.Traffic.Spoil("/getUserResources.do", Fault.Status(503), 2));
+        Statik.GetUserResources(Ending("resources again"), Ending("resources failed"));
+        Settle();
         Current.Traffic.Spoil("/getUserProgress.do", Fault.Reply("[0]"));
         Statik.GetUserProgress(Ending("progress"));
         Settle();
@@ -199,7 +221,7 @@ public sealed class PlayerLoadTests : NetworkTest
             (0, 0, 0),
             (Statik.user.progress!.chapterNo, Statik.user.progress.dungeonNo, Statik.user.progress.waveNo)
         );
-        Assert.Equal(["resources", "progress", "no progress"], endings);
+        Assert.Equal(["resources", "resources failed", "progress", "no progress"], endings);
     }
 
     // A change of sign-in data goes on only when the server grants it: a check that gets no answer on any try tells
