@@ -220,6 +220,23 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.Tap("施法动作");
         await game.WaitUntil(() => HeroAnimator()!.IsIn("Cast"), 5);
         await game.WaitUntil(() => HeroAnimator()!.IsIn("Idle"), 10);
+
+        // Two steps in one frame: the hero of the first step, loaded after the second began, never stands.
+        await game.Do(() =>
+        {
+            var preview = (SkelvaneHeroPreviewPage)Stage.CurrentPage!;
+            preview.SwitchHero(1);
+            preview.SwitchHero(1);
+        });
+        await game.WaitFor("~3/65  AxeBerserker");
+        await game.WaitUntil(() => HeroAnimator() is not null, 30);
+        await game.Play(1);
+        Assert.Equal(
+            1,
+            await game.Read(() =>
+                Scene.Roots.SelectMany(root => root.SelfAndDescendants(includeInactive: true)).Count(o => o.Name == "1")
+            )
+        );
         const string path = "/skelvaneSkillTest.do";
 
         game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
