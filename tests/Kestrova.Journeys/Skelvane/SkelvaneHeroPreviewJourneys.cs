@@ -221,14 +221,17 @@ public sealed class SkelvaneHeroPreviewJourneys
         await game.WaitUntil(() => HeroAnimator()!.IsIn("Cast"), 5);
         await game.WaitUntil(() => HeroAnimator()!.IsIn("Idle"), 10);
 
-        // Two steps in one frame: the hero of the first step, loaded after the second began, never stands.
+        // Two steps in one frame: the hero of the first step, loaded after the second began, never stands; a buff
+        // asked for before the hero stands says that there is none yet.
         await game.Do(() =>
         {
             var preview = (SkelvaneHeroPreviewPage)Stage.CurrentPage!;
             preview.SwitchHero(1);
             preview.SwitchHero(1);
+            preview.ShowBuffPreview(0);
         });
         await game.WaitFor("~3/65  AxeBerserker");
+        await game.WaitFor("(英雄还没生成)");
         await game.WaitUntil(() => HeroAnimator() is not null, 30);
         await game.Play(1);
         Assert.Equal(
