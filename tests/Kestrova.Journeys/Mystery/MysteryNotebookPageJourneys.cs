@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Quests;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
@@ -118,6 +119,36 @@ public sealed class MysteryNotebookPageJourneys
         await game.Tap("Close Dossier");
         await game.WaitForGone("Close Dossier");
         Assert.Equal(["read a", "all read 1", "closed"], await Called(game));
+    }
+
+    [Fact]
+    public async Task The_investigators_own_evidence_stands_first_as_the_trump_and_a_clue_not_found_shows_the_lock()
+    {
+        await using var game = await Start();
+        await game.Do(() =>
+        {
+            var record = Record(TrpgNotebookTab.Evidence);
+            record.privateClue = Clue("p", collected: true);
+            record.clues.AddRange([Clue("a", collected: true), Clue("b", collected: false)]);
+            Show(record);
+        });
+        await Shown(game);
+        Assert.Equal(
+            ["Personal Evidence (Confrontation Trump)", "Evidence Bag (1/2)"],
+            await game.Texts(".trpg-nb-group-title")
+        );
+        Assert.Equal(["Full p"], await game.Texts(".trpg-nb-priv-title"));
+        Assert.Equal(["★ Trump Clue"], await game.Texts(".trpg-nb-priv-badge"));
+        Assert.Equal(["All of p"], await game.Texts(".trpg-nb-priv-desc"));
+        // A found clue without a picture of its own shows the scroll; one not found yet, the lock.
+        var shown = await game.Read(() =>
+        {
+            var icons = Eyes.FindAll(".trpg-nb-clue-icon").Select(icon => icon.Style.BackgroundImage?.Texture).ToList();
+            var scroll = ResourceFactory.LoadTextureIfExists(TrpgClueRecord.DefaultIcon);
+            var locked = ResourceFactory.LoadTextureIfExists("Image/Icon/stone_lock");
+            return new[] { icons[0] == scroll, icons[1] == scroll, icons[2] == locked && locked != scroll };
+        });
+        Assert.Equal([true, true, true], shown);
     }
 
     [Fact]
