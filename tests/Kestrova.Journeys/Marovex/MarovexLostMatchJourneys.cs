@@ -215,4 +215,41 @@ public sealed class MarovexLostMatchJourneys
         await game.Do(() => MarovexGame.Page()!.SendAction("start"));
         await game.WaitFor("#mx-loot-overlay", 20);
     }
+
+    // A reply that carries no state leaves the page as it was and free to ask again; an event of another kind still
+    // counts as seen, so that an older surrender listed after it is not told.
+    [Fact]
+    public async Task An_empty_reply_keeps_the_state_and_an_event_of_another_kind_counts_as_seen()
+    {
+        await using var game = await MarovexGame.Lobby();
+        await game.Practice();
+        var (round, later) = await game.Read(() =>
+        {
+            var held = MarovexGame.Page()!.state!;
+            var joined = held.DeepClone();
+            joined["events"] = JsonNode.Parse("""[{"seq":9,"type":"join","who":"Lin"}]""");
+            var surrendered = held.DeepClone();
+            surrendered["events"] = JsonNode.Parse("""[{"seq":8,"type":"surrender","who":"Kai"}]""");
+            return (JsonParser.GetInt(held, "roundNo"), joined.ToJsonString() + "\n" + surrendered.ToJsonString());
+        });
+        var told = await game.Read(() => string.Format(MarovexGame.Label("MarovexPlayerSurrendered"), "Kai"));
+
+        game.Server.Traffic.Spoil(Path, Fault.Reply("[0,null]"));
+        await game.Do(() => MarovexGame.Page()!.SendAction("state"));
+        await game.Play(1);
+        Assert.Equal(
+            (round, false),
+            await game.Read(() =>
+                (JsonParser.GetInt(MarovexGame.Page()!.state, "roundNo"), MarovexGame.Page()!.IsRequestInFlight)
+            )
+        );
+
+        foreach (var reply in later.Split('\n'))
+        {
+            game.Server.Traffic.Spoil(Path, Fault.Reply("[0," + reply + "]"));
+            await game.Do(() => MarovexGame.Page()!.SendAction("state"));
+            await game.Play(1);
+        }
+        Assert.DoesNotContain($"toast \"{told}\"", game.FlowLines);
+    }
 }
