@@ -401,6 +401,15 @@ public sealed class SkelvaneKitScreens
         await game.WaitForGone(content + " >> Heal");
         Assert.Equal(["Damage", "480", ">"], await game.Texts(content));
 
+        // The bars follow the unit by themselves, between its snapshots: half its health shows half a bar.
+        await game.Do(() => ((SkelvaneUnitPopupPage)Stage.CurrentPage!).combatHeroUnit!.health = 550);
+        await game.WaitUntil(
+            () =>
+                Eyes.FindAll(".skelvane-unitpop-bar >> .tint")[0].Style.Width is { } width
+                && MathF.Abs(width.Value - 50) < 0.01f,
+            2
+        );
+
         // Once the unit has fallen, its strips keep what they showed last.
         await game.Do(() =>
         {
