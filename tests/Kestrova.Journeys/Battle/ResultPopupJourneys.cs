@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 
@@ -281,6 +282,30 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         );
         Assert.Equal(expected, shown);
         return shown is not null;
+    }
+
+    // The bottom buttons lead on once between them: Replay pressed straight after Exit, before the popup has gone,
+    // opens no second battle.
+    [Fact]
+    public async Task Exit_pressed_and_then_Replay_at_once_runs_only_Exit()
+    {
+        var game = shared.Game.As();
+        await Open(game, """{ "isPlayerWin": true }""");
+        var battles = await game.Read(() => Stage.Navigator.pageList.OfType<CombatPage>().Count());
+
+        await game.Do(() =>
+        {
+            var buttons = Eyes.FindAll(".cr2-btn").OfType<Button>().ToList();
+            var exit = buttons.Single(button => button.Text == Statik.languageHandler.GetLabel("Exit"));
+            var replay = buttons.Single(button => button.Text == Statik.languageHandler.GetLabel("Replay"));
+            exit.Click();
+            replay.Click();
+        });
+        await game.WaitForGone(".cr2-btns");
+        await game.Play(1);
+
+        Assert.Equal(battles, await game.Read(() => Stage.Navigator.pageList.OfType<CombatPage>().Count()));
+        Assert.False(await game.Read(() => Stage.CurrentPage is CombatPage or CombatResultPopupPage));
     }
 
     private static async Task Open(Game game, string reply, bool leadsWithoutDamage = false, int stamina = 0)
