@@ -118,9 +118,19 @@ public sealed class BastrelRulesPanel(Action close, Func<string> statusKey)
         return true;
     }
 
+    /// <summary>The status line's texts where the language table has none of its own.</summary>
+    private static readonly Dictionary<string, string> StatusFallbacks = new()
+    {
+        ["BastrelRulesStatusPvp"] = "真人对战 · 战斗继续",
+        ["BastrelRulesStatusWatch"] = "观战模式 · 战斗继续",
+        ["BastrelRulesStatusPaused"] = "人机对战 · 已暂停",
+        ["BastrelRulesStatusPauseFail"] = "人机对战 · 暂停未生效（战斗继续）",
+        ["BastrelRulesStatusPausing"] = "人机对战 · 暂停中",
+    };
+
     public void RefreshStatus()
     {
-        if (status is not null)
-            status.Text = Label(statusKey());
+        if (status is not null && statusKey() is var key)
+            status.Text = WarL(key, StatusFallbacks.GetValueOrDefault(key, key));
     }
 }
