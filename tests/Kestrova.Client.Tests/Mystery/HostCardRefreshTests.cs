@@ -233,4 +233,20 @@ public sealed class HostCardRefreshTests : ClientStateTest
         Assert.Equal("Dialogue Log · The Innkeeper", One<TextElement>(log, "trpg-history-title").Text);
         Assert.Equal("  |  Strength +2  Agility +2  Insight +2", One<TextElement>(log, "trpg-history-sub").Text);
     }
+
+    [Fact]
+    public void The_chat_stands_as_a_sheet_over_a_valley_that_stays_playable_and_has_no_close_button()
+    {
+        var (_, chat) = Refreshed(new());
+        // Before the popup has its frame, there is nothing to lay out.
+        chat.ApplyBottomDialogLayout();
+
+        (chat.overlay, chat.outerContainer, chat.contentContainer) = (new Element(), new Element(), new Element());
+        var close = new Button("x", () => { }) { Name = "closeButton" };
+        chat.outerContainer.Add(close);
+        chat.ApplyBottomDialogLayout();
+        Assert.False(chat.overlay.Pickable);
+        Assert.True(chat.outerContainer.Pickable);
+        Assert.False(close.IsShownByStyle());
+    }
 }
