@@ -52,4 +52,17 @@ public sealed class SkelvaneDuelPageJourneys
         await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneDualPage);
         Assert.False(await game.Sees("Leave Battle"));
     }
+
+    [Fact]
+    public async Task A_duel_that_gives_no_length_still_runs_its_clock()
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        var duel = SkelvaneDuelSimulator.Fight(DuelSide.Of("GnomeSniper", 2, 4), DuelSide.Of("Tinker", 2, 4), 1);
+        duel.SimulationResult.Remove("simulationLength");
+        var text = new JsonObject { ["simulationResult"] = duel.SimulationResult }.ToJsonString();
+        await game.Open<SkelvaneDualPortraitPage>(page => page.combatResult = JsonNode.Parse(text));
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneDualPage { ShownClockMs: > 3000 }, 30);
+        await game.Play(0.2f);
+        Assert.Matches("^0:0[3-9]$", await game.Read(Clock));
+    }
 }
