@@ -318,10 +318,11 @@ public static partial class BastrelSkins
         var art = BastrelEdition.Session.Art;
         if (art.barPlate.IsAlive())
             return art.barPlate;
+        // Bars are drawn far smaller than the plate: sampled from its chain of halved copies, their rims stay calm.
         var texture = art.barPlate = new Texture(BarPlateWidth, BarPlateHeight, "bastrelBar")
         {
             Wrap = TextureWrap.Clamp,
-            Filter = TextureFilter.Bilinear,
+            Filter = TextureFilter.Trilinear,
         };
         var pixels = new Color[BarPlateWidth * BarPlateHeight];
         for (var y = 0; y < BarPlateHeight; y++)

@@ -33,6 +33,7 @@ public sealed class BastrelBarAndCorpseTests
         var plate = BarTexture();
         Assert.Same(plate, BarTexture());
         Assert.Equal((128, 28, "bastrelBar"), (plate.Width, plate.Height, plate.Name));
+        Assert.Equal((TextureWrap.Clamp, TextureFilter.Trilinear), (plate.Wrap, plate.Filter));
         Assert.Equal(0, BarPixel(0, 0).A);
         Assert.Equal(new Color(0.1f, 0.1f, 0.1f, 0.5f), BarPixel(64, 0));
         Assert.Equal(new Color(1, 1, 1, 1), BarPixel(64, 24));
