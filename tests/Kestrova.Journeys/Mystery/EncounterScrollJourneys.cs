@@ -3,7 +3,7 @@ using Kestrova.Engine.Ui;
 
 namespace Kestrova.Journeys.Mystery;
 
-/// <summary>How a mouse drags the encounter's body: not at all within thirty units, then with the pointer, to its ends.</summary>
+/// <summary>How a mouse drags the mystery's popups: not at all within a few units, then with the pointer, to their ends.</summary>
 public sealed class EncounterScrollJourneys
 {
     /// <summary>The offset that the body starts from, the mouse's travel up the screen, and the offset it ends at;
@@ -53,5 +53,30 @@ public sealed class EncounterScrollJourneys
 
         Assert.True(most > 1000, $"The body scrolls only {most}.");
         Assert.Equal(fromEnd ? most - to : to, ended, 1f);
+    }
+
+    /// <summary>The role choice follows a mouse sooner, past twelve units: what it has to show is shorter.</summary>
+    [Theory]
+    [InlineData(10, 0)]
+    [InlineData(12, 0)]
+    [InlineData(13, 13)]
+    [InlineData(40, 40)]
+    public async Task A_mouse_drag_moves_the_role_choice_with_the_pointer_past_twelve_units(float up, float to)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() => TrpgRoleSelectPopupPage.ShowRoleSelect(0, null, null, (_, _) => { }));
+        await game.WaitFor("Choose Investigator");
+        await game.Play(0.5f);
+
+        var (most, ended) = await game.Read(() =>
+        {
+            var scroll = (ScrollView)Eyes.FindAll(".trpg-rs-scroll")[0];
+            var centre = scroll.Viewport.WorldBounds.Center + new Vector2(0, up / 2);
+            Hands.Drag(scroll.Panel!.PanelToScreen(centre), scroll.Panel.PanelToScreen(centre - new Vector2(0, up)));
+            return (scroll.MaxOffset.Y, scroll.Offset.Y);
+        });
+
+        Assert.True(most > 40, $"The role choice scrolls only {most}.");
+        Assert.Equal(to, ended, 1f);
     }
 }

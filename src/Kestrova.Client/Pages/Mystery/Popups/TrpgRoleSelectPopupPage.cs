@@ -7,6 +7,9 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
 {
     private const int StripCandidates = 24;
 
+    /// <summary>How far a mouse moves up or down before the body follows it.</summary>
+    private const float MouseDragStart = 12;
+
     private bool appearanceOnlyMode;
     private int scriptIndex;
     private List<TrpgInvestigatorRole> roles = [];
@@ -187,10 +190,14 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
         );
         bodyScroll.HorizontalScroller.IsHidden = true;
         UICenter.PreventClickWhenDragging(bodyScroll);
+        EnableMouseDragScroll(bodyScroll);
         footerBtnRow = El(bodyHost, "trpg-btn-row");
         RefreshUI(resetScroll: true);
         return card;
     }
+
+    /// <summary>A mouse drag moves the body with the pointer, from where it was pressed, also when begun on a chip.</summary>
+    public static void EnableMouseDragScroll(ScrollView? scroll) => MouseDragScroll.Enable(scroll, MouseDragStart);
 
     private TrpgInvestigatorRole? GetCurrentRole() =>
         roles.Find(role => role.roleId == selectedRoleId) ?? roles.FirstOrDefault();
