@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.MiniGames;
+using Kestrova.LocalServer;
 using Kestrova.LocalServer.CardTable;
 
 namespace Kestrova.Journeys.MiniGames;
@@ -85,6 +86,26 @@ public sealed class CardTableJourneys
         await game.Tap("Play Again");
         await Until(game, () => Table!.State is { Finished: false, Phase: "bidding" });
         Assert.False(await game.Sees(".poker-result"));
+    }
+
+    [Fact]
+    public async Task A_frame_that_does_not_read_is_noted_and_passed_over_and_the_table_plays_on()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        // The table's first word to the player comes garbled; what follows is as the server sent it.
+        var garbled = 0;
+        game.Server.Traffic.FrameChance = (path, outbound) =>
+            outbound && path.StartsWith("/pokerWs", StringComparison.Ordinal) && Interlocked.Increment(ref garbled) == 1
+                ? FrameFault.Mangle(_ => "{\"t\":\"state\",\"v\":"u8.ToArray())
+                : null;
+        game.Tolerate("poker: ");
+        await game.Open<PokerWelcomePage>();
+        await game.WaitFor("Fight the Landlord");
+        await game.Tap("Practice (vs Bots)");
+        await game.WaitFor<PokerTablePage>();
+        await Until(game, () => Table?.State is { T: "state" });
+        Assert.Contains(await game.Read(() => Stage.LogLines.ToList()), line => line.Contains("poker: "));
+        Assert.Equal(17, await game.Read(() => Table!.Hand.Count));
     }
 
     [Fact]
