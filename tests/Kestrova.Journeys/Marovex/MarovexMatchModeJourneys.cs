@@ -105,6 +105,26 @@ public sealed class MarovexMatchModeJourneys
         Assert.Equal(shop, await game.Read(Mode));
     }
 
+    // A fight left by the back arrow stops where it is: nothing of it plays on under the lobby.
+    [Fact]
+    public async Task A_fight_left_by_the_back_arrow_stops_playing()
+    {
+        await using var game = await PracticeArranged((_, human) => human.Board.Add(Strong()));
+        await game.TapReady();
+        await game.WaitUntil(() => Page()!.Owner.Get<MarovexBattleDriver>() is { IsPlaying: true }, 30);
+
+        await game.Back();
+        await game.WaitFor<MarovexWelcomePage>();
+
+        Assert.False(
+            await game.Read(() =>
+                Scene.Roots.Any(root =>
+                    root.GetAllInChildren<MarovexBattleDriver>(includeInactive: true).Any(driver => driver.IsPlaying)
+                )
+            )
+        );
+    }
+
     [Fact]
     public async Task A_finished_match_puts_away_the_board_the_players_the_synergies_and_the_bottom_controls()
     {
