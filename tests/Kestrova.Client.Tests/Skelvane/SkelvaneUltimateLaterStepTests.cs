@@ -16,24 +16,43 @@ public sealed class SkelvaneUltimateLaterStepTests : IDisposable
 
     [Theory]
     // The claw strikes only at a receiver still there; the record completes at the strike all the same.
-    [InlineData(nameof(CastBladeChieftainUltimateEventProcessor), -1, "ClawSlashCrimson", 8)]
-    [InlineData(nameof(CastBladeChieftainUltimateEventProcessor), 1, "", 8)]
+    [InlineData(nameof(CastBladeChieftainUltimateEventProcessor), -1, "ClawSlashCrimson", "MusicSoulClaw", 8)]
+    [InlineData(nameof(CastBladeChieftainUltimateEventProcessor), 1, "", "", 8)]
     // Neither the frozen ground nor a shard comes to a receiver gone before they do.
-    [InlineData(nameof(CastFrostMageUltimateEventProcessor), -1, "FrostOrb FrozenGround SkelvaneHitFrost", 0)]
-    [InlineData(nameof(CastFrostMageUltimateEventProcessor), 0, "", 0)]
+    [InlineData(
+        nameof(CastFrostMageUltimateEventProcessor),
+        -1,
+        "FrostOrb FrozenGround SkelvaneHitFrost",
+        "MusicMeteorite",
+        0
+    )]
+    [InlineData(nameof(CastFrostMageUltimateEventProcessor), 0, "", "MusicMeteorite", 0)]
     // Feathers fly only while both stand.
-    [InlineData(nameof(CastFrostProphetUltimateEventProcessor), -1, "FeatherFlat", 0)]
-    [InlineData(nameof(CastFrostProphetUltimateEventProcessor), 0, "", 0)]
+    [InlineData(nameof(CastFrostProphetUltimateEventProcessor), -1, "FeatherFlat", "MusicGracefulWings", 0)]
+    [InlineData(nameof(CastFrostProphetUltimateEventProcessor), 0, "", "MusicGracefulWings", 0)]
     // Pellets on their way land and hit where they were aimed; the pillar rises only under a receiver still there.
-    [InlineData(nameof(CastNagaQueenUltimateEventProcessor), -1, "FrostOrbAligned FrozenDebuff SkelvaneHitFrost", 0)]
-    [InlineData(nameof(CastNagaQueenUltimateEventProcessor), 5, "FrostOrbAligned SkelvaneHitFrost", 0)]
-    // The volleys fire only while both stand.
-    [InlineData(nameof(CastGnomeSniperUltimateEventProcessor), -1, "ShootObsidianOrange ToonPunch", 0)]
-    [InlineData(nameof(CastGnomeSniperUltimateEventProcessor), 0, "", 0)]
+    [InlineData(
+        nameof(CastNagaQueenUltimateEventProcessor),
+        -1,
+        "FrostOrbAligned FrozenDebuff SkelvaneHitFrost",
+        "MusicQuantumBarrier",
+        0
+    )]
+    [InlineData(
+        nameof(CastNagaQueenUltimateEventProcessor),
+        5,
+        "FrostOrbAligned SkelvaneHitFrost",
+        "MusicQuantumBarrier",
+        0
+    )]
+    // The volleys fire only while both stand, though the gun is heard while its holder stands.
+    [InlineData(nameof(CastGnomeSniperUltimateEventProcessor), -1, "ShootObsidianOrange ToonPunch", "MusicReload", 0)]
+    [InlineData(nameof(CastGnomeSniperUltimateEventProcessor), 0, "", "MusicReload", 0)]
     public void An_ultimate_places_what_its_later_steps_allow_once_the_receiver_s_model_is_gone(
         string processor,
         int goneAtFrame,
         string placed,
+        string heard,
         int completesAtFrame
     )
     {
@@ -49,6 +68,13 @@ public sealed class SkelvaneUltimateLaterStepTests : IDisposable
         var battle = new CombatPage();
         CombatVfx.BeginBattle(battle);
         var before = Everything().ToHashSet();
+        var sounds = new SortedSet<string>(StringComparer.Ordinal);
+        void Heard(string clip, bool isMusic)
+        {
+            if (!isMusic)
+                sounds.Add(clip);
+        }
+        AudioManager.Asked += Heard;
         try
         {
             Statik.resourceFactory = new ResourceFactory();
@@ -85,9 +111,11 @@ public sealed class SkelvaneUltimateLaterStepTests : IDisposable
 
             Assert.Equal(placed, string.Join(' ', seen.Order(StringComparer.Ordinal)));
             Assert.Equal([completesAtFrame], completions);
+            Assert.Equal(heard, string.Join(' ', sounds));
         }
         finally
         {
+            AudioManager.Asked -= Heard;
             (Statik.animationSpeedFactor, SingletonComponent.audioManager, Statik.resourceFactory) = (
                 speed,
                 audio,
