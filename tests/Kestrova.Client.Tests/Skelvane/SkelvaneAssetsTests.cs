@@ -128,14 +128,16 @@ public class SkelvaneAssetsTests
             Assert.True(second.MoveNext());
             Assert.Equal(1, pack.Loads);
 
-            var glow = new Texture(4, 4, "Glow");
-            pack.Finish(["{\"a\":1}", null, glow]);
+            var (glow, spark) = (new Texture(4, 4, "Glow"), new Texture(4, 4, "Image/Skelvane/Test/Spark"));
+            pack.Finish(["{\"a\":1}", null, glow, spark]);
             Assert.False(first.MoveNext());
             Assert.False(second.MoveNext());
 
             Assert.True(SkelvaneAssets.IsLoaded);
             Assert.Equal("{\"a\":1}", SkelvaneAssets.LoadText("image/skelvane/test/NOTES.json"));
             Assert.Same(glow, SkelvaneAssets.LoadTexture(@"\Image\Skelvane\Test\GLOW.PNG"));
+            // A picture that the pack lists without a path is kept under its own name.
+            Assert.Same(spark, SkelvaneAssets.LoadTexture("Image/Skelvane/Test/Spark"));
             Assert.False(SkelvaneAssets.EnsureLoadedCoroutine().MoveNext());
             Assert.Equal(1, pack.Loads);
         }
@@ -195,6 +197,7 @@ public class SkelvaneAssetsTests
                 new("id-2", "Assets/SkelvaneResource/Image/Skelvane/Test/Scene", PackAssetKind.Other),
                 new("id-3", null, PackAssetKind.Text),
                 new("id-4", "Assets/SkelvaneResource/Image/Skelvane/Test/Glow.png", PackAssetKind.Texture),
+                new("id-5", null, PackAssetKind.Texture),
             ];
 
         public PackLoad LoadAll(IReadOnlyList<PackLocation> locations)
