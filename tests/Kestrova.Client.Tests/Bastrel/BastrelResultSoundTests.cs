@@ -54,4 +54,17 @@ public sealed class BastrelResultSoundTests : IDisposable
         BastrelAudio.PlayVictory();
         Assert.Equal([(BastrelAudio.ClipFolder + "defeat", 0.78f), (BastrelAudio.ClipFolder + "victory", 1f)], played);
     }
+
+    [Fact]
+    public void A_battle_plays_the_combat_music_and_gives_back_only_that()
+    {
+        var audio = SingletonComponent.audioManager;
+        audio.PlayBgm(new Sound("Theme", new short[4], 1, 8000));
+        BastrelAudio.ExitBattleBgm();
+        var kept = audio.CurrentBgmList;
+        BastrelAudio.EnterBattleBgm();
+        var fighting = audio.CurrentBgmList;
+        BastrelAudio.ExitBattleBgm();
+        Assert.Equal((null, AudioManager.combatBgmList, AudioManager.bgmList), (kept, fighting, audio.CurrentBgmList));
+    }
 }
