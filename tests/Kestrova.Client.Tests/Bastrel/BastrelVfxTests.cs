@@ -191,6 +191,32 @@ public sealed class BastrelVfxTests
         hit.DestroyNow();
     }
 
+    /// <summary>A finished hit's parts, with no particles to wait for, fade out from 0.35 s over a quarter second.</summary>
+    [Fact]
+    public void A_finished_hits_parts_fade_out_after_their_delay()
+    {
+        var (hit, part) = EffectOf(new Material { Color = new Color(1, 0.5f, 0.2f, 0.8f) });
+        var colour = BastrelVfx.CaptureRenderers(hit)[0].colorPropId;
+        var host = new SceneObject("Host").Add(new Camera { Target = new RenderTexture(4, 4) });
+        host.Run(BastrelVfx.Finish(hit));
+        float Alpha() => part.Overrides.Has(colour) ? part.Overrides.GetColor(colour).A : 0.8f;
+
+        Run(0.3f);
+        var before = Alpha();
+        Run(0.18f);
+        var halfway = Alpha();
+        Run(0.08f);
+        var spent = Alpha();
+
+        // Within a frame of the clock that drives it: full before the delay, about half midway, nearly none at its end.
+        Assert.Equal(0.8f, before);
+        Assert.InRange(halfway, 0.2f, 0.6f);
+        Assert.InRange(spent, 0, 0.15f);
+        Assert.Equal(new Color(1, 0.5f, 0.2f), part.Overrides.GetColor(colour) with { A = 1 });
+        host.Owner.DestroyNow();
+        hit.DestroyNow();
+    }
+
     [Fact]
     public void An_impact_becomes_one_burst_of_lasting_particles_at_most_of_their_alpha_and_a_missile_only_scales()
     {
@@ -250,5 +276,30 @@ public sealed class BastrelVfxTests
         Assert.Equal(1f, ramp.AlphaKeys[0].Alpha);
         Assert.Equal((0.6f, 1f), (capped.Min.A, capped.Max.A));
         Assert.Null(BastrelVfx.WithOpacity(null, 0.5f));
+
+        // Gradients keep their mode and both of a pair are faded.
+        var pair = BastrelVfx.WithOpacity(new ParticleColor(ramp, ramp), 0.5f);
+        var random = BastrelVfx.WithOpacity(ParticleColor.RandomFrom(ramp), 0.5f);
+        var single = BastrelVfx.WithOpacity((ParticleColor)ramp, 0.5f);
+        Assert.Equal(
+            (
+                ParticleColorMode.TwoGradients,
+                0.25f,
+                0.25f,
+                ParticleColorMode.RandomColor,
+                0.25f,
+                ParticleColorMode.Gradient,
+                0.25f
+            ),
+            (
+                pair.Mode,
+                pair.MinGradient!.AlphaKeys[1].Alpha,
+                pair.MaxGradient!.AlphaKeys[1].Alpha,
+                random.Mode,
+                random.MaxGradient!.AlphaKeys[1].Alpha,
+                single.Mode,
+                single.MaxGradient!.AlphaKeys[1].Alpha
+            )
+        );
     }
 }
