@@ -96,6 +96,14 @@ public sealed class SkelvaneHeroPreviewJourneys
             )
         );
         await game.WaitUntil(HitOnTheDummy, 10);
+        // Without the dummy there is nothing to show the hit on, and the page says so.
+        await game.Do(() =>
+        {
+            var preview = (SkelvaneHeroPreviewPage)Stage.CurrentPage!;
+            preview.DestroyUnit(SkelvaneHeroPreviewPage.DUMMY_ID);
+            preview.PlayTalentVfx();
+        });
+        await game.WaitFor("木桩未就绪, 稍等再点");
         await game.Do(() => Eyes.FindAll(".ui-text-field").OfType<TextField>().Single().Value = "");
         await game.Type(".ui-text-field", "3");
         await game.Tap("跳");
