@@ -109,11 +109,15 @@ public sealed class MarovexJourneys
         await game.Practice();
         await game.Arrange((_, human) => (human.Level, human.Xp, human.Gold, human.Streak) = (6, 3, 50, 0));
         Assert.Equal(["Lv.6 3/36"], await game.Texts(".mx-stat-lv"));
+        // The bar is filled by the share of the level gained, and full where there is no next level.
+        static float Filled() => Eyes.FindAll(".mx-xp-fill")[0].Style.Width?.Value ?? -1;
+        Assert.Equal(100 * 3 / 36f, await game.Read(Filled), 0.01f);
         Assert.False(await game.Read(() => Eyes.FindAll("~Buy XP").Single().HasClass("mx-unaffordable")));
 
         await game.Arrange((_, human) => (human.Level, human.Xp, human.Gold, human.Streak) = (10, 0, 50, -3));
 
         Assert.Equal(["Lv.10"], await game.Texts(".mx-stat-lv"));
+        Assert.Equal(100, await game.Read(Filled), 0.01f);
         Assert.Equal(["Lose Streak 3"], await game.Texts(".mx-stat-streak"));
         Assert.True(await game.Read(() => Eyes.FindAll("~Buy XP").Single().HasClass("mx-unaffordable")));
         await game.Tap("~Buy XP");
