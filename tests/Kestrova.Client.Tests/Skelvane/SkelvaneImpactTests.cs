@@ -23,6 +23,7 @@ public sealed class SkelvaneImpactTests
         float alpha
     )
     {
+        using var timers = new BattleTimers();
         var factory = Statik.resourceFactory;
         var effects = new Effects();
         Catalogue.Install(effects);

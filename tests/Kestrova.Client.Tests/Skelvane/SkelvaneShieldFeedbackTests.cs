@@ -82,6 +82,65 @@ public sealed class SkelvaneShieldFeedbackTests
         }
     }
 
+    [Fact]
+    public void Blows_close_together_each_ring_and_swell_the_shield_but_flash_once_in_eighty_milliseconds()
+    {
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Duel");
+        var factory = Statik.resourceFactory;
+        var effects = new Effects();
+        Catalogue.Install(effects);
+        AddressableManager.ClearExistsCache();
+        var battle = new CombatPage();
+        CombatVfx.BeginBattle(battle);
+        try
+        {
+            Statik.resourceFactory = new ResourceFactory();
+            var combat = holder.Add<Combat>();
+            var model = Body(holder, Vector3.Zero);
+            var receiver = new CombatHero(combat) { id = 8, go = model };
+            SkelvaneShieldField.Match(model, isShielded: true);
+            var shield = model.GetInChildren<SkelvaneShieldField>()!.Owner;
+            var resting = shield.LocalScale;
+            var before = CombatVfx.Root.Children.ToHashSet();
+            int Count(string name) =>
+                CombatVfx.Root.Children.Count(thing =>
+                    !before.Contains(thing) && thing.Name.Contains(name, StringComparison.Ordinal)
+                );
+
+            var swells = new List<float>();
+            foreach (var (wait, isCrit) in new[] { (0f, false), (0.05f, true), (0.1f, false) })
+            {
+                Frames.Step(wait);
+                SkelvaneDamageEventProcessor.TriggerShieldHitFeedback(receiver, null, isCrit);
+                swells.Add(MathF.Round(shield.LocalScale.X / resting.X, 3));
+                Frames.Step(1 / 60f);
+            }
+
+            Assert.Equal([1.11f, 1.16f, 1.11f], swells);
+            // The effects come in as their templates load.
+            var until = DateTime.UtcNow.AddSeconds(10);
+            while (
+                (Count(SkelvaneShieldField.RIPPLE_VFX) < 3 || Count(SkelvaneDamageEventProcessor.SHIELD_HIT_VFX) < 2)
+                && DateTime.UtcNow < until
+            )
+                Frames.Step(1 / 60f);
+            Frames.Step(1 / 60f);
+            Assert.Equal(3, Count(SkelvaneShieldField.RIPPLE_VFX));
+            Assert.Equal(2, Count(SkelvaneDamageEventProcessor.SHIELD_HIT_VFX));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory;
+            CombatVfx.EndBattle(battle);
+            Catalogue.Uninstall(effects);
+            AddressableManager.ClearExistsCache();
+            holder.DestroyNow();
+            foreach (var thing in CombatVfx.Root.Children.ToList())
+                thing.DestroyNow();
+        }
+    }
+
     /// <summary>A body whose centre is where it stands.</summary>
     private static SceneObject Body(SceneObject holder, Vector3 at)
     {
