@@ -145,6 +145,48 @@ public sealed class BastrelSagaMotionTests
         }
     }
 
+    /// <summary>
+    /// A pulse too slow to beat leaves the scale alone, and enabling the status puts a part cut off mid-pulse back to its
+    /// rest scale.
+    /// </summary>
+    [Fact]
+    public void A_pulse_of_no_speed_leaves_the_scale_and_enabling_puts_a_part_back_to_its_rest()
+    {
+        var still = new SceneObject("Still") { LocalScale = new Vector3(2, 2, 2) };
+        var beating = new SceneObject("Beating");
+        var motion = new SceneObject("Status").Add(
+            new BastrelSagaStatusMotion
+            {
+                parts =
+                [
+                    new()
+                    {
+                        target = still,
+                        pulseAmp = 0.5f,
+                        pulseFreq = 0.01f,
+                    },
+                    new()
+                    {
+                        target = beating,
+                        pulseAmp = 0.5f,
+                        pulseFreq = MathF.PI,
+                        baseScale = new Vector3(3, 3, 3),
+                    },
+                ],
+            }
+        );
+        motion.Enabled = false;
+
+        motion.StepParts(0.5f, null);
+        var (unbeaten, beaten) = (still.LocalScale.X, beating.LocalScale.X);
+        motion.Enabled = true;
+
+        Assert.Equal((2f, 4.5f, 3f), (unbeaten, MathF.Round(beaten, 3), beating.LocalScale.X));
+        motion.Owner.DestroyNow();
+        still.DestroyNow();
+        beating.DestroyNow();
+    }
+
     [Fact]
     public void A_paused_status_stands_still_while_its_preview_still_steps()
     {
