@@ -266,5 +266,10 @@ public sealed class CardTableDrawJourneys
         Assert.Equal(["Play Again", "Leave"], await game.Texts(".poker-result-buttons"));
         await Show(game, finished.Replace("\"mySeat\":1", "\"mySeat\":-1").Replace("900000000", "900000003"));
         Assert.Equal(["Farmers win"], await game.Texts(".poker-result-title"));
+
+        // Leaving from the result goes back to where the table was chosen.
+        await game.Tap("Leave");
+        await game.WaitFor<PokerWelcomePage>();
+        Assert.False(await game.Read(() => Stage.CurrentPage is PokerTablePage));
     }
 }
