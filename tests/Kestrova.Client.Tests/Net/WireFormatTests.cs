@@ -33,6 +33,16 @@ public sealed class WireFormatTests
         Assert.Equal(flag, JsonParser.GetBool(data, "k", true));
     }
 
+    // A long identifier keeps every digit, written as a number or as a text; a fraction is cut toward zero.
+    [Theory]
+    [InlineData("4294967298", 4294967298)]
+    [InlineData("\"4294967298\"", 4294967298)]
+    [InlineData("-4.9", -4)]
+    [InlineData("\"-4.9\"", -1)]
+    [InlineData("true", -1)]
+    public void A_long_keeps_every_digit_of_a_number_or_a_text(string json, long whole) =>
+        Assert.Equal(whole, JsonParser.GetLong(JsonNode.Parse($$"""{"k":{{json}}}"""), "k", -1));
+
     [Fact]
     public void Numbers_read_and_written_alike_whatever_the_device_writes_them_as()
     {
