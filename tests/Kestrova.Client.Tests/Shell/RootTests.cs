@@ -9,6 +9,34 @@ namespace Kestrova.Client.Tests.Shell;
 
 public sealed class RootTests : ClientStateTest
 {
+    // The next sibling is the one just after, none after the last or without a parent; clearing round an element
+    // keeps it alone, and a visibility switch keeps the element's room.
+    [Fact]
+    public void Siblings_are_found_and_cleared_round_the_one_kept()
+    {
+        var parent = new Element();
+        var (first, middle, last) = (parent.Add(new Element()), parent.Add(new Element()), parent.Add(new Element()));
+        Assert.Equal(
+            (middle, last, (Element?)null, (Element?)null, (Element?)null),
+            (
+                UICenter.GetNextSibling(first),
+                UICenter.GetNextSibling(middle),
+                UICenter.GetNextSibling(last),
+                UICenter.GetNextSibling(new Element()),
+                UICenter.GetNextSibling(null)
+            )
+        );
+
+        UICenter.SetElementVisibility(middle, false);
+        Assert.Equal((Visibility.Hidden, null), (middle.Style.Visibility, middle.Style.Display));
+        UICenter.SetElementVisibility(middle, true);
+        Assert.Equal(Visibility.Visible, middle.Style.Visibility);
+
+        UICenter.RemoveSiblings(middle, parent);
+        Assert.Equal([middle], parent.Children);
+        Assert.Null(first.Parent);
+    }
+
     [Fact]
     public void A_kept_page_is_hidden_in_place_and_every_display_reports_once()
     {
