@@ -57,9 +57,10 @@ public sealed class PageBaseTests : ClientStateTest
         page.answer!();
         Assert.Equal((0, false), (reloaded, page.isInitialized));
 
-        page.answer = null;
+        // A page already gone is left as it stands: it neither rebuilds nor counts as needing to.
+        (page.answer, page.isInitialized) = (null, true);
         page.Reload(onComplete: () => reloaded++);
-        Assert.Null(page.answer);
+        Assert.Equal((null, true), (page.answer, page.isInitialized));
     }
 
     [Fact]
