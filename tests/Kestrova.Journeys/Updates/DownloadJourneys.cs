@@ -272,9 +272,13 @@ public partial class DownloadJourneys
             PADManager.LoadPADResource("Extras", () => Log.Info("arrived"), () => Log.Info("failed"), true, null)
         );
         await game.WaitFor("~Downloading asset pack");
+        await game.Do(() => ScriptedStore.Current.Progress(0.3f));
         await game.Do(() => SingletonComponent.addressableManager.CancelDownload("Extras"));
         await game.WaitForGone(".download-container");
         Assert.True(await game.Read(() => ScriptedStore.Current.IsCancelled));
+        // A cancelled pack is no longer downloading, and its progress says it was cancelled.
+        Assert.Equal(-1f, await game.Read(() => SingletonComponent.addressableManager.GetDownloadProgress("Extras")));
+        Assert.Empty(await game.Read(() => SingletonComponent.addressableManager.GetDownloadingPack()));
 
         Assert.Equal(
             ["failed", "arrived", "failed"],
