@@ -51,4 +51,19 @@ public sealed class ModelSyncTests : ClientStateTest
             entry => entry.Message.StartsWith("[AiModelHotUpdater] Gunzip failed: ", StringComparison.Ordinal)
         );
     }
+
+    [Fact]
+    public void An_edition_without_a_lineup_model_never_syncs_one()
+    {
+        ClientApp.Configure(MainEditionCarried.Options with { Editions = [] });
+        var updater = new AiModelHotUpdater();
+        var heard = 0;
+        void Hear(SyncResult _) => heard++;
+        AiModelHotUpdater.OnSyncCompleted += Hear;
+
+        updater.StartBackgroundSync(force: true);
+        AiModelHotUpdater.OnSyncCompleted -= Hear;
+
+        Assert.Equal((SyncState.SkippedNonKestrova, "non_kestrova", 0), (updater.State, updater.LastDetail, heard));
+    }
 }
