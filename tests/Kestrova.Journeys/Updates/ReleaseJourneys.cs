@@ -176,8 +176,21 @@ public class ReleaseJourneys
         var asked = Asked();
         Assert.True(asked is (> 0, > 0), $"asked {asked} at the start");
 
-        foreach (var (away, more) in new[] { (10, (0, 0)), (25, (1, 0)), (10, (0, 0)), (4 * 3600, (1, 1)) })
+        // A store that fails is asked again at the next return; one that does not know the app has answered.
+        (int Away, (int, int) More, int? Status)[] returns =
+        [
+            (10, (0, 0), null),
+            (25, (1, 0), null),
+            (10, (0, 0), null),
+            (4 * 3600, (1, 1), 500),
+            (40, (1, 1), null),
+            (4 * 3600, (1, 1), 404),
+            (40, (1, 0), null),
+        ];
+        foreach (var (away, more, status) in returns)
         {
+            if (status is { } refusal)
+                game.Server.Traffic.Spoil("/" + StorePage, Fault.Status(refusal));
             await game.Skip(TimeSpan.FromSeconds(away));
             await game.Do(() =>
             {
