@@ -38,7 +38,11 @@ public sealed class LandscapeSafeAreaTests : ClientStateTest
 
         Assert.Equal(
             (padLeft, padRight, padBottom),
-            (root.Style.PaddingLeft!.Value.Value, root.Style.PaddingRight!.Value.Value, root.Style.PaddingBottom!.Value.Value)
+            (
+                root.Style.PaddingLeft!.Value.Value,
+                root.Style.PaddingRight!.Value.Value,
+                root.Style.PaddingBottom!.Value.Value
+            )
         );
     }
 
