@@ -155,6 +155,36 @@ public sealed class BastrelVfxTests
         Assert.False(bolt.IsAlive());
     }
 
+    /// <summary>
+    /// A faded-in effect shows no particles of a life before it; one that fades out stops its movers once its meshes
+    /// are gone, while its trail still lives.
+    /// </summary>
+    [Fact]
+    public void A_faded_in_effect_starts_its_particles_afresh_and_a_faded_out_one_stops_its_movers_with_its_meshes()
+    {
+        var (effect, _) = EffectOf(new Material());
+        var trail = new SceneObject("Trail", effect).Add(
+            new ParticleEmitter
+            {
+                StartLife = 5,
+                Loop = true,
+                Prewarm = true,
+                Emission = { RateOverTime = 50 },
+            }
+        );
+        var spin = new SceneObject("Spin", effect).Add(new BastrelSagaMissileMotion());
+        var pulse = new SceneObject("Pulse", effect).Add(new BastrelSagaStatusMotion());
+
+        BastrelVfx.FadeIn(effect, 0.1f);
+        var prewarmed = trail.Prewarm;
+        Run(0.2f);
+        BastrelVfx.FadeOutAndDestroy(effect, 0.1f, 2);
+        Run(0.12f);
+
+        Assert.Equal((false, true, false, false), (prewarmed, effect.IsAlive(), spin.Enabled, pulse.Enabled));
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void A_fade_in_of_no_length_takes_a_twentieth_of_a_second_from_three_quarters_of_an_opaque_size()
     {
