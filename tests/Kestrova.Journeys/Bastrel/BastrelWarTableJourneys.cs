@@ -122,6 +122,35 @@ public sealed class BastrelWarTableJourneys
         Assert.False(await game.Sees("Got it, back to battle"));
     }
 
+    /// <summary>What the other side has bought is told only to a watcher, and only once there is something to tell.</summary>
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("watch1v1", true)]
+    public async Task Only_a_watcher_is_told_what_the_other_side_has_bought(string mode, bool told)
+    {
+        await using var game = await BastrelBattleJourneys.Battle(
+            () =>
+                new([
+                    BattleFrames.Envelope(BattleFrames.Catalogue()),
+                    BattleFrames.Envelope(BattleFrames.Battle(2, BastrelBattlePage.OpeningFogMillis + 10_000)),
+                ]),
+            mode: mode
+        );
+        static string Told()
+        {
+            var line = ((BastrelBattlePage)Stage.CurrentPage!).uiRoot!.Find<Label>(className: "cw-enemy-items")!;
+            return line.Style.Display == Display.None ? "-" : line.Text ?? "";
+        }
+        var before = await game.Read(Told);
+        await game.Do(() =>
+            ((BastrelBattlePage)Stage.CurrentPage!).war.enemyTeamItems = (int)
+                new global::Bastrel.Packing.TeamItems(true, false, 0).Pack()
+        );
+        await game.Play(0.5f);
+        var drum = await game.Read(() => Statik.languageHandler!.GetLabel("BastrelEnemyDrum"));
+        Assert.Equal(("-", told ? drum : "-"), (before, await game.Read(Told)));
+    }
+
     /// <summary>
     /// The boxes that hold the war table's buttons take no tap of their own: a tap between two buttons falls through
     /// to the field.
