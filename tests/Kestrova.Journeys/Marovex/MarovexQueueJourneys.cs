@@ -92,6 +92,27 @@ public sealed class MarovexQueueJourneys
         await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
     }
 
+    // A second start while the queue runs changes nothing: the wait goes on counting and no extra poll goes out.
+    [Fact]
+    public async Task Starting_the_queue_again_while_it_runs_changes_nothing()
+    {
+        await using var game = await Lobby();
+        var status = await game.Read(() => Label("SkelvaneQueueStatus"));
+        await game.Play(1);
+        game.Server.Traffic.Spoil(Path, Waiting(3, 0), times: 20);
+        await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
+        await game.Play(4.5f);
+        var sent = game.Server.Traffic.CountOf(Path);
+
+        await game.Do(() => ((MarovexWelcomePage)Stage.CurrentPage!).StartQueue());
+        await game.Play(0.6f);
+        Assert.Equal($"xxx>.... 3 / 8 00:05 {string.Format(status, 3, 1)}", await game.Read(Queue));
+        Assert.Equal(sent, game.Server.Traffic.CountOf(Path));
+
+        await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
+        game.Server.Traffic.Mend(Path);
+    }
+
     [Fact]
     public async Task A_cancelled_queue_puts_its_seats_away_and_the_root_lobby_hides_its_back_button_again()
     {
