@@ -226,6 +226,43 @@ public sealed class BastrelCardGestureJourneys
         Assert.Equal((false, true), refused);
     }
 
+    /// <summary>
+    /// A spot that a soldier walks onto after the ghost turned green is refused at the commit: nothing is built and
+    /// the building stays carried.
+    /// </summary>
+    [Fact]
+    public async Task A_spot_taken_after_it_turned_green_is_refused_at_the_commit_and_the_building_stays_carried()
+    {
+        await using var game = await WarWithPicker();
+        var (green, carried) = await game.Read(() =>
+        {
+            var card = Page.hud.slotButtons.FindIndex(slot =>
+                Page.catalog.Of(slot.CatalogId) is { unitName.Length: > 0, cannotBeFirst: false } row
+                && row.cost <= Page.war.myGold
+            );
+            Page.hud.EnterBuildMode(card);
+            Page.hud.SetWarBuildingsOpen(false);
+            Stage.Host.Run(1);
+            var spot = FingerBelowGreenSpot() + new Vector2(0, Math.Clamp(0.115f * Screen.Height, 56, 190));
+            Page.hud.placement.RefreshGhostAt(Page.uiRoot!.Panel!.ScreenToPanel(spot));
+            var green = Page.hud.GhostValid;
+            var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            Page.views[9998] = new UnitView
+            {
+                id = 9998,
+                typeId = 1,
+                owner = 1 - Page.MyTeam,
+                fx = keep.fx + Page.ForwardOf(Page.MyTeam) * 4,
+                fy = keep.fy,
+            };
+            Page.hud.placement.CommitBuild();
+            var carried = Page.hud.buildMode;
+            Page.views.Remove(9998);
+            return (green, carried);
+        });
+        Assert.Equal((true, true), (green, carried));
+    }
+
     [Fact]
     public async Task The_right_button_on_the_field_puts_a_carried_building_back()
     {
