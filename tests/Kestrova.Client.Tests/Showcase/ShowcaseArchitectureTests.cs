@@ -342,4 +342,39 @@ public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
             p => (MathF.Atan2(p.Z - 20.5f, p.X) * 180 / MathF.PI + 360) % 360 is > 216 and < 324
         );
     }
+
+    // The decoration built in code: nine crystal clusters and six chasm spikes each with its crystal, eleven rocks,
+    // five great spikes round the sanctum's north that block the way, and a brazier at each of its eight places; the
+    // same draws give the same level every time.
+    [Fact]
+    public void The_decoration_stands_its_clusters_spikes_rocks_and_braziers_the_same_every_time()
+    {
+        Stock("E:", "Crystal01", "CrystalPiece", "IceSpikes", "Rock02", "Rock06", "Rock08", "Rock10");
+        page.scenery.BuildDecor();
+        List<string> Laid() =>
+            [
+                .. terrain.Children.Select(p =>
+                    FormattableString.Invariant($"{p.Name} {p.Position.X:0.00} {p.Position.Z:0.00}")
+                ),
+            ];
+        var first = Laid();
+        int Count(string name) => terrain.Children.Count(p => p.Name == name || p.Name == name + " (copy)");
+
+        Assert.Equal(
+            (15, 11, 8, 8),
+            (Count("Crystal01"), Count("IceSpikes"), Count("BrazierPedestal"), Count("BrazierLight"))
+        );
+        Assert.Equal(11 + 8, new[] { "Rock02", "Rock06", "Rock08", "Rock10" }.Sum(Count));
+        Assert.InRange(Count("CrystalPiece"), 9, 18);
+        var great = Obstacles.Where(o => MathF.Abs(o.r - 2.4f) < 0.001f).ToList();
+        Assert.Equal(5, great.Count);
+        Assert.All(great, o => Assert.True(o.p.Z > 20 && Vector3.Distance(o.p, new Vector3(0, 0, 20)) > 10));
+        Assert.Equal(9, Obstacles.Count(o => MathF.Abs(o.r - 1.2f) < 0.001f));
+
+        foreach (var piece in terrain.Children.Where(p => p.Name != "MmoVfx").ToList())
+            piece.DestroyNow();
+        Obstacles.Clear();
+        page.scenery.BuildDecor();
+        Assert.Equal(first, Laid());
+    }
 }
