@@ -346,6 +346,27 @@ public class HomeJourneys
         await game.WaitFor<HeroListPage>();
     }
 
+    /// <summary>The portrait leads to the profile and the gold to its exchange; the crystals only count.</summary>
+    [Fact]
+    public async Task The_player_bar_opens_the_profile_and_the_gold_exchange_and_its_crystals_open_nothing()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Tap(".hc-profile");
+        await game.WaitFor<MePage>();
+        await game.Back();
+        await game.WaitFor<HomePage>();
+
+        await game.Tap(".hc-currency", index: 0);
+        await game.WaitUntil(() => Stage.CurrentPage is ResourceExchangePopupPage { targetResource: "gold" });
+        await game.Back();
+        await game.WaitFor<HomePage>();
+
+        await game.Tap(".hc-currency", index: 1);
+        await game.Play(1);
+        Assert.Equal(nameof(HomePage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+    }
+
     [Fact]
     public async Task Settings_explain_themselves_and_change_quality_and_language()
     {
