@@ -105,6 +105,7 @@ public class LanguageHandlerTests
             Assert.Equal("Acid Spray", english.GetBuffNameLabel("AcidSprayDebuff"));
             Assert.Equal("", english.GetLabel(""));
             Assert.Null(english.GetLabel(null));
+            Assert.Equal("default", english.GetLabel(null, "default"));
         }
         finally
         {
