@@ -57,11 +57,17 @@ public sealed class ArenaPrepareJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<ArenaPreparePage>();
         await game.FieldIsSet();
+        // Also from a popup opened above the arena.
+        await game.Open<RunePopupPage>(popup => popup.isArena = true);
+        await game.WaitFor<RunePopupPage>();
         await game.Do(() =>
             Kit.Rules.RuneConfig.SyncFromServer(
                 System.Text.Json.Nodes.JsonNode.Parse("""{"arenaFixedQuality":5,"owned":{"RuneArmorBreak":1}}""")
             )
         );
+        Assert.Equal(new[] { 5, 1 }, await game.Read(() => Described("RuneArmorBreak")));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is ArenaPreparePage);
         Assert.Equal(new[] { 5, 1 }, await game.Read(() => Described("RuneArmorBreak")));
 
         await game.Back();
