@@ -603,6 +603,27 @@ public sealed class MarovexJourneys
         Assert.False(await game.Sees(".mx-queue-seat"));
     }
 
+    // The lobby asks for a running match each time it is built; an answer that comes while the player has gone on to
+    // the record leaves the player there.
+    [Fact]
+    public async Task A_running_match_found_while_the_record_is_open_leaves_the_player_in_the_record()
+    {
+        await using var game = await Lobby();
+        await game.Practice();
+        await game.Back();
+        await game.WaitFor<MarovexWelcomePage>();
+        await game.Play(1);
+
+        var release = await game.HoldReply(MarovexWelcomePage.MatchPath);
+        await game.Do(() => ((MarovexWelcomePage)Stage.CurrentPage!).Reload());
+        await game.Play(1);
+        await game.Tap(".mx-lobby-record-btn");
+        await game.WaitFor<MarovexRecordPopupPage>();
+        await release();
+        await game.Play(3);
+        Assert.True(await game.Read(() => Stage.CurrentPage is MarovexRecordPopupPage));
+    }
+
     [Fact]
     public async Task The_lobbys_gear_opens_the_settings_and_back_returns_to_the_lobby()
     {
