@@ -115,6 +115,61 @@ public sealed class EnemySideTests
         );
     }
 
+    /// <summary>
+    /// A model without hero-gear priors dresses each proxy by a spread: slot k of position p of team t takes gear
+    /// (17t + 13p + 29k) mod G, or the next one not yet taken (with 29 gears every slot lands on the first one's);
+    /// the six proxies' logits are averaged.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(29)]
+    public void Without_gear_priors_the_proxies_wear_gear_spread_over_teams_slots_and_positions(int gearsKept)
+    {
+        var text = ModelText.Parse(BundledModels.Text);
+        Assert.True(text.Matrices.Remove("Phg"));
+        if (gearsKept > 0)
+            (text.Gears, text.Matrices["Eg"]) = (text.Gears[..gearsKept], text.Matrices["Eg"][..gearsKept]);
+        var model = new ModelWeights(text);
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var own = new UnitFeature(model.HeroIndex("Wolf"), 30, 1, 1, 1)
+        {
+            GearCount = 3,
+            GearLevelSum = 60,
+            GearIndices = [],
+        };
+        var matchup = new Matchup(appraiser, EnemySide.Read(appraiser, null, null), [own, own]);
+        var team = Team(appraiser, matchup);
+        var (level, gears) = (matchup.Level, model.GearNames.Count);
+        var trainerLevel = (int)MathF.Round(level / MathF.Pow(1.05f, 2));
+
+        var expected = 0f;
+        for (var t = 0; t < 6; t++)
+        {
+            float[] proxy = [.. model.TrainerVector(5 * t % model.TrainerCount, trainerLevel, 1, level)];
+            for (var p = 0; p < 6; p++)
+            {
+                var worn = new List<int>();
+                for (var k = 0; k < 3; k++)
+                {
+                    var start = (17 * t + 13 * p + 29 * k) % gears;
+                    worn.Add(
+                        Enumerable.Range(0, gears).Select(step => (start + step) % gears).First(g => !worn.Contains(g))
+                    );
+                }
+                var unit = own with
+                {
+                    HeroIdx = (11 * t + 7 * p) % model.HeroCount,
+                    TotalLevel = level,
+                    GearIndices = [.. worn],
+                };
+                ModelWeights.Add(proxy, model.UnitVector(unit, p, level));
+            }
+            expected += model.Logit(team, proxy) / 6;
+        }
+
+        Assert.Equal(expected, matchup.Logit(team), tolerance: 1e-4f);
+    }
+
     private static string TrainerName(int index) =>
         TrainerDataStatic
             .trainerArchives.Select(archive => archive.Name)
