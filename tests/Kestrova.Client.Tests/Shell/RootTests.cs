@@ -516,6 +516,26 @@ public sealed class RootTests : ClientStateTest
     }
 
     [Fact]
+    public void A_header_back_button_owns_the_corner_until_a_layer_without_one_comes_over_it()
+    {
+        using var bench = new RootBench();
+        var backs = 0;
+        var header = new Element();
+        header.Add(UICenter.GenerateGoPreviousButton(_ => backs++));
+        bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element(), headerElement = header });
+        RootBench.Pass(0.1f);
+        var corner = new Vector2(190, 60);
+        bench.Tap(corner);
+
+        // The layer takes no touches itself, yet its class makes it the top layer, and only that layer counts.
+        bench.Center.mainContainer.Add(new Element("cover overlay") { Pickable = false });
+        RootBench.Pass();
+        bench.Tap(corner);
+
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
     public void The_corner_is_pressed_only_by_the_first_button_and_a_press_that_strays_or_loses_its_button_goes_nowhere()
     {
         using var bench = new RootBench();
