@@ -433,6 +433,29 @@ public sealed class RootTests : ClientStateTest
         Assert.Equal([8, 9.4f, 19, 34.4f, 100], widths.Select(width => MathF.Round(width, 1)));
     }
 
+    [Fact]
+    public void A_smaller_push_leaves_the_splash_bar_heading_for_the_larger_one()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        bench.Center.AdvanceStartupSplashProgress(0.95f);
+        bench.Center.AdvanceStartupSplashProgress(0.2f);
+        RootBench.Pass(1.5f);
+
+        Assert.InRange(bench.Center.root.Find("StartupSplashBarFill")!.Style.Width!.Value.Value, 90, 95);
+    }
+
+    [Fact]
+    public void A_full_screen_splash_is_its_picture_and_an_icon_splash_shows_the_icon_over_a_plain_ground()
+    {
+        var picture = new Texture(8, 8, "splash");
+        var full = new StartupSplash(picture, isFullScreen: true);
+        var icon = new StartupSplash(picture, isFullScreen: false);
+
+        Assert.Equal((picture, false), (full.Style.BackgroundImage, full.Find("StartupSplashAppIcon") is not null));
+        Assert.Equal((null, true), (icon.Style.BackgroundImage, icon.Find("StartupSplashAppIcon") is Image));
+        Assert.True(icon.HasClass("startup-splash-icon-mode"));
+    }
+
     // Once the page is drawn the splash fills its bar and fades, and taps go through it to the page while it fades.
     [Fact]
     public void A_fading_splash_lets_taps_through()
