@@ -182,6 +182,27 @@ public class HomeJourneys
             Assert.Equal([(width - tall * aspect) / 2, -pull, tall * aspect, tall], canvas, new FloatNear(0.5f));
         }
 
+        // The ground under the picture is the painting's bottom strip stretched, the same picture at its foot.
+        var (isThePainting, strip) = await game.Read(() =>
+        {
+            var scene = Eyes.FindAll("#HomeCourtyardScene")[0];
+            var shown = scene.Find(className: "hc-scene-ground")!.Style.BackgroundImage!.Sprite!;
+            var painting = Eyes.FindAll("#HomeDragonHost")[0].Style.BackgroundImage!.Texture!;
+            var region = shown.Rect;
+            return (
+                ReferenceEquals(shown.Texture, painting),
+                new[]
+                {
+                    region.X,
+                    region.Y / painting.Height,
+                    region.Width / painting.Width,
+                    region.Height / painting.Height,
+                }
+            );
+        });
+        Assert.True(isThePainting);
+        Assert.Equal([0, 0, 1, 0.06f], strip, new FloatNear(0.002f));
+
         // Scrolling down the list never moves the picture.
         Assert.Equal(
             "0 0",
