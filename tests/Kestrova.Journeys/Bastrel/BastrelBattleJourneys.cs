@@ -463,6 +463,15 @@ public sealed class BastrelBattleJourneys
         });
         await game.Play(0.1f);
         Assert.Equal(1, await game.Read(Swirls));
+        // The swirl is drawn at three tenths of its template's size.
+        Assert.Equal(
+            0.3f,
+            await game.Read(() =>
+                Page.unitRoot!.Children.First(child =>
+                    child.Name.StartsWith(BastrelWarEffects.BuildingSpawnVfx)
+                ).LocalScale.X
+            )
+        );
         await game.Play(0.2f);
         await game.Picture("bastrel-battle-building-swirl");
         await game.Play(3);

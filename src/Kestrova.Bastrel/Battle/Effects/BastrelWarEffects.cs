@@ -467,7 +467,7 @@ internal sealed class BastrelWarEffects
     }
 
     public const string BuildingSpawnVfx = "TornadosTornado_Holy_BuildUp";
-    private const float BuildingSpawnScale = 0.6f;
+    private const float BuildingSpawnScale = 0.3f;
     private const float BuildingSpawnHoldSeconds = 0.22f;
     private const float BuildingSpawnFadeSeconds = 0.55f;
     private const float BuildingSpawnSeconds = 2.5f;
