@@ -1,4 +1,6 @@
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane;
 
 namespace Kestrova.Client.Tests.Skelvane;
@@ -113,6 +115,38 @@ public class SkelvaneAssetsTests
             skill => Assert.InRange(indexByKey[skill.key], 0, cells - 1)
         );
         Assert.Equal(indexByKey.Count, indexByKey.Values.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_built_in_picture_that_is_missing_is_looked_for_again_next_time()
+    {
+        const string Path = "Image/Skelvane/Test/LateArrival";
+        Assert.Null(SkelvaneAssets.LoadTexture(Path));
+        var late = new LatePicture(Path);
+        Catalogue.Install(late);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            Assert.Same(late.Picture, SkelvaneAssets.LoadTexture(Path + ".png"));
+        }
+        finally
+        {
+            Catalogue.Uninstall(late);
+            AddressableManager.ClearExistsCache();
+            Catalogue.Release<Texture>(Path);
+        }
+    }
+
+    /// <summary>One built-in picture that comes with nothing else.</summary>
+    private sealed class LatePicture(string path) : IContentSource
+    {
+        public Texture Picture { get; } = new(4, 4, path);
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture && name == path;
+
+        public object Load(string name, AssetKind kind) => Picture;
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     [Fact]

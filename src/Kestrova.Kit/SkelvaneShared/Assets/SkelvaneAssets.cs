@@ -95,11 +95,15 @@ public static class SkelvaneAssets
             return packed;
         }
         var shelf = SkelvaneArtState.Current.builtInTextures;
-        if (shelf.TryGetValue(path, out var known))
+        if (shelf.TryGetValue(path, out var known) && known is not null)
         {
             return known;
         }
-        var found = BuiltIn.Exists<Texture>(path) ? BuiltIn.Load<Texture>(path) : null;
+        // A picture that is not there is not remembered, so a later look-up asks again.
+        if ((BuiltIn.Exists<Texture>(path) ? BuiltIn.Load<Texture>(path) : null) is not { } found)
+        {
+            return null;
+        }
         shelf[path] = found;
         return found;
     }
