@@ -118,25 +118,26 @@ public sealed class TrainerAndOrderTests
         Assert.Equal(ranked[0], new TrainerChoice(appraiser, trainers, null).Settle(matchup, [.. lineup], null));
 
         // Six fits of twice the lead, weighed at a quarter, make 3 leads against the leader's 1.2; at 0.03, only 0.36.
+        // Six fits of 0.73 leads make 1.095 leads: short of the leader's 1.2, though past a logit counted once.
         var runnerUp = Array.IndexOf(text.Trainers, ranked[1].trainerName);
-        text.Matrices["Pht"] =
-        [
-            .. Enumerable
-                .Range(0, text.Heroes.Length)
-                .Select(_ =>
-                    Enumerable
-                        .Range(0, text.Trainers.Length)
-                        .Select(t => t == runnerUp ? 1.2f * lead / 0.6f : 0)
-                        .ToArray()
-                ),
-        ];
-        var fitted = new Appraiser(new ModelWeights(text), RecommenderMode.ProgressionLevelAware);
-        var (_, fittedMatchup) = GearlessLineup(fitted, 6, 9);
-        var fittedLineup = heroes.ConvertAll(hero => new Candidate(fitted, fittedMatchup, hero, []));
-        Assert.Equal(
-            ranked[1].trainerName,
-            new TrainerChoice(fitted, trainers, null).Settle(fittedMatchup, fittedLineup, null)!.trainerName
-        );
+        Assert.Equal(ranked[1].trainerName, ChosenWithFit(1.2f * lead / 0.6f));
+        Assert.Equal(ranked[0].trainerName, ChosenWithFit(0.73f * lead));
+
+        string? ChosenWithFit(float fit)
+        {
+            text.Matrices["Pht"] =
+            [
+                .. Enumerable
+                    .Range(0, text.Heroes.Length)
+                    .Select(_ =>
+                        Enumerable.Range(0, text.Trainers.Length).Select(t => t == runnerUp ? fit : 0).ToArray()
+                    ),
+            ];
+            var fitted = new Appraiser(new ModelWeights(text), RecommenderMode.ProgressionLevelAware);
+            var (_, fittedMatchup) = GearlessLineup(fitted, 6, 9);
+            var fittedLineup = heroes.ConvertAll(hero => new Candidate(fitted, fittedMatchup, hero, []));
+            return new TrainerChoice(fitted, trainers, null).Settle(fittedMatchup, fittedLineup, null)?.trainerName;
+        }
     }
 
     [Fact]
