@@ -56,6 +56,21 @@ public sealed class CatalogueFrontTests : IDisposable
     }
 
     [Fact]
+    public void A_model_exists_when_its_toon_copy_does()
+    {
+        AddressableManager.UseToonModelPrefabs = true;
+        Assert.Equal(
+            [true, true, false],
+            new[]
+            {
+                "Model/CuteSeries/Shelf.prefab",
+                "ModelToon/CuteSeries/Shelf.prefab",
+                "model/CuteSeries/Shelf.prefab",
+            }.Select(address => AddressableManager.Exists(address))
+        );
+    }
+
+    [Fact]
     public void A_broken_asset_is_logged_and_recorded_as_a_load_error_and_still_exists()
     {
         const string torn = "Image/ShelfTorn.png";
@@ -157,14 +172,15 @@ public sealed class CatalogueFrontTests : IDisposable
             probes.Add(probe);
     }
 
-    /// <summary>A picture that is there, one that is broken, and one that turns up late.</summary>
+    /// <summary>A picture that is there, one that is broken, one that turns up late, and a model in the toon look.</summary>
     private sealed class Shelf : IContentSource
     {
         public bool Late { get; set; }
 
         public bool Has(string name, AssetKind kind) =>
-            kind == AssetKind.Picture
-            && (name is "Image/ShelfHere" or "Image/ShelfTorn" || Late && name == "Image/ShelfLate");
+            name == "ModelToon/CuteSeries/Shelf"
+            || kind == AssetKind.Picture
+                && (name is "Image/ShelfHere" or "Image/ShelfTorn" || Late && name == "Image/ShelfLate");
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
 
