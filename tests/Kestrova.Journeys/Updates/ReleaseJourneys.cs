@@ -24,6 +24,25 @@ public class ReleaseJourneys
         Assert.Equal(order, StoreUpdater.CompareVersions(a, b));
 
     [Fact]
+    public async Task A_computer_asks_neither_the_policy_nor_the_store()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitUntil(() => Stage.CurrentPage is Kestrova.Client.Pages.Home.HomePage);
+        await game.Play(3);
+        await game.Do(() =>
+        {
+            App.NotifyPause(true);
+            App.NotifyPause(false);
+        });
+        await game.Play(3);
+
+        Assert.Equal(
+            (0, 0),
+            (game.Server.Traffic.CountOf("/download/config.json"), game.Server.Traffic.CountOf("/" + StorePage))
+        );
+    }
+
+    [Fact]
     public async Task A_skipped_release_is_offered_again_only_after_an_error_or_when_a_newer_one_is_out()
     {
         await using var game = await Game.Start(
