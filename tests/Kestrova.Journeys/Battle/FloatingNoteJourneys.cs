@@ -515,6 +515,98 @@ public sealed class FloatingNoteJourneys
         Assert.Equal([true, false], lasting);
     }
 
+    /// <summary>
+    /// A few blows and heals bring an effect of their own: where it stands, on whom, and at what size. A bard's song
+    /// heals without the green glow, and the heals of one petal cast let their petals fall once.
+    /// </summary>
+    [Fact]
+    public async Task Some_blows_and_heals_bring_an_effect_of_their_own_and_one_cast_lets_its_petals_fall_once()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var seen = await game.Read(() =>
+        {
+            Play("DodgeEvent", "{}");
+            var heroes = Replays.Combat.combatHeroDict.Values;
+            var initiator = heroes.First(hero => hero.isFacingCamera && hero.go is not null);
+            var receiver = heroes.First(hero => !hero.isFacingCamera && hero.go is not null);
+            var templates = new Dictionary<string, (string Key, float Scale)>();
+            foreach (var key in new[] { "PoisonSkullExplosion", "MineExplosion", "NatureHeal", "FallenPetals" })
+                Statik.resourceFactory.SelectPrefab(
+                    key,
+                    template => templates[template.Name + " (copy)"] = (key, template.LocalScale.X)
+                );
+            var lines = new List<string>();
+            foreach (
+                var (name, keys) in new[]
+                {
+                    ("DamageEvent", """{"damageDealingName":"CarrionExecute","damage":{"amount":5}}"""),
+                    ("DamageEvent", """{"damageDealingName":"MineDebuff","damage":{"amount":5}}"""),
+                    ("DamageEvent", """{"damageDealingName":"Bite","damage":{"amount":5}}"""),
+                    ("HealEvent", """{"heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"WarSong","heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"SkeletalRegenerationHealBuff","heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"FallenPetalsBuff","firedAt":3,"heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"FallenPetalsBuff","firedAt":3,"heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"FallenPetalsBuff","firedAt":4,"heal":{"amount":5}}"""),
+                    // Without a round nothing ties two heals to one cast.
+                    ("HealEvent", """{"healDealingName":"FallenPetalsBuff","heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"FallenPetalsBuff","heal":{"amount":5}}"""),
+                }
+            )
+            {
+                var record = JsonNode.Parse(keys)!.AsObject();
+                record["name"] = name;
+                record["initiator"] = new JsonObject { ["id"] = initiator.id };
+                record["receiver"] = new JsonObject { ["id"] = receiver.id };
+                var field = new FieldObjects();
+                var sounds = new List<string>();
+                void Heard(string key, bool isMusic) => sounds.Add(key);
+                AudioManager.Asked += Heard;
+                Replays
+                    .Combat.playProcessor!.Table.Find(name)!
+                    .Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), null);
+                Stage.Host.Run(0.1f);
+                AudioManager.Asked -= Heard;
+                var effects = field
+                    .Appeared()
+                    .Where(effect => effect.Name != "FloatingTextFollower")
+                    .Select(effect =>
+                    {
+                        var (key, scale) = templates.GetValueOrDefault(effect.Name, (effect.Name, 1));
+                        var on =
+                            effect.Parent == initiator.go ? " on initiator"
+                            : effect.Parent == receiver.go ? " on receiver"
+                            : "";
+                        var size = MathF.Round(effect.WorldScale.X / scale, 2).ToString(CultureInfo.InvariantCulture);
+                        return $"{key}{on} x{size}";
+                    });
+                // Effects that load together come in no set order.
+                var heard = sounds.Where(sound => sound != "MusicHeal");
+                lines.Add(string.Join(", ", effects.Order(StringComparer.Ordinal).Concat(heard)));
+            }
+            return lines;
+        });
+
+        const string Glow = "NatureHeal on receiver x1";
+        const string Petals = "FallenPetals on initiator x1.6, " + Glow;
+        Assert.Equal(
+            [
+                "PoisonSkullExplosion x0.12",
+                "MineExplosion x1, MusicExplosionAttackHit",
+                "",
+                Glow,
+                "",
+                "",
+                Petals,
+                Glow,
+                Petals,
+                Petals,
+                Petals,
+            ],
+            seen
+        );
+    }
+
     /// <param name="settles">When given, the record must not complete at once but within this many seconds.</param>
     private static Seen Play(string name, string keys, int? status = null, float? settles = null)
     {
