@@ -117,6 +117,59 @@ public class HomeJourneys
         Assert.Equal(1, await game.Count("#HomeExtraRow >> .hc-card-dot"));
     }
 
+    /// <summary>
+    /// While perks wait, their chest rattles for the first 0.55 s of every 1.5 s and rests in between; once none
+    /// wait, it rests at once.
+    /// </summary>
+    [Fact]
+    public async Task The_perks_chest_rattles_at_the_start_of_each_period_while_perks_wait_and_rests_when_none_do()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+        async Task Perks(int count) =>
+            await game.Do(() =>
+            {
+                (MainPlayerState.Current.HasCachedMallDotCounts, MainPlayerState.Current.CachedPerksDotCount) = (
+                    true,
+                    count
+                );
+                ((HomePage)Stage.CurrentPage!).RefreshPlayerBar();
+            });
+
+        await Perks(0);
+        await game.Play(0.5f);
+        await Perks(2);
+        var still = new List<bool>();
+        for (var step = 0; step < 30; step++)
+        {
+            await game.Play(0.1f);
+            still.Add(await game.Read(IsChestAtRest));
+        }
+        // Tenths of a second from the start: moving early in each period, at rest for its second half.
+        Assert.All([1, 2, 3, 4, 16, 17, 18, 19], tenth => Assert.False(still[tenth - 1], $"at rest at {tenth}"));
+        Assert.All(
+            [8, 9, 10, 11, 12, 13, 23, 24, 25, 26, 27, 28],
+            tenth => Assert.True(still[tenth - 1], $"moving at {tenth}")
+        );
+
+        await game.Play(0.1f);
+        await Perks(0);
+        Assert.True(await game.Read(IsChestAtRest));
+        await game.Play(0.5f);
+        Assert.True(await game.Read(IsChestAtRest));
+    }
+
+    private static bool IsChestAtRest()
+    {
+        var home = SingletonComponent.navigator.GetLastPageOfType<HomePage>()!;
+        var dot = home.uiContent.contentElement!.FindAll(className: "hc-quick-dot").Single();
+        var style = dot.Parent!.Find<Image>(className: "hc-quick-icon")!.Style;
+        return (style.Rotate ?? 0) == 0
+            && (style.Translate?.Y.Value ?? 0) == 0
+            && (style.Scale ?? Vector2.One) == Vector2.One;
+    }
+
     [Fact]
     public async Task The_quick_buttons_open_their_pages()
     {
