@@ -929,9 +929,9 @@ public sealed class StackingBuffTests : IDisposable
         Run(0.5f);
         Assert.False(notes.IsAlive());
 
-        // Without a body to measure, the head is taken 1.764 above the unit.
+        // Without a body to measure, the head is taken 1.764 above the unit; a record without charges shows no note.
         var bare = new SceneObject("Bare") { Position = new Vector3(2, 0, 1) };
-        new BardResonanceBuffEffect(0).Load(bare);
+        BuffVisuals.For(new CombatBuff("ResonanceBuff") { carrierHero = new CombatHero() })!.Load(bare);
         var none = Arrived(() => bare.Find("BardResonanceNotes"));
         Assert.Equal(0, Vector3.Distance(new Vector3(2, 1.764f, 1), none.Position), tolerance: 0.0001f);
         Assert.All(none.Children, note => Assert.False(note.Active));
