@@ -103,18 +103,23 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         ),
         // The claw comes 0.4 into the attack, on the caster's chest, the hit 0.5 in, and the turn home waits for the
         // claw's part at 0.68 and for the attack's end.
-        ["GnashingImp"] = new(t =>
-        {
-            RunsAt(t, 50);
-            var attack = t.State("Attack");
-            var claw = t.First("ClawSlashDark");
-            At(attack.Start + 0.4f, claw.At, "the claw");
-            At(attack.Start + 0.5f, t.Hit, "the hit");
-            Sparks(t, "BasicHit", t.Listed);
-            At(Math.Max(attack.Start + 0.68f, attack.Ended), HomeFrom(t), "the turn home");
-            Assert.Equal(t.Caster, claw.On);
-            Placed(claw, [0, 0.5f, 0], [-0.640856f, -0.640856f, -0.298836f, -0.298836f]);
-        }),
+        ["GnashingImp"] = new(
+            t =>
+            {
+                RunsAt(t, 50);
+                var attack = t.State("Attack");
+                var claw = t.First("ClawSlashDark");
+                At(attack.Start + 0.4f, claw.At, "the claw");
+                At(attack.Start + 0.5f, t.Hit, "the hit");
+                At(t.Hit, t.Sounds["MusicSoulClaw"], "the claw's sound");
+                Sparks(t, "BasicHit", t.Listed);
+                At(Math.Max(attack.Start + 0.68f, attack.Ended), HomeFrom(t), "the turn home");
+                Assert.Equal(t.Caster, claw.On);
+                Placed(claw, [0, 0.5f, 0], [-0.640856f, -0.640856f, -0.298836f, -0.298836f]);
+                SpedUp(t, claw, "ClawSlashDark", 0.7f);
+            },
+            Templates: ["ClawSlashDark"]
+        ),
         // The caster sinks for 0.32 before its attack, and at the blow a line of spikes 2 x (3.6, 1.9) long is laid
         // across the row for 3 s; the caster tunnels along it in 0.35, each receiver is thrown 2.1 up as the line passes
         // it, the hit comes 0.096 after the line passes their middle, and the caster comes up, holds 0.25 and walks home.
@@ -275,6 +280,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 At(0.65f * 1.5f, attack.Start, "the attack");
                 var cone = t.First("AOEConeDark");
                 At(attack.Blow, cone.At, "the cone");
+                At(cone.At, t.Sounds["MusicAmbush"], "the cone's sound");
                 Scaled(cone, [.. t.Templates["AOEConeDark"].LocalScale.Select(x => x * 1.7f)]);
                 At(cone.At + 2, cone.Gone, "the cone's end");
                 Turned(cone, Quaternion.LookRotation(Vector3.Normalize((middle - behind).WithY(0))), 0.999f);
@@ -293,6 +299,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 StopsBefore(t, t.Places[t.Listed[0]]);
                 var attack = t.State("Attack");
                 At(0.65f * 1.5f, attack.Start, "the attack");
+                // The strike's sound swells in a fixed 0.22 s after the caster is halfway back in sight.
+                At(0.65f * 1.5f + 0.22f, t.Sounds["MusicSinisterStrike"], "the strike's sound");
                 var holder = t.First("SlashMirror");
                 Assert.Equal(t.Caster, holder.On);
                 var slash = t.First("SlashMagicOnce");
