@@ -91,4 +91,45 @@ public class BattleDialogTests
         Assert.Same(named, CombatDialogPlayer.ResolveTrainer(parsed, battle));
         battle.Owner.DestroyNow();
     }
+
+    // A popup speaks its lines in order, with the mentor's face for a line that names none, and the battle waits until
+    // the player has read them all.
+    [Fact]
+    public void A_popup_shows_the_mentor_for_a_line_without_a_face_and_lets_the_battle_go_once_read()
+    {
+        var edition = new DialogReader();
+        ClientApp.Configure(new() { Editions = [edition] });
+        try
+        {
+            var json = """{"lines":[{"text":"One","avatarName":"Gary","speakerName":"G"},{"text":"Two"}]}""";
+            CombatDialogPlayer.TryParsePayload(JsonNode.Parse(json), out var payload);
+            var done = 0;
+            CombatDialogPlayer.Play(payload, null, () => done++, blockOnBubble: true);
+            Assert.Equal(["One Gary G", "Two Mentor2 "], edition.Lines);
+            Assert.Equal(0, done);
+            edition.Finish!();
+            edition.Finish();
+            Assert.Equal(1, done);
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+        }
+    }
+
+    private sealed class DialogReader : EditionModule
+    {
+        public override AppId Id => AppId.Kestrova;
+        public List<string> Lines { get; } = [];
+        public Action? Finish { get; private set; }
+
+        public override void PlayDialog(
+            IReadOnlyList<(string Text, string Avatar, string? Speaker)> lines,
+            Action finish
+        )
+        {
+            Lines.AddRange(lines.Select(line => $"{line.Text} {line.Avatar} {line.Speaker}"));
+            Finish = finish;
+        }
+    }
 }
