@@ -145,6 +145,46 @@ public sealed class HintTests : IDisposable
         Assert.Equal((false, "after held"), (bench.Center.HasActiveHintOverlay(), string.Join(' ', seen)));
     }
 
+    // A row cut by the list's foot is lit where it is while the list is at its top, and brought to the top first once
+    // the list has been scrolled.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    public void A_partly_shown_target_is_scrolled_to_only_in_a_list_that_has_moved(float scrolled, bool scrolls)
+    {
+        var list = new ScrollView { Style = { Height = 1000 } };
+        for (var row = 0; row < 20; row++)
+            list.Add(new Button($"Row {row}") { Name = $"row{row}", Style = { Height = 120, FlexShrink = 0 } });
+        bench.Show(list);
+        list.Offset = new Vector2(0, scrolled);
+        Pass();
+        var target = list.Find("row8")!;
+        Assert.True(UICenter.IsElementVisible(target) && !UICenter.IsElementVisible(target, requireFullyVisible: true));
+
+        bench.Center.GenerateHintOverlay(target);
+        Pass(0.1f);
+
+        Assert.Equal((true, scrolls), (bench.Center.HasActiveHintOverlay(), list.Offset.Y > 100));
+    }
+
+    [Fact]
+    public void A_hint_whose_target_was_rebuilt_before_it_showed_lights_the_namesake_on_screen()
+    {
+        var hidden = ButtonAt(-1000, 300, () => seen.Add("off screen"));
+        var shown = ButtonAt(400, 600, () => seen.Add("on screen"));
+        hidden.Name = shown.Name = "questTarget";
+        bench.Show(hidden, shown);
+
+        bench.Center.GenerateHintOverlay(
+            new Button("Old") { Name = "questTarget" },
+            afterClick: () => seen.Add("after")
+        );
+        Pass(TapHint.UnseenSeconds);
+        bench.Tap(new Vector2(100, 1500));
+
+        Assert.Equal(["on screen", "after"], seen);
+    }
+
     [Fact]
     public void A_held_press_fills_its_ring_clockwise_from_the_top()
     {
