@@ -1,4 +1,5 @@
 using Kestrova.Engine.Assets;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Ui;
@@ -68,6 +69,11 @@ public sealed class SpawnPointTests : ClientStateTest
         try
         {
             var shown = Show();
+            // On the stand the model's body and cape cast shadows; its sparkle does not.
+            Assert.Equal(
+                [true, true, false],
+                shown.GetAllInChildren<Renderer>(includeInactive: true).Select(renderer => renderer.CastsShadow)
+            );
             shown.LocalPosition = new Vector3(5, 5, 5);
             Statik.DisplayHeroAtSpawnPoint(hero);
             Assert.Same(shown, Statik.GetSpawnPoint().Children.Single());
@@ -96,6 +102,43 @@ public sealed class SpawnPointTests : ClientStateTest
             for (var frame = 0; frame < 500 && !Statik.HasActiveSpawnPointPreview(); frame++)
                 Frames.Step(0.001f);
             return Statik.GetSpawnPoint().Children.Single();
+        }
+    }
+
+    // A model that could not be had is not asked for again by showing the same hero: only another hero, or a stand put
+    // away, asks afresh.
+    [Fact]
+    public void A_hero_whose_model_failed_is_not_loaded_again_until_the_stand_is_put_away()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        var hero = AssetTables.Prefabs.Keys.First();
+        var source = new Templates { IsMissing = true };
+        Catalogue.Install(source);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            var shown = new List<bool>();
+            foreach (var putAway in new[] { false, false, true })
+            {
+                if (putAway)
+                    Statik.DisableSpawnPoint();
+                Statik.DisplayHeroAtSpawnPoint(hero);
+                for (var frame = 0; frame < 200 && !Statik.HasActiveSpawnPointPreview(); frame++)
+                    Frames.Step(0.001f);
+                shown.Add(Statik.HasActiveSpawnPointPreview());
+                source.IsMissing = false;
+                AddressableManager.ClearExistsCache();
+            }
+
+            Assert.Equal([false, false, true], shown);
+        }
+        finally
+        {
+            Catalogue.Uninstall(source);
+            AddressableManager.ClearExistsCache();
+            Statik.resourceFactory = factory!;
+            Statik.DisableSpawnPoint();
         }
     }
 
@@ -131,12 +174,23 @@ public sealed class SpawnPointTests : ClientStateTest
 
     private sealed class Templates : IContentSource
     {
-        public bool Has(string name, AssetKind kind) => kind is AssetKind.Template or AssetKind.Picture;
+        public bool IsMissing { get; set; }
+
+        public bool Has(string name, AssetKind kind) =>
+            kind is AssetKind.Picture || (kind is AssetKind.Template && !IsMissing);
 
         public object Load(string name, AssetKind kind) =>
-            kind == AssetKind.Picture
-                ? Texture.Generate(8, 8, (_, _) => Color.White)
-                : SceneObject.CreateTemplate(name);
+            kind == AssetKind.Picture ? Texture.Generate(8, 8, (_, _) => Color.White) : Model(name);
+
+        /// <summary>A body, a cape put away for now, and a sparkle, none of which casts a shadow as it comes.</summary>
+        private static SceneObject Model(string name)
+        {
+            var model = SceneObject.CreateTemplate(name);
+            model.Add<MeshRenderer>();
+            new SceneObject("Cape", model) { Active = false }.Add<MeshRenderer>();
+            new SceneObject("Sparkle", model).Add<ParticleRenderer>();
+            return model;
+        }
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
