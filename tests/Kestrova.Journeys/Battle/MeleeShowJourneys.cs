@@ -70,6 +70,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 RunsAt(t, 20);
                 var storm = t.First("DarkStorm");
                 At(storm.At + 0.3f, t.Hit, "the hit");
+                At(storm.At, t.Sounds["MusicDarkStorm"], "the storm's sound");
                 At(t.State("Spin").Blow, storm.At, "the storm");
                 Sparks(t, "BasicHit", t.Listed);
                 Near(1, storm.ScaleAt(storm.At + 0.25f), "the storm's grown scale");
@@ -643,6 +644,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             {
                 var rings = t.First("ParasiticBeakRings");
                 At(t.Hit, rings.At, "the rings");
+                // Each sting sounds as the caster swings, after the run from the opening blow and before its rings.
+                Assert.InRange(t.Sounds["MusicPoisonSting"], t.State("Attack").Blow, rings.At);
                 Scaled(rings, [1.3f, 1.3f, 1.3f]);
                 Assert.All(rings.Speeds, speed => Near(1.8f, speed, "a ring layer's speed"));
                 // 0.14 later they slow to 0.3 and fade for 0.45.

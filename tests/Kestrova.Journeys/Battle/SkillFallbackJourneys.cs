@@ -1457,6 +1457,38 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_parasitic_beak_stings_its_receivers_in_order_and_an_avoider_last_without_rings()
+    {
+        var game = shared.Game.As();
+        var (ringed, stings, receivers, avoider) = await game.Read(() =>
+        {
+            var (receivers, avoider) = (Array.Empty<long>(), 0L);
+            var seen = CastFigures.Play(
+                "ParasiticBeak",
+                3,
+                ["ParasiticBeakRings"],
+                edit: record =>
+                {
+                    avoider = CastFigures.ListTheWholeSideWithAnAvoider(record);
+                    receivers = [.. JsonParser.GetArray(record, "receivers").Select(r => JsonParser.GetLong(r, "id"))];
+                }
+            );
+            return (
+                seen.All("ParasiticBeakRings").Select(rings => seen.Nearest(rings.First.Where)).ToArray(),
+                seen.Sounds.Count(sound => sound.Clip == "MusicPoisonSting"),
+                receivers,
+                avoider
+            );
+        });
+
+        // The avoider is stung too, after the rest, but shows no wound.
+        Assert.True(receivers.Length > 1, $"{receivers.Length} receivers listed.");
+        Assert.DoesNotContain(avoider, receivers);
+        Assert.Equal(receivers, ringed);
+        Assert.Equal(receivers.Length + 1, stings);
+    }
+
+    [Fact]
     public async Task A_parasitic_beak_with_no_one_to_sting_ends_at_once_and_leaves_the_blows_alone()
     {
         var game = shared.Game.As();
