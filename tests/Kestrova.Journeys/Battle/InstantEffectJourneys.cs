@@ -409,4 +409,39 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(0, (rest[0] + 360) % 360, 0.5f);
         Assert.Equal(0, rest[1], 0.01f);
     }
+
+    /// <summary>
+    /// The cursed pool opens with its sting at the cast's "Hit", a little over its own size and hurried by the playback
+    /// speed; the blow lands a fifth of a second of the ratio later, and once the caster lets go of its pose the pool
+    /// fades out over 0.6 of the ratio.
+    /// </summary>
+    [Fact]
+    public async Task A_decay_pool_opens_at_the_casts_hit_and_fades_once_the_caster_lets_go()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("DeathAndDecay", 3, 1, false, false, ["DecayCursedArea"]));
+        var seen = string.Join('\n', t.Lines());
+        var blow = t.State("Cast").Blow;
+        var pool = t.First("DecayCursedArea");
+        var template = t.Templates["DecayCursedArea"];
+        // At a playback speed of 3 the ratio is 2.
+        Assert.True(
+            MathF.Abs(pool.At - blow) <= Moment,
+            $"The pool opened at {pool.At}, the hit came at {blow}.\n{seen}"
+        );
+        Assert.True(MathF.Abs(t.Sounds["MusicDeathAndDecay"] - blow) <= Moment, seen);
+        Assert.True(MathF.Abs(t.Hit - (blow + 0.1f)) <= Moment, $"The blow landed at {t.Hit}.\n{seen}");
+        Assert.All(pool.LocalScale, axis => Assert.Equal(1.05f, axis, 0.001f));
+        Assert.Equal(template.Speeds.Select(speed => speed * 3), pool.Speeds, (a, b) => MathF.Abs(a - b) < 0.001f);
+        // The pose is let go of when the cast plays on again, after the hold of 1.4 of the ratio.
+        var resumed =
+            t.States.Where(state => state.Name == "Cast").Skip(1).FirstOrDefault()
+            ?? throw new JourneyFailure("The cast never played on after its hold.\n" + seen);
+        Assert.True(resumed.Start - blow >= 0.7f - Moment, $"The pose was let go of at {resumed.Start}.\n{seen}");
+        Assert.True(
+            MathF.Abs(pool.Gone - (resumed.Start + 0.3f)) <= 3 * Moment,
+            $"The pool went at {pool.Gone}.\n{seen}"
+        );
+    }
 }
