@@ -293,14 +293,19 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         await Open(game, """{ "isPlayerWin": true }""");
         var battles = await game.Read(() => Stage.Navigator.pageList.OfType<CombatPage>().Count());
 
-        await game.Do(() =>
+        // Replay makes its battle page before it asks to go there, so a Replay that ran leaves one made in vain.
+        var battlesMade = await game.Read(() =>
         {
+            static int Made() => SingletonComponent.instanceContainer.GetIntances<CombatPage>(false).Length;
+            var before = Made();
             var buttons = Eyes.FindAll(".cr2-btn").OfType<Button>().ToList();
             var exit = buttons.Single(button => button.Text == Statik.languageHandler.GetLabel("Exit"));
             var replay = buttons.Single(button => button.Text == Statik.languageHandler.GetLabel("Replay"));
             exit.Click();
             replay.Click();
+            return Made() - before;
         });
+        Assert.Equal(0, battlesMade);
         await game.WaitForGone(".cr2-btns");
         await game.Play(1);
 
