@@ -156,8 +156,12 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         await game.Do(Replays.Leave);
     }
 
-    [Fact]
-    public async Task A_skip_that_the_server_will_not_charge_for_still_skips_and_says_the_stamina_is_short()
+    // A refusal gives nothing back: the stamina taken at the skip stays taken until the player's details are next
+    // loaded, which a won battle does at once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_skip_that_the_server_will_not_charge_for_still_skips_and_says_the_stamina_is_short(bool isWin)
     {
         await using var game = await Game.Start(Saves.Veteran);
         var stamina = await game.Read(() => Statik.user!.stamina);
@@ -165,7 +169,14 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         await game.Do(() =>
         {
             SingletonComponent.settingsManager.SetConfirmSkipStamina(false);
-            Replays.Begin(Skirmish(), page => page.isShowSkipBtn = page.isSkipConsumingStamina = true);
+            Replays.Begin(
+                Skirmish(),
+                page =>
+                {
+                    page.isShowSkipBtn = page.isSkipConsumingStamina = true;
+                    page.combatResult!["isPlayerWin"] = isWin;
+                }
+            );
             Replays.Combat.playProcessor!.InterruptPlay();
         });
         await game.Tap("Skip");
@@ -173,9 +184,9 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
 
         Assert.True(await game.Read(() => Replays.IsOver), "The skip was undone.");
         Assert.False(await game.Sees("~Skip: "));
-        // The won battle loads the player's details again, so the stamina shown is the server's.
         await game.WaitUntil(() => !Remote.IsBusy, 30);
-        Assert.Equal(0, await game.Read(() => Statik.user!.stamina));
+        await game.Play(1);
+        Assert.Equal(isWin ? 0 : stamina - 1, await game.Read(() => Statik.user!.stamina));
     }
 
     // A payment that gets no answer leaves the skip standing and says nothing. The stamina stays taken until the
