@@ -420,6 +420,26 @@ public class HomeJourneys
         await game.WaitFor<HeroListPage>();
     }
 
+    /// <summary>Back home by its footer tab, the courtyard starts again from the top with its bar in reach.</summary>
+    [Fact]
+    public async Task Home_by_its_footer_tab_starts_from_the_top_with_the_player_bar_in_reach()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Drag("#GachaEle", 0, -300);
+        await game.Play(1);
+        Assert.False(await game.Read(IsPlayerBarInReach));
+        var tabs = await game.Texts(".footer-icon-label");
+        await game.Tap(".footer-icon-label", index: 3);
+        await game.WaitFor<HeroListPage>();
+        await game.Tap(".footer-icon-label", index: tabs.IndexOf("Home"));
+        await game.WaitFor<HomePage>();
+        await game.Play(1);
+
+        Assert.Equal(0, await game.Read(() => Scroll().VerticalScroller.Value), 0.5);
+        Assert.True(await game.Read(IsPlayerBarInReach));
+    }
+
     /// <summary>The portrait leads to the profile and the gold to its exchange; the crystals only count.</summary>
     [Fact]
     public async Task The_player_bar_opens_the_profile_and_the_gold_exchange_and_its_crystals_open_nothing()
