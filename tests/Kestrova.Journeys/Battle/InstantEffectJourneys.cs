@@ -444,4 +444,41 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             $"The pool went at {pool.Gone}.\n{seen}"
         );
     }
+
+    /// <summary>
+    /// The cryo storm's whirlpool lies just above the enemy's point at 1.2 of its size and bursts with its ice after 1.5
+    /// of the playback speed, then fades out over 0.4 s after 1.1 s more; its tornado, twice its size, half a unit up and
+    /// at a set pace of 0.7, swings out to a circle of 1.6 on the side of the smaller x, runs round it and is gone half a
+    /// second after it came back.
+    /// </summary>
+    [Fact]
+    public async Task A_cryo_storm_bursts_its_whirlpool_after_its_build_up_and_runs_its_tornado_round_it()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("CryoStorm", 3, 1, false, false, ["WaterVortrex", "TornadoLoop"]));
+        var seen = string.Join('\n', t.Lines());
+        var vortex = t.First("WaterVortrex");
+        var tornado = t.First("TornadoLoop");
+        // Along its lap the tornado goes a sixth of a unit in a frame of the trace.
+        void Near(float expected, float actual, string what, float within = Moment) =>
+            Assert.True(MathF.Abs(expected - actual) <= within, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        Assert.All(vortex.LocalScale, axis => Assert.Equal(1.2f, axis, 0.001f));
+        Assert.All(tornado.LocalScale, axis => Assert.Equal(2f, axis, 0.001f));
+        Assert.All(tornado.Speeds, speed => Assert.Equal(0.7f, speed, 0.001f));
+        Assert.Equal(0.49f, tornado.Position[1] - vortex.Position[1], 0.001f);
+        Near(vortex.At + 1.5f / 3, t.Hit, "the burst");
+        Near(t.Hit, t.Sounds["IceImpact"], "the burst's sound");
+        Near(t.Hit + 1.1f + 0.4f, vortex.Gone, "the whirlpool's end");
+        // Out to the circle in 0.4, one lap in 1.6 and back in 0.2 of the playback speed, then half a second of fading.
+        var out1 = tornado.Path.First(sample => sample[0] >= tornado.At + 0.4f / 3);
+        Near(vortex.Position[0] - 1.6f, out1[1], "the tornado's x on the circle", 0.2f);
+        Near(vortex.Position[2], out1[3], "the tornado's z on the circle", 0.2f);
+        var far = tornado.Path.Max(sample =>
+            MathF.Sqrt(MathF.Pow(sample[1] - vortex.Position[0], 2) + MathF.Pow(sample[3] - vortex.Position[2], 2))
+        );
+        Assert.Equal(1.6f, far, 0.01f);
+        Near(tornado.At + 2.2f / 3 + 0.5f, tornado.Gone, "the tornado's end");
+    }
 }
