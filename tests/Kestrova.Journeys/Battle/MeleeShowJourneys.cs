@@ -1035,8 +1035,19 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     "the leap home's height",
                     0.1f
                 );
+                At(t.Moves[0].Start, t.Sounds["MusicWindSwoosh"], "the leap's swoosh");
                 var fangs = t.First("SpiderDoubleBite");
                 At(fangs.At + 2, fangs.Gone, "the fangs' end");
+                // Only the fangs are drawn: the blood sphere at 1.7 times its size, the glows at 0.15, the rings at 0.6
+                // and the splashes at half theirs; the other layers as they were made.
+                var (made, drawn) = (t.Templates["SpiderDoubleBite"].Layers, fangs.Layers);
+                Assert.Equal(
+                    made.Select(layer => layer.Name),
+                    drawn.Select(layer => layer.Name.Replace(" (copy)", ""))
+                );
+                Assert.Contains(made, layer => layer.Name.StartsWith("SpiderBoss_Poison_BloodSphere"));
+                foreach (var (was, now) in made.Zip(drawn))
+                    Near(was.Size * FangLayerSize(was.Name), now.Size, $"{was.Name}'s size");
                 At(t.Hit, fangs.At, "the fangs");
                 // Twice the target's height at the bite over 2, kept within 0.5 and 1.3; the point (0, 1.5, 1.35) of
                 // the fangs at that size lies on the target's centre.
@@ -1604,6 +1615,23 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         var way = (end - start).WithY(0);
         return Math.Clamp(Vector3.Dot((point - start).WithY(0), way) / way.LengthSquared(), 0, 1);
     }
+
+    /// <summary>How much larger the spider's fangs draw a layer of their effect than its template does.</summary>
+    private static float FangLayerSize(string layer) =>
+        new (string Prefix, float Size)[]
+        {
+            ("SpiderBoss_Poison_BloodSphere", 1.7f),
+            ("Fuzz", 0.15f),
+            ("Arcane", 0.6f),
+            ("Circle_Add", 0.6f),
+            ("SpiderBoss_PoisonSplash", 0.5f),
+        }
+            .FirstOrDefault(row => layer.StartsWith(row.Prefix, StringComparison.Ordinal))
+            .Size
+            is var size
+                and > 0
+            ? size
+            : 1;
 
     /// <summary>When the caster set off home.</summary>
     private static float HomeFrom(CastTrace t) => t.Moves[^1].Start;
