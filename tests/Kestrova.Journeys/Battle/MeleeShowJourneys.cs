@@ -1156,6 +1156,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 At(cone.At, t.Hit, "the hit");
                 Scaled(cone, [.. t.Templates["AOEConeFire"].LocalScale.Select(x => x * 1.87f)]);
                 At(cone.At + 2, cone.Gone, "the cone's end");
+                At(t.State("UltSlam").Start, t.Sounds["MusicMeteorite"], "the slam's sound");
+                var from = CastTrace.Of(cone.Position);
+                Turned(cone, Quaternion.LookRotation(Vector3.Normalize((Middle(t, t.Listed) - from).WithY(0))), 0.999f);
             },
             After: 2.5f,
             ListTwo: false,
