@@ -134,7 +134,7 @@ public sealed class BastrelBuildPlacement
         return BastrelFootprint.CollisionRadius(view.typeId, row?.role ?? 0, row?.cost ?? 0, row?.tier ?? 1);
     }
 
-    /// <summary>The collision radius of the picked card's building, as the server measures it.</summary>
+    /// <summary>The collision radius of the picked card's building; a card that the catalogue does not know asks for the plain one.</summary>
     public float SelectedBuildRadius
     {
         get
@@ -151,9 +151,7 @@ public sealed class BastrelBuildPlacement
                     row.cost,
                     row.tier
                 );
-            return slot.TypeId > 0
-                ? BastrelFootprint.CollisionRadius(slot.TypeId, 0, 0, 1)
-                : BastrelFootprint.DefaultBuildingRadius;
+            return BastrelFootprint.DefaultBuildingRadius;
         }
     }
 
