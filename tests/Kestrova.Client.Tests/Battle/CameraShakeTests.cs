@@ -49,6 +49,24 @@ public sealed class CameraShakeTests : ClientStateTest
         Assert.DoesNotContain(seen, frame => frame.Time > 0.09f && (frame.X != 0 || frame.Y != 0));
     }
 
+    // A shake that starts while another has moved the camera takes the camera back to where it stood before both.
+    [Fact]
+    public void Shakes_that_overlap_leave_the_camera_where_it_stood_before_the_first()
+    {
+        var seen = Shake(
+            1,
+            script =>
+            {
+                script.ShakeCaller(0.3f, 0.5f, 0.3f);
+                for (var frame = 0; frame < 5; frame++)
+                    GameLoop.Step(0.01f);
+                script.ShakeCaller(0.3f, 0.5f, 0.3f);
+            }
+        );
+        Assert.Contains(seen, frame => frame.Time < 0.3f && (frame.X != 0 || frame.Y != 0));
+        Assert.Equal((0f, 0f), (seen[^1].X, seen[^1].Y));
+    }
+
     /// <summary>
     /// The backdrop moves against the camera, only along the axis where the picture overhangs the screen and never
     /// further than it overhangs, and is back in place when the shake is over.
