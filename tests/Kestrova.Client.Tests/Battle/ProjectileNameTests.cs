@@ -17,6 +17,7 @@ public sealed class ProjectileNameTests
     [InlineData("EnhancedWindBlade", "WindBlade")]
     [InlineData("TempestBlade", "WindBlade")]
     [InlineData("CorrosiveStrike", "PhantomThrust")]
+    [InlineData("CreepingGnaw", "SkeletalPermeation")]
     public void A_second_name_flies_the_shot_of_the_first(string name, string first)
     {
         var holder = new SceneObject("Shots");

@@ -137,6 +137,8 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     [InlineData("ScaleBlast", "SporellaDeadlyBlow", Centre, 0, 10, "ScaleBlastHit", 0, "Cast")]
     [InlineData("SeedProjectile", "Nature", Centre, 0, 13, "IceHit", 0, "Attack")]
     [InlineData("SerialIceArrows", "SerialIceArrowsEffect", Centre, 0.3f, 13, "ShootIceHit", 0, "Attack")]
+    [InlineData("MechToxicDart", "ToxicDart", Centre, 0, 22, "ToxicDartHit", 0, "Attack")]
+    [InlineData("SilkenCoil", "AOEConeNature", Centre, 0, 12, "LevelUpMushroom", 0, "Attack")]
     [InlineData(
         "SkeletalPermeation",
         "SkeletalPermeationProjectile",
