@@ -54,6 +54,65 @@ public sealed class DockFaceLookTests : ClientStateTest
         );
     }
 
+    /// <summary>A dock of 104 wide or less, or of 8 high or less (the face reaches 120 above it), gets no face.</summary>
+    [Theory]
+    [InlineData(104, 300, false)]
+    [InlineData(106, 300, true)]
+    [InlineData(400, 128, false)]
+    [InlineData(400, 130, true)]
+    public void A_dock_too_narrow_or_too_low_draws_no_face(int width, int height, bool drawn)
+    {
+        var face = Whole(width, height);
+
+        Assert.Equal(drawn, face.GetPixel(width / 2, 0).A > 0);
+    }
+
+    /// <summary>
+    /// A pull tab from 100 to 200 that rises 40 above the dock is wrapped by a bump whose top runs at 80, its corners
+    /// cut by a bevel of 0.34 × 40 = 13.6; beside the tab the plate keeps its edge at 120.
+    /// </summary>
+    [Theory]
+    [InlineData(150, 95, true)]
+    [InlineData(150, 75, false)]
+    [InlineData(110, 85, false)]
+    [InlineData(120, 85, true)]
+    [InlineData(250, 110, false)]
+    [InlineData(250, 130, true)]
+    public void A_tab_that_rises_above_the_dock_is_wrapped_by_a_bevelled_bump(int x, int y, bool drawn)
+    {
+        var pull = new Element();
+        (pull.Style.Position, pull.Style.Left) = (Position.Absolute, 100);
+        (pull.Style.Width, pull.Style.Height) = (100, 60);
+        var face = Whole(400, 300, pull, rise: 40);
+
+        Assert.Equal(drawn, face.GetPixel(x, face.Height - 1 - y).A > 0);
+    }
+
+    /// <summary>The whole face, one unit to a pixel, its rows counted from the bottom; a given pull tab sits in a dock that starts 120 down the face.</summary>
+    private static Texture Whole(int width, int height, Element? pull = null, int rise = 0)
+    {
+        using var bench = new Shell.RootBench();
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var dock = panel.Root.Add(new Element());
+        (dock.Style.Position, dock.Style.Top, dock.Style.Left) = (Position.Absolute, 120, 0);
+        (dock.Style.Width, dock.Style.Height) = (width, height - 120);
+        if (pull is not null)
+        {
+            dock.Add(pull);
+            pull.Style.Top = -rise;
+        }
+        var face = panel.Root.Add(new DockFace(dock, pull ?? new Element(), new Element()));
+        (face.Style.Position, face.Style.Top, face.Style.Left) = (Position.Absolute, 0, 0);
+        (face.Style.Width, face.Style.Height) = (width, height);
+        var picture = new Texture(width, height);
+        using (var canvas = new SKCanvas(picture.Bitmap))
+        {
+            panel.Settle();
+            panel.Paint(canvas);
+        }
+        return picture;
+    }
+
     /// <summary>A column of the face at x 200, ten pixels to a unit, from 110 down to 130.</summary>
     private static Texture Face()
     {
