@@ -481,4 +481,36 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(1.6f, far, 0.01f);
         Near(tornado.At + 2.2f / 3 + 0.5f, tornado.Gone, "the tornado's end");
     }
+
+    /// <summary>
+    /// Each curse beam ends 0.8 above its receiver's feet and lasts 0.75 s whatever the playback speed; once it has
+    /// formed, after 0.15 s, a skull hangs on the receiver, hurried by the speed, for 1.6 of it.
+    /// </summary>
+    [Fact]
+    public async Task A_curse_beam_leaves_its_skull_once_formed_for_a_time_of_the_playback_speed()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() =>
+            CastTrace.Of("DemonicCurse", 3, 1.5f, false, false, ["DemonicCurseHit", "DemonicCurseSkull"])
+        );
+        var seen = string.Join('\n', t.Lines());
+        void Near(float expected, float actual, string what) =>
+            Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        var beams = t.Named("DemonicCurseHit").ToList();
+        var skulls = t.Named("DemonicCurseSkull").ToList();
+        Assert.NotEmpty(beams);
+        Assert.Equal(beams.Count, skulls.Count);
+        var template = t.Templates["DemonicCurseSkull"];
+        foreach (var (beam, skull) in beams.OrderBy(beam => beam.At).Zip(skulls.OrderBy(skull => skull.At)))
+        {
+            Assert.Equal(0.8f, beam.Position[1], 0.01f);
+            Near(0.75f, beam.Gone - beam.At, "a beam's life");
+            Near(beam.At + 0.15f, skull.At, "a skull's coming");
+            Near(1.6f / 3, skull.Gone - skull.At, "a skull's life");
+            Assert.Contains(skull.On!.Value, t.Listed);
+            Assert.Equal(template.Speeds.Select(speed => speed * 3), skull.Speeds, (a, b) => MathF.Abs(a - b) < 0.001f);
+        }
+    }
 }
