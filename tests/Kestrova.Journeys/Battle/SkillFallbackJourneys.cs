@@ -1063,6 +1063,24 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.InRange(Assert.Single(roars), seconds - 2 / 30f, seconds + 2 / 30f);
     }
 
+    /// <summary>The roar's beam and the railgun's cone flash on their target even when the record says it dodged.</summary>
+    [Theory]
+    [InlineData("MechanicalRoar", "PrickAttack", "OrangeTrailHit")]
+    [InlineData("EMRailgun", "EMRailgunBlue", "EMRailgunBlueHit")]
+    public async Task A_railgun_beam_flashes_on_its_target_even_when_it_was_dodged(
+        string skill,
+        string beam,
+        string flash
+    )
+    {
+        var game = shared.Game.As();
+        var flashes = await game.Read(() =>
+            CastFigures.Play(skill, 3, [beam, flash], edit: record => record["isDodged"] = true).All(flash).Length
+        );
+
+        Assert.Equal(1, flashes);
+    }
+
     [Fact]
     public async Task A_railgun_at_a_receiver_close_by_keeps_its_beams_pace_and_its_cone_still_moves_half_a_unit()
     {
