@@ -67,6 +67,20 @@ public sealed class LightTransitionTests : ClientStateTest
             Assert.Equal(other.Brightened(0.5f), Lighting.Ambient);
             light.RestoreSaved(0);
             Assert.Equal(other, Lighting.Ambient);
+
+            // A light above full keeps the ambient light at its full level.
+            light.TransitPersistent(1.2f, 0);
+            Assert.Equal((1.2f, other), (sun.Intensity, Lighting.Ambient));
+
+            // A reset in the middle of a gradual change stops it, and its end is never told.
+            told.Clear();
+            light.Transit(0.2f, 1, () => told.Add("reset"));
+            for (var step = 0; step < 3; step++)
+                GameLoop.Step(0.1f);
+            light.ResetToOriginal();
+            for (var step = 0; step < 12; step++)
+                GameLoop.Step(0.1f);
+            Assert.Equal((1f, 0), (sun.Intensity, told.Count));
         }
         finally
         {
