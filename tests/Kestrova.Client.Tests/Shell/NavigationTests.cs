@@ -67,6 +67,33 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Equal("init load load reshow init load init load load reshow", list.Story);
     }
 
+    // A page under another full page refreshes its data when reloaded, but draws nothing over the page above it; nor
+    // does a page that the player leaves while its reload is on its way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_reload_of_a_page_left_behind_fetches_afresh_without_drawing(bool leavesDuringReload)
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>(page => page.Takes = 1);
+        var details = Made<Details>();
+        var reloaded = 0;
+        if (!leavesDuringReload)
+        {
+            Stack.LoadAndRecrodPage(details);
+            RootBench.Pass(2.5f);
+        }
+
+        list.Reload(onComplete: () => reloaded++);
+        if (leavesDuringReload)
+            Stack.LoadAndRecrodPage(details);
+        RootBench.Pass(2.5f);
+
+        Assert.Equal((1, "init load init"), (reloaded, list.Story));
+        Assert.True(bench.Center.IsShowing(details.uiContent.contentElement));
+        Assert.False(bench.Center.IsShowing(list.uiContent.contentElement));
+    }
+
     // A page already on screen, loaded again, is only made fully visible: it is neither drawn nor told it was loaded.
     // A fade whose end never comes completes all the same after a third of a second, and clears the flags it left.
     [Fact]
