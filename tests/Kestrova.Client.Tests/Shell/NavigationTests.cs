@@ -547,6 +547,20 @@ public sealed class NavigationTests : ClientStateTest
         Assert.NotNull(SingletonComponent.instanceContainer.GetIntance<RaidPage>());
     }
 
+    // A count of nought stops still asks for one stop below.
+    [Fact]
+    public void Going_back_nought_stops_still_needs_a_stop_below()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        Open<Details>();
+
+        Assert.Equal(
+            (true, false),
+            (Stack.CheckPreviousPageAvailability(0, 1), Stack.CheckPreviousPageAvailability(0, 0))
+        );
+    }
+
     [Fact]
     public void A_page_left_behind_goes_even_when_the_page_that_was_to_replace_it_is_overtaken()
     {
