@@ -102,6 +102,34 @@ public sealed class WaveDetailsTests : ClientStateTest
         }
     }
 
+    // The filter button names the chosen type and shows its icon; with no type chosen it reads "all" and shows none.
+    [Fact]
+    public void The_filter_button_shows_the_chosen_type_and_its_icon()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
+        try
+        {
+            page.waveData = Wave;
+            page.ConstructScene(null);
+            var icon = page.tray.Find(className: "cp2-type-dd-icon")!;
+            var label = (Label)page.tray.Find(className: "cp2-type-dd-text")!;
+            Assert.True(icon.HasClass("cp2-hidden"));
+
+            page.tray.Filter("Fire");
+            Assert.Equal((L("Fire"), false), (label.Text, icon.HasClass("cp2-hidden")));
+
+            page.tray.Filter(null);
+            Assert.Equal((L("MN2All"), true), (label.Text, icon.HasClass("cp2-hidden")));
+        }
+        finally
+        {
+            page.Owner.DestroyNow();
+            Statik.resourceFactory = factory!;
+        }
+    }
+
     // A lower dock leaves more room and the camera rises with it, by at most 0.8 at a dock of 480 or less.
     [Theory]
     [InlineData(900, 9.8f)]

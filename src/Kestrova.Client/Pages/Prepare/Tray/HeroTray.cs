@@ -130,7 +130,7 @@ public sealed class HeroTray : Element
     private void OpenTypeFilterPopup() =>
         Open<SelectHeroTypePopupPage>(popup => popup.Configure(Types, filterType, Filter));
 
-    private void Filter(string? type)
+    internal void Filter(string? type)
     {
         if (type == filterType)
             return;
