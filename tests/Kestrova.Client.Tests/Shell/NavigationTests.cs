@@ -215,6 +215,26 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Equal((2, true), (called, bench.Center.IsShowing(details.uiContent.contentElement)));
     }
 
+    // A list popup built again comes back to where its list was scrolled, and stays free to scroll after that.
+    [Fact]
+    public void A_list_popup_built_again_returns_to_where_its_list_was()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var popup = Open<LongList>();
+        popup.List.Offset = new Vector2(0, 700);
+        RootBench.Pass();
+
+        Stack.LoadAndRecrodPage(popup, isReinit: true);
+        RootBench.Pass(1);
+        var returned = popup.List.Offset.Y;
+        popup.List.Offset = Vector2.Zero;
+        popup.List.ContentContainer.Add(new Element { Style = { Height = 100, FlexShrink = 0 } });
+        RootBench.Pass();
+
+        Assert.Equal((700f, 0f), (returned, popup.List.Offset.Y));
+    }
+
     // A popup that fades by its style takes 0.15 s over it, one that fades by frames none; its close button is a ×.
     [Fact]
     public void A_popup_fades_by_its_own_means_and_closes_with_a_cross()
@@ -1149,6 +1169,20 @@ public sealed class NavigationTests : ClientStateTest
     private sealed class Question : UnbuiltPopup
     {
         public override bool UseManualFade => true;
+    }
+
+    private sealed class LongList : ScrollViewPopupPage
+    {
+        public ScrollView List { get; private set; } = null!;
+
+        public override void GenerateContent(Action<Element?> callback)
+        {
+            List = new ScrollView { Style = { Height = 600 } };
+            TrackScrollView(List);
+            for (var row = 0; row < 30; row++)
+                List.Add(new Element { Style = { Height = 100, FlexShrink = 0 } });
+            callback(List);
+        }
     }
 
     private sealed class Empty : PopupPage;
