@@ -513,4 +513,54 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             Assert.Equal(template.Speeds.Select(speed => speed * 3), skull.Speeds, (a, b) => MathF.Abs(a - b) < 0.001f);
         }
     }
+
+    /// <summary>
+    /// The dragon cannon keeps one pace whatever the playback speed: its beam, 0.9 above the caster's feet, charges for a
+    /// second, fires with its shot and its hit at once, and fades 0.7 s later over 0.35 s; the cone lands at 2.5 times
+    /// its size for 1.5 s and the burst at 1.5 times for 1.6 s.
+    /// </summary>
+    [Fact]
+    public async Task A_dragon_cannon_fires_a_second_after_its_beam_at_any_playback_speed()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() =>
+            CastTrace.Of(
+                "DragonCannon",
+                3,
+                2,
+                false,
+                false,
+                ["DragonCannonBeam", "DragonCannonImpact", "DragonCannonBurst"]
+            )
+        );
+        var seen = string.Join('\n', t.Lines());
+        void Near(float expected, float actual, string what) =>
+            Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        var (beam, impact, burst) = (
+            t.First("DragonCannonBeam"),
+            t.First("DragonCannonImpact"),
+            t.First("DragonCannonBurst")
+        );
+        Assert.Equal(t.Places[t.Caster][1] + 0.9f, beam.Position[1], 0.01f);
+        Near(beam.At + 1, t.Hit, "the hit");
+        Near(t.Hit, t.Sounds["MusicExplosionAttackHit"], "the shot's sound");
+        Near(beam.At, t.Sounds["MusicPreExplode"], "the charge's sound");
+        Near(beam.At + 1.7f + 0.35f, beam.Gone, "the beam's end");
+        Near(t.Hit, impact.At, "the cone's landing");
+        Near(1.5f, impact.Gone - impact.At, "the cone's life");
+        Near(1.6f, burst.Gone - burst.At, "the burst's life");
+        var templates = t.Templates;
+        Assert.Equal(
+            templates["DragonCannonImpact"].LocalScale.Select(axis => axis * 2.5f),
+            impact.LocalScale,
+            (a, b) => MathF.Abs(a - b) < 0.001f
+        );
+        Assert.Equal(
+            templates["DragonCannonBurst"].LocalScale.Select(axis => axis * 1.5f),
+            burst.LocalScale,
+            (a, b) => MathF.Abs(a - b) < 0.001f
+        );
+    }
 }
