@@ -43,4 +43,58 @@ public sealed class HeroTrayTests
 
         Assert.Equal([5, 3, 2, 1, 6, 4], order);
     }
+
+    // The filter offers every type among the page's heroes, those on the field too, the commonest first and types
+    // as common as each other in the order they first come.
+    [Fact]
+    public void The_filter_offers_the_types_of_all_the_heroes_the_commonest_first()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
+        try
+        {
+            page.ConstructScene(null);
+            page.heroes =
+            [
+                new()
+                {
+                    heroId = 1,
+                    heroName = "Otter",
+                    types = ["Water"],
+                },
+                new()
+                {
+                    heroId = 2,
+                    heroName = "Salamander",
+                    types = ["Fire", "Beast"],
+                },
+                new()
+                {
+                    heroId = 3,
+                    heroName = "Imp",
+                    types = ["Fire"],
+                },
+                new()
+                {
+                    heroId = 4,
+                    heroName = "Wolf",
+                    types = ["Beast"],
+                },
+                new()
+                {
+                    heroId = 5,
+                    heroName = "Beetle",
+                    types = ["Bug"],
+                },
+            ];
+
+            Assert.Equal(["Fire", "Beast", "Water", "Bug"], page.tray.Types);
+        }
+        finally
+        {
+            page.Owner.DestroyNow();
+            Statik.resourceFactory = factory!;
+        }
+    }
 }

@@ -69,7 +69,7 @@ public sealed class HeroTray : Element
     public bool IsDirty { get; private set; }
 
     /// <summary>The types among all the page's heroes, the commonest first.</summary>
-    private List<string> Types =>
+    internal List<string> Types =>
         [
             .. (page.heroes ?? [])
                 .SelectMany(hero => hero.types)
