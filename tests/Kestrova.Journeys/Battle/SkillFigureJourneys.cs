@@ -870,6 +870,7 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         var (drones, blasts) = (seen.All("Cosmic shield"), seen.All("MineExplosion"));
         Assert.Equal(seen.Listed.Length, drones.Length);
         Assert.Equal(seen.Listed.Order(), blasts.Select(blast => seen.Nearest(blast.First.Where)).Order());
+        Assert.Equal(drones.Length, seen.Sounds.Count(sound => sound.Clip == "MusicExplosionAttackHit"));
         foreach (var (order, drone) in drones.Index())
         {
             // One leaves every 0.15 s, whatever the playback speed; a drone shows a frame or two after it is asked for.

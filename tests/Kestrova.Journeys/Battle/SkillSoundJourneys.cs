@@ -53,6 +53,7 @@ public sealed class SkillSoundJourneys(VeteranGame shared) : IClassFixture<Veter
     [InlineData("QuantumBarrier", "MusicQuantumBarrier", "Cast")]
     [InlineData("PricklyTempest", "MusicDeadlyBlowHit", "Cast")]
     [InlineData("ChainLightning", "MusicThunderStrike", "Cast")]
+    [InlineData("DroneSwarm", "MusicEnergizePulse", "Cast")]
     public async Task A_skill_sounds_its_own_key_once_at_its_moment(string skill, string key, string moment)
     {
         var game = shared.Game.As();
