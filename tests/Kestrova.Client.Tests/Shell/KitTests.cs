@@ -1181,6 +1181,26 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(10, label.Resolved.FontSize);
     }
 
+    // A width that moves by less than half a unit leaves the size alone; a little more fits the text again.
+    [Fact]
+    public void A_fitted_text_is_fitted_again_only_when_its_width_moves_by_more_than_half_a_unit()
+    {
+        var label = Root.Add(new Label("A caption that is rather long") { Style = { Width = 300 } });
+        UiKit.FitTextSize(label, 40, 10);
+        Pass(0.1f);
+        var fitted = label.Resolved.FontSize;
+        var sizes = new List<float>();
+        foreach (var width in new[] { 300.4f, 301 })
+        {
+            label.Style.FontSize = 12;
+            label.Style.Width = width;
+            Pass(0.1f);
+            sizes.Add(label.Resolved.FontSize);
+        }
+
+        Assert.Equal([12, fitted], sizes);
+    }
+
     [Fact]
     public void A_text_fitted_to_its_row_leaves_room_only_for_the_siblings_that_are_laid_out_beside_it()
     {
