@@ -522,6 +522,47 @@ public sealed class BastrelClockTests
         root.DestroyNow();
     }
 
+    // A shot takes its shooter's template and scale, else its side's; with no template, or nowhere to put it, it is
+    // still heard leaving but gets no object.
+    [Fact]
+    public void A_shot_is_drawn_from_its_own_template_or_its_sides_and_without_either_is_only_launched()
+    {
+        var root = new SceneObject("shots");
+        var (own, side) = (SceneObject.CreateTemplate("own"), SceneObject.CreateTemplate("side"));
+        (own.Tag, side.Tag) = ("own", "side");
+        var launched = new List<uint>();
+        var view = new BastrelProjectileView(
+            root,
+            owner => owner == 1 ? side : null,
+            0.1f,
+            128,
+            segmentPrefabOf: segment => segment.Id == 1 ? own : null,
+            segmentScaleOf: segment => segment.Id == 1 ? 2 : 1,
+            onLaunch: (segment, _) => launched.Add(segment.Id)
+        );
+        var shots = new[] { 1u, 2u, 3u }.Select(id => Segment(id, 1, 2, 1000, 2000, 10000, 2000)).ToArray();
+        (shots[0].Owner, shots[1].Owner, shots[2].Owner) = (1, 1, 2);
+        view.Apply(shots);
+        view.Render(1500);
+        Assert.Equal([1u, 2u, 3u], launched);
+        Assert.Equal(("own", 0.2f), (view.ObjectOf(1)?.Tag, view.ObjectOf(1)!.LocalScale.X));
+        Assert.Equal(("side", 0.1f), (view.ObjectOf(2)?.Tag, view.ObjectOf(2)!.LocalScale.X));
+        Assert.Null(view.ObjectOf(3));
+
+        var rootless = new BastrelProjectileView(
+            null,
+            _ => side,
+            0.1f,
+            128,
+            onLaunch: (segment, _) => launched.Add(segment.Id + 10)
+        );
+        rootless.Apply([Segment(4, 1, 2, 1000, 2000, 10000, 2000)]);
+        rootless.Render(1500);
+        Assert.Null(rootless.ObjectOf(4));
+        Assert.Equal(14u, launched[^1]);
+        root.DestroyNow();
+    }
+
     [Fact]
     public void A_segment_is_drawn_from_its_start_until_a_second_past_its_end()
     {
