@@ -563,6 +563,26 @@ public sealed class BastrelClockTests
         root.DestroyNow();
     }
 
+    // An ordinary shot points along the way it was drawn to move, its arc included; any other along its ground
+    // velocity.
+    [Theory]
+    [InlineData(true, 0.1)]
+    [InlineData(false, 0)]
+    public void A_shot_points_along_its_drawn_movement_or_its_ground_velocity(bool ordinary, double rise)
+    {
+        var root = new SceneObject("shots");
+        var template = SceneObject.CreateTemplate("shot");
+        var view = new BastrelProjectileView(root, _ => template, 0.1f, 128, segmentArcOf: _ => 1);
+        var shot = Segment(5, 1, 1, 1000, 2000, 10000, 2000);
+        shot.Ordinary = ordinary;
+        view.Apply([shot]);
+        view.Render(1100);
+        view.Render(1200);
+        var forward = view.ObjectOf(5)!.Forward;
+        Assert.True(Math.Abs(forward.Y) >= rise && (rise > 0 || Math.Abs(forward.Y) < 1e-4), $"forward {forward}");
+        root.DestroyNow();
+    }
+
     [Fact]
     public void A_segment_is_drawn_from_its_start_until_a_second_past_its_end()
     {
