@@ -563,4 +563,30 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             (a, b) => MathF.Abs(a - b) < 0.001f
         );
     }
+
+    /// <summary>
+    /// Each dusk rift opens 1.2 in front of a reached hero's centre, towards the camera, plays at the playback speed's
+    /// pace, and lasts 2 s whatever that speed is. The centre that the trace read as the cast began moves a little with
+    /// the hero's pose by the hit.
+    /// </summary>
+    [Fact]
+    public async Task A_dusk_rift_opens_in_front_of_its_hero_and_lasts_two_seconds_at_any_playback_speed()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("DuskRend", 3, 2.5f, false, false, ["DuskRiftCross"]));
+        var seen = string.Join('\n', t.Lines());
+        var rifts = t.Named("DuskRiftCross").ToList();
+        Assert.NotEmpty(rifts);
+        var template = t.Templates["DuskRiftCross"];
+        foreach (var rift in rifts)
+        {
+            Assert.True(MathF.Abs(rift.Gone - rift.At - 2) <= Moment, $"A rift lasted {rift.Gone - rift.At}.\n{seen}");
+            var nearest = t.Centres.Values.Min(centre =>
+                Vector3.Distance(CastTrace.Of(centre), CastTrace.Of(rift.Position))
+            );
+            Assert.True(MathF.Abs(nearest - 1.2f) <= 0.1f, $"A rift opened {nearest} from the nearest centre.\n{seen}");
+            Assert.Equal(template.Speeds.Select(speed => speed * 3), rift.Speeds, (a, b) => MathF.Abs(a - b) < 0.001f);
+        }
+    }
 }
