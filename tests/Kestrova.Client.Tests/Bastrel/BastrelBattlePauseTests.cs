@@ -70,6 +70,19 @@ public sealed class BastrelBattlePauseTests
         Assert.Equal((false, false), (running.Paused, running.Confirmed));
     }
 
+    // The rules panel asking again while a pause is asked for or in force neither asks the server again nor undoes
+    // the server's confirmation.
+    [Fact]
+    public void A_pause_asked_for_again_is_not_sent_again()
+    {
+        var (host, pause) = Paused();
+        pause.RequestBattlePause(true);
+        pause.OnAck(new Ack { LastSeq = 1 });
+        pause.RequestBattlePause(true);
+        Assert.Equal(["status"], host.Log);
+        Assert.Equal((true, true, true), (pause.Paused, pause.Confirmed, pause.Requested));
+    }
+
     [Fact]
     public void A_pause_that_ends_moves_every_stored_battle_time_on_by_its_length()
     {
