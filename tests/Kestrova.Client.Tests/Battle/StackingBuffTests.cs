@@ -1109,6 +1109,28 @@ public sealed class StackingBuffTests : IDisposable
         Assert.False(ward.IsAlive());
     }
 
+    /// <summary>A frost armour that ends on a living unit shatters in a small burst of frost; on a fallen one it does not.</summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_frost_armour_shatters_in_frost_as_it_ends_unless_its_unit_fell(bool isDead, int bursts)
+    {
+        var hero = Hero();
+        var frost = new FrostArmorBuffEffect(hero);
+        frost.Load(model);
+        Arrived(() => model.Find("IceSpiritArmor"));
+        var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["SkelvaneHitFrost"]);
+        int Shattered() =>
+            CombatVfx.Root.Children.Count(effect => effect.Name.Contains(name, StringComparison.Ordinal));
+        var before = Shattered();
+
+        hero.isDead = isDead;
+        frost.Unload();
+        Run(0.1f);
+
+        Assert.Equal(bursts, Shattered() - before);
+    }
+
     /// <summary>
     /// When the unit's model is swapped, a frost armour's ward and plates go to the new model and follow its body, and
     /// a resonance's notes float over the new model's head.
