@@ -589,4 +589,29 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             Assert.Equal(template.Speeds.Select(speed => speed * 3), rift.Speeds, (a, b) => MathF.Abs(a - b) < 0.001f);
         }
     }
+
+    /// <summary>
+    /// Doomsday's hand comes down 1.5 above the enemy's point at the playback speed's pace: it strikes 0.58 of the speed
+    /// after it shows, and 0.35 of it later the hand fades over 0.6 of it.
+    /// </summary>
+    [Fact]
+    public async Task A_doomsday_hand_strikes_and_fades_at_the_pace_of_the_playback_speed()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("Doomsday", 3, 1, false, false, ["Descend"]));
+        var seen = string.Join('\n', t.Lines());
+        void Near(float expected, float actual, string what) =>
+            Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        var hand = t.First("Descend");
+        Assert.Equal(1.5f, hand.Position[1], 0.01f);
+        Near(hand.At + 0.58f / 3, t.Hit, "the strike");
+        Near(t.Hit + (0.35f + 0.6f) / 3, hand.Gone, "the hand's end");
+        Assert.Equal(
+            t.Templates["Descend"].Speeds.Select(speed => speed * 3),
+            hand.Speeds,
+            (a, b) => MathF.Abs(a - b) < 0.001f
+        );
+    }
 }
