@@ -223,6 +223,11 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(BuffEffectRow.Of("PoisonEffect").OffsetOn(other), instance.LocalPosition);
         Assert.Equal(Quaternion.Identity, instance.LocalRotation);
 
+        // A swap between two other models leaves the visual on the model it was shown on.
+        poison.RebindCarrier(elsewhere, model);
+        Assert.Same(other, poison.carrierGO);
+        Assert.Same(other, instance.Parent);
+
         instance.SetParent(elsewhere);
         poison.RebindCarrier(other, model);
         Assert.Same(model, poison.carrierGO);
