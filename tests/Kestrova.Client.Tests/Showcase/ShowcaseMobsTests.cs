@@ -701,6 +701,19 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         );
     }
 
+    // A blow that falls when the player has already fallen lands nothing.
+    [Fact]
+    public void A_melee_blow_at_a_fallen_player_lands_nothing()
+    {
+        var m = Mob(0, 1);
+        (m.def.attackRange, m.def.damage) = (2, 40);
+        world.playerUnit!.dead = true;
+
+        mobs.Skills.ResolveAttack(m);
+
+        Assert.Empty(blows);
+    }
+
     // A boss's blow in melee shakes the camera a little; a common mob's does not.
     [Theory]
     [InlineData(false, 0)]
