@@ -614,4 +614,20 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             (a, b) => MathF.Abs(a - b) < 0.001f
         );
     }
+
+    /// <summary>
+    /// The gaze's eye comes with the cast and the hit a third of a second later at a playback speed of 3; once the cast
+    /// is over the eye lingers 0.4 s and fades over 0.5 s.
+    /// </summary>
+    [Fact]
+    public async Task A_gaze_eye_lingers_after_its_hit_before_it_fades()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("Gaze", 3, 2, false, false, ["Hovering"]));
+        var seen = string.Join('\n', t.Lines());
+        var eye = t.First("Hovering");
+        Assert.True(MathF.Abs(eye.At + 1f / 3 - t.Hit) <= Moment, $"The hit came at {t.Hit}.\n{seen}");
+        Assert.True(MathF.Abs(t.Hit + 0.4f + 0.5f - eye.Gone) <= Moment, $"The eye went at {eye.Gone}.\n{seen}");
+    }
 }
