@@ -108,13 +108,14 @@ public sealed class LineupSearchTests
     /// <summary>
     /// Three weak heroes of one type among stronger ones: a perfect clear that asks for two of that type keeps two
     /// through every swap and replacement, one that asks for more than there are takes all three, and conditions that
-    /// no type meets, or that ask for none, take nobody weak.
+    /// no type meets, or that ask for none or for no readable count, take nobody weak.
     /// </summary>
     [Theory]
     [InlineData("Fire_2", 2)]
     [InlineData("Fire_9", 3)]
     [InlineData("Fire_2&Fire_1", 2)]
     [InlineData("Alive_4&Health_50&Fire_0", 0)]
+    [InlineData("Fire&Fire_x&Fire_-2&Fire_", 0)]
     public void A_perfect_clear_s_heroes_of_a_type_are_taken_first_and_kept(string codes, int weakTaken)
     {
         var model = AiLineupRecommender.GetModel();

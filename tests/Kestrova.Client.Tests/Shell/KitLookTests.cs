@@ -321,6 +321,7 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
             )
         );
         Assert.Same(mira, trainer.UserData);
+        Assert.Same(resting, hero.UserData);
         Assert.Equal(
             ("Lv4", null, null),
             (
