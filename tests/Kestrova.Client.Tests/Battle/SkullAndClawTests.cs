@@ -1,0 +1,118 @@
+using Kestrova.Engine.Assets;
+using Kestrova.Kit.Assets;
+using Kestrova.Kit.Battle;
+
+namespace Kestrova.Client.Tests.Battle;
+
+/// <summary>
+/// Skill effects shown from stand-in templates on a quiet field at the playback speed 1: a caster at the origin and
+/// its target up and ahead of it.
+/// </summary>
+public sealed class SkullAndClawTests : IDisposable
+{
+    private readonly float speed = Statik.animationSpeedFactor;
+    private readonly ResourceFactory factory = Statik.resourceFactory;
+    private readonly Shell.RootBench bench = new();
+    private readonly BattleTimers timers = new();
+    private readonly SceneObject holder = new("Battle");
+    private readonly Templates templates = new();
+    private readonly Combat battle;
+
+    public SkullAndClawTests()
+    {
+        Statik.animationSpeedFactor = 1;
+        Catalogue.Install(templates);
+        AddressableManager.ClearExistsCache();
+        Statik.resourceFactory = new ResourceFactory();
+        battle = holder.Add<Combat>();
+        Hero(1, Vector3.Zero);
+        Hero(2, new Vector3(0, 6, 6));
+        battle.Play(null);
+    }
+
+    public void Dispose()
+    {
+        Statik.animationSpeedFactor = speed;
+        Statik.resourceFactory = factory;
+        Catalogue.Uninstall(templates);
+        AddressableManager.ClearExistsCache();
+        holder.DestroyNow();
+        timers.Dispose();
+        bench.Dispose();
+    }
+
+    [Fact]
+    public void A_wind_slash_s_impact_shows_at_six_tenths_of_its_size_on_the_target_for_three_seconds()
+    {
+        var target = new Vector3(0, 1, 5);
+        CastWindSlashEventProcessor.SpawnClaws(battle.combatHeroDict[1].go, true, target);
+
+        var impact = Shown("WindImpactHit");
+        Assert.Equal(target, impact.Position);
+        Assert.Equal(new Vector3(1.2f), impact.LocalScale);
+        Step(2.9f);
+        Assert.True(impact.IsAlive(), "The impact went before three seconds.");
+        Step(0.2f);
+        Assert.False(impact.IsAlive(), "The impact stayed past three seconds.");
+    }
+
+    private void Hero(long id, Vector3 position)
+    {
+        var hero = new CombatHero(battle)
+        {
+            id = id,
+            go = new SceneObject("Hero" + id, holder) { Position = position },
+        };
+        battle.Register(hero);
+    }
+
+    private static JsonObject Cast(string skill) =>
+        new()
+        {
+            ["name"] = "CastDamageEvent",
+            ["initiator"] = new JsonObject { ["id"] = 1 },
+            ["receiver"] = new JsonObject { ["id"] = 2 },
+            ["receivers"] = new JsonArray(new JsonObject { ["id"] = 2 }),
+            ["castableSkill"] = new JsonObject { ["name"] = skill },
+            ["isCastPossible"] = true,
+        };
+
+    private static SceneObject Shown(string key)
+    {
+        for (var frame = 0; frame < 500; frame++)
+        {
+            if (CombatVfx.Root.Children.FirstOrDefault(effect => effect.Name.Contains(key)) is { } shown)
+                return shown;
+            Frames.Step(0.001f);
+        }
+        throw new TimeoutException(key + " never showed.");
+    }
+
+    private static void Step(float seconds)
+    {
+        for (var time = 0f; time < seconds - 0.0001f; time += 0.01f)
+            Frames.Step(0.01f);
+    }
+
+    /// <summary>Any effect at scale 2, the skull with or without its model, and a slash of three claws.</summary>
+    private sealed class Templates : IContentSource
+    {
+        public bool SkullHasModel { get; set; }
+
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind)
+        {
+            var effect = SceneObject.CreateTemplate(name);
+            effect.LocalScale = new Vector3(2);
+            if (name.Contains("DeathCoilFlameSkull") && SkullHasModel)
+                _ = new SceneObject("Skull3D", effect);
+            if (name.Contains("WindSlashFx"))
+                for (var claw = 0; claw < 3; claw++)
+                    _ = new SceneObject("Claw" + claw, effect);
+            return effect;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+}
