@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Arena;
 
 namespace Kestrova.Journeys;
@@ -139,6 +140,29 @@ public class CupJourneys
         await game.PlayRound<TournamentPracticeCupPage>();
         await game.WaitFor("~Knocked out");
         Assert.False(await game.Read(Mine));
+    }
+
+    // A second tap on the fight button while the round's battle is on its way sends no second battle.
+    [Fact]
+    public async Task A_practice_cup_round_is_fought_once_however_often_the_fight_button_is_tapped()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentPracticeCupPage>();
+        await game.WaitFor("Start Combat");
+        var release = await game.HoldReply("/startPracticeCombat.do");
+        await game.Do(() =>
+        {
+            var fight = (Button)Eyes.FindAll("Start Combat")[0];
+            fight.Click();
+            // The page itself refuses the second tap, even when its buttons are let go of while the battle is on its way.
+            fight.Parent!.Enabled = true;
+            fight.Click();
+        });
+        await game.Play(0.5f);
+        await release();
+        await game.WaitFor<CombatPage>();
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/startPracticeCombat.do"));
     }
 
     // A picker opened before the heroes are known loads them first, and a tap outside closes it with nothing handed on.
