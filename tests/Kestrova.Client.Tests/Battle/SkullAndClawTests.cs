@@ -36,9 +36,34 @@ public sealed class SkullAndClawTests : IDisposable
         Statik.resourceFactory = factory;
         Catalogue.Uninstall(templates);
         AddressableManager.ClearExistsCache();
+        CombatVfx.Root.Children.ToList().ForEach(effect => effect.DestroyNow());
         holder.DestroyNow();
         timers.Dispose();
         bench.Dispose();
+    }
+
+    // The flying skull pitches up toward its target; the skull model inside it, when there is one, faces the target
+    // level, and a skull without that model is left pitched as a whole.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_death_coil_s_skull_pitches_toward_its_target_and_only_its_skull_model_is_levelled(bool hasModel)
+    {
+        templates.SkullHasModel = hasModel;
+        holder
+            .Add<CastDeathCoilEventProcessor>()
+            .Process(Cast("DeathCoil"), new EventPlay(battle, new(), false, null), null);
+
+        var skull = Shown("DeathCoilFlameSkull");
+        Assert.True(skull.Forward.Y > 0.5f, $"The skull flies along {skull.Forward}, not up toward its target.");
+        if (hasModel)
+        {
+            var model = skull.Child("Skull3D")!;
+            Assert.True(
+                Vector3.Distance(new Vector3(0, 0, 1), model.Forward) < 0.001f,
+                $"The skull model faces {model.Forward}, not level toward its target. local {model.LocalRotation} root {skull.Forward} n {CombatVfx.Root.Children.Count(e => e.Name.Contains("Skull"))} {string.Join(",", CombatVfx.Root.Children.Select(e => e.Name))}"
+            );
+        }
     }
 
     [Fact]
