@@ -196,6 +196,36 @@ public sealed class ExploreJourneys
         Assert.InRange(Vector2.Distance(new(end[0], end[2]), new(target[2], target[3])), 0, 0.35f);
     }
 
+    // A prop resting after its use is woken by a tap on it, so that it fires again as the avatar gets there.
+    [Fact]
+    public async Task A_tap_on_a_resting_prop_wakes_it_and_walks_the_avatar_there()
+    {
+        await using var game = await EnterValley();
+        await game.Do(() => Preferences.SetInt("ExploreControlMode", 0));
+        await game.Do(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
+            chest.cooldownUntil = Clock.Time + 999;
+            page.player!.Position = chest.pos + new Vector3(0, 0, -4);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+        });
+        await game.Play(0.2f);
+        var woken = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            var chest = page.interactables.Find(prop => prop.type == InteractType.Chest)!;
+            var v = Camera.Main!.WorldToViewport(chest.pos);
+            var at = new Vector2(v.X, v.Y) * Screen.Size;
+            var resting = chest.cooldownUntil > Clock.Time;
+            Hands.Finger(InputKind.PointerDown, at, 0);
+            Hands.Finger(InputKind.PointerUp, at, 0);
+            return (resting, chest.cooldownUntil);
+        });
+        Assert.Equal((true, 0f), woken);
+        await game.WaitUntil(() => Stage.CurrentPage is RewardsPopupPage, 10);
+    }
+
     [Fact]
     public async Task The_valley_shows_both_biomes_in_every_mood_of_the_day()
     {
