@@ -61,7 +61,7 @@ public sealed class SkullAndClawTests : IDisposable
             var model = skull.Child("Skull3D")!;
             Assert.True(
                 Vector3.Distance(new Vector3(0, 0, 1), model.Forward) < 0.001f,
-                $"The skull model faces {model.Forward}, not level toward its target. local {model.LocalRotation} root {skull.Forward} n {CombatVfx.Root.Children.Count(e => e.Name.Contains("Skull"))} {string.Join(",", CombatVfx.Root.Children.Select(e => e.Name))}"
+                $"The skull model faces {model.Forward}, not level toward its target."
             );
         }
     }
