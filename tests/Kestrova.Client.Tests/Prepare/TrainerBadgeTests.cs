@@ -48,6 +48,9 @@ public sealed class TrainerBadgeTests : ClientStateTest
     {
         var pictures = new NamedPictures();
         Catalogue.Install(pictures);
+        // A factory of its own, so that no picture an earlier test looked up is remembered here.
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
         try
         {
             using var bench = new Shell.RootBench();
@@ -61,6 +64,7 @@ public sealed class TrainerBadgeTests : ClientStateTest
         }
         finally
         {
+            Statik.resourceFactory = factory!;
             Catalogue.Uninstall(pictures);
         }
     }

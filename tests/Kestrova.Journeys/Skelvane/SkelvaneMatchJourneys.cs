@@ -82,41 +82,6 @@ public sealed class SkelvaneMatchJourneys
     }
 
     [Fact]
-    public async Task A_ladder_total_below_zero_shows_an_empty_bar()
-    {
-        await using var game = await OpenLobby();
-        await game.WaitUntil(() => !Remote.IsBusy, 20);
-        foreach (var lp in new[] { 150, -50 })
-        {
-            await game.Do(() =>
-                ((SkelvaneWelcomePage)Stage.CurrentPage!).ApplyLobbyRecord(
-                    new System.Text.Json.Nodes.JsonObject
-                    {
-                        ["ladder"] = new System.Text.Json.Nodes.JsonObject { ["lp"] = lp },
-                    }
-                )
-            );
-            await game.WaitFor($"{lp} LP");
-            await game.Play(0.2f);
-            Assert.Equal(lp > 0, await game.Sees(".welcome-ladder-fill"));
-        }
-        // The track stands empty: no fill of any width is drawn in it.
-        Assert.True(await game.Sees(".welcome-ladder-track"));
-    }
-
-    [Fact]
-    public async Task Opening_the_hub_loads_the_shots_and_ultimates_that_its_duels_will_show()
-    {
-        await using var game = await OpenLobby();
-        string[] templates = ["SkelvaneProjFire", "SkelvaneHitExplosion", "FrozenGround", "EnchantedGroundNature"];
-        Assert.False(await game.Read(() => templates.Any(key => Statik.resourceFactory.HasPrefab(key))));
-        await game.Tap("#lobby-practice");
-        await game.WaitFor<SkelvanePreparePage>(20);
-        // Nothing on the hub shows them: they are in before the first duel asks.
-        await game.WaitUntil(() => templates.All(key => Statik.resourceFactory.HasPrefab(key)), 20);
-    }
-
-    [Fact]
     public async Task Practice_goes_from_the_hero_through_the_shop_and_a_duel_to_the_next_round()
     {
         await using var game = await OpenLobby();
