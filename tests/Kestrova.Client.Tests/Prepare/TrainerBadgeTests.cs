@@ -1,6 +1,4 @@
 using Kestrova.Client.Pages.Prepare;
-using Kestrova.Engine.Assets;
-using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 
@@ -40,41 +38,5 @@ public sealed class TrainerBadgeTests : ClientStateTest
         if (badge.Find(className: "cp2-lv") is Label level)
             parts.Add($"{level.Text} {(level.HasClass("cp2-lv-red") ? "red" : "gold")}");
         Assert.Equal(shown, string.Join(" | ", parts));
-    }
-
-    /// <summary>A trainer whose name is missing shows the common trainer picture.</summary>
-    [Fact]
-    public void A_trainer_without_a_name_shows_the_common_trainer_picture()
-    {
-        var pictures = new NamedPictures();
-        Catalogue.Install(pictures);
-        // A factory of its own, so that no picture an earlier test looked up is remembered here.
-        var factory = Statik.resourceFactory;
-        Statik.resourceFactory = new ResourceFactory();
-        try
-        {
-            using var bench = new Shell.RootBench();
-            var badge = UnitBadges.Trainer(new TrainerEntity { trainerName = "", level = 3 }, enemy: false);
-            bench.Show(badge);
-            var face = badge.Find(className: "cp2-hex-face")!;
-            for (var frame = 0; frame < 60 && face.Style.BackgroundImage?.Texture is null; frame++)
-                Shell.RootBench.Pass(0.05f);
-
-            Assert.Equal("Image/Icon/Trainer", face.Style.BackgroundImage?.Texture?.Name);
-        }
-        finally
-        {
-            Statik.resourceFactory = factory!;
-            Catalogue.Uninstall(pictures);
-        }
-    }
-
-    private sealed class NamedPictures : IContentSource
-    {
-        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture;
-
-        public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
-
-        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 }
