@@ -310,21 +310,27 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
             part.Add(new CapsuleCollider());
             template.Add(new Animator());
         };
-        var now = (long)Driver.ClockVirtual;
 
-        var shot = Thrown(
+        var shot = ThrowAtFoe(10_000);
+
+        Assert.Empty(shot.GetAllInChildren<Collider>(includeInactive: true));
+        Assert.Equal(0.3f * Driver.ReplaySpeed, shot.Get<Animator>()!.Speed, 0.0001f);
+    }
+
+    /// <summary>Throws our piece's plain shot at the foe, to land after the flight given, in milliseconds.</summary>
+    private SceneObject ThrowAtFoe(long flight)
+    {
+        var now = (long)Driver.ClockVirtual;
+        return Thrown(
             new Cue
             {
                 type = CueLaunch,
                 a = 1,
                 b = 2,
                 time = now,
-                hitAt = now + 10_000,
+                hitAt = now + flight,
             }
         );
-
-        Assert.Empty(shot.GetAllInChildren<Collider>(includeInactive: true));
-        Assert.Equal(0.3f * Driver.ReplaySpeed, shot.Get<Animator>()!.Speed, 0.0001f);
     }
 
     private SceneObject Thrown(Cue cue)
@@ -340,19 +346,9 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     [Fact]
     public void A_fallen_target_is_still_shot_at_and_a_fallen_shooter_throws_without_turning()
     {
-        var now = (long)Driver.ClockVirtual;
         (Axe.dead, Foe.dead) = (true, true);
 
-        Thrown(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now + 10_000,
-            }
-        );
+        ThrowAtFoe(10_000);
 
         Assert.Equal(1, Driver.ProjectilesInFlight);
         Assert.Null(Axe.faceTarget);
@@ -362,20 +358,10 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     public void A_shot_that_starts_ahead_of_its_shooter_leaves_from_that_far_along_the_ground()
     {
         Axe.family = "FrostSoul";
-        var now = (long)Driver.ClockVirtual;
         var (from, aim) = (MarovexPieceStepper.PieceCenter(Axe), MarovexPieceStepper.PieceCenter(Foe));
         var ahead = Vector3.Normalize((aim - from) with { Y = 0 }) * 0.45f;
 
-        var shot = Thrown(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now + 60_000,
-            }
-        );
+        var shot = ThrowAtFoe(60_000);
 
         Assert.True(
             Vector3.Distance(from + ahead, shot.Position) < 0.02f,
@@ -387,18 +373,8 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     public void A_shot_that_keeps_its_assets_turn_never_steers()
     {
         Axe.family = "GaleDart";
-        var now = (long)Driver.ClockVirtual;
 
-        var shot = Thrown(
-            new Cue
-            {
-                type = CueLaunch,
-                a = 1,
-                b = 2,
-                time = now,
-                hitAt = now + 60_000,
-            }
-        );
+        var shot = ThrowAtFoe(60_000);
         for (var frame = 0; frame < 5; frame++)
             Frames.Step(1 / 30f);
 

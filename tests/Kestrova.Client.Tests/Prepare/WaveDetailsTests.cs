@@ -70,64 +70,50 @@ public sealed class WaveDetailsTests : ClientStateTest
     [Fact]
     public void The_backdrop_is_the_waves_own_field_or_else_one_of_the_fields_at_random()
     {
-        var factory = Statik.resourceFactory;
-        Statik.resourceFactory ??= new ResourceFactory();
-        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
-        try
-        {
-            page.waveData = Wave;
-            page.ConstructScene(null);
-            Assert.Equal("CombatBGRiver", page.bgImageName);
-            Assert.Equal("River", page.GetCurrentCombatFieldName());
-
-            page.bgImageName = null;
-            page.waveData = JsonNode.Parse("""{ "combatField": "" }""");
-            page.ConstructScene(null);
-            Assert.StartsWith("CombatBG", page.bgImageName);
-            Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
-
-            // A new draw of the arena's backdrop always lands on another field.
-            for (var i = 0; i < 40; i++)
+        OnAPreparePage(
+            Wave,
+            page =>
             {
-                var before = page.GetCurrentCombatFieldName();
-                page.RerollRandomCombatBG();
-                Assert.NotEqual(before, page.GetCurrentCombatFieldName());
+                Assert.Equal("CombatBGRiver", page.bgImageName);
+                Assert.Equal("River", page.GetCurrentCombatFieldName());
+
+                page.bgImageName = null;
+                page.waveData = JsonNode.Parse("""{ "combatField": "" }""");
+                page.ConstructScene(null);
+                Assert.StartsWith("CombatBG", page.bgImageName);
                 Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
+
+                // A new draw of the arena's backdrop always lands on another field.
+                for (var i = 0; i < 40; i++)
+                {
+                    var before = page.GetCurrentCombatFieldName();
+                    page.RerollRandomCombatBG();
+                    Assert.NotEqual(before, page.GetCurrentCombatFieldName());
+                    Assert.Contains(page.GetCurrentCombatFieldName(), Statik.CombatBGList);
+                }
             }
-        }
-        finally
-        {
-            page.Owner.DestroyNow();
-            Statik.resourceFactory = factory!;
-        }
+        );
     }
 
     // The filter button names the chosen type and shows its icon; with no type chosen it reads "all" and shows none.
     [Fact]
     public void The_filter_button_shows_the_chosen_type_and_its_icon()
     {
-        var factory = Statik.resourceFactory;
-        Statik.resourceFactory ??= new ResourceFactory();
-        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
-        try
-        {
-            page.waveData = Wave;
-            page.ConstructScene(null);
-            var icon = page.tray.Find(className: "cp2-type-dd-icon")!;
-            var label = (Label)page.tray.Find(className: "cp2-type-dd-text")!;
-            Assert.True(icon.HasClass("cp2-hidden"));
+        OnAPreparePage(
+            Wave,
+            page =>
+            {
+                var icon = page.tray.Find(className: "cp2-type-dd-icon")!;
+                var label = (Label)page.tray.Find(className: "cp2-type-dd-text")!;
+                Assert.True(icon.HasClass("cp2-hidden"));
 
-            page.tray.Filter("Fire");
-            Assert.Equal((L("Fire"), false), (label.Text, icon.HasClass("cp2-hidden")));
+                page.tray.Filter("Fire");
+                Assert.Equal((L("Fire"), false), (label.Text, icon.HasClass("cp2-hidden")));
 
-            page.tray.Filter(null);
-            Assert.Equal((L("MN2All"), true), (label.Text, icon.HasClass("cp2-hidden")));
-        }
-        finally
-        {
-            page.Owner.DestroyNow();
-            Statik.resourceFactory = factory!;
-        }
+                page.tray.Filter(null);
+                Assert.Equal((L("MN2All"), true), (label.Text, icon.HasClass("cp2-hidden")));
+            }
+        );
     }
 
     // A lower dock leaves more room and the camera rises with it, by at most 0.8 at a dock of 480 or less.
@@ -139,24 +125,17 @@ public sealed class WaveDetailsTests : ClientStateTest
     [InlineData(300, 10.6f)]
     public void The_camera_rises_as_the_dock_gets_lower(float dock, float cameraY)
     {
-        var factory = Statik.resourceFactory;
-        Statik.resourceFactory ??= new ResourceFactory();
-        var page = new SceneObject("Prepare").Add<CombatPreparePage>();
-        try
-        {
-            page.waveData = Wave;
-            page.ConstructScene(null);
-            page.AdjustCameraForDockHeight(dock + PlayerBar.SafeBottom());
-            Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
-            page.AdjustCameraForDockHeight(float.NaN);
-            page.AdjustCameraForDockHeight(0);
-            Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
-        }
-        finally
-        {
-            page.Owner.DestroyNow();
-            Statik.resourceFactory = factory!;
-        }
+        OnAPreparePage(
+            Wave,
+            page =>
+            {
+                page.AdjustCameraForDockHeight(dock + PlayerBar.SafeBottom());
+                Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
+                page.AdjustCameraForDockHeight(float.NaN);
+                page.AdjustCameraForDockHeight(0);
+                Assert.Equal(cameraY, page.currentPrepareCameraY, 3);
+            }
+        );
     }
 
     // Until the enemies stand on the field, the battle cannot be started; a wave without a trainer leaves the enemy's
@@ -164,36 +143,49 @@ public sealed class WaveDetailsTests : ClientStateTest
     [Fact]
     public void The_page_opens_with_its_start_closed_and_the_tray_pulls_up_to_its_height()
     {
+        OnAPreparePage(
+            JsonNode.Parse("""{ "enemyTrainer": { "trainerName": "" } }"""),
+            page =>
+            {
+                Assert.False(page.startButton.Enabled);
+                Assert.True(page.teamBTrainerContainer.HasClass("cp2-hidden"));
+                Assert.True(page.topBar.HasClass("cp2-top-no-enemy-trainer"));
+                Assert.Equal(L("MN2All"), ((Label)page.tray.Find(className: "cp2-type-dd-text")!).Text);
+
+                var pull = page.tray.Find(className: "cp2-pull-btn")!;
+                pull.Click();
+                Assert.True(pull.HasClass("cp2-pull-btn-expanded"));
+                Assert.True(page.uiContent.contentElement!.HasClass("cp2-tray-expanded"));
+                Assert.Equal(1140, page.tray.List.Style.Height!.Value.Value);
+                // Pulled up, the tray drops the camera below the field; let down, it lifts it back over.
+                Assert.Equal(CombatPreparePage.ExpandedPrepareCameraY, page.currentPrepareCameraY);
+                pull.Click();
+                Assert.False(
+                    pull.HasClass("cp2-pull-btn-expanded")
+                        || page.uiContent.contentElement.HasClass("cp2-tray-expanded")
+                );
+                Assert.Equal(564, page.tray.List.Style.Height!.Value.Value);
+                Assert.InRange(page.currentPrepareCameraY, CombatPreparePage.BasePrepareCameraY, 10.6f);
+
+                page.waveData = Wave;
+                page.ConstructScene(null);
+                Assert.False(page.teamBTrainerContainer.HasClass("cp2-hidden"));
+                Assert.False(page.topBar.HasClass("cp2-top-no-enemy-trainer"));
+            }
+        );
+    }
+
+    /// <summary>Runs a test on a prepare page built for the wave given, and takes the page away after.</summary>
+    private static void OnAPreparePage(JsonNode? wave, Action<CombatPreparePage> test)
+    {
         var factory = Statik.resourceFactory;
         Statik.resourceFactory ??= new ResourceFactory();
         var page = new SceneObject("Prepare").Add<CombatPreparePage>();
         try
         {
-            page.waveData = JsonNode.Parse("""{ "enemyTrainer": { "trainerName": "" } }""");
+            page.waveData = wave;
             page.ConstructScene(null);
-            Assert.False(page.startButton.Enabled);
-            Assert.True(page.teamBTrainerContainer.HasClass("cp2-hidden"));
-            Assert.True(page.topBar.HasClass("cp2-top-no-enemy-trainer"));
-            Assert.Equal(L("MN2All"), ((Label)page.tray.Find(className: "cp2-type-dd-text")!).Text);
-
-            var pull = page.tray.Find(className: "cp2-pull-btn")!;
-            pull.Click();
-            Assert.True(pull.HasClass("cp2-pull-btn-expanded"));
-            Assert.True(page.uiContent.contentElement!.HasClass("cp2-tray-expanded"));
-            Assert.Equal(1140, page.tray.List.Style.Height!.Value.Value);
-            // Pulled up, the tray drops the camera below the field; let down, it lifts it back over.
-            Assert.Equal(CombatPreparePage.ExpandedPrepareCameraY, page.currentPrepareCameraY);
-            pull.Click();
-            Assert.False(
-                pull.HasClass("cp2-pull-btn-expanded") || page.uiContent.contentElement.HasClass("cp2-tray-expanded")
-            );
-            Assert.Equal(564, page.tray.List.Style.Height!.Value.Value);
-            Assert.InRange(page.currentPrepareCameraY, CombatPreparePage.BasePrepareCameraY, 10.6f);
-
-            page.waveData = Wave;
-            page.ConstructScene(null);
-            Assert.False(page.teamBTrainerContainer.HasClass("cp2-hidden"));
-            Assert.False(page.topBar.HasClass("cp2-top-no-enemy-trainer"));
+            test(page);
         }
         finally
         {
