@@ -10,6 +10,22 @@ namespace Kestrova.Journeys.Battle;
 /// </summary>
 public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
 {
+    /// <summary>Stops a battle whose skip costs stamina, asking no confirmation, won or lost as told.</summary>
+    private static Task StopABattleThatSkipsForStamina(Game game, bool isWin) =>
+        game.Do(() =>
+        {
+            SingletonComponent.settingsManager.SetConfirmSkipStamina(false);
+            Replays.Begin(
+                Skirmish(),
+                page =>
+                {
+                    page.isShowSkipBtn = page.isSkipConsumingStamina = true;
+                    page.combatResult!["isPlayerWin"] = isWin;
+                }
+            );
+            Replays.Combat.playProcessor!.InterruptPlay();
+        });
+
     private static string Skirmish() => Replays.Of(Replays.RandomTeam(1), Replays.RandomTeam(-1001), 1);
 
     /// <summary>One frame of the opening slot: seconds since the round began and what it showed.</summary>
@@ -166,19 +182,7 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         await using var game = await Game.Start(Saves.Veteran);
         var stamina = await game.Read(() => Statik.user!.stamina);
         game.OnServer(player => player.Stamina.Spend(player.Stamina.Current));
-        await game.Do(() =>
-        {
-            SingletonComponent.settingsManager.SetConfirmSkipStamina(false);
-            Replays.Begin(
-                Skirmish(),
-                page =>
-                {
-                    page.isShowSkipBtn = page.isSkipConsumingStamina = true;
-                    page.combatResult!["isPlayerWin"] = isWin;
-                }
-            );
-            Replays.Combat.playProcessor!.InterruptPlay();
-        });
+        await StopABattleThatSkipsForStamina(game, isWin);
         await game.Tap("Skip");
         await game.WaitFor("Not Enough Stamina");
 
@@ -204,19 +208,7 @@ public sealed class SkipJourneys(VeteranGame shared) : IClassFixture<VeteranGame
         var stamina = await game.Read(() => Statik.user!.stamina);
         game.Tolerate("ConnectionError");
         game.Server.Traffic.Spoil("/consumeSkipStamina.do", fault == "dropped" ? Fault.Drop : Fault.Status(502));
-        await game.Do(() =>
-        {
-            SingletonComponent.settingsManager.SetConfirmSkipStamina(false);
-            Replays.Begin(
-                Skirmish(),
-                page =>
-                {
-                    page.isShowSkipBtn = page.isSkipConsumingStamina = true;
-                    page.combatResult!["isPlayerWin"] = isWin;
-                }
-            );
-            Replays.Combat.playProcessor!.InterruptPlay();
-        });
+        await StopABattleThatSkipsForStamina(game, isWin);
         await game.Tap("Skip");
         await game.WaitUntil(
             () =>
