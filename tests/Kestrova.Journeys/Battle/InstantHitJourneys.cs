@@ -41,4 +41,30 @@ public sealed class InstantHitJourneys(VeteranGame shared) : IClassFixture<Veter
 
         Assert.Equal(shown, count);
     }
+
+    /// <summary>A hero that the flash's record lists twice is struck by two spikes, each at its middle.</summary>
+    [Fact]
+    public async Task The_flash_strikes_a_hero_listed_twice_with_two_spikes()
+    {
+        var game = shared.Game.As();
+        var (struck, spikes) = await game.Read(() =>
+        {
+            long struck = 0;
+            var seen = CastFigures.Play(
+                "TheFlashSkill",
+                3,
+                ["ElectroSpike"],
+                cast =>
+                {
+                    var first = JsonParser.GetArray(cast, "receivers").First()!;
+                    struck = JsonParser.GetLong(first, "id");
+                    cast["receivers"] = new JsonArray(first.DeepClone(), first.DeepClone());
+                    cast["isDodged"] = false;
+                }
+            );
+            return (struck, seen.All("ElectroSpike").Select(spike => seen.Nearest(spike.First.Where)).ToArray());
+        });
+
+        Assert.Equal([struck, struck], spikes);
+    }
 }

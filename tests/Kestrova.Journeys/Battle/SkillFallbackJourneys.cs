@@ -366,6 +366,23 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.InRange(first.Z - middle.Z, 0.05f, 0.801f);
     }
 
+    /// <summary>The scream lasts as long as its first ring rolls, and an eighth of a second more as it fades away.</summary>
+    [Fact]
+    public async Task A_resonant_scream_is_heard_while_its_first_ring_rolls_and_a_little_after()
+    {
+        var game = shared.Game.As();
+        var (rolled, screamed) = await game.Read(() =>
+        {
+            var clip = Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicDragonRoar"]);
+            var seen = CastFigures.Play("ResonantScream", 3, ["ResonantScreamRing"]);
+            var scream = seen.Sounds.Single(sound => sound.Clip == clip);
+            return (seen.All("ResonantScreamRing")[0].Flight, (scream.Until ?? float.NaN) - scream.At);
+        });
+
+        Assert.InRange(rolled, 0.1f, 1);
+        Assert.InRange(screamed, rolled + 0.12f - 2 / 30f, rolled + 0.12f + 2 / 30f);
+    }
+
     [Fact]
     public async Task An_avalanche_whose_rocks_never_load_still_rumbles_and_shakes_and_strikes_at_once()
     {
@@ -1415,7 +1432,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                     [
                         .. JsonParser.GetArray(record, "receivers").Select(entry => JsonParser.GetLong(entry, "id")),
                     ];
-                    if (listed.Length < 3)
+                    if (listed.Length < 4)
                         throw new JourneyFailure($"Only {listed.Length} heroes stand on the receivers' side.");
                 },
                 everyFrame: _ =>
@@ -1424,7 +1441,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                         if (hero.go!.Children.Any(child => IsMadeOf(child, "Hovering")))
                             charmed.Add(hero.id);
                 },
-                // The caster misses the first, and the second dodges it.
+                // The caster misses the first, the second dodges it and the third parries it.
                 follow: record =>
                     [
                         new JsonObject
@@ -1441,9 +1458,16 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                             ["initiator"] = new JsonObject { ["id"] = listed[1] },
                             ["receiver"] = new JsonObject { ["id"] = record.InitiatorId },
                         },
+                        new JsonObject
+                        {
+                            ["name"] = "ParryEvent",
+                            ["firedAt"] = JsonParser.GetLong(record, "firedAt"),
+                            ["initiator"] = new JsonObject { ["id"] = listed[2] },
+                            ["receiver"] = new JsonObject { ["id"] = record.InitiatorId },
+                        },
                     ]
             );
-            return (charmed.Order().ToArray(), listed[2..].Order().ToArray());
+            return (charmed.Order().ToArray(), listed[3..].Order().ToArray());
         });
 
         Assert.Equal(expected, charmed);
