@@ -799,6 +799,47 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(["0+4", "4+4", "8+2"], list.FindAll<Label>().Select(label => label.Text));
     }
 
+    // A grid builds whole rows: for 4 columns 12 items at once and 4 a frame, for 3 columns 9 and 6.
+    [Theory]
+    [InlineData(4, 12, 16)]
+    [InlineData(3, 9, 15)]
+    public void A_paged_grid_builds_its_first_rows_at_once_and_whole_rows_each_frame(int columns, int first, int next)
+    {
+        var list = Root.Add(new ScrollView());
+        var paged = UiKit.BindPagedGridRows(list, new int[200], columns, (_, start, count) => new Label($"{start}"));
+        Assert.Equal(first, paged.LoadedCount);
+        Pass(0.02f);
+        Assert.Equal(next, paged.LoadedCount);
+    }
+
+    [Fact]
+    public void A_paged_list_puts_its_headers_first_skips_items_built_as_nothing_and_loads_on_when_near_the_bottom()
+    {
+        var list = Root.Add(new ScrollView { Style = { Height = 600 } });
+        var header = new Label("Header");
+        var paged = UiKit.BindPagedList(
+            list,
+            new int[120],
+            (_, index) => index % 2 == 0 ? new Element { Style = { Height = 200 } } : null,
+            headerElement: header,
+            headerElements: [new Label("First"), null, new Label("Second")]
+        );
+        Pass(1);
+        Assert.Equal(["Header", "First", "Second"], list.FindAll<Label>().Select(label => label.Text));
+        Assert.Equal((50, 3 + 25), (paged.LoadedCount, list.ChildCount));
+
+        // The next batch starts within 60 units of the bottom, not further up.
+        list.Offset = new Vector2(0, list.MaxOffset.Y - 70);
+        Assert.Equal(50, paged.LoadedCount);
+        list.Offset = new Vector2(0, list.MaxOffset.Y - 50);
+        Assert.Equal(58, paged.LoadedCount);
+
+        // Binding the list again for loading from a server stops the batch still being built.
+        UiKit.BindScrollLoadMore(list, null, null);
+        Pass(1);
+        Assert.Equal(58, paged.LoadedCount);
+    }
+
     [Theory]
     [InlineData(1, 99, 100)]
     [InlineData(4, 48, 52)]
@@ -866,6 +907,10 @@ public sealed class KitTests : WidgetBench
         Pass(0.1f);
 
         Assert.Equal(list.Viewport.Layout.Height, list.ContentContainer.Layout.Height);
+        Assert.All(
+            new[] { list.Viewport, list.ContentContainer },
+            surface => Assert.Equal(BackgroundRepeat.RepeatY, surface.Style.BackgroundRepeat)
+        );
     }
 
     [Fact]
