@@ -201,6 +201,126 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
     }
 
     [Fact]
+    public void A_dropdown_face_leaves_a_narrow_right_side_for_its_arrow_and_the_gold_flag_overrides_the_classes()
+    {
+        var button = Root.Add(new Button("Go", null, "hl-btn-red") { Style = { Height = 200, Width = 300 } });
+        UiKit.El(button, "ui-dropdown-arrow");
+        UiKit.SlantedFace(button, gold: true);
+        Pass(0.04f);
+
+        Assert.Equal((52f, 18f), (button.Resolved.PaddingLeft, button.Resolved.PaddingRight));
+        Assert.Equal(
+            UiSlantedFaces.GetSlantedPalette(SlantedTheme.Gold).Top,
+            button.Find<SlantedFaceLayer>()!.Worn.Look.Top
+        );
+    }
+
+    // The frame keeps a given colour unless it is darker than the top, which it then lightens towards white.
+    [Theory]
+    [InlineData(0xFFFFFF, 0xFFFFFF)]
+    [InlineData(0x102030, 0xB3D7DC)]
+    public void A_face_frames_itself_in_its_colour_unless_that_is_darker_than_its_top(int border, int drawn)
+    {
+        var button = Root.Add(
+            new Button("", null)
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 100,
+                    Top = 100,
+                    Width = 400,
+                    Height = 100,
+                },
+            }
+        );
+        UiKit.SlantedFace(button, Rgb(0x75B7BF), Rgb(0x2C6774), Rgb(border), hasGlow: false);
+        Pass(0.04f);
+
+        Assert.Equal(Rgb(drawn).ToHex(withAlpha: false), Painted()(300, 100.5f).ToHex(withAlpha: false));
+    }
+
+    // Stripes need a face at least 80 units wide beside its slant and 1.35 times as wide as it is high.
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(130, false)]
+    public void A_wide_face_draws_its_stripes_and_a_narrow_one_none(float width, bool striped)
+    {
+        var button = Root.Add(
+            new Button("", null)
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 100,
+                    Top = 100,
+                    Width = width,
+                    MinWidth = 0,
+                    Height = 100,
+                },
+            }
+        );
+        UiKit.SlantedFace(button, hasStripes: true, hasGlow: false);
+        Pass(0.04f);
+
+        // At half height the first stripe runs from 38.5 to 45.5 units in from the face's right end, the second
+        // from 54.5 to 61.5; between them lies the plain face.
+        var (at, right) = (Painted(), 100 + button.Layout.Width);
+        var (stripe, between) = (at(right - 42, 150), at(right - 50, 150));
+        Assert.Equal(striped, stripe.Luminance - between.Luminance > 0.2f);
+    }
+
+    // The halo starts at half opacity on the face's edge and fades over 20 units; on a parchment header it is always on.
+    [Theory]
+    [InlineData("", true, 63)]
+    [InlineData("", false, 0)]
+    [InlineData("header-plain", false, 63)]
+    public void A_face_halo_fades_outward_from_its_edge(string header, bool glow, int alpha)
+    {
+        var outer = UiKit.El(Root, header);
+        outer.Style.Position = Position.Absolute;
+        (outer.Style.Left, outer.Style.Top) = (100, 100);
+        var button = outer.Add(new Button("", null) { Style = { Width = 400, Height = 100 } });
+        UiKit.SlantedFace(button, hasGlow: glow);
+        Pass(0.04f);
+
+        Assert.InRange(Painted()(300, 205.5f).A * 255, alpha - 1, alpha + 1);
+    }
+
+    [Fact]
+    public void A_pressed_face_darkens_its_colours()
+    {
+        var button = Root.Add(
+            new Button("", null)
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 100,
+                    Top = 100,
+                    Width = 400,
+                    Height = 100,
+                },
+            }
+        );
+        UiKit.SlantedFace(button, Color.White, Color.White, Color.White, hasGlow: false);
+        Pass(0.04f);
+        var before = Painted();
+
+        Finger(InputKind.PointerDown, 300, 150);
+        var pressed = Painted();
+
+        Assert.Equal(
+            ("FFFFFF", "FFFFFF"),
+            (before(300, 150).ToHex(withAlpha: false), before(300, 100.5f).ToHex(withAlpha: false))
+        );
+        Assert.Equal(
+            ("D1D1D1", "D1D1D1"),
+            (pressed(300, 150).ToHex(withAlpha: false), pressed(300, 100.5f).ToHex(withAlpha: false))
+        );
+    }
+
+    [Fact]
     public void A_text_set_after_the_face_moves_onto_it()
     {
         var button = Root.Add(new Button("Go") { Style = { Height = 60 } });

@@ -17,6 +17,21 @@ public abstract class WidgetBench : IDisposable
 
     protected Element? Pick(Vector2 point) => panel.Pick(point);
 
+    /// <summary>The panel painted as it stands, four times as fine as the screen, read at a point of the panel.</summary>
+    protected Func<float, float, Color> Painted()
+    {
+        const int fine = 4;
+        var picture = new Kestrova.Engine.Rendering.Texture(fine * Screen.Width, fine * Screen.Height);
+        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
+        {
+            canvas.Scale(fine);
+            panel.Settle();
+            panel.Paint(canvas);
+        }
+        var scale = fine * Screen.Width / Root.Layout.Width;
+        return (x, y) => picture.GetPixel((int)(x * scale), picture.Height - 1 - (int)(y * scale));
+    }
+
     public void Dispose()
     {
         panel.Dispose();
