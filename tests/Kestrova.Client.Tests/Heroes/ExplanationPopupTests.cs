@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.I18n;
@@ -245,6 +247,57 @@ public sealed class ExplanationPopupTests : ClientStateTest
         );
         Assert.Contains(L("BondMembersTypeTitle"), texts);
         Assert.Equal(Enumerable.Repeat((NameOf("Wolf"), L("BondMemberIn"), true), beasts), Members(shown));
+    }
+
+    // A popup's picture keeps its proportions at the height it stands at, 200 in an explanation and 300 for a skill, so
+    // that one of 128 by 96 is 266 and 400 wide. A member bond shows the last form of its first member, a type bond
+    // its type's badge.
+    [Fact]
+    public void A_popups_picture_keeps_its_proportions_and_shows_what_it_explains()
+    {
+        var pictures = new Pictures();
+        Catalogue.Install(pictures);
+        AddressableManager.ClearExistsCache();
+        try
+        {
+            var members = BondConfig.Bonds.First(bond => bond.lines is { } lines && lines[0].Length >= 2);
+            var types = BondConfig.Bonds.First(bond => bond.type is not null);
+            Assert.Equal(
+                [
+                    ($"Image/Hero/Small/{members.lines![0][^1]}", 266),
+                    ($"Image/Icon/Type/Small/{types.type}", 266),
+                    ("Image/Icon/Stats/Armor", 266),
+                    ("Image/Skill/Small/Bite", 400),
+                ],
+                new (PopupPage Page, string Picture)[]
+                {
+                    (new BondIntroPage { def = members }, "intro-picture"),
+                    (new BondIntroPage { def = types }, "intro-picture"),
+                    (new ArmorIntroPage(), "intro-picture"),
+                    (
+                        new SkillDetailsPopupPage { skill = new Skill { name = "Bite" }, outerContainer = new() },
+                        "skill-detail-img"
+                    ),
+                }.Select(popup => Illustration(Drawn(popup.Page).Find(className: popup.Picture)!))
+            );
+        }
+        finally
+        {
+            Catalogue.Uninstall(pictures);
+            AddressableManager.ClearExistsCache();
+        }
+
+        static (string, int) Illustration(Element shown) =>
+            (shown.Style.BackgroundImage!.Texture!.Name, (int)shown.Style.Width!.Value.Value);
+    }
+
+    private sealed class Pictures : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture;
+
+        public object Load(string name, AssetKind kind) => new Texture(128, 96, name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     private static List<(string Name, string State, bool IsOn)> Members(Element shown) =>

@@ -18,7 +18,7 @@ public sealed class BondIntroPage : PopupPage
         var count = BondConfig.Count(def, lineup);
         var isActive = count >= def.threshold;
         var root = Styled("popup-container", ExplanationPopup.Sheet);
-        Picture(root, IconOf(def), "intro-picture");
+        ExplanationPopup.Illustration(root, IconOf(def), "intro-picture bond-intro-icon");
         Caption(root, L("Bond" + def.key), "common-title");
         var status =
             !isActive ? L("BondTagNeed", def.threshold - count)

@@ -12,10 +12,18 @@ public abstract class ExplanationPopup : PopupPage
     public static int WidthAt(Texture? picture, int height) =>
         picture is { Height: > 0 } ? picture.Width * height / picture.Height : 0;
 
+    /// <summary>The popup's picture at the head of its column, as wide as its proportions make it.</summary>
+    public static Element Illustration(Element root, Texture? picture, string classes = "intro-picture")
+    {
+        var shown = Picture(root, picture, classes);
+        shown.Style.Width = WidthAt(picture, PictureHeight);
+        return shown;
+    }
+
     protected static Element Explain(Texture? picture, string title, IEnumerable<string> lines)
     {
         var root = Styled("popup-container", Sheet);
-        Picture(root, picture, "intro-picture").Style.Width = WidthAt(picture, PictureHeight);
+        Illustration(root, picture);
         Caption(root, title, "common-title");
         foreach (var line in lines)
         {
