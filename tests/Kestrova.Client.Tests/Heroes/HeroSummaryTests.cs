@@ -72,7 +72,8 @@ public sealed class HeroSummaryTests : ClientStateTest
     }
 
     // A hero lent for a battle has a talent button, with a dot while a tier it has unlocked is unchosen, and its first
-    // talent raises one attribute by 12 %: 1 strength, 2 intellect, 3 agility. The player's own hero has neither.
+    // talent raises one attribute by 12 %: 1 strength, 2 intellect, 3 agility. The player's own hero has neither. Any
+    // hero shows its level, and its advancement's gem once it has advanced.
     [Theory]
     [InlineData(-5L, false, 1, "2", "dot", "50|25|8")]
     [InlineData(5L, true, 3, "3,1,2", "button", "50|28|7")]
@@ -94,6 +95,7 @@ public sealed class HeroSummaryTests : ClientStateTest
                 heroId = heroId,
                 heroName = "Wolf",
                 eliteLevel = elite,
+                level = 12,
                 talents = talents,
                 strength = 50,
                 agility = 25,
@@ -114,6 +116,9 @@ public sealed class HeroSummaryTests : ClientStateTest
             attributes,
             string.Join('|', summary.FindAll<Label>(className: "stats-value").Take(3).Select(value => value.Text))
         );
+        var level = summary.Find(className: "hp-level-row")!;
+        Assert.Equal("Lv.12", level.Find<Label>(className: "level-label")!.Text);
+        Assert.Equal(elite > 0, level.Find(className: "hp-gem-icon") is not null);
     }
 
     // Worn gear comes first, then empty slots up to at least three tiles; a slot beyond what the hero has unlocked is
