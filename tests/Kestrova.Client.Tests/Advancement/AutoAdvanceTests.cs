@@ -35,6 +35,8 @@ public class AutoAdvanceTests
     [InlineData("Wolf0 Wolf0 Wolf0 Ant0 Ant0", "1:4 2:3")]
     // Forms of one family count together.
     [InlineData("Wolf0/form Wolf0", "1:2")]
+    // A hero lent a higher level by the academy is spared or spent by its own.
+    [InlineData("Wolf0/level60/own5 Wolf0/level60/own5", "1:2")]
     // The proposals go in the order of their targets: the lineup, the locked, the invested-in, the evolved, the
     // higher elite level, own level, level and power, and the lower id.
     [InlineData("Wolf0 Wolf0 Wolf0/position", "3:1")]
@@ -55,6 +57,7 @@ public class AutoAdvanceTests
     [InlineData("Wolf0 Wolf0 Wolf0 Ant0 Ant0", 4)]
     [InlineData("Wolf0 Ant0 Ant0 Bee0 Bee0 Bee0", 4)]
     [InlineData("Wolf0 Bee0/types2 Bee0/types2 Ant0 Ant0", 4)]
+    [InlineData("Wolf0 Ant0/types2 Ant0/level5", 3)]
     [InlineData("Wolf0 Ant0/level5 Ant0/level3", 3)]
     [InlineData("Wolf0 Ant0/level9/own2 Ant0/level5", 2)]
     [InlineData("Wolf0 Ant0/power50 Ant0/power10", 3)]
@@ -76,6 +79,7 @@ public class AutoAdvanceTests
                 hero => hero.isNecromance = true,
                 hero => hero.evolveLevel = 1,
                 hero => hero.level = 21,
+                hero => (hero.level, hero.originalLevel) = (5, 21),
                 hero => hero.gears = [new ItemEntity()],
                 hero => hero.skinCode = "Wolf_Royal",
                 hero => hero.talents = "1",
