@@ -275,7 +275,11 @@ public sealed class ExplanationPopupTests : ClientStateTest
                     (new BondIntroPage { def = types }, "intro-picture"),
                     (new ArmorIntroPage(), "intro-picture"),
                     (
-                        new SkillDetailsPopupPage { skill = new Skill { name = "Bite" }, outerContainer = new() },
+                        new SkillDetailsPopupPage
+                        {
+                            skill = new Skill { name = "Bite" },
+                            outerContainer = new(),
+                        },
                         "skill-detail-img"
                     ),
                 }.Select(popup => Illustration(Drawn(popup.Page).Find(className: popup.Picture)!))

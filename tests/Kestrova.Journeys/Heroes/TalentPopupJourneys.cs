@@ -181,6 +181,33 @@ public class TalentPopupJourneys
         );
     }
 
+    // The summary that a lent hero's talents were opened from shows the pick once it is back: the right branch of the
+    // first tier raises the intellect by 12 %.
+    [Fact]
+    public async Task A_lent_heroes_pick_shows_on_the_summary_it_was_opened_from()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroPopupPage>(page =>
+            page.hero = new()
+            {
+                heroId = -5,
+                heroName = "Wolf",
+                eliteLevel = 1,
+                strength = 50,
+                agility = 25,
+                intellect = 25,
+                types = ["Beast"],
+            }
+        );
+        await game.Tap("#arena-talent-button");
+        await game.Tap("Gale Stride");
+        await game.WaitFor("Talent chosen");
+        await game.Tap("#closeButton");
+        await game.WaitFor<HeroPopupPage>();
+        await game.Play(0.5f);
+        Assert.Equal(["50", "25", "28"], (await game.Texts(".content-body >> .stats-value"))[..3]);
+    }
+
     // A reset made over the bag has the bag built again, so that it shows the tome that the reset took.
     [Fact]
     public async Task A_reset_over_the_bag_leaves_the_bag_showing_the_tome_it_took()
