@@ -173,9 +173,14 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         );
     }
 
-    /// <summary>In its other presentation, hellfire's pillar stands 1.2 beyond the enemy's middle, as seen from the caster.</summary>
-    [Fact]
-    public async Task A_hellfire_pillar_stands_a_little_beyond_the_enemy_middle()
+    /// <summary>
+    /// In its other presentation, hellfire's pillar stands 1.2 beyond the enemy's middle, as seen from the caster; from
+    /// a caster right above the middle it stands on the middle itself.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_hellfire_pillar_stands_a_little_beyond_the_enemy_middle(bool isAboveTheMiddle)
     {
         var game = shared.Game.As();
         var (pillar, middle, caster) = await game.Read(() =>
@@ -192,7 +197,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                     {
                         var hero = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
                         var slots = Replays.Combat.teamMemberPositions[hero.isFacingCamera ? 0 : 1];
-                        (middle, caster) = (slots.Aggregate(Vector3.Add) / slots.Count, hero.go!.Position);
+                        middle = slots.Aggregate(Vector3.Add) / slots.Count;
+                        if (isAboveTheMiddle)
+                            hero.go!.Position = middle with { Y = hero.go.Position.Y };
+                        caster = hero.go!.Position;
                     }
                 );
                 return (seen.One("HellfirePillar").First.Where, Spot.Of(middle), Spot.Of(caster));
@@ -203,8 +211,8 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
             }
         });
 
-        Assert.Equal(1.2f, pillar.Level(middle), 2);
-        Assert.Equal(middle.Level(caster) + 1.2f, pillar.Level(caster), 2);
+        Assert.Equal(isAboveTheMiddle ? 0 : 1.2f, pillar.Level(middle), 2);
+        Assert.Equal(middle.Level(caster) + (isAboveTheMiddle ? 0 : 1.2f), pillar.Level(caster), 2);
     }
 
     /// <summary>Of two gulps of one caster fired together, only the first shows the portrait.</summary>
@@ -438,6 +446,44 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Contains("MusicHolyMagicMedium", sounds);
         // The blow lands at the impact that the sounds were timed to, 0.5 at three times the speed.
         Assert.InRange(blowAfter, 0.5f / 3 - 0.04f, 0.5f / 3 + 0.04f);
+    }
+
+    /// <summary>
+    /// At five times the playback speed the sky burst lands sooner than its strike comes in the clip, so the strike is
+    /// started at once, as the cast begins to sound, 0.03 seconds into the clip.
+    /// </summary>
+    [Fact]
+    public async Task A_sky_burst_faster_than_its_strike_starts_the_strike_part_way_into_its_clip()
+    {
+        var game = shared.Game.As();
+        var (into, after) = await game.Read(() =>
+        {
+            var (strike, wings) = (
+                Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicHolyMagicMedium"]),
+                Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicGracefulWings"])
+            );
+            var voices = MixerVoices.Now();
+            double? into = null;
+            var seen = CastFigures.Play(
+                "HolyStrike",
+                5,
+                [],
+                everyFrame: _ =>
+                {
+                    var now = MixerVoices.Now();
+                    foreach (var (_, sound, position) in MixerVoices.Started(voices, now))
+                        if (sound.Name == strike)
+                            into ??= position / sound.SampleRate;
+                    voices = now;
+                }
+            );
+            var at = (string clip) => seen.Sounds.First(sound => sound.Clip == clip).At;
+            return (into ?? double.NaN, at(strike) - at(wings));
+        });
+
+        Assert.Equal(0, after, 0.001f);
+        // The mixer has read a frame of it by the time it is seen.
+        Assert.InRange(into - 1 / 30.0, 0.015, 0.045);
     }
 
     [Fact]
