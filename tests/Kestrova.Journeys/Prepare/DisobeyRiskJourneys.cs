@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Pages.Pvp;
 
 namespace Kestrova.Journeys.Prepare;
 
@@ -26,20 +27,29 @@ public sealed class DisobeyRiskJourneys
             Field.Page.RefreshSide();
         });
 
-        // The hint over the trainer pulses between 0.35 and full strength.
+        // The hint over the trainer pulses between 0.35 and full strength once every 2.4 seconds, and each time it
+        // appears it starts from the middle on its way up: at its strongest after 0.6 s, its faintest after 1.8 s.
         var pulse = await game.Read(() =>
         {
             var hint = Eyes.FindAll("#cp2-disobey-hint")[0];
+            Field.Page.playerTrainer!.level = 99;
+            Field.Page.RefreshSide();
+            Stage.Host.Step();
+            Field.Page.playerTrainer.level = 30;
+            Field.Page.RefreshSide();
             var seen = new List<float>();
             for (var frame = 0; frame < 80; frame++)
             {
                 Stage.Host.Step();
                 seen.Add(hint.Style.Opacity ?? 1);
             }
-            return new[] { seen.Min(), seen.Max() };
+            return new[] { seen.Min(), seen.Max(), seen[0], seen.IndexOf(seen.Max()), seen.IndexOf(seen.Min()) };
         });
         Assert.Equal(0.35f, pulse[0], 0.01f);
         Assert.Equal(1f, pulse[1], 0.01f);
+        Assert.Equal(0.7f, pulse[2], 0.05f);
+        Assert.InRange(pulse[3], 16, 20);
+        Assert.InRange(pulse[4], 52, 56);
 
         await game.Tap("#cp2-disobey-hint");
         await game.WaitFor<DisobeyRiskPopupPage>();
@@ -95,5 +105,23 @@ public sealed class DisobeyRiskJourneys
             ],
             (await game.Texts(".disobey")).SkipLast(2)
         );
+    }
+
+    [Fact]
+    public async Task An_arena_lineup_is_never_warned_even_without_a_trainer()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        await game.Do(() =>
+        {
+            Field.Page.playerTrainer = null;
+            Field.Page.GenerateTeamATrainerIcon();
+            Field.Page.RefreshSide();
+        });
+        await game.Play(0.2f);
+
+        Assert.True(await game.Read(() => Field.Page.playerTeam!.ValidSize() > 0));
+        Assert.False(await game.Sees("#cp2-disobey-hint"));
     }
 }
