@@ -500,13 +500,50 @@ public class PrepareJourneys
         if (isRefused)
             game.Server.Traffic.Spoil("/applyLineupGears.do", Fault.Error(460));
 
+        // Stronger foes, so that the gear makes a difference to the odds.
+        await game.Do(() =>
+        {
+            foreach (var enemy in Field.Page.enemyTeam!.Members)
+                enemy.level += 12;
+        });
+        await game.Do(() =>
+            ClientProbe.Recorded += probe =>
+            {
+                if ((string?)probe["event"] == "applied")
+                    Stage.LogLines.Enqueue(
+                        $"applied {probe["detail"]!["recMode"]} {probe["detail"]!["estWinRate"]} {probe["detail"]!["baselineWinRate"]}"
+                    );
+            }
+        );
+
         await game.Tap("Recommend");
+        // The note on gear taken from the bench comes only when some is.
+        var question = Assert.Single(await game.Texts(), text => text.StartsWith("Recommended build"));
+        Assert.Matches(
+            @"\(estimated win rate \d+\.\d% -> \d+\.\d%\)\.\nConfirm to equip gears and apply the lineup, or choose Lineup Only to keep current gears unchanged\.(\nNote: includes gears reassigned from [1-9]\d* bench hero\(es\)\.)?$",
+            question
+        );
+        var rates = System
+            .Text.RegularExpressions.Regex.Match(question, @"estimated win rate (\d+\.\d)% -> (\d+\.\d)%")
+            .Groups.Values.Skip(1)
+            .Select(group => double.Parse(group.Value, System.Globalization.CultureInfo.InvariantCulture) / 100)
+            .ToArray();
         await game.Tap(choice);
         await game.FieldIsSet();
 
         Assert.DoesNotContain(null, await game.NamesOnField());
         Assert.Equal(worn, game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId != 0)));
         Assert.False(await game.Sees("Recommended gears and lineup applied"));
+        // Declined, the lineup that keeps the worn gear is the one applied, weighed against the geared one; refused by
+        // the server, the geared lineup stands without its gear, weighed against the worn one.
+        var applied = Assert
+            .Single(await game.Read(() => Stage.LogLines.Where(line => line.StartsWith("applied ")).ToArray()))
+            .Split(' ');
+        var (rate, baseline) = isRefused ? (rates[1], rates[0]) : (rates[0], rates[1]);
+        Assert.Equal(isRefused ? "lineup_only_gear_err" : "lineup_only", applied[1]);
+        Assert.Equal(rate, double.Parse(applied[2], System.Globalization.CultureInfo.InvariantCulture), 0.0006);
+        Assert.Equal(baseline, double.Parse(applied[3], System.Globalization.CultureInfo.InvariantCulture), 0.0006);
+        Assert.NotEqual(rates[0], rates[1]);
     }
 
     [Fact]
