@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
+using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Prepare;
 
@@ -193,6 +194,41 @@ public sealed class RecommendationUsageTests : ClientStateTest
             (Detail(1, "baselineWinRate"), Detail(1, "gearSwapCount"), Detail(1, "changedTrainer"))
         );
         Assert.Equal(("\"modified\"", "\"exact\""), (Detail(2, "usedRec"), Detail(3, "usedRec")));
+        page.Owner.DestroyNow();
+    }
+
+    // The slots that an application changed are counted, and a battle fought with it is a trial only when the
+    // recommendation came from the trial, though the trial has opened since.
+    [Fact]
+    public void A_recommendation_applied_before_the_trial_opened_keeps_its_battles_out_of_the_trial()
+    {
+        var page = Page($$"""{ {{Campaign}}, "attemptCnt": 1 }""");
+        page.playerTeam = new TeamEntity<CombatHero>();
+        page.playerTeam.SetAt(0, new CombatHero { staticHero = new HeroEntity { heroId = 11 } });
+        var usage = new RecommendationUsage(page);
+
+        usage.Track(
+            new RecommendationResult { estimatedWinRate = 0.5f },
+            RecommendationUsage.LineupOnly,
+            -1,
+            () =>
+            {
+                page.playerTeam.SetAt(0, new CombatHero { staticHero = new HeroEntity { heroId = 12 } });
+                page.playerTeam.SetAt(4, new CombatHero { staticHero = new HeroEntity { heroId = 13 } });
+            }
+        );
+        usage.BeginBattle()(false, false);
+        Assert.True(usage.IsTrialActive);
+        usage.BeginBattle()(false, false);
+
+        var events = Events();
+        Assert.Equal(2, events[0]["detail"]!["changedHeroCount"]!.GetValue<int>());
+        Assert.Equal(
+            ["combat_result false exact", "combat_result false exact"],
+            events
+                .Skip(1)
+                .Select(probe => $"{probe["event"]} {probe["detail"]!["isTrial"]} {probe["detail"]!["usedRec"]}")
+        );
         page.Owner.DestroyNow();
     }
 }
