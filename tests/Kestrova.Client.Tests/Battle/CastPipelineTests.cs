@@ -101,6 +101,37 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Equal(30, Yaw());
     }
 
+    /// <summary>
+    /// A melee caster turns to its target, runs to 2.2 before it and faces it there, strikes, runs home and turns back.
+    /// A row strike runs to the row without turning to anyone, and keeps facing the way that it stood.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 329.04f, 0, -3, 2.8f)]
+    [InlineData(true, 30, 30, 0, 3.2f)]
+    public void A_melee_cast_runs_to_its_target_and_home_and_turns_back_there(
+        bool row,
+        float setOffYaw,
+        float arrivalYaw,
+        float stopX,
+        float stopZ
+    )
+    {
+        var target = Hero(2, new Vector3(-3, 0, 5), yaw: 180);
+        target.isFacingCamera = true;
+        var done = false;
+        var melee = row ? new CastMeleeAttackOnRowEventProcessor() : new CastMeleeAttackEventProcessor();
+        melee.Process(Cast(), PlayOf(), () => done = true);
+
+        Assert.Equal(setOffYaw, Yaw(), 0.05f);
+        Step(0.05f);
+        Assert.Equal(new Vector3(stopX, 0, stopZ), caster.go!.Position, (a, b) => Vector3.Distance(a, b) < 0.001f);
+        Assert.Equal(arrivalYaw, Yaw(), 0.05f);
+        Step(2);
+        Assert.True(done, "The cast did not complete.");
+        Assert.Equal(Vector3.Zero, caster.go!.Position, (a, b) => Vector3.Distance(a, b) < 0.001f);
+        Assert.Equal(30, Yaw(), 0.05f);
+    }
+
     [Fact]
     public void A_cast_that_every_target_escaped_lands_without_its_hit_sound_and_one_that_looks_nowhere_stays_turned()
     {

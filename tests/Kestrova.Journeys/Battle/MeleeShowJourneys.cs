@@ -61,6 +61,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             At(t.State("Attack").Blow, t.Hit, "the hit");
             Sparks(t, "BasicHit", [t.Listed[0]]);
             Near(1, t.State("Attack").Rate, "the attack's speed");
+            var stop = CastTrace.Of(t.Moves[0].To);
+            Faces(t, t.Moves[0].End + 2 * CastTrace.Step, CastTrace.Of(t.Places[t.Listed[0]]) - stop, "on arrival");
         }),
         // A slower run, a storm that grows over a quarter of a second at the spin's blow, the hit 0.3 after it, the fade
         // from 0.9 for 0.6, and the turn home 1.32 after the blow.
@@ -1635,6 +1637,16 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 and > 0
             ? size
             : 1;
+
+    /// <summary>The caster faces along the ground in this direction at a moment.</summary>
+    private static void Faces(CastTrace t, float time, Vector3 direction, string when)
+    {
+        var facing = t.CasterFacingAt(time);
+        Assert.True(
+            Vector3.Dot(facing, direction.WithY(0).Normalized) > 0.99f,
+            $"The caster faced {facing} {when}, not {direction.WithY(0).Normalized}."
+        );
+    }
 
     /// <summary>When the caster set off home.</summary>
     private static float HomeFrom(CastTrace t) => t.Moves[^1].Start;
