@@ -132,6 +132,26 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Equal(30, Yaw(), 0.05f);
     }
 
+    /// <summary>A burrower without a rising state sinks 1.8 as it fades, tunnels, and rises the 1.8 again at the far end.</summary>
+    [Fact]
+    public void A_burrower_without_a_rising_state_sinks_and_rises_by_its_depth()
+    {
+        Hero(2, new Vector3(-3, 0, 5), yaw: 180);
+        caster.originalPosition = Vector3.Zero;
+        var samples = new List<Vector3>();
+        new CastBurrowstrikeEventProcessor().Process(Cast(), PlayOf(), null);
+        for (var step = 0; step < 400; step++)
+        {
+            Step(0.005f);
+            samples.Add(caster.go!.Position);
+        }
+
+        Assert.Equal(-1.8f, samples.Min(at => at.Y), 0.01f);
+        // On the way up, away from home, it passes the heights between.
+        Assert.Contains(samples, at => at.WithY(0).Length() > 1 && at.Y is > -1.5f and < -0.3f);
+        Assert.Equal(0, samples[^1].Y, 0.01f);
+    }
+
     [Fact]
     public void A_cast_that_every_target_escaped_lands_without_its_hit_sound_and_one_that_looks_nowhere_stays_turned()
     {

@@ -48,6 +48,19 @@ public sealed class MeleeJourneys
     }
 
     [Fact]
+    public async Task A_burrower_s_panel_is_hidden_while_it_is_under_ground_and_back_once_it_rises()
+    {
+        await using var game = await Start("Burrowstrike", "Burrowstrike");
+        await game.WaitUntil(() => !IsCasterShown && Caster.Animator!.IsIn("Attack"), seconds: 300);
+        Assert.False(await game.Read(IsPanelShown), "The panel stayed over a caster under ground.");
+        await game.WaitUntil(() => IsCasterShown, seconds: 10);
+        Assert.True(await game.Read(IsPanelShown), "The panel did not come back with the caster.");
+        await game.PlayOut();
+
+        static bool IsPanelShown() => Caster.go!.Get<SimpleUnitPanel>()!.outerContainer!.Style.Display != Display.None;
+    }
+
+    [Fact]
     public async Task A_thorn_chain_cut_short_by_a_skip_is_not_counted_on_in_the_next_battle()
     {
         await using var game = await Start("WildThorn", "Swallow2");
