@@ -39,6 +39,7 @@ public sealed class CastPipelineTests : IDisposable
             new("Idle", still, Loops: true),
             new("Attack", still, Next: "Idle"),
             new("Cast", still, Next: "Idle"),
+            new("Run", still, Loops: true),
         ];
         caster.go!.Add(new Animator { Set = new AnimationSet(["Bone"], states) });
         battle.Play(null);
@@ -150,6 +151,58 @@ public sealed class CastPipelineTests : IDisposable
         // On the way up, away from home, it passes the heights between.
         Assert.Contains(samples, at => at.WithY(0).Length() > 1 && at.Y is > -1.5f and < -0.3f);
         Assert.Equal(0, samples[^1].Y, 0.01f);
+    }
+
+    /// <summary>
+    /// A charge runs into its target at ten a second times the playback speed, easing in, in its run at 0.45 of the
+    /// playback speed, and is idle again once it is home.
+    /// </summary>
+    [Fact]
+    public void A_charge_runs_into_its_target_and_is_idle_again_once_home()
+    {
+        Hero(2, new Vector3(0, 0, 5), yaw: 180);
+        var done = false;
+        new CastRecklessChargeFreeCostEventProcessor().Process(Cast(), PlayOf(), () => done = true);
+
+        Assert.True(caster.Animator!.IsIn("Run"), "The charge did not run.");
+        Assert.Equal(1.35f, caster.Animator.Speed, 0.001f);
+        Assert.Contains("Charge", heard);
+        // Easing in: a quarter of the way in, after two fifths of the 5 / 30 s.
+        Step(5 / 30f * 0.4f);
+        Assert.Equal(5 * 0.4f * 0.4f * 0.4f, caster.go!.Position.Z, 0.05f);
+        var reach = 0f;
+        for (var frame = 0; frame < 30; frame++, Step(0.005f))
+            reach = MathF.Max(reach, caster.go!.Position.Z);
+        Assert.Equal(5, reach, 0.001f);
+        Step(2);
+        Assert.True(done, "The charge did not complete.");
+        Assert.Equal(0, caster.go!.Position.Z, 0.001f);
+        Assert.True(caster.Animator.IsIn("Idle"), "The caster kept running once home.");
+        Assert.Equal(3, caster.Animator.Speed, 0.001f);
+    }
+
+    /// <summary>Each punch of a rush comes from 2.2 away from its target, from a side of its own.</summary>
+    [Fact]
+    public void A_rush_punches_from_two_point_two_away_on_a_side_of_its_own()
+    {
+        var target = Hero(2, new Vector3(0, 0, 5), yaw: 180);
+        var rush = new CastWildRushEventProcessor();
+        var spots = new List<Vector3>();
+        for (var punch = 0; punch < 4; punch++)
+        {
+            var record = Cast();
+            (record["name"], record["castableSkill"]) = (
+                "CastDamageOnTBSTargetEvent",
+                new JsonObject { ["name"] = "WildRushCombo" }
+            );
+            // A further punch waits, so that the caster stays where it struck.
+            rush.Process(record, PlayOf(record.DeepClone()), null);
+            Step(0.2f);
+            spots.Add(caster.go!.Position);
+        }
+
+        Assert.All(spots, spot => Assert.Equal(2.2f, Vector3.Distance(spot, target.go!.Position), 0.01f));
+        Assert.True(spots.Distinct().Count() > 1, "Every punch came from the same side.");
     }
 
     [Fact]

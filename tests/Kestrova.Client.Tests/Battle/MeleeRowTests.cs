@@ -124,4 +124,27 @@ public sealed class MeleeRowTests
             holder.DestroyNow();
         }
     }
+
+    // Which melee skills show their caster's portrait before the cast: the ultimates, and not their free repeats.
+    [Theory]
+    [InlineData("KillingSpree", true)]
+    [InlineData("KillingSpreeFreeCost", false)]
+    [InlineData("KillingSpreeMoonlitExtra", false)]
+    [InlineData("RecklessCharge", true)]
+    [InlineData("RecklessChargeFreeCost", false)]
+    [InlineData("WildRush", true)]
+    [InlineData("Burrowstrike", true)]
+    [InlineData("Bite", false)]
+    public void A_melee_ultimate_shows_its_portrait_first(string name, bool portrait)
+    {
+        var holder = new SceneObject("Melee");
+        try
+        {
+            Assert.Equal(portrait, new ProcessorTable(holder).Find(name) is PreCastImage);
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
 }

@@ -60,6 +60,14 @@ public sealed class StrikeChainTests
     [InlineData("SkullcrusherImpact", "SkullcrusherImpact", 1, false)]
     [InlineData("ThunderFang", "ThunderFang", 1, true)]
     [InlineData("ThunderFang", "ThunderFang", 2, false)]
+    [InlineData("KillingSpree", "KillingSpreeFreeCost", 1, true)]
+    [InlineData("KillingSpree", "KillingSpreeMoonlitExtra", 1, true)]
+    [InlineData("KillingSpreeFreeCost", "KillingSpreeMoonlitExtra", 1, true)]
+    [InlineData("KillingSpree", "KillingSpree", 1, false)]
+    [InlineData("RecklessCharge", "RecklessChargeFreeCost", 1, true)]
+    [InlineData("RecklessCharge", "RecklessCharge", 1, false)]
+    [InlineData("WildRush", "WildRushCombo", 1, true)]
+    [InlineData("WildRush", "WildRush", 1, false)]
     public void Each_chained_skill_continues_only_with_the_strikes_of_its_own_chain(
         string cast,
         string waiting,

@@ -56,6 +56,9 @@ public sealed record CastTrace(
     /// <summary>Each sound effect asked for during the cast, and when it was first.</summary>
     public Dictionary<string, float> Sounds { get; init; } = [];
 
+    /// <summary>Each shake of the camera asked for: when, and its length, strength, end and start of its jitter.</summary>
+    public float[][] Shakes { get; init; } = [];
+
     /// <summary>When each hero's health bar first showed less than it did as the cast began.</summary>
     public Dictionary<long, float> BarDrops { get; init; } = [];
 
@@ -327,6 +330,10 @@ public sealed record CastTrace(
                 sounds.TryAdd(key, Clock.Time - start);
         }
         AudioManager.Asked += Heard;
+        var shakes = new List<float[]>();
+        void Shaken(float seconds, float intensity, float until, float from) =>
+            shakes.Add([Clock.Time - start, seconds, intensity, until, from]);
+        CameraShakeSimpleScript.Asked += Shaken;
         // The heights are read as the hit comes, before the records it starts have moved anyone.
         void Hit()
         {
@@ -358,6 +365,7 @@ public sealed record CastTrace(
                 end = MathF.Min(end, done + after);
         }
         AudioManager.Asked -= Heard;
+        CameraShakeSimpleScript.Asked -= Shaken;
         if (complete is null)
             throw new JourneyFailure($"{name} did not complete.");
         var trace = tracer.Finish(hit ?? -1, complete.Value, caster.id, listed) with
@@ -373,6 +381,7 @@ public sealed record CastTrace(
             Lifts = tracer.Lifts(),
             BarDrops = tracer.BarDrops,
             Sounds = sounds,
+            Shakes = [.. shakes],
             Path = [.. tracer.Path],
             Afterwards = afterwards?.Invoke() ?? [],
             Receiver = JsonParser.HasKey(cast, "receiver") ? cast.ReceiverId : -1,

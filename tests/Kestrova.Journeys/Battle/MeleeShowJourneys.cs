@@ -941,7 +941,19 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         ),
         // Killing Spree: a roar at 0.4 of its speed, then a run that ends 2.2 behind the receiver, by the way that it is
         // turned.
-        ["KillingSpree"] = new(t => StopsBehind(t), FacesCamera: true, WithOutcomes: true, ListTwo: false),
+        // Each blow shakes the camera for 0.2 s, at 1.5.
+        ["KillingSpree"] = new(
+            t =>
+            {
+                StopsBehind(t);
+                var shake = Assert.Single(t.Shakes);
+                At(t.Hit, shake[0], "the shake");
+                Assert.Equal([0.2f, 1.5f, 0.2f, 0], shake[1..]);
+            },
+            FacesCamera: true,
+            WithOutcomes: true,
+            ListTwo: false
+        ),
         ["KillingSpree, the far side"] = new(
             t => StopsBehind(t),
             Record: "KillingSpree",

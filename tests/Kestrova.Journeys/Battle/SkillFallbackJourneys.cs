@@ -272,6 +272,8 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     [InlineData("PowerSurge", "PowerSurgeFreeCost", false)]
     [InlineData("FirepowerSuppression", null, true)]
     [InlineData("FirepowerSuppression", "FirepowerSuppressionFreeCost", false)]
+    [InlineData("WildRush", null, true)]
+    [InlineData("WildRush", "WildRushCombo", false)]
     public async Task An_ultimate_shows_its_portrait_and_its_free_repeat_does_not(
         string skill,
         string? castAs,

@@ -6,6 +6,9 @@ public sealed class CameraShakeSimpleScript : Component
     private Vector3 restPosition;
     private int running;
 
+    /// <summary>Raised as a shake is asked for, with its figures before the playback speed divides them.</summary>
+    internal static event Action<float, float, float, float>? Asked;
+
     public void ShakeCamera() => ShakeCaller(0.25f, 0.5f, 0.5f, 0.1f);
 
     /// <summary>The camera moves while the time passed lies between the minimum and the maximum.</summary>
@@ -16,6 +19,7 @@ public sealed class CameraShakeSimpleScript : Component
         float intensityDurationMin = 0
     )
     {
+        Asked?.Invoke(duration, maxIntensity, intensityDurationMax, intensityDurationMin);
         var speed = BattlePace.Speed;
         if (Owner.ActiveInHierarchy)
             Run(
