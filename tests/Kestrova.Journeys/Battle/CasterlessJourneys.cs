@@ -71,6 +71,19 @@ public sealed class CasterlessJourneys
             () => ((Dictionary<string, string>)AssetTables.Prefabs)["GooProjectile"] = Unmade + "GooProjectile"
         );
         await game.WaitUntil(() => Scene.Roots.Any(root => root.Name == "GooProjectileFallback"), seconds: 600);
+        // It still strikes with its own splash.
+        await game.WaitUntil(
+            () =>
+                CombatVfx.Root.Children.Any(effect =>
+                    effect.Name.StartsWith(
+                        Path.GetFileNameWithoutExtension(AssetTables.Prefabs["ImpactGoo"]),
+                        StringComparison.Ordinal
+                    )
+                ),
+            seconds: 600
+        );
+        var said = await game.Read(() => Stage.LogLines.Where(line => line.Contains("Goo")).ToArray());
+        Assert.Contains("GooProjectile 加载失败, 用空壳弹体兜底", said);
         await game.PlayOut();
     }
 

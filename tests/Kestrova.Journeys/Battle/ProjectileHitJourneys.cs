@@ -118,4 +118,29 @@ public sealed class ProjectileHitJourneys(VeteranGame shared) : IClassFixture<Ve
             Assert.Single(seen.All("MeteoriteHit"), impact => impact.At > 0 && impact.First.Where.Level(side) < 0.5f);
         }
     }
+
+    /// <summary>A grenade that its target dodged still bursts where it lands, in the middle of the other side.</summary>
+    [Fact]
+    public async Task A_dodged_grenade_still_bursts_where_it_lands()
+    {
+        var game = shared.Game.As();
+        var (bursts, side) = await game.Read(() =>
+        {
+            var side = Spot.Of(Vector3.Zero);
+            var seen = CastFigures.Play(
+                "Grenade",
+                Pace,
+                ["BombFireBombingHit"],
+                cast =>
+                {
+                    cast["isDodged"] = true;
+                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    side = Spot.Of(EventProcessor.GenerateOpponentTeamPosition(caster));
+                }
+            );
+            return (seen.All("BombFireBombingHit").Where(burst => burst.At > 0).ToArray(), side);
+        });
+
+        Assert.Single(bursts, burst => burst.First.Where.Level(side) < 0.5f);
+    }
 }
