@@ -15,9 +15,6 @@ public static class BareLoop
 
     private static readonly BareMesh Sphere = new(Primitives.Sphere);
 
-    // The driver draws on threads of its own, which name themselves so.
-    private const string DriverThreads = "llvmpipe";
-
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(4);
 
@@ -55,7 +52,7 @@ public static class BareLoop
                 Paced(picture, draw, Settling);
                 var threads = new ThreadTimes();
                 var seconds = Paced(picture, draw, Watched);
-                var spent = threads.MainThreadAndSince(DriverThreads) / seconds;
+                var spent = threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds;
                 if (fps == 60)
                     atSixty += spent / 2;
                 else

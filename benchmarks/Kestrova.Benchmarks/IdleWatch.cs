@@ -47,6 +47,18 @@ public sealed class IdleWatch
     /// <summary>The last watch's panel pixels painted, in thousands per second.</summary>
     public double PaintedPixels { get; private set; }
 
+    /// <summary>
+    /// What the last watch's game thread and the driver's threads spent a second, the threads that a frame's work runs
+    /// on; the rest is the local server's and the runtime's, whose work comes by the second rather than by the frame.
+    /// </summary>
+    public double FramesOwn { get; private set; }
+
+    /// <summary>
+    /// The game thread's and the driver's threads' time at 30 FPS over that at 60 in the last <see cref="AtBothRates"/>,
+    /// or 0 where the system does not say what its threads spent.
+    /// </summary>
+    public double FramesOwnShare { get; private set; }
+
     /// <summary>Where the last watch's frame loop spent its time, each per second: the frames, the scene and the panels.</summary>
     public string Loop { get; private set; } = "";
 
@@ -125,6 +137,12 @@ public sealed class IdleWatch
                     "fps",
                     ScreenSchedule.StillRateAt(stillRate, 30) + 1
                 ),
+                // What the whole process spends at 30 over 60 bears the local server's war, which runs at its own
+                // tick whatever the frame rate; the threads that do the frames' work, set apart, tell whether those
+                // frames cost what they cost at 60.
+                Figure
+                    .Reference("  the game's thread and the driver's alone: at 30 FPS over 60", FramesOwnShare, "")
+                    .Requires(FramesOwnShare > 0, "the system does not say what its threads spent"),
             }.Select(figure => figure.Requires(fault is null, fault!)),
         ];
     }
@@ -139,18 +157,25 @@ public sealed class IdleWatch
         double processor = 0,
             drawn = 0,
             atThirty = 0,
-            drawnAtThirty = 0;
+            drawnAtThirty = 0,
+            ownAtSixty = 0,
+            ownAtThirty = 0;
         foreach (var fps in (ReadOnlySpan<int>)[60, 30, 30, 60])
         {
             App.TargetFrameRate = fps;
             var (used, frames) = Watch();
             Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}; a frame drawn: {ThreadsPerFrame}");
             if (fps == 60)
-                (processor, drawn) = (processor + used / 2, drawn + frames / 2);
+                (processor, drawn, ownAtSixty) = (processor + used / 2, drawn + frames / 2, ownAtSixty + FramesOwn);
             else
-                (atThirty, drawnAtThirty) = (atThirty + used / 2, drawnAtThirty + frames / 2);
+                (atThirty, drawnAtThirty, ownAtThirty) = (
+                    atThirty + used / 2,
+                    drawnAtThirty + frames / 2,
+                    ownAtThirty + FramesOwn
+                );
         }
         App.TargetFrameRate = rate;
+        FramesOwnShare = ownAtSixty > 0 && ownAtThirty > 0 ? ownAtThirty / ownAtSixty : 0;
         return (processor, drawn, atThirty, drawnAtThirty);
     }
 
@@ -175,6 +200,7 @@ public sealed class IdleWatch
         process.Refresh();
         var used = process.TotalProcessorTime - before;
         Threads = threads.Since(seconds);
+        FramesOwn = threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds;
         ThreadsPerFrame = threads.PerFrame(drawn);
         double PerSecond(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / seconds;
         Loop =

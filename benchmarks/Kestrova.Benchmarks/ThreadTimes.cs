@@ -13,6 +13,9 @@ public sealed class ThreadTimes
 {
     private const string Tasks = "/proc/self/task";
 
+    /// <summary>The software driver draws on threads of its own, which name themselves so.</summary>
+    public const string DriverThreads = "llvmpipe";
+
     private static readonly string MainThread = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
 
     private readonly Dictionary<string, (string Name, long Nanoseconds)> start = Read();
