@@ -210,6 +210,38 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    /// <summary>An ice lance's spike travels with it, and the frost breath is heard for 1.1 seconds whatever the speed.</summary>
+    [Fact]
+    public async Task An_ice_lance_carries_its_spike_and_a_frost_breath_is_cut_to_its_own_length()
+    {
+        var game = shared.Game.As();
+        var (spaces, breath) = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(Kestrova.Kit.Assets.AssetTables.Prefabs["ProjectileIceSpike"]);
+            var spaces = new HashSet<string>();
+            CastFigures.Play(
+                "IceLance",
+                Pace,
+                [],
+                everyFrame: _ =>
+                {
+                    foreach (var lance in CombatVfx.Root.Children.Where(effect => effect.Name.StartsWith(name)))
+                        spaces.UnionWith(lance.LayersNamed("Spike").Select(spike => spike.Space.ToString()));
+                }
+            );
+            var clip = Path.GetFileNameWithoutExtension(Kestrova.Kit.Assets.AssetTables.Sounds["IceMagic"]);
+            var breath = CastFigures
+                .Play("FrostBreath", Slow, [])
+                .Sounds.Where(sound => sound.Clip == clip)
+                .Select(sound => (sound.Until ?? float.NaN) - sound.At)
+                .ToArray();
+            return (spaces.Order().ToArray(), breath);
+        });
+
+        Assert.Equal(["Local"], spaces);
+        Assert.InRange(Assert.Single(breath), 1.1f - 2 * Frame, 1.1f + 2 * Frame);
+    }
+
     [Theory]
     [InlineData(Pace)]
     [InlineData(Slow)]
