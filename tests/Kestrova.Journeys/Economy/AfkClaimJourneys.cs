@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Rules;
+using Kestrova.Rules;
 
 namespace Kestrova.Journeys.Economy;
 
@@ -21,7 +23,15 @@ public sealed class AfkClaimJourneys
         await game.WaitFor((await game.Label("AFK2TooShort")).Replace("{0}", "1"));
         Assert.False(await game.Read(() => Stage.CurrentPage is AfkRewardsPopupPage));
 
-        await game.Skip(TimeSpan.FromMinutes(116));
+        // Ten minutes are enough.
+        await game.Skip(TimeSpan.FromMinutes(1));
+        await game.TapLabel("AfkReward");
+        await game.WaitFor<AfkRewardsPopupPage>();
+        Assert.Contains(await game.Texts(".afk-rewards"), text => text.EndsWith(": 0h 10m", StringComparison.Ordinal));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not AfkRewardsPopupPage);
+
+        await game.Skip(TimeSpan.FromMinutes(125));
         var gold = game.OnServer(player => player.Wallet.Gold);
         // A second press while the first claim is under way is not a second claim.
         await game.Do(() =>
@@ -68,6 +78,34 @@ public sealed class AfkClaimJourneys
         await game.TapLabel("AfkReward");
         await game.WaitFor<AfkRewardsPopupPage>();
         Assert.Contains((await game.Label("AfkCapHint")).Replace("{0}", "12"), await game.Texts(".afk-rewards"));
+    }
+
+    // A claim that brings a trainer alone has the trainers fetched again and the codex told of it, and leaves the
+    // items that the client holds as they were.
+    [Fact]
+    public async Task A_claim_of_a_trainer_alone_tells_the_codex_and_keeps_the_items()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Skip(TimeSpan.FromMinutes(30));
+        await game.Do(() => Statik.LoadUserItems(isBackground: true));
+        await game.Do(() => Statik.LoadUserTrainers(isBackground: true));
+        await game.Do(() => ManualManager.LoadTrainerManual(isBackground: true));
+        await game.WaitUntil(() =>
+            Statik.user!.items is not null && Statik.user.trainers is not null && ManualManager.TrainerLoaded
+        );
+        var trainer = await game.Read(() =>
+            TrainerDataStatic.trainerArchives.First(trainer => !ManualManager.IsTrainerOwned(trainer.Name)).Name
+        );
+        game.Server.Traffic.Spoil("/claimAfkReward.do", Fault.Reply($"[0,{{\"trainers\":[\"{trainer}\"]}}]"));
+
+        await game.TapLabel("AfkReward");
+        await game.WaitFor<AfkRewardsPopupPage>();
+        Assert.Equal(
+            (true, true, false),
+            await game.Read(() =>
+                (ManualManager.IsTrainerOwned(trainer), Statik.user!.trainers is null, Statik.user.items is null)
+            )
+        );
     }
 
     // A claim answered with nothing to read opens nothing and says nothing.
