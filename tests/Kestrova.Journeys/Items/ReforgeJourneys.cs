@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.LocalServer;
 
@@ -41,6 +42,13 @@ public sealed class ReforgeJourneys
         await Open(game, id);
         Assert.Equal("2/1", await CountShown(game));
         Assert.Empty(await game.Texts(".rf2-shortage"));
+
+        // An attribute of worn gear is explained for its wearer.
+        await game.Tap(".rf2-attribute", index: 1);
+        await game.WaitFor<AgilityIntroPage>();
+        Assert.Equal(heroId, await game.Read(() => ((AgilityIntroPage)Stage.CurrentPage!).hero?.heroId));
+        await game.Back();
+        await game.WaitFor<ReforgePopupPage>();
         var before = await game.Read(() =>
             ItemUi.AttributesOf(Statik.GetItemById(id)!).Select(value => $"{value}").ToArray()
         );
@@ -146,6 +154,12 @@ public sealed class ReforgeJourneys
         Assert.Equal("1/1", await CountShown(game));
         Assert.Equal(1, await game.Read(() => Statik.GetItemCount(Scraps)));
 
+        // Gear that nobody wears has no wearer to explain its attributes for.
+        await game.Back();
+        await game.Do(() => Statik.GetItemById(id)!.equippedByHeroId = 0);
+        await game.Open<ReforgePopupPage>(page => page.item = Statik.GetItemById(id));
+        await NothingExplained(game);
+
         // Common gear cannot be reforged: the popup builds nothing to spend scraps on.
         await game.Back();
         game.Tolerate("no popup content");
@@ -174,11 +188,14 @@ public sealed class ReforgeJourneys
                 strength = 48,
                 agility = 62,
                 intellect = 24,
+                // Worn in the preview too, which explains nothing all the same.
+                equippedByHeroId = 1,
             };
             page.isDummyPreview = true;
         });
         await game.WaitFor(".rf2-button");
         Assert.Equal("12/1", await CountShown(game));
+        await NothingExplained(game);
 
         // Each roll shares out the last one's total, changed by at most eight in a hundred.
         var total = 48 + 62 + 24;
@@ -217,6 +234,14 @@ public sealed class ReforgeJourneys
         var shares = (await game.Texts(".rf2-result")).Select(text => int.Parse(text.Split(' ')[0])).ToList();
         Assert.InRange(shares.Sum(), 110, 130);
         Assert.All(shares, share => Assert.True(share >= 0));
+    }
+
+    private static async Task NothingExplained(Game game)
+    {
+        await game.WaitFor(".rf2-attribute");
+        await game.Tap(".rf2-attribute", index: 0);
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is ReforgePopupPage));
     }
 
     private static async Task Open(Game game, long id)
