@@ -19,6 +19,91 @@ public class ReforgeRollTests
         }
     }
 
+    // The glow behind the tile is a warm gold that fades from nearly opaque at its centre to nothing at its rim, made
+    // once and shared.
+    [Fact]
+    public void The_glow_is_gold_and_fades_from_its_centre_to_its_rim()
+    {
+        var glow = ReforgeVfxHelper.GetSoftRadialGlowTexture();
+        Assert.Same(glow, ReforgeVfxHelper.GetSoftRadialGlowTexture());
+        Assert.Equal((128, 128), (glow.Width, glow.Height));
+        Assert.Equal(
+            [248, 248, 44, 0, 0],
+            new[] { (63, 63), (64, 64), (63, 95), (63, 0), (0, 0) }.Select(pixel =>
+                Byte(glow.GetPixel(pixel.Item1, pixel.Item2).A)
+            )
+        );
+        var centre = glow.GetPixel(63, 63);
+        Assert.Equal((255, 224, 128), (Byte(centre.R), Byte(centre.G), Byte(centre.B)));
+    }
+
+    private static int Byte(float channel) => (int)MathF.Round(channel * 255);
+
+    // While the server is asked the numbers spin about the old ones, spread by 22 % and at least 4, never below 0, and
+    // the tile breathes by up to 3 %. Once the result is in, the tile pops to 1.11, the flash fades within a quarter of
+    // a second, the rows settle from the top at 0.08, 0.28 and 0.48 s, and the roll calls back once at 0.78 s.
+    [Fact]
+    public void A_roll_spins_about_the_old_values_and_settles_row_by_row_once_the_result_is_in()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var (host, tile, glow, flash) = (new Element(), new Element(), new Element(), new Element());
+        tile.Add(glow);
+        tile.Add(flash);
+        host.Add(tile);
+        var rows = new[] { new Element("rf2-row"), new Element("rf2-row"), new Element("rf2-row") };
+        var labels = new[] { new Label("?"), new Label("?"), new Label("?") };
+        foreach (var (row, label) in rows.Zip(labels))
+            host.Add(row).Add(label);
+        panel.Root.Add(host);
+        var completed = 0;
+        var roll = new ReforgeVfxHelper.RollAnimationHandle(host, tile, glow, flash, rows, labels, [48, 0, 25]);
+        roll.Start(() => completed++);
+
+        var (shown, scales, glows) = (
+            labels.Select(_ => new List<int>()).ToArray(),
+            new List<float>(),
+            new List<float>()
+        );
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Frames.Step(0.016f);
+            foreach (var (label, seen) in labels.Zip(shown))
+                seen.Add(int.Parse(label.Text));
+            scales.Add(tile.Style.Scale!.Value.X);
+            glows.Add(glow.Style.Opacity!.Value);
+        }
+        foreach (var (seen, (low, high)) in shown.Zip(new[] { (37, 59), (0, 5), (19, 31) }))
+            Assert.All(seen, value => Assert.InRange(value, low, high));
+        Assert.True(shown[0].Max() - shown[0].Min() >= 8, "the numbers hardly spun");
+        Assert.InRange(scales.Min(), 1f, 1.005f);
+        Assert.InRange(scales.Max(), 1.025f, 1.03f);
+        Assert.InRange(glows.Min(), 0.28f, 0.29f);
+        Assert.InRange(glows.Max(), 0.55f, 0.56f);
+
+        roll.SetResult([50, 0, 20], playSfx: false);
+        Assert.Equal(0.88f, flash.Style.Opacity);
+        var (settled, peak, seconds) = (new List<float>(), 0f, 0f);
+        while (completed == 0 && seconds < 2)
+        {
+            Frames.Step(0.016f);
+            seconds += 0.016f;
+            peak = Math.Max(peak, tile.Style.Scale?.X ?? 1);
+            while (settled.Count < labels.Count(label => label.Text.Contains('(')))
+                settled.Add(seconds);
+            if (MathF.Abs(seconds - 0.256f) < 0.001f)
+                Assert.Equal(0f, flash.Style.Opacity);
+        }
+        Assert.Equal([0.08f, 0.28f, 0.48f], settled, (a, b) => MathF.Abs(a - b) < 0.02f);
+        Assert.InRange(seconds, 0.77f, 0.8f);
+        Assert.InRange(peak, 1.1f, 1.11f);
+        Assert.Equal(["50 (+2)", "0 (0)", "20 (-5)"], labels.Select(label => label.Text));
+        Assert.All(rows, row => Assert.DoesNotContain("rf2-row-rolling", row.Classes));
+        Assert.Equal((null, 0f, 0f), (tile.Style.Scale, glow.Style.Opacity, flash.Style.Opacity));
+        for (var frame = 0; frame < 10; frame++)
+            Frames.Step(0.016f);
+        Assert.Equal(1, completed);
+    }
+
     // An aborted roll puts the tile back, hides its glow and flash, never calls back, and ignores a late result.
     [Fact]
     public void An_aborted_roll_rests_and_ignores_a_late_result()
