@@ -51,6 +51,35 @@ public sealed class PrepareGuideJourneys
         Assert.False(await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay()));
     }
 
+    /// <summary>In a one-life instance a fallen hero waits in the tray for a revive, so the hint passes over it.</summary>
+    [Fact]
+    public async Task The_deploy_hint_passes_over_a_fallen_hero_of_a_one_life_instance()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var records = game.OnServer(player =>
+            player
+                .Roster.Heroes.Select(hero => player.Roster.ToWire(hero).With(new { remainingHealthRatio = 0.5 }))
+                .Select(record => record.ToJsonString())
+                .ToList()
+        );
+        game.Server.Traffic.Spoil("/loadUserHeroesOfInstance.do", Fault.Reply($"[0,[{string.Join(',', records)}]]"));
+        await PrepareJourneys.OpenWave(game, revives: 1);
+        await game.PressHero(0);
+        await game.FieldIsSet();
+        // The first hero that the hint would ring falls.
+        var second = await game.Read(() =>
+        {
+            var onField = Field.Page.Lineup.Select(hero => hero.heroName).ToList();
+            var free = Field.Page.tray.Shown.Where(hero => !onField.Contains(hero.heroName)).ToList();
+            free[0].remainingHealthRatio = 0;
+            return free[1].heroName;
+        });
+
+        await game.Do(() => Field.Page.ShowDeployNewHeroIntroHighlight(null));
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        Assert.Equal($"tray-{second}", await game.Read(() => Aimed()?.Name));
+    }
+
     [Fact]
     public async Task The_rune_intro_rings_the_middle_rune_slot_and_a_tap_beside_it_lets_the_quest_go_on()
     {
