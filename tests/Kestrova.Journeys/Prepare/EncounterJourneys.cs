@@ -153,6 +153,12 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         await game.WaitFor<CombatPage>();
 
         Assert.Equal(77, await game.Read(() => Statik.user!.stamina));
+        // The page behind the battle fetches its wave again when it is next shown, to learn what the spar left.
+        Assert.False(
+            await game.Read(() =>
+                SingletonComponent.navigator.pageList.OfType<CombatPreparePage>().Single().isInitialized
+            )
+        );
         Assert.Equal(
             ["You defeated Freya in the friendly match!"],
             await game.Read(() => ((CombatPage)Stage.CurrentPage!).questStrs!.ToArray())
