@@ -141,6 +141,8 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         var game = shared.Game.As();
         await Open(game, """{ "isPlayerWin": true, "isPerfect": true, "prefectRequirementsStr": "Fire_1" }""");
         Assert.True(await game.Sees(".cr2-stamp"));
+        // A battle that took no dungeon stamina says nothing of it.
+        Assert.False(await game.Sees("~Stamina"));
         Assert.False(await game.Sees(".cr2-box"));
         await Close(game);
 

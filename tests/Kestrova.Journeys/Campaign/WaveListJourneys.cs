@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Kit.Battle;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Campaign;
@@ -327,6 +328,29 @@ public sealed class WaveListJourneys
                     history.RemoveAt(history.IndexOf(mythic));
                 new ResultExits(new CombatResultPopupPage()).Exit();
                 return mythic.suppressNextBuffPopup;
+            })
+        );
+    }
+
+    // A replay changes nothing, so leaving its result leaves the list as it was; leaving a battle's has it load its
+    // instance again.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public async Task Leaving_a_replays_result_leaves_the_list_as_it_was(bool isReplay, bool isStillBuilt)
+    {
+        await using var game = await Opened<TypeChallengeWaveListPage>(stamina: 40);
+        Assert.Equal(
+            isStillBuilt,
+            await game.Read(() =>
+            {
+                var list = Stage.Navigator.pageList.OfType<WaveListPage>().Last();
+                var battle = new SceneObject("Finished battle").Add<Combat>();
+                battle.combatPage = new CombatPage { isReplay = isReplay };
+                new ResultExits(new CombatResultPopupPage { combat = battle }).Exit();
+                var isBuilt = list.isInitialized;
+                battle.Owner.DestroyNow();
+                return isBuilt;
             })
         );
     }
