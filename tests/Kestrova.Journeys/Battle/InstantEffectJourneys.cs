@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrova.Engine.Particles;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
@@ -156,6 +157,61 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
 
         Assert.Equal(1.2f / Speed, stopped - bloomed, 0.05f);
         Assert.Equal(2.2f / Speed, gone - bloomed, 0.05f);
+    }
+
+    /// <summary>
+    /// A myriad bloom whose orbs never load says which growth part it went without, and still grows on every living
+    /// hero, vines on its own side and thorns on the other, and strikes.
+    /// </summary>
+    [Fact]
+    public async Task A_myriad_bloom_without_its_orbs_says_so_and_still_grows_everywhere()
+    {
+        var game = shared.Game.As();
+        const string Orbs = "VFX/Buff/BloomOrbsLeaves.prefab";
+        game.Tolerate(Orbs);
+        var (said, vines, thorns, allies, enemies, blows) = await game.Read(() =>
+        {
+            var known =
+                (Dictionary<(string, Type?), bool>)
+                    typeof(AddressableManager)
+                        .GetField("existsCache", BindingFlags.NonPublic | BindingFlags.Static)!
+                        .GetValue(null)!;
+            known[(Orbs, typeof(SceneObject))] = false;
+            try
+            {
+                var (allies, enemies) = (0, 0);
+                var seen = CastFigures.Play(
+                    "MyriadBloom",
+                    3,
+                    ["MyriadBloomGrowth", "MyriadBloomThorns"],
+                    edit: record =>
+                    {
+                        var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                        var living = Replays.Combat.combatHeroDict.Values.Where(hero =>
+                            !hero.isDead && hero.go is not null
+                        );
+                        allies = living.Count(hero => hero.isFacingCamera == caster.isFacingCamera);
+                        enemies = living.Count(hero => hero.isFacingCamera != caster.isFacingCamera);
+                    }
+                );
+                return (
+                    Stage.LogLines.Where(line => line.StartsWith("[MyriadBloom]", StringComparison.Ordinal)).ToArray(),
+                    seen.All("MyriadBloomGrowth").Length,
+                    seen.All("MyriadBloomThorns").Length,
+                    allies,
+                    enemies,
+                    seen.Blows.Length
+                );
+            }
+            finally
+            {
+                AddressableManager.ClearExistsCache();
+            }
+        });
+
+        Assert.Contains("[MyriadBloom] 生长特效素材加载失败: " + Orbs, said);
+        Assert.Equal((allies, enemies), (vines, thorns));
+        Assert.True(blows > 0, "No blow landed.");
     }
 
     /// <summary>
