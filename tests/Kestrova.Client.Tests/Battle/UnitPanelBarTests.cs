@@ -227,4 +227,63 @@ public sealed class UnitPanelBarTests : ClientStateTest
         );
         Assert.Equal([false, true, false], row.Children.Select(icon => icon.FindAll<BuffClockOverlay>().Count > 0));
     }
+
+    /// <summary>
+    /// A narrowed panel shrinks each icon with its rounding, spacing and charge count, rounding halves to even and
+    /// holding each to a least size; back at full width every inline size goes and the style sheet sizes the icon.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, "22 11 2 | 9 12 12")]
+    [InlineData(0.625f, "25 12 2 | 9 12 12")]
+    [InlineData(0.875f, "35 18 4 | 11 16 15")]
+    [InlineData(0.99f, "40 20 4 | 13 18 17")]
+    public void A_buff_icon_shrinks_with_its_panel_and_at_full_width_leaves_its_size_to_the_style_sheet(
+        float scale,
+        string sizes
+    )
+    {
+        Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+        var icon = new BuffIcon(new CombatBuff("Burn") { id = 1, chargeCnt = 2 });
+        icon.Show(icon.Buff);
+        var label = icon.FindAll<Label>(className: "stack-label").Single();
+        string Sizes()
+        {
+            var (s, l) = (icon.Style, label.Style);
+            var radii = new[] { s.BorderTopLeftRadius, s.BorderTopRightRadius, s.BorderBottomRightRadius, s.BorderBottomLeftRadius };
+            Assert.Single(radii.Distinct());
+            Assert.Equal(s.Width, s.Height);
+            return $"{s.Width?.Value} {radii[0]?.Value} {s.MarginRight?.Value} | {l.FontSize} {l.MinWidth?.Value} {l.Height?.Value}";
+        }
+
+        CombatUnitPanel.ApplyBuffElementScale(icon, scale);
+        Assert.Equal(sizes, Sizes());
+        CombatUnitPanel.ApplyBuffElementScale(icon, 0.995f);
+        Assert.Equal("   |   ", Sizes());
+    }
+
+    [Fact]
+    public void A_full_width_panel_leaves_its_icons_to_the_style_sheet()
+    {
+        using var bench = new Shell.RootBench();
+        var holder = new SceneObject("Wolf");
+        var hero = new CombatHero();
+        hero.buffList.Add(new CombatBuff("Shield") { id = 1 });
+        hero.buffList.Add(new CombatBuff("Burn") { id = 2, isDebuff = true });
+        var panel = holder.Add<CombatUnitPanel>();
+        (panel.combatHeroUnit, panel.parentElement) = (hero, bench.Center.root);
+        panel.Init("5");
+        try
+        {
+            panel.RenderBuffListUI();
+            var icons = panel.outerContainer!.FindAll<BuffIcon>();
+            Assert.Equal(2, icons.Count);
+            Assert.All(icons, icon => Assert.Equal((null, null), (icon.Style.Width, icon.Style.MarginRight)));
+            Shell.RootBench.Pass(0.1f);
+            Assert.All(icons, icon => Assert.Equal(40, icon.Layout.Width));
+        }
+        finally
+        {
+            holder.DestroyNow();
+        }
+    }
 }

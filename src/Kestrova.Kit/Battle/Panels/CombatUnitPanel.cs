@@ -14,6 +14,11 @@ public class CombatUnitPanel : UnitPanel
         var all = combatHeroUnit?.buffList ?? [];
         BuffListReconciler.Sync(buffListContainer, all.FindAll(buff => !buff.isDebuff), CreateBuffElement);
         BuffListReconciler.Sync(debuffListContainer, all.FindAll(buff => buff.isDebuff), CreateBuffElement);
+        if (IsNarrowed)
+        {
+            ApplyBuffListScale(buffListContainer, currentWidthScale);
+            ApplyBuffListScale(debuffListContainer, currentWidthScale);
+        }
     }
 
     public void ShowHeroBuffPopup(CombatBuff? combatBuff)
@@ -38,16 +43,62 @@ public class CombatUnitPanel : UnitPanel
     protected override void OnPanelWidthScaleChanged()
     {
         base.OnPanelWidthScaleChanged();
-        panelElement.FindAll<BuffIcon>().ForEach(Resize);
+        ApplyBuffListScale(buffListContainer, currentWidthScale);
+        ApplyBuffListScale(debuffListContainer, currentWidthScale);
     }
 
-    private void Resize(BuffIcon icon) => icon.Style.Width = icon.Style.Height = Scaled(40, least: 22);
+    /// <summary>Only a panel that narrows with its neighbours shrinks its icons; at full width the style sheet sizes them.</summary>
+    private bool IsNarrowed => UseDynamicModelAnchorAndAdaptiveWidth && currentWidthScale < FullScale;
+
+    /// <summary>The scale from which an icon counts as full-sized.</summary>
+    private const float FullScale = 0.995f;
+
+    public static void ApplyBuffListScale(Element container, float scale)
+    {
+        foreach (var icon in container.Children.OfType<BuffIcon>())
+            ApplyBuffElementScale(icon, scale);
+    }
+
+    /// <summary>
+    /// Shrinks an icon, its rounding, its spacing and its charge count with the panel, each to a least size that stays
+    /// readable; at full scale every inline size is cleared and the style sheet applies again.
+    /// </summary>
+    public static void ApplyBuffElementScale(Element el, float scale)
+    {
+        var label = el.FindAll<Label>(className: "stack-label").FirstOrDefault();
+        if (scale >= FullScale)
+        {
+            el.Style.Width = el.Style.Height = null;
+            el.Style.BorderTopLeftRadius = el.Style.BorderTopRightRadius = null;
+            el.Style.BorderBottomRightRadius = el.Style.BorderBottomLeftRadius = null;
+            el.Style.MarginRight = null;
+            if (label is not null)
+            {
+                label.Style.FontSize = null;
+                label.Style.MinWidth = label.Style.Height = null;
+            }
+            return;
+        }
+        int Of(int size, int least) => Math.Max(least, Maths.RoundToInt(size * scale));
+        var side = Of(40, 22);
+        var radius = Maths.RoundToInt(side / 2f);
+        el.Style.Width = el.Style.Height = side;
+        el.Style.BorderTopLeftRadius = el.Style.BorderTopRightRadius = radius;
+        el.Style.BorderBottomRightRadius = el.Style.BorderBottomLeftRadius = radius;
+        el.Style.MarginRight = Of(4, 2);
+        if (label is null)
+            return;
+        label.Style.FontSize = Of(13, 9);
+        label.Style.MinWidth = Of(18, 12);
+        label.Style.Height = Of(17, 12);
+    }
 
     private BuffIcon CreateBuffElement(CombatBuff buff)
     {
         var icon = new BuffIcon(buff);
         ApplyBuffArtwork(icon, buff);
-        Resize(icon);
+        if (IsNarrowed)
+            ApplyBuffElementScale(icon, currentWidthScale);
         return icon;
     }
 
