@@ -249,7 +249,13 @@ public sealed class UnitPanelBarTests : ClientStateTest
         string Sizes()
         {
             var (s, l) = (icon.Style, label.Style);
-            var radii = new[] { s.BorderTopLeftRadius, s.BorderTopRightRadius, s.BorderBottomRightRadius, s.BorderBottomLeftRadius };
+            var radii = new[]
+            {
+                s.BorderTopLeftRadius,
+                s.BorderTopRightRadius,
+                s.BorderBottomRightRadius,
+                s.BorderBottomLeftRadius,
+            };
             Assert.Single(radii.Distinct());
             Assert.Equal(s.Width, s.Height);
             return $"{s.Width?.Value} {radii[0]?.Value} {s.MarginRight?.Value} | {l.FontSize} {l.MinWidth?.Value} {l.Height?.Value}";

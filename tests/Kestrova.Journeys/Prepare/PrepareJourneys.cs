@@ -663,6 +663,51 @@ public class PrepareJourneys
         }
     }
 
+    /// <summary>
+    /// Once laid out with all its cards, the unnarrowed tray holds that height; narrowed to a type it waits for the
+    /// whole tray, and pulled up and down again it comes back to the height it held.
+    /// </summary>
+    [Fact]
+    public async Task The_tray_holds_the_height_of_the_whole_tray_once_laid_out()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var held = await game.Read(TrayHeight);
+        Assert.Matches(@"^held (\d+) grow 0 laid \1$", held);
+
+        await game.Do(() =>
+        {
+            var tray = Field.Page.tray;
+            tray.Reset();
+            tray.Filter(tray.Types[0]);
+            tray.Change(waiting => waiting.AddRange(Field.Page.heroes!));
+        });
+        await game.Play(0.5f);
+        Assert.StartsWith("free", await game.Read(TrayHeight));
+        await game.Do(() => Field.Page.tray.Filter(null));
+        await game.Play(0.5f);
+        Assert.Equal(held, await game.Read(TrayHeight));
+
+        await game.Tap("#cp2-pull-toggle-button");
+        await game.Play(0.5f);
+        Assert.NotEqual(held, await game.Read(TrayHeight));
+        await game.Tap("#cp2-pull-toggle-button");
+        await game.Play(0.5f);
+        Assert.Equal(held, await game.Read(TrayHeight));
+    }
+
+    private static string TrayHeight()
+    {
+        var style = Field.Page.tray.List.Style;
+        var laid = Maths.RoundToInt(Field.Page.tray.List.Layout.Height);
+        if (style.Height is not { } height)
+            return $"free laid {laid}";
+        Assert.Equal(height, style.MinHeight);
+        Assert.Equal(height, style.MaxHeight);
+        Assert.Equal(0, style.FlexShrink);
+        return $"held {Maths.RoundToInt(height.Value)} grow {style.FlexGrow} laid {laid}";
+    }
+
     /// <summary>A trainer without a name shows the common trainer's face on its badge.</summary>
     [Fact]
     public async Task A_trainer_without_a_name_wears_the_common_face()

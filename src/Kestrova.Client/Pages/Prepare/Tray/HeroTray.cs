@@ -9,8 +9,10 @@ public sealed class HeroTray : Element
     private const float CardHeight = 132;
     private const float CardGap = 12;
     private const float SlideSeconds = 0.25f;
-    private const int RefitMilliseconds = 50;
     private const float DefaultCollapsedHeight = 564;
+
+    /// <summary>What the dock holds besides the tray, as the camera reckons it when the tray goes back down.</summary>
+    private const float DockBesideTray = 190;
 
     private readonly CombatPreparePage page;
     private readonly List<HeroEntity> waiting = [];
@@ -20,8 +22,8 @@ public sealed class HeroTray : Element
     private readonly Label filterLabel;
     private readonly Label emptyLabel;
     private string? filterType;
-    private float collapsedHeight;
-    private float otherHeight;
+    private float collapsedHeight = DefaultCollapsedHeight;
+    private bool isHeightLocked;
 
     public HeroTray(CombatPreparePage page)
         : base("lower-container cp2-dock")
@@ -58,6 +60,8 @@ public sealed class HeroTray : Element
             CardGap,
             CardGap
         );
+        List.On<GeometryChangedEvent>(_ => TryLockHeight());
+        List.ContentContainer.On<GeometryChangedEvent>(_ => TryLockHeight());
         ShowFilter();
     }
 
@@ -95,9 +99,10 @@ public sealed class HeroTray : Element
         IsExpanded = false;
         pullButton.RemoveClass("cp2-pull-btn-expanded");
         page.MarkTrayExpanded(false);
-        List.Style.Height = null;
-        // The camera has been put back too, and is fitted to the dock again once that has been laid out.
-        Schedule.After(RefitMilliseconds, MeasureCollapsed);
+        // Back to the style sheet's height; the camera, put back too, is fitted to the dock again at the next lock.
+        isHeightLocked = false;
+        SetHeight(null);
+        List.Style.FlexGrow = List.Style.FlexShrink = null;
         Change(heroes => heroes.Clear());
         ShowFilter();
     }
@@ -147,28 +152,52 @@ public sealed class HeroTray : Element
         filterIcon.SetClass("cp2-hidden", filterType is null);
     }
 
-    private void MeasureCollapsed()
+    /// <summary>The whole unnarrowed tray, once laid out with all its cards, holds that height while collapsed.</summary>
+    private void TryLockHeight()
     {
-        if (IsExpanded || !(List.Layout.Height > 0))
+        if (isHeightLocked || IsExpanded || filterType is not null || IsDirty || Shown.Count == 0)
             return;
-        (collapsedHeight, otherHeight) = (List.Layout.Height, Layout.Height - List.Layout.Height);
+        var (height, content) = (List.Layout.Height, List.ContentContainer.Layout.Height);
+        if (
+            !float.IsFinite(height)
+            || height <= 0
+            || !float.IsFinite(content)
+            || content <= 0
+            || grid.FillerHeight <= 0
+            || content + 1 < grid.FillerHeight
+        )
+            return;
+        collapsedHeight = height;
+        LockHeight();
+        SetHeight(height);
         page.AdjustCameraForDockHeight(Layout.Height);
     }
 
+    private void LockHeight()
+    {
+        isHeightLocked = true;
+        List.Style.FlexGrow = List.Style.FlexShrink = 0;
+    }
+
+    private void SetHeight(float? height) =>
+        List.Style.Height = List.Style.MinHeight = List.Style.MaxHeight = height is { } h ? h : null;
+
     private void ToggleExpanded()
     {
-        // Pulled before the tray had settled: its present height is what it collapses back to.
-        if (collapsedHeight <= 0 && float.IsFinite(List.Layout.Height) && List.Layout.Height > 80)
-            (collapsedHeight, otherHeight) = (List.Layout.Height, Layout.Height - List.Layout.Height);
-        if (collapsedHeight <= 0)
-            collapsedHeight = DefaultCollapsedHeight;
+        if (!isHeightLocked)
+        {
+            // Pulled before the tray had settled: its present height is what it collapses back to.
+            if (float.IsFinite(List.Layout.Height) && List.Layout.Height > 80)
+                collapsedHeight = List.Layout.Height;
+            LockHeight();
+        }
         IsExpanded = !IsExpanded;
         pullButton.SetClass("cp2-pull-btn-expanded", IsExpanded);
         page.MarkTrayExpanded(IsExpanded);
-        List.Style.Height = IsExpanded
-            ? ExpandedHeight(page.uiContent.contentElement!.Layout.Height, collapsedHeight)
-            : collapsedHeight;
-        page.AdjustCameraForDockHeight(collapsedHeight + otherHeight, SlideSeconds);
+        SetHeight(
+            IsExpanded ? ExpandedHeight(page.uiContent.contentElement!.Layout.Height, collapsedHeight) : collapsedHeight
+        );
+        page.AdjustCameraForDockHeight(collapsedHeight + DockBesideTray, SlideSeconds);
     }
 
     /// <summary>The tray pulled up: what the page leaves above the field, and always well above the collapsed tray.</summary>
