@@ -499,6 +499,13 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             MathF.Abs(pool.Gone - (resumed.Start + 0.3f)) <= 3 * Moment,
             $"The pool went at {pool.Gone}.\n{seen}"
         );
+        // The pose's times are shares of a one-second cast where the caster has no clip of the cast's own name: the
+        // cast plays on from 0.65 of its clip, is over at 0.95 of it, and the caster turns back over 0.2 s.
+        Assert.Equal(0.65f, resumed.From, 0.03f);
+        Assert.True(
+            MathF.Abs(t.Complete - (resumed.Start + 0.3f / 3 + 0.2f)) <= Moment,
+            $"The cast was over at {t.Complete}.\n{seen}"
+        );
     }
 
     /// <summary>
@@ -664,6 +671,8 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(1.5f, hand.Position[1], 0.01f);
         Near(hand.At + 0.58f / 3, t.Hit, "the strike");
         Near(t.Hit + (0.35f + 0.6f) / 3, hand.Gone, "the hand's end");
+        // The cast is over 0.35 of the speed after the strike, and the caster then turns back over 0.2 s.
+        Near(t.Hit + 0.35f / 3 + 0.2f, t.Complete, "the turn's end");
         Assert.Equal(
             t.Templates["Descend"].Speeds.Select(speed => speed * 3),
             hand.Speeds,

@@ -9,6 +9,9 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
     private const float SwingFrom = 0.44f;
     private const float SwingTo = 0.68f;
 
+    /// <summary>The clip whose length the pose's times are shares of, whichever state plays it.</summary>
+    private const string CastClip = "Cast Spell";
+
     public CastDeathAndDecayEventProcessor() => (Needs, SkipsPortrait) = (["DecayCursedArea"], true);
 
     protected override IEnumerator Perform(InstantShow show)
@@ -24,7 +27,7 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
         var animator = show.Cast.Caster.Animator;
         var spins = show.Cast.Caster.staticHero.heroName.Or(show.Cast.Caster.name ?? "") == "Nightmare";
         var (rotation, position) = (show.Model.Rotation, show.Model.Position);
-        var clipLength = animator?.Current?.Clip.Length ?? 1;
+        var clipLength = CastClipLength(animator);
         var hold = HoldSeconds / show.Ratio;
         var longest = hold + Math.Max(1.6f / show.Speed, 0.45f);
         var breathes = !spins && animator?.HasState("CastBreath") == true;
@@ -68,6 +71,10 @@ public sealed class CastDeathAndDecayEventProcessor : StagedSkill, PreCastImage
             show.Model.Position = position + Vector3.Up * (0.15f * (1 - MathF.Cos(angle)));
         }
     }
+
+    /// <summary>The length of the cast clip among the caster's animations, or a second where it has none by that name.</summary>
+    public static float CastClipLength(Animator? animator) =>
+        animator?.Set?.States.FirstOrDefault(state => state.Clip.Name == CastClip)?.Clip.Length ?? 1;
 
     /// <summary>The cast goes on to the point where the caster draws breath, and the breath loops until a cycle ends after the hold.</summary>
     private static IEnumerator Breathe(Animator animator, float clipLength, float hold, float longest)
