@@ -567,6 +567,25 @@ public sealed class NavigationTests : ClientStateTest
         Assert.NotNull(SingletonComponent.instanceContainer.GetIntance<RaidPage>());
     }
 
+    /// <summary>Back on a tab page with no home page below it goes to the home tab, as a back, not down the history.</summary>
+    [Fact]
+    public void Back_on_a_tab_page_with_no_home_below_switches_to_the_home_tab()
+    {
+        using var bench = new RootBench();
+        // The services outlive the scenes that the tab pages load, as the game's own do.
+        Stack.Owner.IsPersistent = true;
+        var list = Open<Listing>();
+        var raids = Open<RaidPage>();
+        Assert.Equal([list, raids], Stack.pageList);
+
+        Back(2.5f);
+
+        Assert.Collection(Stack.pageList, page => Assert.IsType<HomePage>(page));
+        Assert.True(Navigator.lastNavWasBack);
+        Assert.Empty(bench.Center.root.FindAll("toastLabel"));
+        Assert.True(raids.IsAlive());
+    }
+
     // A count of nought stops still asks for one stop below.
     [Fact]
     public void Going_back_nought_stops_still_needs_a_stop_below()
