@@ -482,6 +482,7 @@ internal sealed class BastrelWarEffects
         var effect = template.Copy(world, Quaternion.Identity, root);
         effect.LocalScale = new Vector3(BuildingSpawnScale);
         Statik.ScaleParticleSpeedAll(effect, 1);
+        BuildingSpawnSwirl.Adjust(effect);
         Statik.RestartParticles(effect);
         Tween
             .After(
