@@ -114,6 +114,9 @@ public sealed partial class ResourceFactory
         );
     }
 
+    /// <summary>Whether the template has arrived; asking never starts a load.</summary>
+    public bool HasPrefab(string key) => prefabDic.ContainsKey(key);
+
     public bool HasSprite(string? key) => key is not null && spriteDic.ContainsKey(key);
 
     public bool HasAudioClip(string key) => audioClipDic.ContainsKey(key);

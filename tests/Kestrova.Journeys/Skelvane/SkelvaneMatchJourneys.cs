@@ -82,6 +82,18 @@ public sealed class SkelvaneMatchJourneys
     }
 
     [Fact]
+    public async Task Opening_the_hub_loads_the_shots_and_ultimates_that_its_duels_will_show()
+    {
+        await using var game = await OpenLobby();
+        string[] templates = ["SkelvaneProjFire", "SkelvaneHitExplosion", "FrozenGround", "EnchantedGroundNature"];
+        Assert.False(await game.Read(() => templates.Any(key => Statik.resourceFactory.HasPrefab(key))));
+        await game.Tap("#lobby-practice");
+        await game.WaitFor<SkelvanePreparePage>(20);
+        // Nothing on the hub shows them: they are in before the first duel asks.
+        await game.WaitUntil(() => templates.All(key => Statik.resourceFactory.HasPrefab(key)), 20);
+    }
+
+    [Fact]
     public async Task Practice_goes_from_the_hero_through_the_shop_and_a_duel_to_the_next_round()
     {
         await using var game = await OpenLobby();

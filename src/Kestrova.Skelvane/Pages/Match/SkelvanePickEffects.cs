@@ -139,6 +139,8 @@ public static class SkelvanePickEffects
 
         IEnumerator Turn()
         {
+            // It turns by the time that it has stood, and it has stood none when it is made.
+            yield return null;
             while (target.IsAlive())
             {
                 target.LocalEulerAngles += new Vector3(0, degreesPerSecond * Clock.Delta, 0);

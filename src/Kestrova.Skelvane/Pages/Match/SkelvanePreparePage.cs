@@ -132,6 +132,9 @@ public sealed partial class SkelvanePreparePage : AbstractCombatPage
             yield return SkelvaneAssets.EnsureLoadedCoroutine();
         ConstructUI();
         onInitCompleteCallOnce = AfterRoundAdvance;
+        // The round's duel should not wait for its shots and ultimates to load.
+        SkelvaneProjectileVfx.PreloadAll();
+        SkelvaneUltimateVfx.PreloadAll();
         Run(Heartbeat());
         SendAction("resume", null, AfterRoundAdvance);
         yield return Statik.WaitBGImageReady(Backdrop, 2);
