@@ -202,7 +202,8 @@ public sealed partial class MarovexWelcomePage
             : MarovexRecordPopupPage.TierOf(ladder);
         rankNameLbl.Text = TierName(tier);
         lpLbl.Text = lp + " LP";
-        fill.Style.Width = Length.Percent(Kestrova.Rules.Skelvane.SkelvaneLadder.TierProgress(lp) * 100);
+        // A total below nought has made no way into its tier: the bar stands empty.
+        fill.Style.Width = Length.Percent(Math.Max(0, Kestrova.Rules.Skelvane.SkelvaneLadder.TierProgress(lp)) * 100);
         summaryGrid.Clear();
         var rate = MarovexRecordPopupPage.TopThreeRate(top3, total);
         foreach (

@@ -30,8 +30,8 @@ public static class SkelvaneLadder
     public static int TierOf(int lp) => lp > -PointsPerTier ? Math.Min(lp / PointsPerTier, TopTier) : 0;
 
     /// <summary>
-    /// How far into its tier a total has come, 0 to 1; the top tier counts as full. A negative total has made no
-    /// progress yet: it shows an empty bar rather than a bar of negative width.
+    /// How far into its tier a total has come, up to 1; the top tier counts as full. A negative total gives a negative
+    /// fraction (-50 is -0.25), which the bars that show it hold at empty.
     /// </summary>
     public static float TierProgress(int lp)
     {
@@ -39,7 +39,7 @@ public static class SkelvaneLadder
         {
             return 1;
         }
-        return lp <= 0 ? 0 : lp % PointsPerTier / (float)PointsPerTier;
+        return lp % PointsPerTier / (float)PointsPerTier;
     }
 
     /// <summary>A tier's name through a label look-up (key, default), clamped to the ladder, English by default.</summary>

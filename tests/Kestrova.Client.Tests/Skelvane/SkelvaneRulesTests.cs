@@ -24,10 +24,13 @@ public class SkelvaneRulesTests
     [InlineData(2399, 0.995)]
     [InlineData(2400, 1)]
     [InlineData(99999, 1)]
-    [InlineData(-50, 0)]
-    [InlineData(-450, 0)]
-    public void Progress_in_a_tier_never_goes_below_an_empty_bar(int lp, double progress) =>
-        Assert.Equal(progress, SkelvaneLadder.TierProgress(lp), 3);
+    [InlineData(-50, -0.25)]
+    [InlineData(-450, -0.25)]
+    [InlineData(-200, 0)]
+    public void Progress_in_a_tier_is_the_remainder_of_its_points_and_below_zero_for_a_negative_total(
+        int lp,
+        double progress
+    ) => Assert.Equal(progress, SkelvaneLadder.TierProgress(lp), 3);
 
     [Theory]
     [InlineData(-3, "Bronze III")]

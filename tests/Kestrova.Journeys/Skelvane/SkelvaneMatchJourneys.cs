@@ -82,6 +82,29 @@ public sealed class SkelvaneMatchJourneys
     }
 
     [Fact]
+    public async Task A_ladder_total_below_zero_shows_an_empty_bar()
+    {
+        await using var game = await OpenLobby();
+        await game.WaitUntil(() => !Remote.IsBusy, 20);
+        foreach (var lp in new[] { 150, -50 })
+        {
+            await game.Do(() =>
+                ((SkelvaneWelcomePage)Stage.CurrentPage!).ApplyLobbyRecord(
+                    new System.Text.Json.Nodes.JsonObject
+                    {
+                        ["ladder"] = new System.Text.Json.Nodes.JsonObject { ["lp"] = lp },
+                    }
+                )
+            );
+            await game.WaitFor($"{lp} LP");
+            await game.Play(0.2f);
+            Assert.Equal(lp > 0, await game.Sees(".welcome-ladder-fill"));
+        }
+        // The track stands empty: no fill of any width is drawn in it.
+        Assert.True(await game.Sees(".welcome-ladder-track"));
+    }
+
+    [Fact]
     public async Task Opening_the_hub_loads_the_shots_and_ultimates_that_its_duels_will_show()
     {
         await using var game = await OpenLobby();

@@ -218,7 +218,8 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
         var lp = JsonParser.GetInt(JsonParser.Get(record, "ladder"), "lp", 0);
         ladderLabel!.Text = Statik.GetLadderTierName(SkelvaneLadder.TierOf(lp));
         lpLabel!.Text = lp + " LP";
-        ladderFill!.Style.Width = Length.Percent(SkelvaneLadder.TierProgress(lp) * 100);
+        // A negative total's fraction is below nought, and its bar stands empty.
+        ladderFill!.Style.Width = Length.Percent(Math.Max(0, SkelvaneLadder.TierProgress(lp)) * 100);
         var botLp = JsonParser.GetInt(JsonParser.Get(record, "botLadder"), "lp", 0);
         botTierLabel!.Text = Statik.GetLadderTierName(SkelvaneLadder.TierOf(botLp));
 
