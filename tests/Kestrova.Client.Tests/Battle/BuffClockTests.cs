@@ -97,12 +97,14 @@ public sealed class BuffClockTests : ClientStateTest
             )
         );
         var icons = rows.SelectMany(row => row.Children.OfType<BuffIcon>()).ToList();
+        // At full width the style sheet sizes the icons.
+        Shell.RootBench.Pass(0.1f);
         Assert.Equal(
             ["buff-element 40", "buff-element debuff-element 40", "buff-element 40", "buff-element debuff-element 40"],
             icons
                 .OrderBy(icon => icon.Buff.id)
                 .Select(icon =>
-                    $"{(icon.HasClass("debuff-element") ? "buff-element debuff-element" : "buff-element")} {icon.Style.Width?.Value}"
+                    $"{(icon.HasClass("debuff-element") ? "buff-element debuff-element" : "buff-element")} {icon.Layout.Width}"
                 )
         );
 

@@ -229,14 +229,15 @@ public sealed class UnitPanelBarTests : ClientStateTest
     }
 
     /// <summary>
-    /// A narrowed panel shrinks each icon with its rounding, spacing and charge count, rounding halves to even and
-    /// holding each to a least size; back at full width every inline size goes and the style sheet sizes the icon.
+    /// A narrowed panel shrinks each icon with its rounding, spacing and the box of its charge count, rounding halves to
+    /// even and holding each to a least size, and the count itself to the smallest size that reads; back at full width
+    /// every inline size goes and the style sheet sizes the icon.
     /// </summary>
     [Theory]
-    [InlineData(0.5f, "22 11 2 | 9 12 12")]
-    [InlineData(0.625f, "25 12 2 | 9 12 12")]
-    [InlineData(0.875f, "35 18 4 | 11 16 15")]
-    [InlineData(0.99f, "40 20 4 | 13 18 17")]
+    [InlineData(0.5f, "22 11 2 | 16 12 12")]
+    [InlineData(0.625f, "25 12 2 | 16 12 12")]
+    [InlineData(0.875f, "35 18 4 | 16 16 15")]
+    [InlineData(0.99f, "40 20 4 | 16 18 17")]
     public void A_buff_icon_shrinks_with_its_panel_and_at_full_width_leaves_its_size_to_the_style_sheet(
         float scale,
         string sizes

@@ -53,6 +53,8 @@ public class CombatUnitPanel : UnitPanel
     /// <summary>The scale from which an icon counts as full-sized.</summary>
     private const float FullScale = 0.995f;
 
+    private const int SmallestChargeFont = 16;
+
     public static void ApplyBuffListScale(Element container, float scale)
     {
         foreach (var icon in container.Children.OfType<BuffIcon>())
@@ -60,8 +62,8 @@ public class CombatUnitPanel : UnitPanel
     }
 
     /// <summary>
-    /// Shrinks an icon, its rounding, its spacing and its charge count with the panel, each to a least size that stays
-    /// readable; at full scale every inline size is cleared and the style sheet applies again.
+    /// Shrinks an icon, its rounding, its spacing and its charge count's box with the panel, each to a least size; the
+    /// count's figure stays readable. At full scale every inline size is cleared and the style sheet applies again.
     /// </summary>
     public static void ApplyBuffElementScale(Element el, float scale)
     {
@@ -88,7 +90,9 @@ public class CombatUnitPanel : UnitPanel
         el.Style.MarginRight = Of(4, 2);
         if (label is null)
             return;
-        label.Style.FontSize = Of(13, 9);
+        // The charge count shrinks no further than the smallest size that still reads on a phone, which is above
+        // the whole range of its scaled size.
+        label.Style.FontSize = Math.Max(SmallestChargeFont, Of(13, 9));
         label.Style.MinWidth = Of(18, 12);
         label.Style.Height = Of(17, 12);
     }
