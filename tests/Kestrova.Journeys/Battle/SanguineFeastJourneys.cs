@@ -88,6 +88,41 @@ public sealed class SanguineFeastJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(2, seen.All("NatureRay").Length);
     }
 
+    /// <summary>A receiver that stands on the caster's own drain point gets no beam; the others still do.</summary>
+    [Fact]
+    public async Task A_receiver_on_the_casters_drain_point_gets_no_beam()
+    {
+        var game = shared.Game.As();
+        var (beams, other) = await game.Read(() =>
+        {
+            var other = Spot.Of(Vector3.Zero);
+            var seen = CastFigures.Play(
+                "SanguineFeast",
+                3,
+                ["NatureRay"],
+                edit: cast =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    var side = Replays.Combat.combatHeroDict.Values.Where(hero =>
+                        hero.isFacingCamera != caster.isFacingCamera && !hero.isDead && hero.go is not null
+                    );
+                    var (near, far) = (side.First(), side.Skip(1).First());
+                    cast["receivers"] = new JsonArray(
+                        new JsonObject { ["id"] = near.id },
+                        new JsonObject { ["id"] = far.id }
+                    );
+                    // Its chest, a unit above its feet, is where the beams end at the caster.
+                    near.go!.Position = caster.go!.Position + Vector3.Up * (0.67f * caster.go.LocalScale.Y - 1);
+                    other = Spot.Of(far.go!.Position + Vector3.Up);
+                }
+            );
+            return (seen.All("NatureRay").Select(beam => beam.First.Where).ToArray(), other);
+        });
+
+        Assert.Single(beams, at => at.To(other) < 0.05f);
+        Assert.Single(beams);
+    }
+
     private static Beam[] Beams(float speed)
     {
         var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["NatureRay"]);

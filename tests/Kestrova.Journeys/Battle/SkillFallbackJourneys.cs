@@ -451,6 +451,38 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     /// <summary>
+    /// The wings of a hammer of light are cut at 1.2 seconds, and those of a sky burst at 0.45, whatever the speed.
+    /// </summary>
+    [Theory]
+    [InlineData("BladeOfJudgment", 1.2f)]
+    [InlineData("HolyStrike", 0.45f)]
+    public async Task A_holy_strikes_wings_are_cut_to_their_own_length(string skill, float seconds)
+    {
+        var game = shared.Game.As();
+        var (heard, length) = await game.Read(() =>
+        {
+            var clip = Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicGracefulWings"]);
+            var heard = CastFigures
+                .Play(skill, 0.25f, [])
+                .Sounds.Where(sound => sound.Clip == clip)
+                .Select(sound => (sound.Until ?? float.NaN) - sound.At)
+                .ToArray();
+            return (
+                heard,
+                Kestrova
+                    .Engine.Assets.Catalogue.Load<Kestrova.Engine.Audio.Sound>(
+                        AssetTables.Sounds["MusicGracefulWings"]
+                    )!
+                    .Length
+            );
+        });
+
+        // A clip shorter than its cut ends by itself.
+        var heardFor = Math.Min(seconds, length);
+        Assert.InRange(Assert.Single(heard), heardFor - 2 / 30f, heardFor + 2 / 30f);
+    }
+
+    /// <summary>
     /// At five times the playback speed the sky burst lands sooner than its strike comes in the clip, so the strike is
     /// started at once, as the cast begins to sound, 0.03 seconds into the clip.
     /// </summary>
