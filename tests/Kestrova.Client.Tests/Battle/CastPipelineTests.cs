@@ -40,6 +40,7 @@ public sealed class CastPipelineTests : IDisposable
             new("Attack", still, Next: "Idle"),
             new("Cast", still, Next: "Idle"),
             new("Run", still, Loops: true),
+            new("CritAttack", still, Next: "Idle"),
         ];
         caster.go!.Add(new Animator { Set = new AnimationSet(["Bone"], states) });
         battle.Play(null);
@@ -203,6 +204,42 @@ public sealed class CastPipelineTests : IDisposable
 
         Assert.All(spots, spot => Assert.Equal(2.2f, Vector3.Distance(spot, target.go!.Position), 0.01f));
         Assert.True(spots.Distinct().Count() > 1, "Every punch came from the same side.");
+    }
+
+    /// <summary>
+    /// Of a chain of thorn slashes the second is the heavy one, and a chain that has ended counts afresh; a chain of
+    /// blasts goes off from where the caster stands, facing its target, and turns back only after the last.
+    /// </summary>
+    [Theory]
+    [InlineData("WildThorn", "Attack CritAttack Attack Attack CritAttack", false)]
+    [InlineData("EmberDetonation", "Cast Cast Cast Cast Cast", true)]
+    public void A_chain_plays_each_strike_in_its_own_state_from_its_own_place(string skill, string states, bool stays)
+    {
+        Hero(2, new Vector3(-3, 0, 5), yaw: 180).isFacingCamera = true;
+        var chain = (CastMultipleStrikesEventProcessor)new ProcessorTable(holder).Find(skill)!;
+        var (played, places, yaws) = (new List<string>(), new List<Vector3>(), new List<float>());
+        // Two chains: of three strikes, then of two.
+        foreach (var waiting in new[] { 2, 1, 0, 1, 0 })
+        {
+            var strike = Cast();
+            (strike["name"], strike["castableSkill"]) = (
+                "CastDamageOnTBSTargetEvent",
+                new JsonObject { ["name"] = skill }
+            );
+            chain.Process(strike, PlayOf([.. Enumerable.Range(0, waiting).Select(_ => strike.DeepClone())]), null);
+            Step(0.1f);
+            played.Add(caster.Animator!.Current!.Value.State.Name);
+            places.Add(caster.go!.Position);
+            Step(2);
+            yaws.Add(Yaw());
+        }
+
+        Assert.Equal(states, string.Join(' ', played));
+        if (stays)
+        {
+            Assert.All(places, place => Assert.Equal(Vector3.Zero, place));
+            Assert.Equal([329.04f, 329.04f, 30, 329.04f, 30], yaws, (a, b) => MathF.Abs(a - b) < 0.05f);
+        }
     }
 
     [Fact]
