@@ -119,7 +119,11 @@ public sealed record CastTrace(
     /// A particle layer as it was set to make its particles: how large and how fast they start, how wide the shape
     /// that they come from is (a radius of -1 where the layer has no shape), and the material that draws them.
     /// </summary>
-    public sealed record Layer(string Name, float Size, float Speed, float Radius, float[] ShapeScale, string Material);
+    public sealed record Layer(string Name, float Size, float Speed, float Radius, float[] ShapeScale, string Material)
+    {
+        /// <summary>The start colour at its brightest: red, green, blue and alpha.</summary>
+        public float[] Colour { get; init; } = [];
+    }
 
     public const float Step = 1 / 120f;
 
@@ -724,7 +728,16 @@ public sealed record CastTrace(
                         layer.Shape.Enabled ? layer.Shape.Radius : -1,
                         Array(layer.Shape.Scale),
                         layer.Owner.Get<Engine.Particles.ParticleRenderer>()?.SharedMaterial?.Name ?? ""
-                    )),
+                    )
+                    {
+                        Colour =
+                        [
+                            layer.StartColor.Max.R,
+                            layer.StartColor.Max.G,
+                            layer.StartColor.Max.B,
+                            layer.StartColor.Max.A,
+                        ],
+                    }),
             ];
 
         internal static float[] SpeedsOf(SceneObject thing) =>

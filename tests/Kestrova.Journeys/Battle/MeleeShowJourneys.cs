@@ -1251,8 +1251,23 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             },
             Templates: ["PoisonHit"]
         ),
+        // A needle of 0.7, its plain colours turned red at their own brightness.
         ["MosquitoBite"] = new(
-            t => Scaled(t.First("ImpactNeedle"), [.. t.Templates["ImpactNeedle"].LocalScale.Select(x => x * 0.7f)]),
+            t =>
+            {
+                var needle = t.First("ImpactNeedle");
+                Scaled(needle, [.. t.Templates["ImpactNeedle"].LocalScale.Select(x => x * 0.7f)]);
+                var reddened = 0;
+                foreach (var (was, now) in t.Templates["ImpactNeedle"].Layers.Zip(needle.Layers))
+                {
+                    var (r, g, b, a) = (now.Colour[0], now.Colour[1], now.Colour[2], now.Colour[3]);
+                    var isRed = MathF.Abs(g - r * 0.1f) < 0.002f && MathF.Abs(b - r * 0.1f) < 0.002f;
+                    reddened += isRed ? 1 : 0;
+                    Assert.True(isRed || was.Colour.SequenceEqual(now.Colour), $"{now.Name} is coloured {r} {g} {b}.");
+                    Near(was.Colour[3], a, $"{now.Name}'s alpha");
+                }
+                Assert.True(reddened > 0, "No layer of the needle turned red.");
+            },
             Templates: ["ImpactNeedle"]
         ),
         ["DreamEater"] = new(
@@ -1322,10 +1337,15 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             After: 5,
             Templates: ["BloodFeastCone"]
         ),
+        // The sting shakes the field for 0.2 s at 2, with a blast's sound.
         ["StingerExecute"] = new(t =>
         {
             RunsAt(t, 15);
             Sparks(t, "FX_Shoot_Poison_hit", [t.Listed[0]]);
+            var shake = Assert.Single(t.Shakes);
+            At(t.Hit, shake[0], "the shake");
+            Assert.Equal([0.2f, 2, 0.5f, 0], shake[1..]);
+            At(t.Hit, t.Sounds["MusicExplosionAttackHit"], "the sting's sound");
         }),
         // Slashes that ride on the caster's chest, turned their own way, at their own share of the playback speed.
         ["MortalStrike"] = new(
