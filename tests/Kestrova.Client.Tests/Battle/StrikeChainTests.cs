@@ -68,6 +68,12 @@ public sealed class StrikeChainTests
     [InlineData("RecklessCharge", "RecklessCharge", 1, false)]
     [InlineData("WildRush", "WildRushCombo", 1, true)]
     [InlineData("WildRush", "WildRush", 1, false)]
+    [InlineData("FrostClaw", "FrostClaw", 1, true)]
+    [InlineData("FrostClaw", "FerociousBite", 1, false)]
+    [InlineData("TentacleLash", "TentacleLash", 1, true)]
+    [InlineData("MosquitoBite", "MosquitoBite", 1, true)]
+    [InlineData("FeastOfWounds", "FeastOfWoundsFreeCost", 1, true)]
+    [InlineData("FeastOfWounds", "FeastOfWounds", 1, false)]
     public void Each_chained_skill_continues_only_with_the_strikes_of_its_own_chain(
         string cast,
         string waiting,
