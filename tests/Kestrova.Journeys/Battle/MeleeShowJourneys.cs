@@ -1411,6 +1411,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             StopsBeforeRow(t);
             Sparks(t, "BasicHit", t.Listed);
             At(t.State("Cast").Blow, t.Hit, "the hit");
+            // There, it turns to the first that it lists.
+            var stop = CastTrace.Of(t.Moves[0].To);
+            Faces(t, t.Moves[0].End + 2 * CastTrace.Step, CastTrace.Of(t.Places[t.Listed[0]]) - stop, "on arrival");
         }),
         ["Sweep"] = new(t =>
         {
@@ -1447,6 +1450,9 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             At(t.State("Attack").Blow, blow.At, "the blow");
             At(blow.At + 0.2f, t.Hit, "the hit");
             At(t.Hit, t.Sounds["MusicSteadyStrike"], "the blow's sound");
+            var shake = Assert.Single(t.Shakes);
+            At(t.Hit, shake[0], "the shake");
+            Assert.Equal([0.2f, 2, 0.5f, 0], shake[1..]);
             At(blow.At + 0.25f, blow.Gone, "the blow's end");
         }),
     };
