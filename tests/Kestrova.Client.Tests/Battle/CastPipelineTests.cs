@@ -242,6 +242,39 @@ public sealed class CastPipelineTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The call of an army plays a synchronisation waiting at the head of the queue at once, lets the replay go on at
+    /// its hit, and holds the summoner's own attack until the call has ended.
+    /// </summary>
+    [Fact]
+    public void An_army_call_lets_the_replay_go_on_at_its_hit_and_the_summoner_attack_once_it_has_ended()
+    {
+        Hero(2, new Vector3(0, 0, 5), yaw: 180);
+        var segment = JsonNode.Parse(
+            """{"name":"CastDamageOnTBSTargetEvent","castableSkill":{"name":"RisenWarriorBlast"}}"""
+        )!;
+        var play = PlayOf(JsonNode.Parse("""{"name":"SyncUnits"}""")!, segment);
+        var call = Cast();
+        call["castableSkill"] = new JsonObject { ["name"] = "ArmyOfTheDead" };
+        var done = false;
+        new CastArmyOfTheDeadRootEventProcessor().Process(call, play, () => done = true);
+        // After the portrait, whose banner closes in its own time.
+        for (var frame = 0; frame < 1000 && play.eventQueue.Count > 1; frame++)
+            Step(0.005f);
+        Assert.Same(segment, Assert.Single(play.eventQueue));
+
+        Step(0.2f);
+        Assert.False(done, "The replay went on before the call's hit.");
+        Step(0.1f);
+        Assert.True(done, "The replay did not go on at the call's hit.");
+        var attacked = false;
+        var attack = new CastContext(caster, null, JsonNode.Parse("""{"name":"CastDamageOnTBSTargetEvent"}""")!, play);
+        ArmyWave.CastBeside(new CastBoneShardBlastEventProcessor(), attack, new(null, null), (_, _) => attacked = true);
+        Assert.False(attacked, "The summoner attacked while still calling.");
+        Step(0.25f);
+        Assert.True(attacked, "The summoner did not attack once the call had ended.");
+    }
+
     [Fact]
     public void A_cast_that_every_target_escaped_lands_without_its_hit_sound_and_one_that_looks_nowhere_stays_turned()
     {

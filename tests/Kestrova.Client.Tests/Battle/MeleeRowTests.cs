@@ -125,7 +125,8 @@ public sealed class MeleeRowTests
         }
     }
 
-    // Which melee skills show their caster's portrait before the cast: the ultimates, and not their free repeats.
+    // Which of these skills show their caster's portrait before the cast: the ultimates, and not their free repeats or
+    // the segments that follow them.
     [Theory]
     [InlineData("KillingSpree", true)]
     [InlineData("KillingSpreeFreeCost", false)]
@@ -135,6 +136,8 @@ public sealed class MeleeRowTests
     [InlineData("WildRush", true)]
     [InlineData("Burrowstrike", true)]
     [InlineData("Bite", false)]
+    [InlineData("ArmyOfTheDead", true)]
+    [InlineData("RisenWarriorBlast", false)]
     public void A_melee_ultimate_shows_its_portrait_first(string name, bool portrait)
     {
         var holder = new SceneObject("Melee");
