@@ -935,10 +935,14 @@ public class HeroJourneys
         await game.WaitFor<SandboxGearDetailsPopupPage>();
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is HeroDetailsPage);
+        // A piece picked for the empty slot is worn at once.
         await game.Tap("#firstEmptyGearSlot");
         await game.WaitFor<SandboxGearsPopupPage>();
-        await game.Back();
+        await game.Tap(".gs2-name", index: 0);
         await game.WaitUntil(() => Stage.CurrentPage is HeroDetailsPage);
+        await game.Play(0.5f);
+        Assert.Equal(0, await game.Count(".hd-medal-plus"));
+        Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line == "lent gear changed")));
 
         await game.Do(() =>
         {
@@ -948,7 +952,7 @@ public class HeroJourneys
         });
         await game.Play(0.5f);
         Assert.Equal((0, 2), (await game.Count("#firstEquippedGearSlot"), await game.Count(".hd-medal-plus")));
-        Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line == "lent gear changed")));
+        Assert.Equal(2, await game.Read(() => Stage.LogLines.Count(line => line == "lent gear changed")));
     }
 
     // A level that the server refuses leaves the button to be tapped again; two levels in quick succession read the

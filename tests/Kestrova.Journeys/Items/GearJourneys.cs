@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Quests;
 using Kestrova.Kit.Entity;
@@ -428,6 +429,31 @@ public sealed class GearJourneys
         await game.Tap("Unequip");
         await game.WaitForGone(".id2");
         Assert.Empty(await game.Read(() => Statik.user!.heroes![0].gears));
+    }
+
+    // A lent piece picked from the summary of a lent hero is worn there once the picker closes.
+    [Fact]
+    public async Task Lent_gear_picked_from_a_lent_heroes_summary_shows_on_it()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<HeroPopupPage>(page =>
+        {
+            page.useStaticGears = true;
+            page.hero = new()
+            {
+                heroId = -1,
+                heroName = "Wolf",
+                level = 100,
+                gearSlotCnt = 2,
+                types = ["Beast"],
+            };
+        });
+        await game.Tap("#heroPopupGearsContainer >> .hp-tile-plus", index: 0);
+        await game.WaitFor<SandboxGearsPopupPage>();
+        await game.Tap(".gs2-name", index: 0);
+        await game.WaitUntil(() => Stage.CurrentPage is HeroPopupPage);
+        await game.Play(0.5f);
+        Assert.Equal(1, await game.Count("#heroPopupGearsContainer >> .hp-tile-plus"));
     }
 
     // A lent piece the hero no longer wears comes off nothing: its details stay open.
