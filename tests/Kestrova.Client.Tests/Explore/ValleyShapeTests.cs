@@ -10,6 +10,17 @@ public class ValleyShapeTests
     [InlineData(0, -1.5f, 0.08f)]
     [InlineData(8.5f, -1.5f, 0.06f)]
     [InlineData(0, 40, 0.35f)]
+    [InlineData(0, 33.25f, 0.175f)]
+    // The side hills east and west of the road, fading out toward the north.
+    [InlineData(14, 20, 0.18f)]
+    [InlineData(-12.25f, 20, 0.09f)]
+    [InlineData(14, 28, 0.09f)]
+    // Off the road the ground rolls gently; on it, it lies flat.
+    [InlineData(20, -20, -0.0394f)]
+    [InlineData(1.1728f, -20, 0)]
+    [InlineData(7.1728f, -20, -0.0069f)]
+    // The rise begins north of 31; just south of it the ground still rolls.
+    [InlineData(15, 30.5f, -0.1358f)]
     public void The_ground_stands_at_the_heights_of_its_crossings_and_rise(float x, float z, float height) =>
         Assert.Equal(height, ValleyGround.GroundY(x, z), 4);
 
