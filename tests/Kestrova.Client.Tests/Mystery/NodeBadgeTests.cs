@@ -121,12 +121,19 @@ public sealed class NodePropStateTests : MysteryStoreTest
     }
 
     [Fact]
-    public void A_nodes_ring_is_gold_for_the_lead_and_the_tracked_cyan_for_the_other_points_and_dim_once_done()
+    public void A_nodes_ring_is_gold_for_the_lead_the_crypt_and_the_tracked_cyan_for_the_other_points_and_dim_once_done()
     {
         var caches = ExploreCaches.Shared;
         Page.sessionInteracted.Add("s1_node_1_briefing");
         Page.sessionTrackedNodeByScript[0] = "s1_node_2_campfire";
-        var props = new[] { "s1_node_1_briefing", "s1_node_2_campfire", "s1_node_3_cage", "s1_node_7_altar" }
+        var props = new[]
+        {
+            "s1_node_1_briefing",
+            "s1_node_2_campfire",
+            "s1_node_3_cage",
+            "s1_node_7_altar",
+            "s1_node_6_crypt",
+        }
             .Select(id => Prop(id, InteractType.TrpgNpc))
             .ToArray();
 
@@ -134,13 +141,13 @@ public sealed class NodePropStateTests : MysteryStoreTest
 
         Assert.Equal("s1_node_2_campfire", MysteryLayer.Current.Progress.TrackedNodeId(0));
         Assert.Equal(
-            [caches.runeLockedMat, caches.runeGoldMat, caches.runeCyanMat, caches.runeGoldMat],
+            [caches.runeLockedMat, caches.runeGoldMat, caches.runeCyanMat, caches.runeGoldMat, caches.runeGoldMat],
             props.Select(prop => prop.ringRenderer!.SharedMaterial)
         );
-        Assert.Equal([true, false, false, false], props.Select(prop => prop.opened));
+        Assert.Equal([true, false, false, false, false], props.Select(prop => prop.opened));
         // The tracked point and the altar are drawn with a bright border; the other point plainly, the done one faded.
         var (lit, plain) = (new Color(0.72f, 0.46f, 0.10f, 0.98f), new Color(0.48f, 0.32f, 0.14f, 0.92f));
-        Assert.Equal([plain, lit, plain, lit], props.Select(prop => prop.badgeLabel!.Style.BorderTopColor));
+        Assert.Equal([plain, lit, plain, lit, plain], props.Select(prop => prop.badgeLabel!.Style.BorderTopColor));
         Assert.Equal(
             [new Color(0.86f, 0.80f, 0.68f, 0.94f), new Color(0.96f, 0.90f, 0.76f, 0.98f)],
             props.Take(2).Select(prop => prop.badgeLabel!.Style.BackgroundColor)
@@ -148,5 +155,36 @@ public sealed class NodePropStateTests : MysteryStoreTest
         Assert.StartsWith("[Tracking] ", props[1].titleEN);
         Assert.StartsWith("[Open] ", props[2].titleEN);
         Assert.StartsWith("[Open]", props[2].badgeLabel!.Text);
+    }
+
+    // A node not yet met goes by its public name and by its true one once done; the briefing not yet met is gold and
+    // lit like the tracked point, and a done node is dim and faded.
+    [Fact]
+    public void A_node_goes_by_its_public_name_until_done_and_the_briefing_is_lit_until_met()
+    {
+        var caches = ExploreCaches.Shared;
+        Page.sessionInteracted.Add("s1_node_6_crypt");
+        Page.sessionTrackedNodeByScript[0] = "s1_node_2_campfire";
+        var props = new[] { "s1_node_1_briefing", "s1_node_2_campfire", "s1_node_6_crypt" }
+            .Select(id => Prop(id, InteractType.TrpgNpc))
+            .ToArray();
+
+        Badges().Refresh(props);
+
+        Assert.Equal(
+            ["[Briefing] Detective Melinda", "[Tracking] Bard Lorne", "[Verified] Disguised Lord Thorne"],
+            props.Select(prop => prop.titleEN)
+        );
+        Assert.Equal(
+            ["[Briefing] Detective\nMelinda", "[Tracking] Bard\nLorne", "[Verified] Disguised\nLord Thorne"],
+            props.Select(prop => prop.badgeLabel!.Text)
+        );
+        Assert.Equal(
+            [caches.runeGoldMat, caches.runeGoldMat, caches.runeLockedMat],
+            props.Select(prop => prop.ringRenderer!.SharedMaterial)
+        );
+        var (lit, plain) = (new Color(0.72f, 0.46f, 0.10f, 0.98f), new Color(0.48f, 0.32f, 0.14f, 0.92f));
+        Assert.Equal([lit, lit, plain], props.Select(prop => prop.badgeLabel!.Style.BorderTopColor));
+        Assert.Equal([false, false, true], props.Select(prop => prop.badgeLabel!.HasClass("exp-badge-faded")));
     }
 }
