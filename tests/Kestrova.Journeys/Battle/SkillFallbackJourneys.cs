@@ -1476,7 +1476,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                         animator!.IsIn("Cast")
                         && CombatVfx.Root.Children.Any(effect => IsMadeOf(effect, "DecayCursedArea"))
                     )
-                        times.Add(animator.Current!.Value.NormalizedTime * animator.Current.Value.Clip.Length);
+                        times.Add(
+                            animator.Current!.Value.NormalizedTime
+                                * CastDeathAndDecayEventProcessor.CastClipLength(animator)
+                        );
                 }
             );
             animator!.Set = own;
@@ -1484,7 +1487,8 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
             return times;
         });
 
-        // Once the cast has come to 0.68 s it swings back towards 0.44 s, and no further, before it plays on.
+        // Once the cast has come to 0.68 s of its clip's length it swings back towards 0.44 s, and no further, before it
+        // plays on.
         var end = times.FindIndex(time => time >= 0.67f);
         Assert.True(end >= 0, "The cast never came to its swing: " + string.Join(' ', times));
         var back = times.Skip(end).TakeWhile(time => time <= 0.69f).ToList();
