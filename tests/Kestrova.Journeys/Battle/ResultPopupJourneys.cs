@@ -174,6 +174,10 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
             )
         );
         await game.WaitFor("???");
+        // Without waves there is no level range to give, no highest level and an average of nothing.
+        var shown = string.Join("|", await game.Texts(".instance-intro-middle"));
+        Assert.DoesNotContain("Level Range", shown);
+        Assert.Contains("Average Level|0|Max Level|??|", shown);
         Assert.Equal(
             ["<color=#8B0000FF>Not started</color>", "<color=#8B0000FF>Inactive</color>", "<color=#8B0000FF>0</color>"],
             await game.Read(() =>
@@ -201,7 +205,7 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
             popup.instanceData = JsonNode.Parse(
                 """
                 {"dungeon":{"dungeonName":"AshenVillage","chapter":{"chapterNo":3,"chapterName":"AshenVillage"}},
-                 "instanceType":1,"status":3,"expireAtMilli":1000,
+                 "instanceType":1,"status":3,"expireAtMilli":1000,"remainingReviveCnt":2,
                  "waves":[{"waveStatus":2,"highestLevel":30,"attemptCnt":2},{"waveStatus":2,"highestLevel":31,"attemptCnt":1}]}
                 """
             )
@@ -213,15 +217,15 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.Contains($"Chapter 3: {dungeon}", await game.Texts());
         Assert.Equal(
             "Total Waves|2|Progress|2/2  ( 2 perfect )|Perfect Waves|2|Total Attempts|3|Level Range|30 - 31"
-                + "|Average Level|30.5|Max Level|31|Final Boss|???|Instance Status|Perfect|Reset in|00:00:00",
+                + "|Average Level|30.5|Max Level|31|Final Boss|???|Instance Status|Perfect|Revives Left|2|Reset in|00:00:00",
             string.Join("|", await game.Texts(".instance-intro-middle"))
         );
-        Assert.Contains(
-            perfect,
-            await game.Read(() =>
-                Eyes.FindAll(".instance-intro-middle")[0].FindAll<Label>().Select(label => label.Text).ToArray()
-            )
+        // Revives still to be had are counted in green.
+        var middle = await game.Read(() =>
+            Eyes.FindAll(".instance-intro-middle")[0].FindAll<Label>().Select(label => label.Text).ToArray()
         );
+        Assert.Contains(perfect, middle);
+        Assert.Contains("<color=#006400FF>2</color>", middle);
 
         await game.Tap(".instance-intro-plot-btn");
         await game.WaitUntil(() => Stage.CurrentPage is not InstanceIntroPopupPage);
