@@ -428,6 +428,27 @@ public sealed class WaveListJourneys
         Assert.Equal(staminaAfter, await game.Read(() => Statik.user!.stamina));
     }
 
+    // The sweep's lineup is weighed against the first wave still to be fought that asks for a perfect clear: not a
+    // perfect one, nor a cleared one that the mode does not offer again.
+    [Fact]
+    public async Task A_sweep_weighs_its_lineup_against_the_first_open_wave_that_asks_for_a_perfect_clear()
+    {
+        await using var game = await Opened(
+            stamina: 40,
+            Instance.Replace(
+                "\"remainingHealthRatio\":0.5",
+                "\"remainingHealthRatio\":0.5,\"prefectRequirementsStr\":\"Undead_1\""
+            )
+        );
+        await game.Tap("Sweep");
+        await game.WaitFor<LineupConfirmPopupPage>();
+
+        Assert.Equal(
+            "Alive_4 & Health_50&Undead_2",
+            await game.Read(() => ((LineupConfirmPopupPage)Stage.CurrentPage!).prefectRequirementsStr)
+        );
+    }
+
     // A sweep whose answer is no record, or that gets no answer, says so and leaves the sweep free to be asked for
     // again.
     [Theory]
