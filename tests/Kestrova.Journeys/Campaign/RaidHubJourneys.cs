@@ -6,6 +6,9 @@ namespace Kestrova.Journeys.Campaign;
 
 public class RaidHubJourneys
 {
+    /// <summary>Kept in the game's process, between two of its steps.</summary>
+    private static Element? shownList;
+
     [Fact]
     public async Task The_hub_lets_go_of_its_cards_pictures_while_another_tab_shows_and_shows_them_again()
     {
@@ -18,6 +21,8 @@ public class RaidHubJourneys
         Assert.Contains("Image/Raid/Mythic", shown);
         Assert.Contains(shown, address => address.StartsWith("Image/Raid/Mode/", StringComparison.Ordinal));
 
+        await game.Do(() => shownList = Eyes.FindAll(".rc-root")[0]);
+        var asked = game.Server.Traffic.CountOf("/getUserRaidSummary.do");
         await game.Tap("Home");
         await game.WaitFor<HomePage>();
         await game.Play(2);
@@ -27,6 +32,9 @@ public class RaidHubJourneys
         await game.WaitFor<RaidPage>();
         await game.Play(2);
         Assert.Equal(shown, await RaidPicturesAlive(game));
+        // The summary is asked for again; as it is the same, the hub is not built anew.
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getUserRaidSummary.do"));
+        Assert.True(await game.Read(() => ReferenceEquals(shownList, Eyes.FindAll(".rc-root")[0])));
         await game.Picture("RaidPage-again");
     }
 
