@@ -66,6 +66,7 @@ public sealed class StarterHeroJourneys
         await game.Open<ChooseStartingHeroPopupPage>(popup =>
             popup.onHeroChosenCallback = () =>
             {
+                Stage.LogLines.Enqueue("» chosen");
                 popup.goPreviousType = GoPreviousType.Normal;
                 popup.Exit();
             }
@@ -79,8 +80,15 @@ public sealed class StarterHeroJourneys
 
         await game.Tap(".csh-pick-btn");
         await game.Tap("Confirm");
+        // The celebration takes 1.9 seconds before the follow-up.
+        await game.Play(1.6f);
+        Assert.False(await Chosen());
+        await game.Play(0.7f);
+        Assert.True(await Chosen());
         await game.WaitUntil(() => Stage.CurrentPage is not ChooseStartingHeroPopupPage, seconds: 10);
         Assert.Equal(2, game.Server.Traffic.CountOf(Choose));
+
+        Task<bool> Chosen() => game.Read(() => Stage.LogLines.Contains("» chosen"));
     }
 
     /// <summary>
