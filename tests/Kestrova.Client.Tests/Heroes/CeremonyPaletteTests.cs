@@ -1,4 +1,6 @@
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Heroes;
 
@@ -16,6 +18,16 @@ public class CeremonyPaletteTests
     [InlineData("Water", 3, 0.18f, 0.68f, 1f, 0.5f)]
     [InlineData("Grass", 2, 0.9f, 1f, 0.82f, 1f)]
     [InlineData("Undead", 1, 0.3f, 0.94f, 0.86f, 0.54f)]
+    [InlineData("Humanoid", 0, 0.3f, 0.34f, 0.85f, 0.48f)]
+    [InlineData("Psychic", 1, 0.94f, 0.48f, 1f, 0.56f)]
+    [InlineData("Electric", 2, 1f, 0.98f, 0.8f, 1f)]
+    [InlineData("Demon", 3, 0.86f, 0.22f, 0.4f, 0.52f)]
+    [InlineData("Rock", 4, 1f, 0.9f, 0.58f, 0.64f)]
+    [InlineData("Poison", 5, 0.84f, 0.98f, 0.68f, 1f)]
+    [InlineData("Dragon", 6, 1f, 0.86f, 0.46f, 1f)]
+    [InlineData("Flying", 4, 1f, 0.95f, 0.74f, 0.62f)]
+    [InlineData("Ice", 0, 0.2f, 0.52f, 0.9f, 0.48f)]
+    [InlineData("Bug", 3, 0.52f, 0.85f, 0.28f, 0.5f)]
     [InlineData("fire", 0, 0.52f, 0.3f, 0.9f, 0.48f)]
     [InlineData("Elemental", 6, 1f, 0.89f, 0.52f, 1f)]
     [InlineData(null, 3, 0.96f, 0.75f, 0.27f, 0.5f)]
@@ -40,5 +52,32 @@ public class CeremonyPaletteTests
             palette.TitleColor,
         ];
         Assert.Equal(new Color(r, g, b, a), colors[member]);
+    }
+}
+
+/// <summary>The ceremony's generated pictures: a soft glow and a thin ring, both white.</summary>
+public sealed class CeremonyPictureTests : ClientStateTest
+{
+    // The glow falls off as (1 - d)^2.4 from its centre; the ring peaks at 0.78 of the radius and is gone past it.
+    [Fact]
+    public void The_glow_fades_from_its_centre_and_the_ring_peaks_near_its_rim()
+    {
+        var previous = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        var ceremony = new EvolutionCeremony("WolfPup", "Wolf", "Beast", () => { }, () => { });
+        Statik.resourceFactory = previous;
+        var (glow, ring) = (Picture("ev2-ceremony-aura-outer"), Picture("ev2-ceremony-ring"));
+        Assert.Same(glow, Picture("ev2-ceremony-core-glow"));
+        Assert.Equal(
+            [(248, 0), (49, 0), (7, 255), (0, 0)],
+            new[] { (63, 63), (63, 95), (63, 113), (63, 127) }.Select(pixel => (Alpha(glow, pixel), Alpha(ring, pixel)))
+        );
+        var centre = glow.GetPixel(63, 63);
+        Assert.True(centre.R > 0.99f && centre.G > 0.99f && centre.B > 0.99f, $"{centre} is not white");
+
+        Texture Picture(string part) => ceremony.Find(className: part)!.Style.BackgroundImage!.Texture!;
+
+        static int Alpha(Texture picture, (int X, int Y) pixel) =>
+            (int)MathF.Round(picture.GetPixel(pixel.X, pixel.Y).A * 255);
     }
 }
