@@ -564,7 +564,8 @@ public class HeroJourneys
     }
 
     // A skin asked for that the list lacks leaves the worn one picked; going back to the classic look sends no skin
-    // and says so. Six looks stand in the popup as they are, and a seventh makes them scroll.
+    // and says so. Six looks stand in the popup as they are, and a seventh makes them scroll; a look without a name is
+    // called by its code.
     [Fact]
     public async Task A_skin_not_offered_leaves_the_worn_one_picked_and_the_classic_look_is_worn_again()
     {
@@ -604,6 +605,8 @@ public class HeroJourneys
             await game.WaitFor(".hs-footer");
             Assert.Equal(skins + 1, await game.Count(".hs-card"));
             Assert.Equal(scrolls, await game.Count(".hs-scroll"));
+            // A skin without a name in either language goes by its code.
+            Assert.Equal("Werewolf_S1", (await game.Texts(".hs-card-name"))[1]);
             await game.Tap("Close");
             await game.WaitFor<HeroDetailsPage>();
         }
