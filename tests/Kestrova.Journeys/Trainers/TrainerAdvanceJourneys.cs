@@ -172,8 +172,10 @@ public class TrainerAdvanceJourneys
         var release = await game.HoldReply("/loadUserTrainers.do");
 
         await game.Tap(".advance-button-container >> Advance");
-        await game.WaitUntil(() =>
-            Statik.user!.trainers!.Any(each => each.trainerName == "Lux" && each.eliteLevel == 1)
+        // The reload is held back, so the new tier can only be the advance's own doing.
+        await game.Play(0.5f);
+        Assert.True(
+            await game.Read(() => Statik.user!.trainers!.Any(each => each.trainerName == "Lux" && each.eliteLevel == 1))
         );
         Assert.Equal(
             $"consumableTrainerIds={gary} wildcardTiers=0 trainerId={lux}",
