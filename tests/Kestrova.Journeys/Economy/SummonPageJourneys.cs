@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Items;
 using Kestrova.LocalServer.Economy;
 
 namespace Kestrova.Journeys.Economy;
@@ -165,6 +166,16 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
                 )
             );
 
+            // A spirit scroll spent since the page was drawn leaves its option lit, but a tap on it sends nothing.
+            var spirits = game.Server.Traffic.CountOf("/spiritGacha.do");
+            if (!looks.SpiritOff)
+            {
+                await game.Do(() => Statik.user!.items!.RemoveAll(item => item.itemName == "SpiritSummoningScroll"));
+                await game.Tap("#spiritGachaButton");
+                await game.Play(0.5f);
+                Assert.Equal(spirits, game.Server.Traffic.CountOf("/spiritGacha.do"));
+            }
+
             await game.Tap("#gacha1Button");
             await game.Play(1);
             if (looks.Tap is { } shown)
@@ -181,6 +192,16 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    private static readonly string[] Behind =
+    [
+        "InventoryPage",
+        "HeroListPage",
+        "AdvancePage",
+        "TrainerListPage",
+        "TrainerAdvancePage",
+        "CombatPreparePage",
+    ];
+
     /// <summary>
     /// Exactly ten scrolls summon ten at once; without them the ten-summon asks for ninety crystals first; and a summon
     /// that fails gives the options back once the data is in again.
@@ -195,9 +216,40 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         try
         {
             await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
+            // The pages behind that list what a summon brings are built again when next shown.
+            await game.Do(() =>
+            {
+                foreach (var name in Behind)
+                {
+                    var page = (AbstractPage)
+                        Activator.CreateInstance(
+                            typeof(GachaPage).Assembly.GetTypes().Single(type => type.Name == name)
+                        )!;
+                    page.isInitialized = true;
+                    Stage.Navigator.pageList.Insert(0, page);
+                }
+            });
             await game.Tap("#gacha10Button");
             await game.WaitFor<RewardsExhibitionPopupPage>();
             Assert.Equal(tens + 1, game.Server.Traffic.CountOf("/gacha10.do"));
+            Assert.Equal(
+                Behind.Select(name => $"{name} again"),
+                await game.Read(() =>
+                    Behind
+                        .Select(name => Stage.Navigator.pageList.Single(page => page.GetType().Name == name))
+                        .Select(page => $"{page.GetType().Name} {(page.isInitialized ? "kept" : "again")}")
+                        .ToArray()
+                )
+            );
+            await game.Do(() =>
+            {
+                foreach (var name in Behind)
+                    Stage.Navigator.pageList.RemoveAt(
+                        Stage.Navigator.pageList.IndexOf(
+                            Stage.Navigator.pageList.Single(page => page.GetType().Name == name)
+                        )
+                    );
+            });
             await game.Back();
             await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
             Assert.Equal(["10", "90", "1"], await game.Texts(".gc2-opts >> .gc2-price-text"));
@@ -221,13 +273,56 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    // The crystal chip only shows the balance; a scroll chip shows the scroll even to a player who has none, at its
+    // own quality; the emblem chip opens the merchant on the emblem shelf.
+    [Fact]
+    public async Task The_balance_chips_open_the_scrolls_and_the_emblem_shelf()
+    {
+        var game = shared.Game.As();
+        game.OnServer(player => Prepare(player, new(0, 0, 500, 0, true, false, 0, 0)));
+        await game.Open<GachaPage>();
+        try
+        {
+            await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
+            await game.Tap(".gc2-chip", index: 0);
+            await game.Play(0.5f);
+            Assert.True(await game.Read(() => Stage.CurrentPage is GachaPage));
+            foreach (
+                var (chip, name, quality) in (List<(int, string, int)>)
+                    [(1, "SummoningScroll", 3), (2, "SpiritSummoningScroll", 4)]
+            )
+            {
+                await game.Tap(".gc2-chip", index: chip);
+                await game.WaitFor<ItemDetailsPopupPage>();
+                Assert.Equal(
+                    $"{name} {quality}",
+                    await game.Read(() =>
+                        ((ItemDetailsPopupPage)Stage.CurrentPage!).item is { } item
+                            ? $"{item.itemName} {item.qualityLevel}"
+                            : ""
+                    )
+                );
+                await game.Do(() => Stage.CurrentPage!.Exit());
+                await game.WaitFor<GachaPage>();
+            }
+            await game.Tap(".gc2-chip", index: 3);
+            await game.WaitFor<MerchandisePage>();
+            await game.WaitFor(".mv2-pill-on");
+            Assert.Equal(["Spirit Emblem"], await game.Texts(".mv2-pill-on"));
+        }
+        finally
+        {
+            await game.Do(() => Stage.ExitToHome());
+        }
+    }
+
     [Fact]
     public async Task After_a_failed_load_every_option_asks_for_the_data_again_instead_of_summoning()
     {
         var game = shared.Game.As();
         game.OnServer(player => Prepare(player, new(0, 0, 500, 0, true, false, 0, 0)));
         game.Tolerate("a list of records was expected");
-        game.Server.Traffic.Spoil("/loadUserItems.do", Fault.Reply("[0,{}]"), times: 2);
+        game.Server.Traffic.Spoil("/loadUserItems.do", Fault.Reply("[0,{}]"), times: 3);
         var (summons, loads) = (
             game.Server.Traffic.CountOf("/gacha.do"),
             game.Server.Traffic.CountOf("/loadUserItems.do")
@@ -236,6 +331,10 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         try
         {
             await game.WaitFor("Load failed, tap to retry");
+            await game.Tap("Load failed, tap to retry");
+            await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
+            Assert.Equal(loads + 2, game.Server.Traffic.CountOf("/loadUserItems.do"));
+            await game.WaitFor("Load failed, tap to retry");
             Assert.True(await game.Read(() => Eyes.FindAll("#spiritGachaButton").Single().EnabledInHierarchy));
             await game.Tap("#spiritGachaButton");
             await game.WaitFor("Load failed, tap to retry");
@@ -243,7 +342,7 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
             await game.WaitForGone("Load failed, tap to retry");
             Assert.False(await game.Sees("~Spend"));
             Assert.Equal(summons, game.Server.Traffic.CountOf("/gacha.do"));
-            Assert.Equal(loads + 3, game.Server.Traffic.CountOf("/loadUserItems.do"));
+            Assert.Equal(loads + 4, game.Server.Traffic.CountOf("/loadUserItems.do"));
             Assert.False(await game.Read(() => Eyes.FindAll("#spiritGachaButton").Single().EnabledInHierarchy));
         }
         finally
