@@ -3,7 +3,8 @@ using Kestrova.Kit.Pages.Prepare;
 
 namespace Kestrova.Client.Tests.Prepare;
 
-[Collection(nameof(HeroTrayTests))]
+/// <summary>The lineup page's tray of heroes. The filter is read off a page built on the shared client, so these run
+/// with the other tests of the client, one at a time.</summary>
 public sealed class HeroTrayTests
 {
     [Theory]
