@@ -1,0 +1,62 @@
+using Kestrova.Client.Pages.Prepare;
+using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
+
+namespace Kestrova.Client.Tests.Prepare;
+
+/// <summary>The rail under the lineup editor's tabs, read from its pixels at one unit to a pixel.</summary>
+public sealed class ModeTabsRailTests : ClientStateTest
+{
+    private const int Width = 1200;
+    private const int Height = 100;
+
+    // Three tabs of 300 side by side: a faint line parts two tabs that are both idle, and none stands beside the lit
+    // one. Beyond the tabs the rail's own dark blue shows.
+    [Theory]
+    [InlineData(LineupManageMode.Adventure, "parted", "rail")]
+    [InlineData(LineupManageMode.PracticeCup, "rail", "rail")]
+    [InlineData(LineupManageMode.Arena, "rail", "parted")]
+    public void Only_two_idle_tabs_are_parted_by_a_line(LineupManageMode current, string between23, string between12)
+    {
+        var (first, second, rail) = Pixels(current, (600, 50), (300, 50), (1050, 50)) switch
+        {
+            var pixels => (pixels[0], pixels[1], pixels[2]),
+        };
+
+        Assert.Equal((between23, between12), (Look(first, rail), Look(second, rail)));
+    }
+
+    [Fact]
+    public void The_rail_is_a_faint_dark_blue()
+    {
+        var rail = Pixels(LineupManageMode.Adventure, (1050, 50))[0];
+
+        Assert.All(
+            new[] { (6, rail.R), (18, rail.G), (30, rail.B) },
+            channel => Assert.InRange(MathF.Round(channel.Item2 * 255), channel.Item1 - 2, channel.Item1 + 2)
+        );
+        Assert.Equal(0.42f, rail.A, 0.02f);
+    }
+
+    // The line is a faint white over the rail, so it lightens it evenly; the lit tab is gold, which it is not.
+    private static string Look(Color pixel, Color rail) =>
+        pixel.G > rail.G + 0.1f && MathF.Abs(pixel.R - pixel.B) < 0.1f ? "parted" : "rail";
+
+    private static Color[] Pixels(LineupManageMode current, params (int X, int Y)[] spots)
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var tabs = new ModeTabs(current, _ => { });
+        (tabs.Style.Width, tabs.Style.Height, tabs.Style.Position) = (Width, Height, Position.Absolute);
+        tabs.Style.FlexDirection = FlexDirection.Row;
+        foreach (var tab in tabs.FindAll(className: "cp2-mode-tab"))
+            (tab.Style.Width, tab.Style.Height) = (300, Height);
+        panel.Root.Add(tabs);
+        var picture = new Texture(Width, Height);
+        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
+        {
+            panel.Settle();
+            panel.Paint(canvas);
+        }
+        return [.. spots.Select(spot => picture.GetPixel(spot.X, picture.Height - 1 - spot.Y))];
+    }
+}
