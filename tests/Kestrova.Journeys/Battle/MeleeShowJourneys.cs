@@ -220,6 +220,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Scaled(spark, [0.7f, 0.7f, 0.7f]);
                 SpedUp(t, spark, "BasicHit", 2);
                 Assert.InRange(t.Complete, 0.35f / 2 - Moment, 0.65f / 2 + Moment);
+                SummonFaces(warrior, target);
+                Assert.True(t.Sounds.ContainsKey("MusicBarbedAegis"), "The warrior swung without a sound.");
             },
             Speed: 2,
             After: 3,
@@ -231,7 +233,10 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         ["RisenMageCurse"] = new(
             t =>
             {
-                Scaled(t.First("SkeletonMage"), [0.85f, 0.85f, 0.85f]);
+                var mage = t.First("SkeletonMage");
+                Scaled(mage, [0.85f, 0.85f, 0.85f]);
+                SummonFaces(mage, CastTrace.Of(t.Places[t.Receiver]));
+                Assert.True(t.Sounds.ContainsKey("MusicDeathCoilCast"), "The mage shot without a sound.");
                 var orb = t.First("Orb_Purple");
                 Scaled(orb, [0.5f, 0.5f, 0.5f]);
                 var blast = t.First("SkelvaneHitArcaneBlast");
@@ -1684,6 +1689,19 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Vector3.Dot(facing, direction.WithY(0).Normalized) > 0.99f,
             $"The caster faced {facing} {when}, not {direction.WithY(0).Normalized}."
         );
+    }
+
+    /// <summary>A summon stands turned level toward its target.</summary>
+    private static void SummonFaces(CastTrace.Shown summon, Vector3 target)
+    {
+        var turn = new Quaternion(
+            summon.LocalRotation[0],
+            summon.LocalRotation[1],
+            summon.LocalRotation[2],
+            summon.LocalRotation[3]
+        );
+        var way = (target - CastTrace.Of(summon.Position)).WithY(0).Normalized;
+        Assert.True(Vector3.Dot(turn * Vector3.Forward, way) > 0.99f, $"{summon.Name} does not face its target.");
     }
 
     /// <summary>When the caster set off home.</summary>
