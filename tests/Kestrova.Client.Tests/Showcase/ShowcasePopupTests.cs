@@ -183,31 +183,45 @@ public sealed class ShowcasePopupTests : ClientStateTest
         Assert.Equal((1, Display.None), (after, box.Style.Display));
     }
 
-    // A scene takes the screen: the stick is let go, the panel and the tip close, and the HUD gives way to the bars.
+    // A scene takes the screen: the stick and the aim are let go, the panel and the tip close, the player stands idle,
+    // and the HUD and the marks over the world give way to the bars.
     [Fact]
     public void A_scene_lets_go_of_the_stick_and_closes_the_panel_and_the_tip()
     {
         var root = new Element();
         page.hud = new Element();
+        page.worldLayer = new Element();
         page.cutUi.Build(root, page.OnCutTap);
         var ring = ShowcaseItems.MakeRing();
         page.ShowCharacterPanel();
         page.ShowTip(ring);
         page.stickDir = new Vector2(1, 0);
+        (page.aim.aiming, page.aim.aimEngaged) = (new Skill { name = "Blizzard" }, true);
+        var field = new SceneObject("MmoCutTest");
+        page.bodies.unitRoot = field;
+        var player = page.world.playerUnit = page.SpawnUnit(new MobDef { name = "MmoPlayerName" }, Vector3.Zero, true);
+        (player.animator, player.hashIdle, player.animState) = (
+            player.tr.Add<Kestrova.Engine.Animation.Animator>(),
+            "Idle",
+            "Run"
+        );
         page.cutRun.steps.Add(new CutStep { kind = CutKind.Say, text = "line" });
 
         page.PlayCutscene(null);
 
         Assert.Equal(
-            (Vector2.Zero, Display.None, Display.None, Display.None, Display.Flex),
+            (Vector2.Zero, Display.None, Display.None, Display.None, Display.None, Display.Flex),
             (
                 page.stickDir,
                 page.panelBox!.Style.Display,
                 page.tipBox!.Style.Display,
                 page.hud.Style.Display,
+                page.worldLayer.Style.Display,
                 page.cutUi.letterTop!.Style.Display
             )
         );
+        Assert.Equal((null, false, "Idle"), (page.aiming, page.aimEngaged, player.animState));
+        field.DestroyNow();
     }
 
     // Where no popup is built there is nothing to wait for: what follows it goes on at once.
