@@ -20,6 +20,7 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     private readonly ShowcaseCamera camera = new();
     private readonly ShowcaseMeshCache meshes = new();
     private readonly List<Skill> fired = [];
+    private readonly List<string> guided = [];
 
     /// <summary>Whether the lock ring finds its target on the screen, where it stands at one point.</summary>
     private bool onScreen;
@@ -78,7 +79,7 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
 
     void ShowcaseAiming.IAimHost.Disarm() => aim.armed = null;
 
-    void ShowcaseAiming.IAimHost.GuideDid(string flag) { }
+    void ShowcaseAiming.IAimHost.GuideDid(string flag) => guided.Add(flag);
 
     bool ShowcaseMobs.IHunting.AldernKit => true;
 
@@ -368,6 +369,7 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         var chest = cam.WorldToScreen(wolf.tr.Position + new Vector3(0, wolf.height * 0.55f, 0));
         TapAt(new Vector2(chest.X, chest.Y + 0.05f * Screen.Height));
         Assert.Same(wolf, targeting.manualLocked);
+        Assert.Equal(["retarget"], guided);
         TapAt(new Vector2(chest.X, chest.Y + 0.08f * Screen.Height));
         Assert.Null(targeting.manualLocked);
         Assert.Equal(
@@ -375,5 +377,46 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
             [MmoAldernPage.T("MmoUnlocked"), MmoAldernPage.Tf("MmoLocked", MmoAldernPage.T(wolf.def.name))],
             Toasts()
         );
+    }
+
+    // A tap on a part of a mob's body locks that mob; of two bodies on the same line of sight the nearer one.
+    [Fact]
+    public void A_tap_on_a_body_locks_the_nearest_mob_along_the_line_of_sight()
+    {
+        var eye = new SceneObject("Eye")
+        {
+            Position = Home + new Vector3(0, 10, -5),
+            EulerAngles = new Vector3(45, 0, 0),
+        };
+        made.Add(eye);
+        var cam = camera.cam = eye.Add(new Camera());
+        Unit Bodied(Vector3 centre)
+        {
+            var mob = Mob(0, 0);
+            (mob.tr.Position, mob.height) = (centre - Vector3.UnitY, 2);
+            var part = new SceneObject("Model", mob.tr);
+            part.Add(
+                new CapsuleCollider
+                {
+                    Center = Vector3.UnitY,
+                    Height = 2,
+                    Radius = 0.5f,
+                }
+            );
+            return mob;
+        }
+        var near = Bodied(Home + new Vector3(0, 1, 5));
+        var sight = Vector3.Normalize(near.tr.Position + Vector3.UnitY - eye.Position);
+        var far = Bodied(eye.Position + sight * 2 * Vector3.Distance(eye.Position, near.tr.Position + Vector3.UnitY));
+        // Listed first, the far one must still lose to the nearer body.
+        (world.mobs[^2], world.mobs[^1]) = (far, near);
+        var at = cam.WorldToScreen(near.tr.Position + Vector3.UnitY);
+
+        Input.Enqueue(new InputEvent(InputKind.PointerMove, new Vector2(at.X, at.Y)));
+        GameLoop.Step(0.02f);
+        aiming.TryTapTarget(new Kestrova.Engine.Ui.PointerUpEvent());
+
+        Assert.Same(near, targeting.manualLocked);
+        Assert.Equal(["retarget"], guided);
     }
 }
