@@ -288,6 +288,9 @@ public sealed class ShowcaseFireTests : ClientStateTest
                     .ToList();
                 var hits = new int[rim.Count];
                 var health = rim.Select(mob => mob.hp).ToArray();
+                var blows = new List<float>();
+                // No critical blows, so that each one shows its share of the skill's damage.
+                page.gear.ring = new Item { slot = ShowcaseItems.Accessory, critAdd = -1 };
                 Assert.True(page.recipes.Cast(page.skills[Meteor], null, aimed, Vector3.UnitZ));
                 for (var frame = 0; frame < 40; frame++)
                 {
@@ -295,10 +298,16 @@ public sealed class ShowcaseFireTests : ClientStateTest
                     for (var i = 0; i < rim.Count; i++)
                     {
                         if (rim[i].hp < health[i])
+                        {
+                            blows.Add(health[i] - rim[i].hp);
                             (hits[i], health[i]) = (hits[i] + 1, rim[i].hp);
+                        }
                     }
                 }
                 Assert.All(hits, count => Assert.Equal(3, count));
+                // Each meteor strikes with 40 % of the skill's damage.
+                var share = 0.4f * page.skills[Meteor].damage * page.AtkMul();
+                Assert.All(blows, blow => Assert.InRange(blow, share * 0.9f - 0.5f, share * 1.1f + 0.5f));
             }
         );
     }
