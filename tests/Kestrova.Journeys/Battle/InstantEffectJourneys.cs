@@ -695,4 +695,154 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(MathF.Abs(eye.At + 1f / 3 - t.Hit) <= Moment, $"The hit came at {t.Hit}.\n{seen}");
         Assert.True(MathF.Abs(t.Hit + 0.4f + 0.5f - eye.Gone) <= Moment, $"The eye went at {eye.Gone}.\n{seen}");
     }
+
+    /// <summary>
+    /// At a playback speed of 2 the storm's wind-up plays the cast at half the pace, and the storm gathers over the
+    /// other side at three times its size; 0.6 s after the cast proper's blow is due the explosion comes there at that
+    /// size, shrinks to 1.2 over 0.5 s, and 0.025 s later the storm is gone.
+    /// </summary>
+    [Fact]
+    public async Task An_alchemy_storm_winds_up_at_half_pace_and_explodes_after_the_blow()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() =>
+            CastTrace.Of(
+                "AlchemyStorm",
+                2,
+                1,
+                false,
+                false,
+                ["TechRobotAlchemyStorm", "TechRobotAlchemyStormExplosion"]
+            )
+        );
+        var seen = string.Join('\n', t.Lines());
+        var casts = t.States.Where(state => state.Name == "Cast").ToArray();
+        var (storm, blast) = (t.First("TechRobotAlchemyStorm"), t.First("TechRobotAlchemyStormExplosion"));
+        void Near(float expected, float actual, string what) =>
+            Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        Assert.Equal(1f, casts[0].Rate);
+        Assert.All(storm.LocalScale, axis => Assert.Equal(3, axis, 0.001f));
+        Same(t.Formations[t.Sides[t.Caster] ? 1 : 0], storm.Position, "the storm");
+        // The cast proper starts as the storm comes, and reaches its blow as far into its clip as the wind-up did.
+        var mark = (casts[0].Blow - casts[0].Start) * casts[0].Rate;
+        Near(storm.At + mark / 2 + 1.2f / 2, blast.At, "the explosion");
+        Same(storm.Position, blast.Position, "the explosion");
+        // It is first seen a step into its shrinking.
+        Assert.InRange(blast.PeakScale, 2.9f, 3f);
+        Assert.Equal(1.2f, blast.ScaleAt(blast.At + 0.5f), 0.01f);
+        Near(t.Hit, blast.At, "the blow");
+        Near(blast.At + 0.05f / 2, storm.Gone, "the storm's end");
+        Assert.True(t.Sounds.ContainsKey("MusicAlchemyStormPre"), seen);
+    }
+
+    /// <summary>
+    /// At a playback speed of 2 the prison falls 20 units straight down onto the other side in 0.6 s at an even pace;
+    /// the blow and its hit effect come as it lands, the effect shrinks to 1.2 over 0.5 s, and 0.025 s after the
+    /// landing the prison is gone.
+    /// </summary>
+    [Fact]
+    public async Task An_armature_detonation_drops_its_prison_from_twenty_up_at_an_even_pace()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() =>
+            CastTrace.Of("ArmatureDetonation", 2, 1, false, false, ["GridRobotTeslaPrison", "GridRobotTeslaPrisonHit"])
+        );
+        var seen = string.Join('\n', t.Lines());
+        var (prison, hit) = (t.First("GridRobotTeslaPrison"), t.First("GridRobotTeslaPrisonHit"));
+        void Near(float expected, float actual, string what, float within = Moment) =>
+            Assert.True(MathF.Abs(expected - actual) <= within, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        var side = t.Formations[t.Sides[t.Caster] ? 1 : 0];
+        Same(
+            [side[0], side[1] + 20, side[2]],
+            prison.Position,
+            "the prison's start",
+            20 * CastTrace.Step / 0.6f + 0.01f
+        );
+        Near(t.State("Cast").Blow, prison.At, "the prison's start");
+        // Halfway through its fall it is halfway down.
+        var half = prison.Path.First(sample => sample[0] >= prison.At + 0.3f);
+        // It is first seen a step after it was placed.
+        var fallen = half[0] - (prison.At - CastTrace.Step);
+        Near(side[1] + 20 - 20 * fallen / 0.6f, half[2], "the prison's height halfway", 0.05f);
+        Near(prison.At + 0.6f, hit.At, "the hit effect");
+        Near(hit.At, t.Hit, "the blow");
+        Same(side, hit.Position, "the hit effect");
+        Assert.Equal(1.2f, hit.ScaleAt(hit.At + 0.5f), 0.01f);
+        Near(hit.At + 0.05f / 2, prison.Gone, "the prison's end");
+        Assert.True(t.Sounds.ContainsKey("MusicTeslaPrison"), seen);
+    }
+
+    private static void Same(float[] expected, float[] actual, string what, float within = 0.01f) =>
+        Assert.True(
+            Vector3.Distance(CastTrace.Of(expected), CastTrace.Of(actual)) < within,
+            $"{what} stood at {CastTrace.Of(actual)}, not at {CastTrace.Of(expected)}."
+        );
+
+    /// <summary>
+    /// At a playback speed of 2 the icicles rain from the cast's blow at (1.4, 1.3, 1.4) and twice their pace; the hit
+    /// lands 1.1 s after the blow, and 2.1 s after it the rains fade out over 0.7 s.
+    /// </summary>
+    [Fact]
+    public async Task A_blizzard_strikes_after_the_storm_has_raged_and_fades_after_the_end()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("Blizzard", 2, 1.5f, false, false, ["IcicleRain"]));
+        var seen = string.Join('\n', t.Lines());
+        var rain = t.First("IcicleRain");
+        var template = t.Templates["IcicleRain"];
+        void Near(float expected, float actual, string what, float within = Moment) =>
+            Assert.True(MathF.Abs(expected - actual) <= within, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        var blow = t.State("Cast").Blow;
+        Near(blow, rain.At, "the rain's start");
+        Assert.Equal([1.4f, 1.3f, 1.4f], rain.LocalScale, (a, b) => MathF.Abs(a - b) < 0.001f);
+        Assert.Equal(template.Speeds.Select(speed => speed * 2), rain.Speeds, (a, b) => MathF.Abs(a - b) < 0.001f);
+        Near(blow + 2.2f / 2, t.Hit, "the hit");
+        Near(blow + 4.2f / 2 + 0.7f, rain.Gone, "the rain's end", 3 * Moment);
+    }
+
+    /// <summary>
+    /// Nine bats rise in a block of three by three over the caster's side, three apart and 2.5 above each other, and
+    /// fly at 10 units a second times the pace to 15 beyond the other side's line; the hit comes when the first has
+    /// flown four fifths of its way.
+    /// </summary>
+    [Fact]
+    public async Task A_bat_swarm_flies_its_block_beyond_the_other_side_at_the_pace()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        const float Speed = 2;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("BatSwarm", Speed, 1, false, false, ["Bat"]));
+        var seen = string.Join('\n', t.Lines());
+        var bats = t.Named("Bat").OrderBy(bat => bat.At).ToArray();
+        void Near(float expected, float actual, string what, float within = Moment) =>
+            Assert.True(MathF.Abs(expected - actual) <= within, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        Assert.Equal(9, bats.Length);
+        var faces = t.Sides[t.Caster];
+        var (own, other) = (t.Formations[faces ? 0 : 1], t.Formations[faces ? 1 : 0]);
+        var ahead = MathF.Sign(other[2] - own[2]);
+        foreach (var (index, bat) in bats.Index())
+        {
+            var (column, height) = ((index % 3 - 1) * 3f, index / 3 * 2.5f);
+            Same([own[0] + column, own[1] + height + 1, own[2]], bat.Path[0][1..], $"bat {index}'s start", 0.3f);
+            Same(
+                [other[0] + column, other[1] + height / 2, other[2] + 15 * ahead],
+                bat.Path[^1][1..],
+                $"bat {index}'s end",
+                0.3f
+            );
+            var way = bat
+                .Path.Zip(bat.Path[1..], (a, b) => Vector3.Distance(CastTrace.Of(a[1..]), CastTrace.Of(b[1..])))
+                .Sum();
+            Near(way / (10 * Speed), bat.Gone - bat.At, $"bat {index}'s flight", 0.05f);
+        }
+        Near(bats[0].At + 0.8f * (bats[0].Gone - bats[0].At), t.Hit, "the hit", 0.05f);
+        Assert.True(t.Sounds.ContainsKey("BatSwam"), seen);
+    }
 }

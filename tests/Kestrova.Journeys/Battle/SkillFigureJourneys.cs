@@ -1194,6 +1194,50 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         );
     }
 
+    // At a playback speed of 3 the scene dims to a fifth over 0.3 s; the hole, at 0.8 of its size, strikes 1.75 s after
+    // it opens whatever the pace, fades out over a second, and the light comes back over 0.5 s as it strikes.
+    [Fact]
+    public async Task A_black_hole_strikes_on_its_own_clock_in_a_dimmed_scene()
+    {
+        const float speed = 3;
+        var game = shared.Game.As();
+        var (seen, levels) = await game.Read(() =>
+        {
+            var levels = new List<float[]>();
+            var seen = CastFigures.Play(
+                "BlackHole",
+                speed,
+                ["ArcaneBlackHole"],
+                everyFrame: now => levels.Add([now, .. CastFigures.LightLevels()])
+            );
+            for (var (now, i) = (levels[^1][0], 1); i <= 45; i++)
+            {
+                Stage.Host.Run(Frame);
+                levels.Add([now + i * Frame, .. CastFigures.LightLevels()]);
+            }
+            return (seen, levels.ToArray());
+        });
+
+        var hole = seen.One("ArcaneBlackHole");
+        Assert.Equal(0.8f, hole.First.Scale.X, 0.001f);
+        var blow = seen.Blows.Min(blow => blow.At);
+        Assert.Equal(1.75f, blow - hole.At, 2 * Frame);
+        Assert.Equal(1, hole.Gone - blow, 2 * Frame);
+
+        Assert.All(levels, level => Assert.Equal(level[1], level[2]));
+        Assert.Equal(0.2f, levels.Min(level => level[1]), 0.001f);
+        Assert.Equal(1, levels[^1][1], 0.001f);
+        float FirstAt(float after, Func<float, bool> isReached) =>
+            levels.First(level => level[0] >= after && isReached(level[1]))[0];
+        var dimming = FirstAt(0, level => level < 0.999f);
+        var dim = FirstAt(dimming, level => level <= 0.201f);
+        var brightening = FirstAt(dim, level => level > 0.201f);
+        var back = FirstAt(brightening, level => level >= 0.999f);
+        Assert.InRange(dim - dimming, 0.3f - 1.5f * Frame, 0.3f);
+        Assert.InRange(back - brightening, 0.5f - 1.5f * Frame, 0.5f);
+        Assert.Equal(blow, brightening, 1.5f * Frame);
+    }
+
     private static void Near(Spot expected, Spot actual, string what, float within = 0.02f) =>
         Assert.True(expected.To(actual) < within, $"{what} at {actual}, not at {expected}.");
 
