@@ -53,9 +53,22 @@ public sealed class StackingBuffTests : IDisposable
         var cloud = Arrived(() => blind.vfxGO);
         var puffs = cloud.Layers().Single();
         var alpha = puffs.StartColor.Max.A;
-        var template = 0f;
-        Statik.resourceFactory.SelectPrefab("BlindEffect", loaded => template = loaded.LocalScale.X);
+        var (template, most, rate) = (0f, 0, 0f);
+        Statik.resourceFactory.SelectPrefab(
+            "BlindEffect",
+            loaded =>
+                (template, most, rate) = (
+                    loaded.LocalScale.X,
+                    loaded.Layers().Single().MaxParticles,
+                    loaded.Layers().Single().Emission.RateOverTime.Max
+                )
+        );
         Assert.Equal(0.16f * template, cloud.LocalScale.X, tolerance: 0.0001f);
+        // The cloud is half as thick again as its template.
+        Assert.Equal(
+            (Maths.CeilToInt(1.5f * most), 1.5f * rate),
+            (puffs.MaxParticles, puffs.Emission.RateOverTime.Max)
+        );
 
         blind.Merge(new BlindBuffEffect(3));
         Assert.Equal(alpha, puffs.StartColor.Max.A);
@@ -64,6 +77,14 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(0.2f * template, cloud.LocalScale.X, tolerance: 0.0001f);
         Assert.Equal(alpha / 0.95f, puffs.StartColor.Max.A, tolerance: 0.0001f);
         blind.Unload();
+
+        // A single stack shows the smallest cloud, at 0.12 of the template and nine tenths of the stacked alpha.
+        var single = new BlindBuffEffect(1);
+        single.Load(model);
+        var small = Arrived(() => single.vfxGO);
+        Assert.Equal(0.12f * template, small.LocalScale.X, tolerance: 0.0001f);
+        Assert.Equal(alpha / 0.95f * 0.9f, small.Layers().Single().StartColor.Max.A, tolerance: 0.0001f);
+        single.Unload();
     }
 
     [Fact]
