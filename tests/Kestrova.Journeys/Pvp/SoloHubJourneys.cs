@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
@@ -170,6 +171,84 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         {
             game.Server.Traffic.Mend("/getTournamentSummary.do");
             await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    // Each way on from the hub leads to its own page: the bracket of the summary's season from both its button and
+    // its card, the match history and the lineup page of this competition, and the preparation page.
+    [Theory]
+    [InlineData(false, "arena", LineupManageMode.Arena, nameof(ArenaPreparePage))]
+    [InlineData(true, "cup", LineupManageMode.PracticeCup, nameof(TournamentCupPreparePage))]
+    public async Task Every_way_on_from_the_hub_opens_its_own_page(
+        bool cup,
+        string history,
+        LineupManageMode lineup,
+        string prepare
+    )
+    {
+        var game = shared.Game.As($"{nameof(Every_way_on_from_the_hub_opens_its_own_page)} ({history})");
+        game.Server.Traffic.Spoil(
+            "/getTournamentSummary.do",
+            Fault.Reply(
+                """[0,{"hasTournament":true,"status":1,"myStatus":"alive","myRoundNo":1,"seasonNo":2,"tournamentId":7,"myLineupHeroes":["Wolf"]}]"""
+            ),
+            times: 100
+        );
+        try
+        {
+            await Open();
+            // The last card of the column is marked as the last.
+            bool[] lastMarks = [false, true];
+            Assert.Equal(
+                lastMarks,
+                await game.Read(() =>
+                    Eyes.FindAll(".ah-cards >> .ah-card")
+                        .Select(card => card.HasClass("ah-card-last") && card.HasClass("hub-card-last"))
+                        .ToArray()
+                )
+            );
+            await Leave(
+                "View Bracket",
+                () => Assert.Equal(7, ((TournamentBracketPage)Stage.CurrentPage!).tournamentId)
+            );
+            await Leave("Season 2", () => Assert.Equal(7, ((TournamentBracketPage)Stage.CurrentPage!).tournamentId));
+            await Leave(
+                "Match History",
+                () => Assert.Equal(history, ((TournamentHistoryPage)Stage.CurrentPage!).currentMode)
+            );
+            await Leave("My Lineup", () => Assert.Equal(lineup, ((LineupPreparePage)Stage.CurrentPage!).initialMode));
+            await Leave("~Continue ·", () => Assert.Equal(prepare, Stage.CurrentPage!.GetType().Name));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+
+        async Task Open()
+        {
+            if (cup)
+                await game.Open<TournamentCupHubPage>();
+            else
+                await game.Open<ArenaHubPage>();
+            await game.WaitFor("View Bracket");
+            await game.Play(1);
+        }
+
+        async Task Leave(string what, Action check)
+        {
+            await game.Tap(what);
+            await game.WaitForGone(".ah-page");
+            await game.Play(1);
+            await game.Read(() =>
+            {
+                check();
+                return 0;
+            });
+            await game.Back();
+            await game.WaitFor("View Bracket");
             await game.Play(1);
         }
     }
