@@ -44,13 +44,19 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
     [InlineData("", false)]
     public void Only_an_open_lead_of_the_case_in_play_is_tracked(string nodeId, bool tracked)
     {
+        using var bench = new RootBench();
         ValleyState.Current.CurrentScriptIndex = 0;
         var valley = new Valley();
 
         new ValleyCaseSwitch(valley).Track(nodeId);
+        RootBench.Pass(0.5f);
 
         Assert.Equal(tracked, Page.sessionTrackedNodeByScript.TryGetValue(0, out var kept) && kept == nodeId);
         Assert.Equal(tracked ? ["save", "refresh"] : [], valley.log);
+        Assert.Equal(
+            tracked ? ["Tracking: " + MysteryLayer.Current.Progress.ShortLabel(nodeId, false)] : [],
+            Toasts(bench)
+        );
     }
 
     [Fact]

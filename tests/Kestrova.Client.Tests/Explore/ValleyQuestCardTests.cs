@@ -258,4 +258,25 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
         Pass();
         Assert.Equal(0, list.Offset.Y);
     }
+
+    [Fact]
+    public void A_mouse_drag_moves_the_list_only_past_fourteen_units_and_then_follows_the_pointer()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionInteracted.UnionWith(["s1_node_1_briefing"]);
+        var list = card.Sublist!;
+        list.Style.Height = 40;
+        card.Refresh(false);
+        Pass();
+        var viewport = list.Viewport!;
+        viewport.Send(new PointerDownEvent { Position = new Vector2(10, 100), IsPressed = true });
+
+        viewport.Send(new PointerMoveEvent { Position = new Vector2(10, 86), IsPressed = true });
+        Assert.Equal(0, list.Offset.Y);
+        viewport.Send(new PointerMoveEvent { Position = new Vector2(10, 85), IsPressed = true });
+        Assert.Equal(15, list.Offset.Y);
+        viewport.Send(new PointerMoveEvent { Position = new Vector2(10, 90), IsPressed = true });
+        Assert.Equal(10, list.Offset.Y);
+        viewport.Send(new PointerUpEvent { Position = new Vector2(10, 90) });
+    }
 }
