@@ -228,6 +228,31 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
     }
 
     [Fact]
+    public void In_chinese_the_lines_and_the_toggle_keep_their_own_words()
+    {
+        ValleyState.Current.CurrentScriptIndex = 0;
+        Page.sessionInteracted.UnionWith([
+            "s1_node_1_briefing",
+            "s1_node_2_campfire",
+            "s1_node_3_cage",
+            "s1_node_4_stream",
+        ]);
+        Page.sessionTrackedNodeByScript[0] = "s1_opt_1_fante";
+        card.Refresh(true);
+        var toggle = root.Find<Button>(className: "exp-quest-toggle-btn")!;
+
+        Assert.StartsWith("当前目标：", Line("exp-quest-progress-label").Text);
+        Assert.Equal(
+            "当前追踪：" + MysteryLayer.Current.Progress.ShortLabel("s1_opt_1_fante", true),
+            Line("exp-quest-track-label").Text
+        );
+        Assert.Equal("收起", toggle.Text);
+        toggle.Click();
+        card.Refresh(true);
+        Assert.Equal("展开", toggle.Text);
+    }
+
+    [Fact]
     public void The_briefing_shows_no_list()
     {
         ValleyState.Current.CurrentScriptIndex = 1;
