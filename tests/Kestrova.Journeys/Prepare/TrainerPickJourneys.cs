@@ -134,4 +134,42 @@ public sealed class TrainerPickJourneys
         Assert.Equal(names, await game.Texts(".tp2-trainer-row >> .tp2-name"));
         Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/loadUserTrainers.do"));
     }
+
+    // A lineup put on the field with a trainer marks that one trainer, the same by id and name, as taken into battle;
+    // one without a trainer empties the badge and leaves the marks to the battle start.
+    [Fact]
+    public async Task A_lineup_applied_marks_its_trainer_and_one_without_leaves_the_marks_as_they_were()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.AddTrainer("Aurora", 5)));
+        await PrepareJourneys.OpenWave(game);
+        var (marked, other) = await game.Read(() =>
+        {
+            var own = Statik.user!.trainers!;
+            return (own.Single(trainer => trainer.isOnCombat).trainerId, own.First(trainer => !trainer.isOnCombat));
+        });
+
+        await game.Do(() => Field.Page.UpdateTeamFromLineup(Team(), null));
+        Assert.Equal(
+            (true, $"{marked}"),
+            await game.Read(() => (Field.Page.playerTrainer is null, Marked(Statik.user!.trainers)))
+        );
+
+        await game.Do(() => Field.Page.UpdateTeamFromLineup(Team(), other));
+        Assert.Equal(
+            (other.trainerId, $"{other.trainerId}", $"{other.trainerId}"),
+            await game.Read(() =>
+                (Field.Page.playerTrainer!.trainerId, Marked(Statik.user!.trainers), Marked(Field.Page.trainers))
+            )
+        );
+
+        static TeamEntity<HeroEntity> Team()
+        {
+            var team = new TeamEntity<HeroEntity>();
+            team.SetAt(0, Statik.user!.heroes![0]);
+            return team;
+        }
+
+        static string Marked(List<TrainerEntity>? roster) =>
+            string.Join(' ', (roster ?? []).Where(trainer => trainer.isOnCombat).Select(trainer => trainer.trainerId));
+    }
 }

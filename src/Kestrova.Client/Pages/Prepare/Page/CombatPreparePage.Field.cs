@@ -71,9 +71,18 @@ public partial class CombatPreparePage
         }
         playerTeam.onChange = CheckRequirements;
         RefreshHeroIcons();
-        if (!UseStaticGears)
-            MarkOnCombat(Statik.user?.trainers, newTrainer);
-        PickTrainer(newTrainer);
+        // A lineup without a trainer leaves the marks as they are: the battle start sets them again.
+        if (newTrainer is not null)
+        {
+            foreach (var roster in new[] { trainers, UseStaticGears ? null : Statik.user?.trainers }.Distinct())
+            {
+                foreach (var trainer in roster ?? [])
+                    trainer.isOnCombat =
+                        trainer.trainerId == newTrainer.trainerId && trainer.trainerName == newTrainer.trainerName;
+            }
+        }
+        playerTrainer = newTrainer;
+        GenerateTeamATrainerIcon(newTrainer);
         CheckRequirements();
     }
 
