@@ -67,11 +67,52 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Play(1);
     }
 
+    // The sub-title is the opener's text, else the popup's own; the graduation gift has none of its own and its own
+    // title and button. A currency that brings nothing has no cell.
+    [Theory]
+    [InlineData(false, null, "Rewards|You received|x40|Confirm")]
+    [InlineData(false, "From the raid", "Rewards|From the raid|x40|Confirm")]
+    [InlineData(true, null, "Congratulations, Graduate!||x40|Claim and Set Out")]
+    [InlineData(true, "Well done", "Congratulations, Graduate!|Well done|x40|Claim and Set Out")]
+    public async Task The_titles_and_button_follow_the_popup_and_its_opener(bool graduation, string? text, string shows)
+    {
+        var game = shared.Game.As($"{nameof(The_titles_and_button_follow_the_popup_and_its_opener)} ({shows})");
+        var grant = new Rewards { experience = 40, items = [] };
+        if (graduation)
+            await game.Open<TutorialGraduationPopupPage>(popup => (popup.rewards, popup.text) = (grant, text));
+        else
+            await game.Open<RewardsPopupPage>(popup => (popup.rewards, popup.text) = (grant, text));
+        await game.WaitFor(".rewards-confirm-btn");
+        try
+        {
+            Assert.Equal(
+                shows,
+                string.Join(
+                    "|",
+                    [
+                        .. await game.Texts(".rewards-title-row"),
+                        string.Join(" ", await game.Texts(".rewards-text-label")),
+                        .. await game.Texts(".rewards-amount-label"),
+                        .. await game.Texts(".rewards-confirm-btn"),
+                    ]
+                )
+            );
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
+    private static UserDetails? away;
+
     [Theory]
     [InlineData("the confirm button")]
     [InlineData("the back key")]
     [InlineData("the overlay")]
     [InlineData("the confirm button twice")]
+    [InlineData("the back key after a logout")]
     public async Task The_closing_action_runs_once(string closedBy)
     {
         var game = shared.Game.As($"{nameof(The_closing_action_runs_once)} ({closedBy})");
@@ -85,6 +126,20 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.WaitFor(".rewards-confirm-btn");
         if (closedBy == "the back key")
             await game.Back();
+        else if (closedBy == "the back key after a logout")
+        {
+            // Signed out, the popup closes without running what was meant for the player.
+            await game.Do(() => (away, Statik.user) = (Statik.user, null));
+            try
+            {
+                await game.Back();
+                await game.WaitForGone(".rewards-confirm-btn");
+            }
+            finally
+            {
+                await game.Do(() => Statik.user = away);
+            }
+        }
         else if (closedBy == "the overlay")
             await game.TapAt(0.5f, 0.04f);
         else if (closedBy == "the confirm button twice")
@@ -98,7 +153,7 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
             await game.Tap(".rewards-confirm-btn");
         await game.WaitForGone(".rewards-confirm-btn");
         await game.Play(1);
-        Assert.Equal(1, await game.Read(() => closings));
+        Assert.Equal(closedBy.EndsWith("logout") ? 0 : 1, await game.Read(() => closings));
         Assert.Equal(beneath, await game.Read(() => Stage.CurrentPage!.GetType().Name));
     }
 }

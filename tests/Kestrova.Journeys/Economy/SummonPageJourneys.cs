@@ -449,6 +449,14 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
             );
             Assert.Equal(expected, shown);
             Assert.Equal(19, await game.Count(".egg-image"));
+            // A line between each two rows, none above the first.
+            Assert.Equal(rows.Length - 1, await game.Count(".egg-divider"));
+            Assert.Equal(
+                await game.Read(() =>
+                    Enumerable.Range(1, 4).Select(rule => Statik.languageHandler.GetLabel($"GachaRule{rule}")).ToArray()
+                ),
+                await game.Texts(".gacha-info-desc-label")
+            );
             Assert.Contains("Chance 0.5%", await game.Texts(".egg-description"));
         }
         finally
