@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Quests;
+using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Quests;
 
@@ -81,6 +82,51 @@ public sealed class QuestProgressLineTests : ClientStateTest
             lines.Select(line => line.text)
         );
         Assert.All(lines, line => Assert.False(string.IsNullOrEmpty(line.text)));
+    }
+
+    // A paid quest credits the player, drops the lists the reward outdates, and shows it: trainers in the showcase,
+    // anything else in the rewards popup, nothing as a toast. The clock-in shows its reward the plain way.
+    [Theory]
+    [InlineData("AbstractQuest", """{"gold":5,"items":[{"itemName":"Potion"}]}""", "RewardsPopupPage", 5, true, false)]
+    [InlineData(
+        "AbstractQuest",
+        """{"gold":5,"trainers":[{"trainerName":"Ash"}]}""",
+        "RewardsExhibitionPopupPage",
+        5,
+        false,
+        true
+    )]
+    [InlineData("AbstractQuest", """{"gold":0}""", "No rewards", 0, true, true)]
+    [InlineData(
+        "ClockInQuest",
+        """{"gold":5,"trainers":[{"trainerName":"Ash"}]}""",
+        "RewardsPopupPage",
+        5,
+        false,
+        true
+    )]
+    [InlineData("ClockInQuest", """{"gold":0}""", "No rewards", 0, true, true)]
+    public void A_paid_quest_credits_and_shows_its_reward(
+        string kind,
+        string json,
+        string shown,
+        int gold,
+        bool keepsTrainers,
+        bool keepsItems
+    )
+    {
+        using var bench = new Shell.RootBench();
+        using var timers = new BattleTimers();
+        Statik.user = new UserDetails { items = [], trainers = [] };
+        AbstractQuest quest = kind == "ClockInQuest" ? new ClockInQuest() : new AbstractQuest();
+        var calls = 0;
+        quest.OnCompleteSuccess(JsonNode.Parse(json), () => calls++);
+        var kept = (Statik.user.trainers is not null, Statik.user.items is not null);
+        Shell.RootBench.Pass(0.5f);
+        var page = SingletonComponent.navigator.pageList.LastOrDefault()?.GetType().Name;
+        var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
+        Assert.Equal(shown, shown.EndsWith("Page") ? page : toasts.FirstOrDefault());
+        Assert.Equal((1, gold, (keepsTrainers, keepsItems)), (calls, Statik.user.gold, kept));
     }
 
     [Theory]
