@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -114,6 +116,33 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
     {
         public override SceneObject? Avatar => host.Avatar;
         public override IReadOnlyList<InteractableProp> Interactables => host.Props;
+    }
+
+    // With the lead opened, or after the case with every chest and shrine opened, there is nowhere to walk: a toast
+    // says so and the avatar stays.
+    [Fact]
+    public void Going_to_the_objective_with_nothing_left_to_reach_only_says_so()
+    {
+        using var bench = new RootBench();
+        var proximity = new ValleyProximity(new Near(host), null!);
+        lead.opened = true;
+        host.Props.Add(
+            new InteractableProp
+            {
+                id = "chest",
+                type = InteractType.Chest,
+                opened = true,
+            }
+        );
+
+        Assert.False(proximity.GuideToCurrentObjective());
+        Page.sessionSolvedScripts.Add(1);
+        Assert.False(proximity.GuideToCurrentObjective());
+        RootBench.Pass(0.5f);
+
+        var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
+        Assert.Equal(["No tracked objective target nearby"], toasts.Distinct().ToArray());
+        Assert.Null(proximity.freeExploreTrackedProp);
     }
 
     // Once the case is solved the arrow leads to the nearest chest, though a shrine stands nearer, then to the shrine,
