@@ -93,5 +93,10 @@ public sealed class CaseSolvedDataTests : MysteryStoreTest
         Assert.Equal(("The butler lied", "The butler lied"), (card.twistRevealEN, card.twistRevealCN));
         Assert.Equal((6, 7, 6), (card.cluesTotal, card.nodesTotal, card.chestsTotal));
         Assert.Equal(TrpgMysteryRegistry.GetScript(0).titleEN, card.scriptTitleEN);
+
+        var script = TrpgMysteryRegistry.GetScript(0);
+        var untold = Card();
+        Assert.False(string.IsNullOrEmpty(script.twistRevealEN));
+        Assert.Equal((script.twistRevealEN, script.twistRevealCN), (untold.twistRevealEN, untold.twistRevealCN));
     }
 }

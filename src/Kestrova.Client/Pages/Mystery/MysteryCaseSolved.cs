@@ -20,8 +20,9 @@ public static class MysteryCaseSolved
             scriptIndex = index,
             scriptTitleCN = script.titleCN,
             scriptTitleEN = script.titleEN,
-            twistRevealCN = twistCN,
-            twistRevealEN = twistEN,
+            // A verdict's own words stand in for the case's twist; without them the case tells its own.
+            twistRevealCN = MysteryText.Or(twistCN, script.twistRevealCN),
+            twistRevealEN = MysteryText.Or(twistEN, script.twistRevealEN),
             solvedCount = Math.Max(
                 1,
                 Enumerable.Range(0, TrpgMysteryRegistry.ScriptCount).Count(mystery.Progress.IsSolved)
