@@ -15,7 +15,7 @@ public sealed class ValleyHudTests : MysteryStoreTest
 
         public void AttachTapCatcher(Element catcher) { }
 
-        public void BuildStick(Element root) { }
+        public void BuildStick(Element root) => new ValleyStick().Build(root);
 
         public void UpdateHudText() { }
 
@@ -75,6 +75,65 @@ public sealed class ValleyHudTests : MysteryStoreTest
             ["Rules", "Script", "Actions"],
             hud.TopRightRow!.Children.OfType<Button>().Take(3).Select(button => button.Text)
         );
+    }
+
+    private static string Rgba(Color c) =>
+        $"{MathF.Round(c.R * 255)},{MathF.Round(c.G * 255)},{MathF.Round(c.B * 255)},{c.A:0.00}";
+
+    private static string Len(Length length) => length.IsPercent ? $"{length.Value}%" : $"{length.Value}";
+
+    /// <summary>The HUD's round controls and badge, as the sheet and the build leave them: size, corner, place, colours.</summary>
+    [Theory]
+    [InlineData("exp-stick-base", "280x280 r140 bg 20,30,26,0.32 b4 248,231,193,0.55 hidden unpicked")]
+    [InlineData("exp-stick-knob", "108x108 r54 at 86,86 b4 164,120,58,1.00 unpicked")]
+    [InlineData(
+        "exp-interact-btn",
+        "96x96 min 96x96 r48 at 50%,62% bg 56,36,15,0.94 b4 242,194,82,0.98 hidden opacity 0 unpicked"
+    )]
+    [InlineData("exp-interact-icon", "54x54 contain unpicked")]
+    [InlineData(
+        "exp-companion-btn",
+        "76x76 min 76x76 r38 at 50%,50% bg 36,56,77,0.92 b3 143,204,245,0.96 hidden opacity 0 unpicked"
+    )]
+    [InlineData("exp-companion-icon", "44x44 contain unpicked")]
+    [InlineData(
+        "exp-hud-new-badge",
+        "r14 right -6 top -10 pad 10,2 bg 196,44,36,1.00 b2 255,244,220,1.00 text 255,248,236,1.00 22 bold hidden unpicked"
+    )]
+    public void The_round_controls_and_the_badge_keep_their_size_place_and_colours(string className, string look)
+    {
+        using var bench = new RootBench();
+        BuiltHud(bench);
+        var element = bench.Center.root.Find(className: className)!;
+        var c = element.Computed;
+        var parts = new List<string>();
+        if (!c.Width.IsAuto)
+            parts.Add($"{Len(c.Width)}x{Len(c.Height)}");
+        if (!c.MinWidth.IsAuto && c.MinWidth.Value > 0)
+            parts.Add($"min {Len(c.MinWidth)}x{Len(c.MinHeight)}");
+        if (c.BorderTopLeftRadius.Value > 0)
+            parts.Add($"r{Len(c.BorderTopLeftRadius)}");
+        if (!c.Right.IsAuto)
+            parts.Add($"right {Len(c.Right)} top {Len(c.Top)}");
+        else if (!c.Left.IsAuto && c.Position == Position.Absolute)
+            parts.Add($"at {Len(c.Left)},{Len(c.Top)}");
+        if (c.PaddingLeft.Value > 0)
+            parts.Add($"pad {Len(c.PaddingLeft)},{Len(c.PaddingTop)}");
+        if (c.BackgroundColor.A > 0)
+            parts.Add($"bg {Rgba(c.BackgroundColor)}");
+        if (c.BorderTopWidth > 0)
+            parts.Add($"b{c.BorderTopWidth} {Rgba(c.BorderTopColor)}");
+        if (element is Label)
+            parts.Add($"text {Rgba(c.Color)} {c.FontSize}{(c.Bold ? " bold" : "")}");
+        if (c.BackgroundSize.Fit == BackgroundFit.Contain)
+            parts.Add("contain");
+        if (element.Style.Display == Display.None)
+            parts.Add("hidden");
+        if (element.Style.Opacity is 0)
+            parts.Add("opacity 0");
+        if (!element.Pickable)
+            parts.Add("unpicked");
+        Assert.Equal(look, string.Join(" ", parts));
     }
 
     [Theory]
