@@ -151,6 +151,21 @@ public sealed class LentUnitsTests : ClientStateTest
         Assert.Contains(units.Heroes, hero => hero.talents![2..].Contains('2'));
         Assert.Single(units.Trainers, trainer => trainer.isOnCombat);
         Assert.True(RuneConfig.HasSavedEquippedRunes(isArena: true));
+        // Heroes left on the bench wear the gear that suits each best; those on the field may have theirs tuned.
+        Assert.All(
+            units.Heroes.Where(hero => hero.position is null),
+            hero =>
+            {
+                var suited = new HeroEntity { gearSlotCnt = hero.gearSlotCnt };
+                LentUnits.Wear(
+                    suited,
+                    AiLineupRecommender.RecommendTopGearNamesForHero(hero.heroName, hero.gearSlotCnt)
+                );
+                Assert.NotEmpty(suited.gears);
+                Assert.Equal(suited.gears.Select(gear => gear.itemName), hero.gears.Select(gear => gear.itemName));
+            }
+        );
+        Assert.All(units.Heroes, hero => Assert.InRange(hero.gears.Count, 1, hero.gearSlotCnt));
     }
 
     /// <summary>A player past every rune slot's dungeon, kept on the device only.</summary>

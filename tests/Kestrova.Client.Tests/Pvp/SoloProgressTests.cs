@@ -63,6 +63,9 @@ public class SoloProgressTests
     [Theory]
     [InlineData("true", "AwinsBloses", "[]", true)]
     [InlineData("false", "Draw", "\"[]\"", true)]
+    [InlineData("false", "BwinsAloses", "[]", true)]
+    [InlineData("true", "BwinsAloses", "[]", false)]
+    [InlineData("false", "AwinsBloses", "[]", false)]
     [InlineData("true", "Draw", "[]", false)]
     [InlineData("1", "AwinsBloses", "[]", false)]
     [InlineData("true", "AwinsBloses", "\"{}\"", false)]
@@ -74,5 +77,20 @@ public class SoloProgressTests
               "sandboxResult": { "combatStatus": "{{status}}", "teamA": [], "teamB": [] } } }
             """;
         Assert.Equal(isValid, BattleReplyCheck.IsValidCombatResult(JsonNode.Parse(reply)));
+    }
+
+    // A won battle that lacks one of its parts, or has it in the wrong shape, is no battle to replay.
+    [Theory]
+    [InlineData(""" "teamA": [], "teamB": [] """, """ "teamA": [], "teamB": [] """)]
+    [InlineData(""" "turnResults": {}, "teamA": [], "teamB": [] """, """ "teamA": [], "teamB": [] """)]
+    [InlineData(""" "turnResults": [], "teamA": [] """, """ "teamA": [], "teamB": [] """)]
+    [InlineData(""" "turnResults": [], "teamA": [], "teamB": [] """, """ "teamA": [], "teamB": "[]" """)]
+    public void A_battle_missing_its_turns_or_a_side_is_refused(string simulation, string ending)
+    {
+        var reply = $$"""
+            { "isPlayerWin": true, "simulationResult": { {{simulation}},
+              "sandboxResult": { "combatStatus": "AwinsBloses", {{ending}} } } }
+            """;
+        Assert.False(BattleReplyCheck.IsValidCombatResult(JsonNode.Parse(reply)));
     }
 }
