@@ -1,4 +1,5 @@
 using Kestrova.Client.Quests;
+using Kestrova.Engine.Storage;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests.Quests;
@@ -105,6 +106,17 @@ public sealed class QuestRegistryTests : NetworkTest
 
         Open(Quest(31, "Going", 1), Quest(32, "Other", 1));
         Assert.Equal(["Other"], QuestManager.availableQuests.Keys);
+
+        // A reset forgets what was completed; a quest without an id of its own is never held back.
+        QuestManager.Reset();
+        Open(Quest(31, "Going", 1), Quest(0, "Unnumbered", 1));
+        Assert.Equal(["Going", "Unnumbered"], QuestManager.availableQuests.Keys);
+        sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Error(460), times: 2);
+        QuestManager.CompleteUserQuest(QuestManager.availableQuests["Unnumbered"]);
+        QuestManager.CompleteUserQuest(QuestManager.availableQuests["Unnumbered"]);
+        Settle();
+        Assert.Equal(sent + 2, Current.Traffic.CountOf("/completeUserQuest.do"));
     }
 
     [Fact]
@@ -273,6 +285,26 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.Equal(sent + 2, Current.Traffic.CountOf("/completeUserQuest.do"));
         Assert.Equal(["ClockIn"], QuestManager.availableQuests.Keys);
         Assert.True(QuestManager.IsTutorialAllDone);
+    }
+
+    // The third start of a skippable guide offers the skip; a later start does not offer it again.
+    [Fact]
+    public void A_stuck_guide_is_offered_the_skip_once()
+    {
+        SignIn();
+        using var bench = new Shell.RootBench();
+        Preferences.SetInt($"TutTrig_{Statik.user!.userId}_Gacha", 1);
+        var held = new HeldQuest { questName = "Gacha" };
+        List<string> offers() => ResultsOf("stuck_skip_offered");
+
+        QuestManager.HandleQuest(held);
+        Assert.Empty(offers());
+        QuestManager.ResetOccupied();
+        QuestManager.HandleQuest(held);
+        Assert.Equal(["cnt_3_st_0"], offers());
+        QuestManager.ResetOccupied();
+        QuestManager.HandleQuest(held);
+        Assert.Equal(["cnt_3_st_0"], offers());
     }
 
     [Fact]
