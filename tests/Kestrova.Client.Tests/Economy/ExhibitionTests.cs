@@ -38,4 +38,18 @@ public sealed class ExhibitionTests : ClientStateTest
         Assert.True(new Exhibition(JsonNode.Parse("""[{"gold": 0}, []]""")).IsEmpty);
         Assert.False(new Exhibition(JsonNode.Parse("""{"crystal": 4}""")).IsEmpty);
     }
+
+    // The showcase adds every grant merged into it to its totals; a total above 0 is what makes it carry currency.
+    [Fact]
+    public void The_showcase_adds_up_the_currency_merged_into_it()
+    {
+        var popup = new Kestrova.Client.Pages.Economy.RewardsExhibitionPopupPage();
+        Assert.True(popup.IsEmpty());
+        popup.mergeCurrency(new Currency { crystal = 1 });
+        Assert.True(popup.IsWithCurrency());
+        popup.mergeCurrency(new Currency { gold = 5, experience = 3, crystal = 2 });
+
+        Assert.Equal((5, 3, 3), (popup.gold, popup.experience, popup.crystal));
+        Assert.False(popup.IsEmpty());
+    }
 }
