@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Items;
 using Kestrova.LocalServer;
 using Kestrova.Rules;
 
@@ -265,15 +266,36 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Open<HatcheryPage>();
         await game.Tap(".ht2-slot-empty");
         await game.WaitFor("~Start hatching");
-        var before = await game.Read(() => (Statik.user!.crystal, Statik.user.gold));
+        // The client's crystals have run out where the server's have not: the balance stops at nothing. The bag behind
+        // is built again, one egg fewer.
+        await game.Do(() => Statik.LoadUserItems());
+        await game.WaitUntil(() => Statik.user!.items != null);
+        await game.Do(() =>
+        {
+            Statik.user!.crystal = 0;
+            Stage.Navigator.pageList.Insert(0, new InventoryPage { isInitialized = true });
+        });
+        var before = await game.Read(() =>
+            (
+                Statik.user!.gold,
+                Eggs: Statik.user.items!.Where(item => item.itemName.EndsWith("Egg")).Sum(item => item.stackCount)
+            )
+        );
         // The details that would bring the new balances are held back.
         var release = await game.HoldReply("/getUserDetails.do", replies: 3);
         await game.Tap("Confirm", index: 1);
         await game.WaitUntil(() => Stage.CurrentPage is HatcheryPage { } && Eyes.FindAll(".ht2-ring").Count > 0, 10);
 
         Assert.Equal(
-            (before.crystal - 1, before.gold - 5000),
-            await game.Read(() => (Statik.user!.crystal, Statik.user.gold))
+            (0, before.gold - 5000, before.Eggs - 1, false),
+            await game.Read(() =>
+                (
+                    Statik.user!.crystal,
+                    Statik.user.gold,
+                    Statik.user.items!.Where(item => item.itemName.EndsWith("Egg")).Sum(item => item.stackCount),
+                    Stage.Navigator.pageList.OfType<InventoryPage>().Single().isInitialized
+                )
+            )
         );
         await release();
     }
