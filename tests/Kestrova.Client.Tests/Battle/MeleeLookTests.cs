@@ -28,6 +28,49 @@ public sealed class MeleeLookTests
             new SceneObject(name, hit).Add(new ParticleEmitter { StartColor = color, PlayOnEnable = false });
     }
 
+    // At double speed a blast of one second's life hurries its tail from 0.325 s by 1.4 and is gone 0.2 s after that
+    // tail has run out: at 0.325 + 0.675 / 1.4 + 0.2 s.
+    [Fact]
+    public void A_corpse_blast_hurries_its_tail_and_outlives_it_by_a_fifth_of_a_second()
+    {
+        var speed = Statik.animationSpeedFactor;
+        Statik.animationSpeedFactor = 2;
+        var blast = new SceneObject("Blast");
+        var layer = new SceneObject("Blood", blast).Add(
+            new ParticleEmitter
+            {
+                Duration = 0.5f,
+                StartLife = 1.5f,
+                PlayOnEnable = false,
+            }
+        );
+        try
+        {
+            CastArmyCorpseExplosionEventProcessor.Burst(blast.Staged());
+
+            Assert.Equal((0.2f, 2f), (blast.LocalScale.X, layer.SimulationSpeed));
+            Step(0.3f);
+            Assert.Equal(2, layer.SimulationSpeed, 0.001f);
+            Step(0.05f);
+            Assert.Equal(2.8f, layer.SimulationSpeed, 0.001f);
+            Step(0.64f);
+            Assert.True(blast.IsAlive(), "The blast was gone before its tail had run out.");
+            Step(0.03f);
+            Assert.False(blast.IsAlive(), "The blast outlived its tail by more than a fifth of a second.");
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = speed;
+            blast.IfAlive()?.DestroyNow();
+        }
+    }
+
+    private static void Step(float seconds)
+    {
+        for (var left = seconds; left > 0.0001f; left -= 0.01f)
+            Frames.Step(MathF.Min(0.01f, left));
+    }
+
     private static void Near(Color expected, Color actual)
     {
         Assert.Equal(expected.R, actual.R, 0.001f);

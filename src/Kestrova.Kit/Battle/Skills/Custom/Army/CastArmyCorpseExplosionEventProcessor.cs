@@ -39,7 +39,8 @@ public sealed class CastArmyCorpseExplosionEventProcessor : CastEffectEventProce
         }
     }
 
-    private static void Burst(StagedEffect blast)
+    /// <summary>A blast of 0.2 at the playback speed, its tail hurried from 0.65 s on, gone a moment after that runs out.</summary>
+    internal static void Burst(StagedEffect blast)
     {
         blast.Sized(0.2f).Paced();
         var tailAt = BattlePace.Scaled(TailStart);
