@@ -292,6 +292,7 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Scaled(cone, [.. t.Templates["AOEConeDark"].LocalScale.Select(x => x * 1.7f)]);
                 At(cone.At + 2, cone.Gone, "the cone's end");
                 Turned(cone, Quaternion.LookRotation(Vector3.Normalize((middle - behind).WithY(0))), 0.999f);
+                Faces(t, t.Moves[0].End + 2 * CastTrace.Step, middle - behind, "as it came back");
                 At(Math.Max(cone.At + 0.65f, attack.Ended), HomeFrom(t), "the run home");
                 Assert.True(MathF.Abs(t.Moves[^1].Speed - 50) < 2.5f, $"The caster ran home at {t.Moves[^1].Speed}.");
             },
