@@ -326,8 +326,19 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 );
                 Turned(slash, Quaternion.CreateFromYawPitchRoll(180 * Deg, 35 * Deg, 70 * Deg));
                 At(Math.Max(attack.Ended, t.Hit) + 0.5f, HomeFrom(t), "the run home");
+                Faces(t, t.Moves[0].End + 2 * CastTrace.Step, target - CastTrace.Of(t.Moves[0].To), "as it came back");
+                Assert.False(t.Sounds.ContainsKey("MusicCheapShot"), "A cheap shot was heard on a target not stunned.");
             },
             Templates: ["SlashMagicOnce"]
+        ),
+        // On a stunned target the strike earns a cheap shot's sound, a quarter of a second after the hit.
+        ["SinisterStrike, stunned"] = new(
+            t => At(t.Hit + 0.25f, t.Sounds["MusicCheapShot"], "the cheap shot"),
+            Record: "SinisterStrike",
+            Recast: (_, cast) =>
+                Replays
+                    .Combat.GetHeroUnitById(JsonParser.GetLong(JsonParser.Get(cast, "receiver"), "id"))!
+                    .buffList.Add(new CombatBuff("StunnedDebuff"))
         ),
         // Claw Slam: a sweep of (1.76, 0.8, 0.8) its size sets off a quarter of a second into the attack, 0.7 ahead of
         // the caster and 0.6 up, and crosses to 1.5 past the row's front in 0.35; pincers of 1.2 strike every receiver.
