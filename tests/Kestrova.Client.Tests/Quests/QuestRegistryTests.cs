@@ -26,6 +26,13 @@ public sealed class QuestRegistryTests : NetworkTest
 
         Assert.Equal(["Going", "Ready"], QuestManager.availableQuests.Keys);
         Assert.Equal(5, QuestManager.availableQuests["Going"].userQuestId);
+        Assert.True(QuestManager.IsTutorialAllDone);
+
+        // An empty reply empties the cache, and an empty cache is no proof that the tutorial is done.
+        Current.Traffic.Spoil(Load, Fault.Reply("[0,[]]"));
+        QuestManager.LoadUserOngoingQuests();
+        Settle();
+        Assert.Equal((0, false), (QuestManager.availableQuests.Count, QuestManager.IsTutorialAllDone));
     }
 
     [Fact]
@@ -358,21 +365,25 @@ public sealed class QuestRegistryTests : NetworkTest
     // takes the campaign's guide away, an elite hero the advance's, and a campaign past its fourth wave every guide
     // that it has outgrown.
     [Theory]
-    [InlineData("Campaign AdvanceIntro ClockIn", 0, false, "Campaign AdvanceIntro ClockIn", false)]
-    [InlineData("Campaign AdvanceIntro ClockIn", 1, false, "AdvanceIntro ClockIn", false)]
-    [InlineData("Campaign AdvanceIntro ClockIn", 1, true, "ClockIn", true)]
-    [InlineData("HeroDetails EvolveIntro ClockIn", 5, false, "ClockIn", true)]
-    [InlineData("EvolveIntro ClockIn", 1, false, "EvolveIntro ClockIn", false)]
+    [InlineData("Campaign AdvanceIntro ClockIn", "0-0-0", false, "Campaign AdvanceIntro ClockIn", false)]
+    [InlineData("Campaign AdvanceIntro ClockIn", "1-1-1", false, "AdvanceIntro ClockIn", false)]
+    [InlineData("Campaign AdvanceIntro ClockIn", "1-1-1", true, "ClockIn", true)]
+    [InlineData("HeroDetails EvolveIntro ClockIn", "1-1-5", false, "ClockIn", true)]
+    [InlineData("HeroDetails EvolveIntro ClockIn", "1-1-4", false, "HeroDetails EvolveIntro ClockIn", false)]
+    [InlineData("HeroDetails GearSelection ClockIn", "1-2-1", false, "ClockIn", true)]
+    [InlineData("HeroDetails DeployNewHeroIntro ClockIn", "2-1-1", false, "ClockIn", true)]
+    [InlineData("EvolveIntro ClockIn", "1-1-1", false, "EvolveIntro ClockIn", false)]
     public void A_load_sweeps_the_guides_that_the_player_has_outgrown(
         string open,
-        int wave,
+        string reached,
         bool hasEliteHero,
         string left,
         bool isDone
     )
     {
         SignIn();
-        Statik.user!.progress = new ProgressEntity(wave > 0 ? 1 : 0, wave > 0 ? 1 : 0, wave);
+        var at = reached.Split('-').Select(int.Parse).ToArray();
+        Statik.user!.progress = new ProgressEntity(at[0], at[1], at[2]);
         Statik.user.heroes =
         [
             new HeroEntity
@@ -386,5 +397,8 @@ public sealed class QuestRegistryTests : NetworkTest
 
         Assert.Equal(left.Split(' '), QuestManager.availableQuests.Keys);
         Assert.Equal(isDone, QuestManager.IsTutorialAllDone);
+        // A device that has seen the main chain through remembers it, for the offer to skip the next one.
+        var isChainDone = !left.Split(' ').Any(name => name is "Campaign" or "AdvanceIntro" or "HeroDetails");
+        Assert.Equal(isChainDone ? 1 : 0, Preferences.GetInt("completeTutorialCnt"));
     }
 }
