@@ -301,13 +301,38 @@ public sealed class ValleySceneTests : ClientStateTest
         var script = TrpgMysteryRegistry.GetScript(0);
         var chest = script.chests[0].chestId!;
         var shrine = TrpgMysteryRegistry.ShrineId(0);
-        var host = new Props([chest, shrine]);
+        var first = script.nodes[0];
+        var host = new Props([chest, shrine, first.nodeId!]);
         var scene = Scene(host, out var blockers);
 
         scene.Props.BuildInteractiveContent();
 
         var props = scene.Props.interactables;
         Assert.Equal(script.nodes.Count + script.chests.Count + 2, props.Count);
+        // The case's points in its order, then its chests, the sign and the shrine, each with its own button word.
+        Assert.Equal(script.nodes.Select(node => node.nodeId), props.Take(script.nodes.Count).Select(p => p.id));
+        Assert.Equal(
+            [.. script.chests.Select(_ => "Chest Open Chest"), "Signpost Read Sign", "Shrine Pray"],
+            props.Skip(script.nodes.Count).Select(p => $"{p.type} {p.actionBtnEN}")
+        );
+        // A point already looked into says so; the altar's ring is the wide gold one, the others cyan, the used grey.
+        Assert.Equal(
+            ("[Verified] " + first.titleEN, "[已取证] " + first.titleCN),
+            (props[0].titleEN, props[0].titleCN)
+        );
+        static string Ring(InteractableProp p)
+        {
+            var ring = p.root!.Find("NodeRing")!.Get<MeshRenderer>()!;
+            var caches = ExploreCaches.Shared;
+            var look =
+                ring.SharedMaterial == caches.runeGoldMat ? "gold"
+                : ring.SharedMaterial == caches.runeCyanMat ? "cyan"
+                : ring.SharedMaterial == caches.runeLockedMat ? "grey"
+                : "other";
+            return FormattableString.Invariant($"{MathF.Round(ring.Mesh!.Bounds.Max.X, 2)} {look}");
+        }
+        var altar = props.Single(p => p.id == script.nodes.Single(node => node.kind == TrpgNodeKind.FinalAltar).nodeId);
+        Assert.Equal(["0.92 grey", "0.92 cyan", "1.25 gold"], new[] { props[0], props[1], altar }.Select(Ring));
         Assert.All(props, prop => Assert.Same(host.UnitRoot, prop.root!.Parent));
         Assert.All(props.Where(p => p.type >= InteractType.TrpgNpc), p => Assert.NotNull(p.trpgData));
         var opened = props.Single(p => p.id == chest);
@@ -325,7 +350,7 @@ public sealed class ValleySceneTests : ClientStateTest
         );
         Assert.Equal("[Blessed]", props.Single(p => p.id == shrine).titleEN);
         // The points of the case are numbered out of six.
-        Assert.Contains(props, p => p.titleEN.StartsWith("[1/6] ", StringComparison.Ordinal));
+        Assert.StartsWith("[2/6] ", props[1].titleEN, StringComparison.Ordinal);
         Assert.False(props.Single(p => p.id == script.chests[1].chestId).opened);
         Assert.True(blockers.obstacles.Count >= props.Count(p => p.patrolWaypoints.Length == 0));
         // How near each kind is offered, how near it acts by itself and how high its badge floats.
@@ -341,16 +366,19 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.Equal((8.2f, 2.65f), (blessed.promptRadius, blessed.triggerRadius));
     }
 
-    [Fact]
-    public void A_shrine_not_yet_blessed_asks_to_be_walked_up_to()
+    [Theory]
+    [InlineData(false, "Twin-Bridge Starwell Shrine")]
+    [InlineData(true, "Frost Starwell Shrine")]
+    public void A_shrine_not_yet_blessed_asks_to_be_walked_up_to(bool snow, string title)
     {
         ValleyState.Current.CurrentScriptIndex = 0;
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
         var scene = Scene(new Props([]), out _);
 
         scene.Props.BuildInteractiveContent();
 
         var shrine = scene.Props.interactables.Single(p => p.type == InteractType.Shrine);
-        Assert.Equal(("Twin-Bridge Starwell Shrine\n[Walk Close · +2 Checks]", false), (shrine.titleEN, shrine.opened));
+        Assert.Equal((title + "\n[Walk Close · +2 Checks]", false), (shrine.titleEN, shrine.opened));
     }
 
     [Theory]
