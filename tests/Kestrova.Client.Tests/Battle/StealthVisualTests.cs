@@ -218,6 +218,17 @@ public sealed class StealthVisualTests
         Assert.Equal(0.8f, body.SharedMaterial!.Color.A, 0.001f);
         model.DestroyNow();
 
+        // A blink of no length still takes a hundredth of a second each way.
+        var (blinked, blinkBody, _, _) = MakeModel();
+        var (isMoved, isBack) = (false, false);
+        StealthVisual.Blink(blinked, 0, () => isMoved = true, () => isBack = true);
+        Run(0.005f);
+        Assert.False(isMoved);
+        Assert.True(blinkBody.SharedMaterial!.Color.A > 0.2f, "The blink was over at once.");
+        Run(0.03f);
+        Assert.True(isMoved && isBack);
+        blinked.DestroyNow();
+
         var calls = new List<string>();
         StealthVisual.FadeToAlpha(null, 1, 0, 1, () => calls.Add("faded"));
         StealthVisual.Blink(null, 1, () => calls.Add("moved"), () => calls.Add("went on"));
@@ -252,6 +263,8 @@ public sealed class StealthVisualTests
         var skinned = new SceneObject("Skin");
         skinned.SetParent(shell);
 
+        // The walk up stops below the root: a root that carries an emitter of its own still has a body.
+        model.Add<ParticleEmitter>();
         Assert.True(StealthVisual.IsHeroBodyRenderer(body, model));
         Assert.False(StealthVisual.IsHeroBodyRenderer(aura, model));
         Assert.False(StealthVisual.IsHeroBodyRenderer(shieldMesh, model));
