@@ -307,12 +307,27 @@ public sealed class QuestRegistryTests : NetworkTest
         QuestManager.HandleQuest(held);
         Assert.Empty(offers());
         QuestManager.ResetOccupied();
+        (Statik.user.maxClearedDungeonNo, Statik.user.heroes) = (3, [Elite(2), Elite(5), Elite(0)]);
         QuestManager.HandleQuest(held);
         Assert.Equal(["cnt_3_st_0"], offers());
+        // Its report tells of the player's situation.
+        var detail = Probes.Single(probe => (string?)probe["event"] == "stuck_skip_offered")["detail"]!;
+        Assert.Equal(
+            (3, 3, 3, 5, "Gacha"),
+            (
+                (int)detail["triggerCount"]!,
+                (int)detail["maxClearedDungeonNo"]!,
+                (int)detail["heroCount"]!,
+                (int)detail["maxEliteLevel"]!,
+                (string?)detail["questName"]
+            )
+        );
         QuestManager.ResetOccupied();
         QuestManager.HandleQuest(held);
         Assert.Equal(["cnt_3_st_0"], offers());
     }
+
+    private static HeroEntity Elite(int level) => new() { heroName = "Wolf", eliteLevel = level };
 
     [Fact]
     public void A_guide_that_holds_the_screen_too_long_is_let_go_only_once_its_time_is_up()
