@@ -128,6 +128,42 @@ public sealed class BardEffectTests
         float volume,
         bool onField,
         bool fetched
+    ) =>
+        Assert.Equal(
+            fetched ? ["MusicBardStonebreak", "MusicBardWarSong"] : [],
+            Fetched(
+                bard =>
+                {
+                    BardPerformanceAudio.PlayHit(bard, movement: 0, finale: false);
+                    BardPerformanceAudio.PlayCast(bard, movement: 1, finale: false);
+                },
+                soundOn,
+                volume,
+                onField
+            )
+        );
+
+    /// <summary>Each movement's cast and landing sounds; a movement past the third sounds as the third.</summary>
+    [Theory]
+    [InlineData(0, false, "", "MusicBardWarSong")]
+    [InlineData(0, true, "", "MusicBardWarSong")]
+    [InlineData(1, true, "MusicBardStonebreak", "")]
+    [InlineData(2, false, "MusicBardCrescendo", "")]
+    [InlineData(2, true, "MusicBardFinaleCharge", "MusicBardFinaleImpact")]
+    [InlineData(3, false, "MusicBardCrescendo", "")]
+    [InlineData(3, true, "MusicBardFinaleCharge", "")]
+    public void A_movement_sounds_its_own_cast_and_landing(int movement, bool finale, string cast, string hit)
+    {
+        Assert.Equal(cast == "" ? [] : [cast], Fetched(bard => BardPerformanceAudio.PlayCast(bard, movement, finale)));
+        Assert.Equal(hit == "" ? [] : [hit], Fetched(bard => BardPerformanceAudio.PlayHit(bard, movement, finale)));
+    }
+
+    /// <summary>The bard's sounds that <paramref name="play"/> loads, by name, in order of name.</summary>
+    private static string[] Fetched(
+        Action<SceneObject> play,
+        bool soundOn = true,
+        float volume = 0.3f,
+        bool onField = true
     )
     {
         var holder = new SceneObject("Services");
@@ -146,14 +182,10 @@ public sealed class BardEffectTests
             if (!onField)
                 bard.Active = false;
 
-            BardPerformanceAudio.PlayHit(bard, movement: 0, finale: false);
-            BardPerformanceAudio.PlayCast(bard, movement: 1, finale: false);
+            play(bard);
             Run(0.2f);
 
-            Assert.Equal(
-                fetched ? ["Audio/Sandbox/Skill/MusicBardStonebreak", "Audio/Sandbox/Skill/MusicBardWarSong"] : [],
-                songs.Loaded.Order()
-            );
+            return [.. songs.Loaded.Select(Path.GetFileName).Order()!];
         }
         finally
         {
