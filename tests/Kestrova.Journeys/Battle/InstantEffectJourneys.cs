@@ -776,6 +776,100 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(t.Sounds.ContainsKey("MusicTeslaPrison"), seen);
     }
 
+    /// <summary>
+    /// At a playback speed of 2 the cone comes 0.06 s into the cast's own state, the blasts, at 0.38 of their size, and
+    /// the blow 0.11 s after the cone.
+    /// </summary>
+    [Fact]
+    public async Task A_cone_of_cold_breathes_and_blasts_at_the_pace()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() =>
+            CastTrace.Of("ConeOfCold", 2, 1, false, false, ["IceSpiritUltimate", "SkelvaneHitFrostBlast"])
+        );
+        var seen = string.Join('\n', t.Lines());
+        var (cone, blasts) = (t.First("IceSpiritUltimate"), t.Named("SkelvaneHitFrostBlast").ToArray());
+        void Near(float expected, float actual, string what) =>
+            Assert.True(MathF.Abs(expected - actual) <= Moment, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        Near(t.State("Cast").Start + 0.12f / 2, cone.At, "the cone");
+        Near(cone.At + 0.22f / 2, t.Hit, "the blow");
+        Assert.NotEmpty(blasts);
+        Assert.All(blasts, blast => Near(t.Hit, blast.At, "a blast"));
+        Assert.All(blasts, blast => Assert.All(blast.LocalScale, axis => Assert.Equal(0.38f, axis, 0.001f)));
+        Assert.True(t.Sounds.ContainsKey("MusicConeOfColdCast"), seen);
+    }
+
+    /// <summary>
+    /// At a playback speed of 2 the altar rises at the other side's formation point as the blow is due, from 0.35 of its
+    /// three times size to the whole over 0.31 s; the hit lands 0.39 s after the blow is due.
+    /// </summary>
+    [Fact]
+    public async Task A_carrion_feast_raises_its_altar_and_strikes_at_the_pace()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("CarrionFeast", 2, 1, false, false, ["CarrionFeastAltar"]));
+        var seen = string.Join('\n', t.Lines());
+        var altar = t.First("CarrionFeastAltar");
+        void Near(float expected, float actual, string what, float within = Moment) =>
+            Assert.True(MathF.Abs(expected - actual) <= within, $"{what} was {actual}, not {expected}.\n{seen}");
+
+        var blow = t.State("Cast").Blow;
+        Near(blow, altar.At, "the altar");
+        Same(t.Formations[t.Sides[t.Caster] ? 1 : 0], altar.Position, "the altar");
+        Near(0.35f * 3, altar.ScaleAt(altar.At), "the altar's first size", 0.25f);
+        Near(3, altar.ScaleAt(altar.At + 0.62f / 2 + Moment), "the altar's risen size", 0.01f);
+        Near(3, altar.PeakScale, "the altar's largest size", 0.01f);
+        Near(blow + 0.78f / 2, t.Hit, "the hit");
+        Assert.True(t.Sounds.ContainsKey("MusicCarrionFeast"), seen);
+    }
+
+    /// <summary>
+    /// At a playback speed of 3, twice the usual, three clouds bloom on each target as the blow is due, turned 0, 40 and
+    /// 80 degrees, at 1.8 times their size and 1.2 times their particles' speed, and last 1.5 s; the hit lands 0.225 s
+    /// after the blow is due.
+    /// </summary>
+    [Fact]
+    public async Task An_aromatic_dream_blooms_three_turned_clouds_on_each_target()
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("AromaticDream", 3, 2, false, false, ["AromaticDreamCloud"]));
+        var seen = string.Join('\n', t.Lines());
+        var clouds = t.Named("AromaticDreamCloud").ToArray();
+        var template = t.Templates["AromaticDreamCloud"];
+        void Near(float expected, float actual, string what, float within = Moment) =>
+            Assert.True(MathF.Abs(expected - actual) <= within, $"{what} was {actual}, not {expected}.\n{seen}");
+        static float Yaw(float[] turn) => 2 * MathF.Atan2(turn[1], turn[3]) * 180 / MathF.PI;
+
+        var blow = t.State("Cast").Blow;
+        Assert.True(clouds.Length > 0 && clouds.Length % 3 == 0, seen);
+        foreach (var group in clouds.Chunk(3))
+        {
+            Assert.Equal(
+                [0f, 40f, 80f],
+                group.Select(cloud => Yaw(cloud.LocalRotation) - Yaw(group[0].LocalRotation)),
+                (a, b) => MathF.Abs(Maths.DeltaAngle(a, b)) < 0.5f
+            );
+            Assert.All(group, cloud => Same(group[0].Position, cloud.Position, "a cloud of the group"));
+        }
+        Assert.All(clouds, cloud => Near(blow, cloud.At, "a cloud"));
+        Assert.All(clouds, cloud => Assert.All(cloud.LocalScale, axis => Assert.Equal(1.8f, axis, 0.001f)));
+        Assert.All(
+            clouds,
+            cloud =>
+                Assert.Equal(
+                    template.Speeds.Select(speed => speed * 1.2f),
+                    cloud.Speeds,
+                    (a, b) => MathF.Abs(a - b) < 0.001f
+                )
+        );
+        Assert.All(clouds, cloud => Near(cloud.At + 1.5f, cloud.Gone, "a cloud's end", 3 * Moment));
+        Near(blow + 0.45f / 2, t.Hit, "the hit");
+    }
+
     private static void Same(float[] expected, float[] actual, string what, float within = 0.01f) =>
         Assert.True(
             Vector3.Distance(CastTrace.Of(expected), CastTrace.Of(actual)) < within,
