@@ -86,6 +86,8 @@ public sealed class AfterimageJourneys
             material =>
             {
                 Assert.Equal(new Color(0.2f, 0.55f, 1, 0.5f), material.Color);
+                // See-through, drawn with the transparent things.
+                Assert.Equal(Material.TransparentQueue, material.Queue);
                 if (material.Has(MaterialProperty.FresnelColor))
                     Assert.Equal(new Color(0.15f, 0.55f, 2), material.GetColor(MaterialProperty.FresnelColor));
                 Assert.DoesNotContain(bodyMaterials, kept => ReferenceEquals(kept.SharedMaterial, material));
