@@ -12,15 +12,16 @@ public class HeroDetailsGuideJourneys
         "Go back to the list and tap Advance at the top left. Spending the right monsters as materials breaks the tier cap and greatly raises your power!";
     private const string BackToTheRaidLine = "Much stronger already! Back to Whisper Path with you, and press on.";
 
-    // Whether the player levelled a hero up under the guide before, whether any gear is left to wear, and the lines
-    // the guide then says: the level-up is asked for once, and the gear slot only when some gear fits.
+    // Whether the player levelled a hero up under the guide before, what gear is left to wear, and the lines the
+    // guide then says: the level-up is asked for once, and the gear slot only when some gear fits the hero's level.
     [Theory]
-    [InlineData(false, true, true, true)]
-    [InlineData(true, true, false, true)]
-    [InlineData(false, false, true, false)]
+    [InlineData(false, "fits", true, true)]
+    [InlineData(true, "fits", false, true)]
+    [InlineData(false, "none", true, false)]
+    [InlineData(true, "too strong", false, false)]
     public async Task The_hero_guide_asks_for_a_level_up_once_and_for_gear_only_when_some_fits(
         bool leveledUpBefore,
-        bool hasGear,
+        string gear,
         bool asksLevelUp,
         bool asksGear
     )
@@ -33,8 +34,11 @@ public class HeroDetailsGuideJourneys
         await game.Do(() =>
         {
             Statik.player.Kept<HeroGuideState>().leveledUpThisSession = leveledUpBefore;
-            if (!hasGear)
+            if (gear == "none")
                 Statik.user!.items = [.. Statik.user.items!.Where(item => item.itemType != 1)];
+            if (gear == "too strong")
+                foreach (var item in Statik.user!.items!.Where(item => item.itemType == 1))
+                    item.level = 999;
             var quest = QuestManager.InitQuestByName("HeroDetails");
             quest.questName = "HeroDetails";
             QuestManager.HandleQuest(quest);
