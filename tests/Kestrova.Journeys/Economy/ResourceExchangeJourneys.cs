@@ -91,8 +91,12 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
             // Exactly as much crystal as the exchange asks is enough; the experience bought is the server's too.
             var experience = game.OnServer(player => player.Wallet.Experience);
             await game.Do(() => Statik.user!.crystal = 3);
+            // The pages behind that show the balances are built again when next shown.
+            string[] behind = ["MePage", "HeroDetailsPage", "AdvancePage", "TrainerAdvancePage"];
+            await game.Do(() => HistoryPages.Place(behind));
             await game.Tap("Exchange");
             await game.WaitFor("Exchanged: +45,000 EXP");
+            Assert.Equal(behind.Select(name => $"{name} again"), await game.Read(() => HistoryPages.Take(behind)));
             Assert.Contains(
                 "ClockInClaim",
                 await game.Read(() => MixerVoices.Now().Values.Select(v => ((Sound)v.Sound).Name).ToList())

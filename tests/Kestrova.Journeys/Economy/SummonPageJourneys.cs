@@ -217,39 +217,12 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
         {
             await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
             // The pages behind that list what a summon brings are built again when next shown.
-            await game.Do(() =>
-            {
-                foreach (var name in Behind)
-                {
-                    var page = (AbstractPage)
-                        Activator.CreateInstance(
-                            typeof(GachaPage).Assembly.GetTypes().Single(type => type.Name == name)
-                        )!;
-                    page.isInitialized = true;
-                    Stage.Navigator.pageList.Insert(0, page);
-                }
-            });
+            var behind = Behind;
+            await game.Do(() => HistoryPages.Place(behind));
             await game.Tap("#gacha10Button");
             await game.WaitFor<RewardsExhibitionPopupPage>();
             Assert.Equal(tens + 1, game.Server.Traffic.CountOf("/gacha10.do"));
-            Assert.Equal(
-                Behind.Select(name => $"{name} again"),
-                await game.Read(() =>
-                    Behind
-                        .Select(name => Stage.Navigator.pageList.Single(page => page.GetType().Name == name))
-                        .Select(page => $"{page.GetType().Name} {(page.isInitialized ? "kept" : "again")}")
-                        .ToArray()
-                )
-            );
-            await game.Do(() =>
-            {
-                foreach (var name in Behind)
-                    Stage.Navigator.pageList.RemoveAt(
-                        Stage.Navigator.pageList.IndexOf(
-                            Stage.Navigator.pageList.Single(page => page.GetType().Name == name)
-                        )
-                    );
-            });
+            Assert.Equal(behind.Select(name => $"{name} again"), await game.Read(() => HistoryPages.Take(behind)));
             await game.Back();
             await game.WaitUntil(() => Stage.CurrentPage is GachaPage { IsDataLoadPending: false });
             Assert.Equal(["10", "90", "1"], await game.Texts(".gc2-opts >> .gc2-price-text"));
