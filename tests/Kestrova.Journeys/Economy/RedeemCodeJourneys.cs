@@ -76,6 +76,9 @@ public sealed class RedeemCodeJourneys(VeteranGame shared) : IClassFixture<Veter
             Fault.Reply("""[0,{"items":[{"itemName":"SummoningScroll","stackCnt":3}],"trainers":["Valky"]}]""")
         );
         await game.Do(() => (Statik.user!.items, Statik.user.trainers) = ([], []));
+        // The bag, the trainers and the profile behind are built again when next shown.
+        string[] behind = ["InventoryPage", "TrainerListPage", "MePage"];
+        await game.Do(() => HistoryPages.Place(behind));
         await game.Open<RedeemCodePopupPage>();
         await game.Type(".au2-input", "  Spring  ");
         await game.Tap(".confirm-d-actions >> Redeem");
@@ -83,6 +86,7 @@ public sealed class RedeemCodeJourneys(VeteranGame shared) : IClassFixture<Veter
 
         Assert.Equal("Spring", game.Server.Traffic.LastFormOf("/redeemCode.do")!["code"]);
         Assert.True(await game.Read(() => Statik.user!.items is null && Statik.user.trainers is null));
+        Assert.Equal(behind.Select(name => $"{name} again"), await game.Read(() => HistoryPages.Take(behind)));
         await game.Tap(".rewards-confirm-btn");
     }
 }
