@@ -143,6 +143,41 @@ public sealed class BardEffectTests
             )
         );
 
+    /// <summary>
+    /// A side's centre is the mean of its slots, or of the first three for its front row; the opposing side is the
+    /// other one from the bard's, and a side without slots falls back to the side's own point.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false, false, 0, 6)]
+    [InlineData(false, true, false, 1, 6)]
+    [InlineData(true, false, true, 1, 6)]
+    [InlineData(true, true, true, 0, 3)]
+    [InlineData(true, true, true, 0, 2)]
+    [InlineData(false, true, true, 1, 0)]
+    public void A_sides_centre_is_the_mean_of_its_slots_or_of_its_front_row(
+        bool facesCamera,
+        bool opponent,
+        bool frontRow,
+        int side,
+        int slots
+    )
+    {
+        var battle = new Combat();
+        var hero = new CombatHero(battle) { isFacingCamera = facesCamera };
+        var kept = battle.teamMemberPositions[side];
+        if (slots < kept.Count)
+            kept.RemoveRange(slots, kept.Count - slots);
+        var taken = Math.Min(slots, frontRow ? 3 : 6);
+        var expected =
+            slots == 0
+                ? (side == 0 ? battle.teamAPosition : battle.teamBPosition)
+                : kept.Take(taken).Aggregate(Vector3.Add) / taken;
+
+        var centre = BardPerformanceVfx.TeamCenter(hero, opponent, frontRow);
+
+        Assert.True(Vector3.Distance(expected, centre) < 0.001f, $"The centre was {centre}, not {expected}.");
+    }
+
     /// <summary>Each movement's cast and landing sounds; a movement past the third sounds as the third.</summary>
     [Theory]
     [InlineData(0, false, "", "MusicBardWarSong")]
