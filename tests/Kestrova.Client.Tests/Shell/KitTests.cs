@@ -1200,6 +1200,42 @@ public sealed class KitTests : WidgetBench
         }
     }
 
+    /// <summary>
+    /// A header with a back button keeps the button and 22 units below it on screen: the button ends 90 down a header
+    /// 200 high, so the header slides 88 and the button itself stays where it was.
+    /// </summary>
+    [Fact]
+    public void A_header_with_a_back_button_slides_only_so_far_that_the_button_and_22_below_it_stay()
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = AddHeader();
+        var back = header.Add(
+            new Element("go-previous-btn-container")
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Top = 30,
+                    Width = 120,
+                    Height = 60,
+                },
+            }
+        );
+        var button = back.Add(new Element("nav-btn") { Style = { Width = 120, Height = 60 } });
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
+        Pass(0.1f);
+
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        list.Offset = new Vector2(0, 2000);
+        Pass(0.4f);
+
+        Assert.Equal(-88, header.WorldBounds.Y, 0.5f);
+        Assert.Equal(30, button.WorldBounds.Y, 0.5f);
+        Assert.Equal(1, header.Resolved.Opacity);
+    }
+
     private sealed class FloatPairNear(float tolerance) : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) x, (float, float) y) =>
