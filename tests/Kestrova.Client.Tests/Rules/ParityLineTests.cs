@@ -7,7 +7,7 @@ namespace Kestrova.Client.Tests.Rules;
 /// <summary>The check line that writes out two sides in full, for comparing the model's figures with others'.</summary>
 public sealed class ParityLineTests
 {
-    private static string Side(string trainer, int level, int health, string hero = "Wolf") =>
+    internal static string Side(string trainer, int level, int health, string hero = "Wolf") =>
         $"{trainer} {level} 1 "
         + string.Join(
             ' ',
@@ -18,7 +18,7 @@ public sealed class ParityLineTests
                 )
         );
 
-    private static string Trainer => TrainerDataStatic.trainerArchives[0].Name;
+    internal static string Trainer => TrainerDataStatic.trainerArchives[0].Name;
 
     [Fact]
     public void Two_like_sides_are_even_and_turning_them_round_turns_the_chance()

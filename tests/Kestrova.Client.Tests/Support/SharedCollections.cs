@@ -32,3 +32,7 @@ public sealed class GrowthFundLanguageCollection;
 // These listen to every sound the process is asked to play, which a test muting or playing beside them would change.
 [CollectionDefinition(nameof(Shell.KitTickTests), DisableParallelization = true)]
 public sealed class KitTickCollection;
+
+// These ship a model of their own in place of the client's content, which no other test may read meanwhile.
+[CollectionDefinition(nameof(Rules.PlainModelTests), DisableParallelization = true)]
+public sealed class PlainModelCollection;

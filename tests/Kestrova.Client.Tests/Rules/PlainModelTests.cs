@@ -1,0 +1,52 @@
+using Kestrova.Client.Rules;
+
+namespace Kestrova.Client.Tests.Rules;
+
+/// <summary>The check line against a shipped model that does not count levels.</summary>
+[Collection(nameof(PlainModelTests))]
+public sealed class PlainModelTests
+{
+    // A shipped model that does not count levels cannot check a line written for one that does: the check refuses
+    // it rather than give a figure.
+    [Fact]
+    public void A_model_that_does_not_count_levels_refuses_the_line()
+    {
+        var line =
+            $"{ParityLineTests.Side(ParityLineTests.Trainer, 40, 1000)} {ParityLineTests.Side(ParityLineTests.Trainer, 20, 400)}";
+        var (shipped, saved) = (App.ContentFolder, App.DataFolder);
+        var folder = Directory.CreateTempSubdirectory();
+        try
+        {
+            // The bundled model as one that knows only who stands where: its first layer and the trainer's read no level.
+            var model = File.ReadAllLines(Path.Combine(shipped, "data", AiLineupRecommender.LEVEL_MODEL_NAME + ".txt"))
+                .ToList();
+            var width =
+                2 * int.Parse(model.Single(row => row.StartsWith("dims ", StringComparison.Ordinal)).Split(' ')[1]);
+            var first = model.FindIndex(row => row.StartsWith("mat W1 ", StringComparison.Ordinal));
+            var shape = model[first].Split(' ');
+            model[first] = $"mat W1 {width} {shape[3]}";
+            model.RemoveRange(first + 1 + width, int.Parse(shape[2]) - width);
+            var layer = model.FindIndex(row => row.StartsWith("mat bt1 ", StringComparison.Ordinal));
+            model.RemoveRange(layer, 2);
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "data"));
+            File.WriteAllLines(
+                Path.Combine(folder.FullName, "data", AiLineupRecommender.LEVEL_MODEL_NAME + ".txt"),
+                model
+            );
+            (App.ContentFolder, App.DataFolder) = (folder.FullName, folder.FullName);
+            AiLineupRecommender.ClearModelCache();
+            Assert.False(AiLineupRecommender.GetModel()!.IsLevelAware);
+
+            var refusal = Assert.Throws<InvalidOperationException>(() =>
+                AiLineupRecommender.EvaluateCheckLineForParityTest(line)
+            );
+            Assert.Equal("ProgressionLevelAware v2 model is not loaded.", refusal.Message);
+        }
+        finally
+        {
+            (App.ContentFolder, App.DataFolder) = (shipped, saved);
+            AiLineupRecommender.ClearModelCache();
+            folder.Delete(recursive: true);
+        }
+    }
+}
