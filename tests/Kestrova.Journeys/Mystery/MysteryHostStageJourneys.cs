@@ -36,6 +36,28 @@ public sealed class MysteryHostStageJourneys
     private static Task<string> PlayerLine(Game game) =>
         game.Read(() => TrpgAiHostPopupPage.ActiveInstance!.GetOrCreateSession().turns[^1].playerText ?? "");
 
+    // Asked to open without a record of what to talk about, the host's chat stays shut, and nothing goes wrong.
+    [Fact]
+    public async Task Asked_to_open_without_a_record_the_chat_stays_shut()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var before = await game.Read(() => Stage.Navigator.pageList.Count);
+
+        await game.Do(() => TrpgAiHostPopupPage.Show(null));
+        await game.Play(1);
+
+        Assert.Equal(
+            (false, false, before),
+            await game.Read(() =>
+                (
+                    TrpgAiHostPopupPage.ActiveInstance is not null,
+                    Stage.CurrentPage is TrpgAiHostPopupPage,
+                    Stage.Navigator.pageList.Count
+                )
+            )
+        );
+    }
+
     [Fact]
     public async Task The_answer_is_read_page_by_page_and_the_host_thinks_in_larger_dots_while_it_writes()
     {
