@@ -376,6 +376,21 @@ public sealed class VineCoilTests
         Preferences.Open(null);
     }
 
+    /// <summary>The templates a growth asks for: the branches only for the looks that have them and for thorns, the orbs only for an ally.</summary>
+    [Theory]
+    [InlineData(1, true, "ImpaleNature BloomOrbsLeaves")]
+    [InlineData(2, true, "ThornBarrierBuff ImpaleNature BloomOrbsLeaves")]
+    [InlineData(3, true, "ImpaleNature BloomOrbsLeaves")]
+    [InlineData(4, true, "ThornBarrierBuff ImpaleNature BloomOrbsLeaves")]
+    [InlineData(9, true, "ImpaleNature BloomOrbsLeaves")]
+    [InlineData(1, false, "ThornBarrierBuff ImpaleNature")]
+    [InlineData(3, false, "ThornBarrierBuff ImpaleNature")]
+    public void A_growth_asks_for_the_templates_of_its_own_look(int variant, bool ally, string names) =>
+        Assert.Equal(
+            names.Split(' ').Select(name => $"VFX/Buff/{name}.prefab"),
+            MyriadBloomGrowthVfx.RequiredKeys(variant, ally)
+        );
+
     private static int Drawn(Mesh mesh) =>
         mesh.Indices.Chunk(3).Count(corners => corners[0] != corners[1] || corners[1] != corners[2]);
 }
