@@ -51,8 +51,11 @@ internal sealed class FloatingBackButton
     }
 
     /// <summary>
-    /// The page keeps a back button of its own in a header outside the list, which does not scroll away: it shows or
-    /// hides that one as it means to, so a second one over the list would only contradict it.
+    /// The page keeps a back button of its own in its content outside the list, which does not scroll away: it shows
+    /// or hides that one as it means to, so a second one over the list would only contradict it. The back buttons
+    /// that the root keeps for itself, in the hidden header bar and over the loading screen, are not the page's.
     /// </summary>
-    private bool HasOwnBackOutside() => BackButtonFinder.InPanel(view.Panel).Any(button => !view.Contains(button));
+    private bool HasOwnBackOutside() =>
+        SingletonComponent.uicenter.contentContainer is var content
+        && BackButtonFinder.InPanel(view.Panel).Any(button => content.Contains(button) && !view.Contains(button));
 }
