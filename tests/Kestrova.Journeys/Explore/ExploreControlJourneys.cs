@@ -80,6 +80,36 @@ public sealed class ExploreControlJourneys
         Assert.True(steered[2] < 0.05f, $"the walk went on {steered[2]} after the release");
     }
 
+    // A quick drag on the bare ground steers toward the finger once it has moved 18 units, not before.
+    [Theory]
+    [InlineData(16, false)]
+    [InlineData(20, true)]
+    public async Task A_quick_drag_steers_only_once_the_finger_has_moved_eighteen_units(float units, bool steers)
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        await game.Do(() => Preferences.SetInt("ExploreControlMode", 0));
+        var moved = await game.Read(() =>
+        {
+            var page = (ExplorePage)Stage.CurrentPage!;
+            page.player!.Position = ValleyGround.Grounded(0, 0, -43, 0);
+            Camera.Main!.Owner.Position = page.player.Position + ExplorePage.CAM_OFFSET;
+            Stage.Host.Run(0.1f);
+            var catcher = Eyes.FindAll(".exp-tap-catcher").Single();
+            var perUnit = Screen.Width / catcher.Layout.Width;
+            var v = Camera.Main!.WorldToViewport(page.player.Position + new Vector3(0, 0, 5));
+            var at = new Vector2(v.X * Screen.Width, v.Y * Screen.Height);
+            Hands.Finger(InputKind.PointerDown, at, 0);
+            var aimed = page.clickTargetPos;
+            Hands.Finger(InputKind.PointerMove, at + new Vector2(units * perUnit, 0), 0);
+            Stage.Host.Run(1f / 30);
+            var now = page.clickTargetPos;
+            Hands.Finger(InputKind.PointerUp, at + new Vector2(units * perUnit, 0), 0);
+            return Vector3.Distance(aimed, now);
+        });
+        await game.Do(() => Preferences.SetInt("ExploreControlMode", 1));
+        Assert.Equal(steers, moved > 0.01f);
+    }
+
     // One finger owns the input: a second one changes nothing. A change of mode lets go of the stick at once, and of
     // a walk by tap. A tap on the bare ground beside the avatar walks nowhere, one further off walks there.
     [Fact]
