@@ -225,6 +225,12 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
             game.Server.Traffic.Mend("/getTournamentSummary.do");
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(1);
+            // The preparation page keeps the lineup that it was given; the other cases start with none kept.
+            await game.Do(() =>
+            {
+                Preferences.Delete(ActiveLineupStore.GetArenaActiveKey(Statik.user!.userId));
+                Preferences.Delete(TournamentCupStateStore.GetKey(Statik.user!.userId));
+            });
         }
 
         async Task Open()
