@@ -4,6 +4,16 @@ namespace Kestrova.Client.Tests.Battle;
 
 public sealed class CastTargetTests
 {
+    /// <summary>A row's crescent flies at its most central unit: the centre slot, then the sides; a unit with no slot last.</summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 2)]
+    [InlineData(3, 0)]
+    [InlineData(5, 2)]
+    [InlineData(-1, int.MaxValue - 1)]
+    public void A_crescent_aims_at_the_most_central_slot_of_its_row(int posInTeam, int column) =>
+        Assert.Equal(column, CastWindcleaveEventProcessor.Column(posInTeam));
+
     /// <summary>
     /// Caster 1 aims at three targets. The words are the records that follow: "Miss" is a miss by a caster, "Dodge" and
     /// "Parry" name the attacker as their receiver, and the number says whose they are.

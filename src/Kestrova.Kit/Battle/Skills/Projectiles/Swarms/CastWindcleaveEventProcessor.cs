@@ -35,7 +35,7 @@ public sealed class CastWindcleaveEventProcessor()
                 () =>
                     PlayRowTrajectory(
                         cast,
-                        row.MinBy(hero => hero.posInTeam % 3)!,
+                        row.MinBy(hero => Column(hero.posInTeam))!,
                         tilt: index == 0 ? 1 : -1,
                         rowReport
                     )
@@ -53,6 +53,9 @@ public sealed class CastWindcleaveEventProcessor()
                 report.Hit();
         }
     }
+
+    /// <summary>How far from its row's centre a slot stands: 0 is the centre, and a unit with no slot comes last.</summary>
+    public static int Column(int posInTeam) => posInTeam >= 0 ? posInTeam % 3 : int.MaxValue - 1;
 
     private static void PlayHackSfx(float secondsToContact)
     {
