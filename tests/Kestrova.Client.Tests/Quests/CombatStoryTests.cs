@@ -81,6 +81,41 @@ public class CombatStoryTests : ClientStateTest
         Assert.Equal(["t0", "t4", "round0", "t1"], Labels(turns));
     }
 
+    // A quest's own story, or the stand-ins put in its place, each told only in the battle it names.
+    [Fact]
+    public void Stand_in_scripts_replace_all_of_a_quests_own_story()
+    {
+        var context = Context();
+        (context.chapterNo, context.dungeonNo, context.waveNo, context.teamBTrainerName) = (1, 1, 5, "Gary");
+        IEnumerable<string> Told(string quest)
+        {
+            var turns = new Queue<TurnEntity>([Turn(0, Sync()), Turn(1, Hit(1))]);
+            CombatStoryCatalog.InjectForQuest(quest, turns, context);
+            return Labels(turns);
+        }
+
+        var own = Told("Progress1-1-5").ToArray();
+        Assert.True(own.Length > 2);
+        Assert.Equal(["t0", "t1"], Told("Progress1-1-99"));
+        CombatStoryCatalog.TestOverrides["Progress1-1-5"] =
+        [
+            new(1, 1, 5, [Beat(CombatStoryTrigger.PreCombat, "stand-in")]),
+            null,
+            new(1, 1, 6, [Beat(CombatStoryTrigger.PreCombat, "other wave")]),
+            new(1, 1, 5, [Beat(CombatStoryTrigger.PreCombat, "second")], "Gary"),
+        ];
+        try
+        {
+            // Each script opens the battle afresh, so the later one speaks first.
+            Assert.Equal(["t0", "second", "stand-in", "t1"], Told("Progress1-1-5"));
+        }
+        finally
+        {
+            CombatStoryCatalog.TestOverrides.Clear();
+        }
+        Assert.Equal(own, Told("Progress1-1-5"));
+    }
+
     private static IEnumerable<string> Labels(IEnumerable<TurnEntity> turns) =>
         turns.Select(turn =>
             turn.skipReason == CombatStoryBeat.DialogTurn ? Label(turn.turnData!["dialog"]!) : $"t{turn.id}"
