@@ -870,6 +870,23 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Near(blow + 0.45f / 2, t.Hit, "the hit");
     }
 
+    /// <summary>The black hole strikes 1.75 s after it opens, at any playback speed: it keeps its own clock.</summary>
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    public async Task A_black_hole_strikes_on_its_own_clock(float speed)
+    {
+        const float Moment = 2 * CastTrace.Step + 0.001f;
+        var game = shared.Game.As();
+        var t = await game.Read(() => CastTrace.Of("BlackHole", speed, 1, false, false, ["ArcaneBlackHole"]));
+        var hole = t.First("ArcaneBlackHole");
+
+        Assert.True(
+            MathF.Abs(hole.At + 1.75f - t.Hit) <= Moment,
+            $"The hole opened at {hole.At} and struck at {t.Hit}.\n{string.Join('\n', t.Lines())}"
+        );
+    }
+
     private static void Same(float[] expected, float[] actual, string what, float within = 0.01f) =>
         Assert.True(
             Vector3.Distance(CastTrace.Of(expected), CastTrace.Of(actual)) < within,
