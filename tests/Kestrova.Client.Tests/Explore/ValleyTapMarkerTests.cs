@@ -46,6 +46,9 @@ public sealed class ValleyTapMarkerTests
         marker.Tick(onGuard, null);
         var ripple = root.Find("ClickRippleRing")!;
         Assert.Equal(halfwayRipple, ripple.LocalScale.X, 3);
+        // Half its time in, the ripple has eased 7/8 of the way and turned as far through its 45 degrees.
+        var turned = 2 * MathF.Acos(MathF.Min(1, MathF.Abs(ripple.LocalRotation.W))) * 180 / MathF.PI;
+        Assert.Equal(45 * 0.875f, turned, 2);
         Assert.Equal(chevronColour, Rgb(Tint(ripple)));
         Assert.Equal(0.95f * 0.75f, Tint(ripple).A, 3);
         root.DestroyNow();
