@@ -1,5 +1,6 @@
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
+using Kestrova.Engine.Ui;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests.Quests;
@@ -92,6 +93,7 @@ public sealed class QuestRegistryTests : NetworkTest
     public void A_second_completion_in_flight_answers_at_once_and_a_completed_quest_stays_closed()
     {
         SignIn();
+        using var bench = new Shell.RootBench();
         Open(Quest(31, "Going", 1));
         var quest = QuestManager.availableQuests["Going"];
         var sent = Current.Traffic.CountOf("/completeUserQuest.do");
@@ -105,6 +107,16 @@ public sealed class QuestRegistryTests : NetworkTest
         Settle();
         Assert.Equal(["second"], calls);
         Assert.Equal(sent + 1, Current.Traffic.CountOf("/completeUserQuest.do"));
+        Shell.RootBench.Pass(0.5f);
+        Assert.Empty(bench.Center.root.FindAll<Label>("toastLabel"));
+        // One that is handled is shown.
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Error(460));
+        QuestManager.CompleteUserQuest(quest, onError: () => calls.Add("handled"));
+        Settle();
+        Shell.RootBench.Pass(0.5f);
+        Assert.Equal(["second", "handled"], calls);
+        Assert.NotEmpty(bench.Center.root.FindAll<Label>("toastLabel"));
+        calls.Remove("handled");
 
         Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
         QuestManager.CompleteUserQuest(quest, () => calls.Add("third"));
