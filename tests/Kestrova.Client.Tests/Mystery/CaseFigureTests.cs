@@ -132,4 +132,21 @@ public sealed class CaseFigureTests
         Assert.Equal(30, Rows.Count(row => row[0] == "press"));
         Assert.Empty(wrong);
     }
+
+    [Theory]
+    [InlineData(0, "替身假死：|密室反杀：|最终结案：", "Fake Death:|Counter-Plot:|Case Closed:")]
+    [InlineData(1, "延时落钟：|身份掉包：|最终结案：", "Delayed Bell:|Identity Swap:|Case Closed:")]
+    [InlineData(2, "双桥掉包：|双生反转：|最终结案：", "Mirror-Bridge Swap:|Twin Reversal:|Case Closed:")]
+    public void The_solution_tells_three_lines_under_their_own_headings(int index, string chinese, string english)
+    {
+        var script = TrpgMysteryRegistry.GetScript(index);
+        foreach (var (text, headings) in new[] { (script.twistRevealCN, chinese), (script.twistRevealEN, english) })
+        {
+            var lines = text!.Split('\n');
+            Assert.Equal(
+                headings.Split('|').Select(heading => "• " + heading),
+                lines.Select(line => line[..(line.IndexOfAny(['：', ':']) + 1)])
+            );
+        }
+    }
 }
