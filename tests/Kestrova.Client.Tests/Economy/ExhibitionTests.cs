@@ -47,7 +47,14 @@ public sealed class ExhibitionTests : ClientStateTest
         Assert.True(popup.IsEmpty());
         popup.mergeCurrency(new Currency { crystal = 1 });
         Assert.True(popup.IsWithCurrency());
-        popup.mergeCurrency(new Currency { gold = 5, experience = 3, crystal = 2 });
+        popup.mergeCurrency(
+            new Currency
+            {
+                gold = 5,
+                experience = 3,
+                crystal = 2,
+            }
+        );
 
         Assert.Equal((5, 3, 3), (popup.gold, popup.experience, popup.crystal));
         Assert.False(popup.IsEmpty());
