@@ -88,6 +88,9 @@ internal static class FlowTraces
         ["BastrelVictoryJourneys"] = "a building's death sound is picked from the shared source of chance",
         ["BastrelBattlePopupJourneys"] = "a building's death sound is picked from the shared source of chance",
         ["BastrelBattleJourneys"] = "a building's death sound is picked from the shared source of chance",
+        ["SkelvaneNewcomerJourneys.A_leave_question_left_open_goes_with_the_duel_and_never_stands_over_the_next_shop"] =
+            "the duel it leaves playing ends in the frames where the phase's countdown runs out, so the countdown's "
+            + "state request and the next round's request come in either order",
     };
 
     /// <summary>
