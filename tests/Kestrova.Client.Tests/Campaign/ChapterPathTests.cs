@@ -64,17 +64,7 @@ public sealed class ChapterPathTests : ClientStateTest
 
     private static Color[] Pixels(List<Vector2> points, params (int X, int Y)[] spots)
     {
-        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
         var path = new ChapterPath();
-        (path.Style.Width, path.Style.Height, path.Style.Position) = (Width, Height, Position.Absolute);
-        panel.Root.Add(path);
-        path.SetGeometry(points, Height);
-        var picture = new Texture(Width, Height);
-        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
-        {
-            panel.Settle();
-            panel.Paint(canvas);
-        }
-        return [.. spots.Select(spot => picture.GetPixel(spot.X, picture.Height - 1 - spot.Y))];
+        return PaintedPixels.Of(path, Width, Height, () => path.SetGeometry(points, Height), spots);
     }
 }

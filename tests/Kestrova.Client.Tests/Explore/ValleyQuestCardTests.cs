@@ -262,8 +262,8 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
         Assert.False(root.Find(className: "exp-quest-card")!.HasClass("exp-quest-card--done"));
     }
 
-    [Fact]
-    public void The_list_keeps_its_place_while_nothing_changes_and_returns_to_the_top_for_a_new_target()
+    /// <summary>The first case past its briefing, its list held to 40 units so that its rows overflow it.</summary>
+    private ScrollView AnOverflowingList()
     {
         ValleyState.Current.CurrentScriptIndex = 0;
         Page.sessionInteracted.UnionWith(["s1_node_1_briefing"]);
@@ -271,6 +271,13 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
         list.Style.Height = 40;
         card.Refresh(false);
         Pass();
+        return list;
+    }
+
+    [Fact]
+    public void The_list_keeps_its_place_while_nothing_changes_and_returns_to_the_top_for_a_new_target()
+    {
+        var list = AnOverflowingList();
         Assert.True(list.MaxOffset.Y > 30, $"the rows overflow the list ({list.MaxOffset.Y})");
 
         list.Offset = new Vector2(0, 30);
@@ -287,12 +294,7 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
     [Fact]
     public void A_mouse_drag_moves_the_list_only_past_fourteen_units_and_then_follows_the_pointer()
     {
-        ValleyState.Current.CurrentScriptIndex = 0;
-        Page.sessionInteracted.UnionWith(["s1_node_1_briefing"]);
-        var list = card.Sublist!;
-        list.Style.Height = 40;
-        card.Refresh(false);
-        Pass();
+        var list = AnOverflowingList();
         var viewport = list.Viewport!;
         viewport.Send(new PointerDownEvent { Position = new Vector2(10, 100), IsPressed = true });
 

@@ -44,19 +44,10 @@ public sealed class ModeTabsRailTests : ClientStateTest
 
     private static Color[] Pixels(LineupManageMode current, params (int X, int Y)[] spots)
     {
-        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
         var tabs = new ModeTabs(current, _ => { });
-        (tabs.Style.Width, tabs.Style.Height, tabs.Style.Position) = (Width, Height, Position.Absolute);
         tabs.Style.FlexDirection = FlexDirection.Row;
         foreach (var tab in tabs.FindAll(className: "cp2-mode-tab"))
             (tab.Style.Width, tab.Style.Height) = (300, Height);
-        panel.Root.Add(tabs);
-        var picture = new Texture(Width, Height);
-        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
-        {
-            panel.Settle();
-            panel.Paint(canvas);
-        }
-        return [.. spots.Select(spot => picture.GetPixel(spot.X, picture.Height - 1 - spot.Y))];
+        return PaintedPixels.Of(tabs, Width, Height, null, spots);
     }
 }

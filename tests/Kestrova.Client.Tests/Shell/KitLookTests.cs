@@ -215,38 +215,9 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         );
     }
 
-    // The frame keeps a given colour unless it is darker than the top, which it then lightens towards white.
-    [Theory]
-    [InlineData(0xFFFFFF, 0xFFFFFF)]
-    [InlineData(0x102030, 0xB3D7DC)]
-    public void A_face_frames_itself_in_its_colour_unless_that_is_darker_than_its_top(int border, int drawn)
-    {
-        var button = Root.Add(
-            new Button("", null)
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Left = 100,
-                    Top = 100,
-                    Width = 400,
-                    Height = 100,
-                },
-            }
-        );
-        UiKit.SlantedFace(button, Rgb(0x75B7BF), Rgb(0x2C6774), Rgb(border), hasGlow: false);
-        Pass(0.04f);
-
-        Assert.Equal(Rgb(drawn).ToHex(withAlpha: false), Painted()(300, 100.5f).ToHex(withAlpha: false));
-    }
-
-    // Stripes need a face at least 80 units wide beside its slant and 1.35 times as wide as it is high.
-    [Theory]
-    [InlineData(200, true)]
-    [InlineData(130, false)]
-    public void A_wide_face_draws_its_stripes_and_a_narrow_one_none(float width, bool striped)
-    {
-        var button = Root.Add(
+    /// <summary>A bare button standing 100 units in from the root's corner, 100 high, to lay a face on.</summary>
+    private Button FaceAt(float width) =>
+        Root.Add(
             new Button("", null)
             {
                 Style =
@@ -260,6 +231,27 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
                 },
             }
         );
+
+    // The frame keeps a given colour unless it is darker than the top, which it then lightens towards white.
+    [Theory]
+    [InlineData(0xFFFFFF, 0xFFFFFF)]
+    [InlineData(0x102030, 0xB3D7DC)]
+    public void A_face_frames_itself_in_its_colour_unless_that_is_darker_than_its_top(int border, int drawn)
+    {
+        var button = FaceAt(400);
+        UiKit.SlantedFace(button, Rgb(0x75B7BF), Rgb(0x2C6774), Rgb(border), hasGlow: false);
+        Pass(0.04f);
+
+        Assert.Equal(Rgb(drawn).ToHex(withAlpha: false), Painted()(300, 100.5f).ToHex(withAlpha: false));
+    }
+
+    // Stripes need a face at least 80 units wide beside its slant and 1.35 times as wide as it is high.
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(130, false)]
+    public void A_wide_face_draws_its_stripes_and_a_narrow_one_none(float width, bool striped)
+    {
+        var button = FaceAt(width);
         UiKit.SlantedFace(button, hasStripes: true, hasGlow: false);
         Pass(0.04f);
 
@@ -290,19 +282,7 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
     [Fact]
     public void A_pressed_face_darkens_its_colours()
     {
-        var button = Root.Add(
-            new Button("", null)
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Left = 100,
-                    Top = 100,
-                    Width = 400,
-                    Height = 100,
-                },
-            }
-        );
+        var button = FaceAt(400);
         UiKit.SlantedFace(button, Color.White, Color.White, Color.White, hasGlow: false);
         Pass(0.04f);
         var before = Painted();
