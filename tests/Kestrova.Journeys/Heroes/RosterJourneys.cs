@@ -1,8 +1,11 @@
+using Kestrova.Client.Quests;
+using Kestrova.Kit.Ui;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Entity;
 using Kestrova.LocalServer.Codices;
 using Kestrova.LocalServer.Players;
 
@@ -183,6 +186,16 @@ public class RosterJourneys
         );
         if (change == "level")
             Assert.Contains("77", await game.Texts(".tile-card"));
+        // A locked hero's card carries the padlock, and only that card.
+        Assert.Equal(
+            change == "lock" ? ["Wolf"] : Array.Empty<string>(),
+            await game.Read(() =>
+                Eyes.FindAll(".tile-card")
+                    .Where(card => card.Find("HeroLockBadge")?.Style.Display == Display.Flex)
+                    .Select(card => ((HeroEntity)card.UserData!).heroName)
+                    .ToArray()
+            )
+        );
     }
 
     /// <summary>The codex button carries a dot while even one hero waits to be claimed there, and none once it is.</summary>
@@ -248,5 +261,39 @@ public class RosterJourneys
         // The roster's own back button leads home.
         await game.Tap(".hl-header >> #goPreviousButton");
         await game.WaitFor<HomePage>();
+    }
+
+    /// <summary>
+    /// The roster leads a player with the advance guide open to its advance button, but not while the gear guide is
+    /// still open or is leading back to the raid.
+    /// </summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("gear guide open", false)]
+    [InlineData("led to the raid", false)]
+    public async Task The_roster_points_at_the_advance_only_once_the_gear_guide_is_over(string gearGuide, bool points)
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                foreach (var hero in player.Roster.Heroes)
+                    hero.EliteLevel = 0;
+            })
+        );
+        await game.Open<HeroListPage>(_ =>
+        {
+            QuestManager.availableQuests["AdvanceIntro"] = new AdvanceIntroQuest { questName = "AdvanceIntro" };
+            if (gearGuide == "gear guide open")
+                QuestManager.availableQuests["GearSelection"] = new GearSelectionQuest { questName = "GearSelection" };
+            Statik.player.Kept<GearGuideState>().IsGuidingToRaid = gearGuide == "led to the raid";
+        });
+        await game.Play(2);
+        Assert.Equal(
+            points,
+            await game.Read(() =>
+                Guide.Center.mainContainer.Children.OfType<HintOverlay>().LastOrDefault()?.Aimed.Target?.Name
+                == "advanceButton"
+            )
+        );
     }
 }
