@@ -32,6 +32,8 @@ public class HeroJourneys
         Assert.Equal([step], await game.Texts(".hd-level-button"));
         // Nothing worn, nothing to take off.
         Assert.False(await game.Read(() => ((Button)Eyes.FindAll("Unequip All")[0]).Enabled));
+        // No tier open at elite level 0, so no talent waits to be picked.
+        Assert.Equal(elite == 0 ? 0 : 1, await game.Count(".hd-talent-red-dot"));
     }
 
     [Fact]
@@ -107,6 +109,38 @@ public class HeroJourneys
         Assert.Equal(1, await game.Count(".hd-gear-paper-9"));
         Assert.Equal(3, await game.Count(".hd-skill-slot"));
         Assert.Equal(["Demo", "Retrain", "Talent", "Unequip All", "Auto Equip"], await game.Texts(".hd-action-row"));
+        // Two tiers open and none picked: the talent button carries its dot.
+        Assert.Equal(1, await game.Count("Talent >> .hd-talent-red-dot"));
+    }
+
+    // A hero that the archive does not know has four slots of the default skill picture, and none of them opens a
+    // skill's details.
+    [Fact]
+    public async Task A_hero_without_archived_skills_shows_four_empty_skill_slots()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("Nobody");
+        await game.Open<HeroDetailsPage>(page =>
+            page.hero = new()
+            {
+                heroName = "Nobody",
+                level = 10,
+                types = ["Beast"],
+            }
+        );
+        await game.WaitFor("#firstSkillSlot");
+        await game.Play(0.5f);
+        Assert.Equal(
+            Enumerable.Repeat("Default", 4),
+            await game.Read(() =>
+                Eyes.FindAll(".hd-skill-slot >> .hd-medal-icon")
+                    .Select(icon => icon.Style.BackgroundImage?.Texture?.Name ?? "")
+                    .ToArray()
+            )
+        );
+        await game.Tap("#firstSkillSlot");
+        await game.Play(0.5f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is HeroDetailsPage));
     }
 
     // What shows only for some records: the elite gem, a worn gear's level and the one open slot that the guide points at.

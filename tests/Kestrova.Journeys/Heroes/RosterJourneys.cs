@@ -1,11 +1,11 @@
-using Kestrova.Client.Quests;
-using Kestrova.Kit.Ui;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
 using Kestrova.Kit.Entity;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer.Codices;
 using Kestrova.LocalServer.Players;
 
