@@ -337,6 +337,16 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     [Fact]
     public async Task A_failed_purchase_can_be_tried_again_and_an_answer_that_is_no_record_says_nothing()
     {
+        // Beneath the home page lie the other pages that show what the mall changes, each built as it stands.
+        await shared.Game.Do(() =>
+        {
+            foreach (var name in Stale.Skip(1))
+            {
+                var page = (AbstractPage)Activator.CreateInstance(PageType(name))!;
+                page.isInitialized = true;
+                SingletonComponent.navigator.pageList.Insert(0, page);
+            }
+        });
         var game = await Showing<MallPage>(
             nameof(A_failed_purchase_can_be_tried_again_and_an_answer_that_is_no_record_says_nothing),
             MallPage.TAB_DEALS,
@@ -348,14 +358,17 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         );
         try
         {
-            // The overview has the home page behind it built again when it is next shown.
+            // The overview has the pages behind it that show the player's goods built again when next shown.
             Assert.Equal(
-                "False",
+                string.Join(' ', Stale),
                 await game.Read(() =>
-                    SingletonComponent
-                        .navigator.pageList.OfType<HomePage>()
-                        .Select(page => page.isInitialized.ToString())
-                        .Single()
+                    string.Join(
+                        ' ',
+                        SingletonComponent
+                            .navigator.pageList.Where(page => !page.isInitialized)
+                            .Select(page => page.GetType().Name)
+                            .OrderBy(name => Array.IndexOf(Stale, name))
+                    )
                 )
             );
             var sent = game.Server.Traffic.CountOf("/buyTriggerPack.do");
@@ -374,8 +387,30 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         {
             game.Server.Traffic.Mend("/buyTriggerPack.do");
             await Leave(game);
+            await game.Do(() =>
+            {
+                var pages = SingletonComponent.navigator.pageList;
+                while (pages[0] is not HomePage)
+                    pages.RemoveAt(0);
+            });
         }
     }
+
+    private static readonly string[] Stale =
+    [
+        "HomePage",
+        "PerksPage",
+        "MePage",
+        "InventoryPage",
+        "HeroListPage",
+        "HeroDetailsPage",
+        "LineupPreparePage",
+        "HatcheryPage",
+        "GachaPage",
+    ];
+
+    private static Type PageType(string name) =>
+        typeof(MallPage).Assembly.GetTypes().Single(type => type.Name == name && type.IsSubclassOf(typeof(AbstractPage)));
 
     // An overview that does not come still lets the page finish opening, waiting on its tabs.
     [Fact]
