@@ -680,7 +680,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     }
 
     /// <summary>A button as the player sees it: its text, its colour, and whether it takes a tap.</summary>
-    private static string Look(Button button) =>
+    internal static string Look(Button button) =>
         $"{Eyes.TextOf(button)} {Enum.GetValues<SlantButtonDesign.ButtonColor>().Single(color => button.HasClass("slant-9slice-" + color.ToString().ToLowerInvariant()))}{(button.Enabled ? "" : " off")}";
 
     /// <summary>The border that a frame without a picture puts round the ring: its width and colour.</summary>

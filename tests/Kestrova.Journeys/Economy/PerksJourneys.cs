@@ -120,14 +120,15 @@ public sealed class PerksJourneys
         Pass.Replace("PREMIUM", Flag(premium), StringComparison.Ordinal)
             .Replace("TIERS", tiers, StringComparison.Ordinal);
 
-    public static TheoryData<string, string, string, string, string, string> Actions =>
+    public static TheoryData<string, string, string, string, string, string, string> Actions =>
         new()
         {
-            // tab, overview, what is tapped, whether a spend is confirmed, the request, its form
+            // tab, overview, what is tapped and its colour, whether a spend is confirmed, the request, its form
             {
                 "Fund",
                 Fund(false, FundTier(1, 100, true, false)),
                 ".mall-row-card >> .mall-row-btn",
+                "Gold",
                 "confirm",
                 "/buyGrowthFund.do",
                 ""
@@ -136,16 +137,18 @@ public sealed class PerksJourneys
                 "Fund",
                 Fund(true, FundTier(1, 100, true, true) + "," + FundTier(2, 300, true, false)),
                 ".mall-row-card >> Claim",
+                "Green",
                 "",
                 "/claimGrowthFund.do",
                 "tier=2"
             },
-            { "Fund", Fund(true, FundTier(2, 300, true, false)), "Claim All", "", "/claimGrowthFund.do", "tier=0" },
-            { "Pass", PassOf(false, Tier(2, true, false, false)), "Premium 980C", "confirm", "/buyBattlePass.do", "" },
+            { "Fund", Fund(true, FundTier(2, 300, true, false)), "Claim All", "Green", "", "/claimGrowthFund.do", "tier=0" },
+            { "Pass", PassOf(false, Tier(2, true, false, false)), "Premium 980C", "Gold", "confirm", "/buyBattlePass.do", "" },
             {
                 "Pass",
                 PassOf(false, Tier(2, true, false, false)),
                 ".mall-pass-track-box >> Claim",
+                "Green",
                 "",
                 "/claimBattlePass.do",
                 "tier=2 track=free"
@@ -154,6 +157,7 @@ public sealed class PerksJourneys
                 "Pass",
                 PassOf(true, Tier(1, true, true, true) + "," + Tier(2, true, true, false)),
                 ".mall-pass-track-prem >> Claim",
+                "Gold",
                 "",
                 "/claimBattlePass.do",
                 "tier=2 track=premium"
@@ -162,6 +166,7 @@ public sealed class PerksJourneys
                 "Pass",
                 PassOf(true, Tier(2, true, true, false)),
                 "Claim All",
+                "Green",
                 "",
                 "/claimBattlePass.do",
                 "tier=0 track=all"
@@ -176,6 +181,7 @@ public sealed class PerksJourneys
         string tab,
         string overview,
         string target,
+        string colour,
         string confirm,
         string path,
         string form
@@ -184,6 +190,11 @@ public sealed class PerksJourneys
         await using var game = await Showing(tab, tab == "Fund" ? "growthFund" : "battlePass", overview);
         game.Server.Traffic.WatchForms(path);
         game.Server.Traffic.Spoil(path, Fault.Reply("""[0,{"rewards":{"crystal":5}}]"""));
+        // A purchase is gold, a free claim green and a premium claim gold again.
+        Assert.Equal(
+            colour,
+            await game.Read(() => MallShellJourneys.Look(Eyes.FindAll(target).OfType<Button>().First()).Split(' ')[^1])
+        );
         await game.Tap(target);
         if (confirm != "")
         {
