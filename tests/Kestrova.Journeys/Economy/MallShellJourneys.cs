@@ -485,9 +485,14 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     // A pack is bought by its id and a good by its code, each once its spend is confirmed. Without packs on offer
     // their heading goes too, while the goods keep theirs.
     [Theory]
-    [InlineData("Crystals · Buy Now", "/buyTriggerPack.do", "packId=77")]
-    [InlineData("Buy", "/buyMallGoods.do", "goodsCode=Open")]
-    public async Task A_pack_is_bought_by_its_id_and_a_good_by_its_code(string button, string path, string form)
+    [InlineData("Crystals · Buy Now", "/buyTriggerPack.do", "packId=77", "Spend 10 Crystals to buy Some Pack?")]
+    [InlineData("Buy", "/buyMallGoods.do", "goodsCode=Open", "Spend 30 Crystals to buy Open?")]
+    public async Task A_pack_is_bought_by_its_id_and_a_good_by_its_code(
+        string button,
+        string path,
+        string form,
+        string question
+    )
     {
         var isPack = path == "/buyTriggerPack.do";
         var game = await Showing<MallPage>(
@@ -496,10 +501,11 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             reply =>
             {
                 reply["user"]!["crystal"] = 1500;
-                reply["triggerPacks"] = isPack
-                    ? new JsonArray(Pack("Some Pack", 10, 4_102_444_800_000, "{}"))
-                    : new JsonArray();
-                reply["permanentGoods"] = new JsonArray(Goods("Open", 30, 30, 5, 0));
+                // Each is offered below its full price, and costs what it is offered for.
+                var pack = Pack("Some Pack", 10, 4_102_444_800_000, "{}");
+                pack["origCrystalPrice"] = 20;
+                reply["triggerPacks"] = isPack ? new JsonArray(pack) : new JsonArray();
+                reply["permanentGoods"] = new JsonArray(Goods("Open", 30, 40, 5, 0));
             }
         );
         try
@@ -514,7 +520,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             game.Server.Traffic.Spoil(path, Fault.Reply("[0,{}]"));
             var sent = game.Server.Traffic.CountOf(path);
             await game.Tap((isPack ? "~" : "") + button);
-            await game.WaitFor("~Spend");
+            await game.WaitFor(question);
             await game.Tap(".confirm-d-actions >> Confirm");
             await game.WaitFor("Purchased");
             Assert.Equal(sent + 1, game.Server.Traffic.CountOf(path));
