@@ -232,6 +232,16 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             await game.Tap(".mv2-retry");
             await game.WaitFor(".mv2-card");
             Assert.False(await game.Sees("Load failed, tap to retry"));
+
+            // Pulled down and failing again, the shelf keeps the goods that it has, and offers no retry.
+            var cards = await game.Count(".mv2-card");
+            var loads = game.Server.Traffic.CountOf(Shelf);
+            game.Server.Traffic.Spoil(Shelf, Fault.Error(500), times: 10);
+            await game.Drag(".mv2-scroll", right: 0, down: 500);
+            await game.Play(1);
+            Assert.Equal(loads + 1, game.Server.Traffic.CountOf(Shelf));
+            Assert.Equal(cards, await game.Count(".mv2-card"));
+            Assert.False(await game.Sees("Load failed, tap to retry"));
         }
         finally
         {
