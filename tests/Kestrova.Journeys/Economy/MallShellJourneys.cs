@@ -410,7 +410,9 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     ];
 
     private static Type PageType(string name) =>
-        typeof(MallPage).Assembly.GetTypes().Single(type => type.Name == name && type.IsSubclassOf(typeof(AbstractPage)));
+        typeof(MallPage)
+            .Assembly.GetTypes()
+            .Single(type => type.Name == name && type.IsSubclassOf(typeof(AbstractPage)));
 
     // An overview that does not come still lets the page finish opening, waiting on its tabs.
     [Fact]

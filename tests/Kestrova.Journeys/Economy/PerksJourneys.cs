@@ -142,8 +142,24 @@ public sealed class PerksJourneys
                 "/claimGrowthFund.do",
                 "tier=2"
             },
-            { "Fund", Fund(true, FundTier(2, 300, true, false)), "Claim All", "Green", "", "/claimGrowthFund.do", "tier=0" },
-            { "Pass", PassOf(false, Tier(2, true, false, false)), "Premium 980C", "Gold", "confirm", "/buyBattlePass.do", "" },
+            {
+                "Fund",
+                Fund(true, FundTier(2, 300, true, false)),
+                "Claim All",
+                "Green",
+                "",
+                "/claimGrowthFund.do",
+                "tier=0"
+            },
+            {
+                "Pass",
+                PassOf(false, Tier(2, true, false, false)),
+                "Premium 980C",
+                "Gold",
+                "confirm",
+                "/buyBattlePass.do",
+                ""
+            },
             {
                 "Pass",
                 PassOf(false, Tier(2, true, false, false)),
