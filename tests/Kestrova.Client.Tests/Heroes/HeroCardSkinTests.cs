@@ -5,6 +5,7 @@ using Kestrova.Engine.Assets;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Pages.Heroes;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Heroes;
 
@@ -155,6 +156,26 @@ public sealed class HeroCardSkinTests : ClientStateTest
         Assert.Equal("Hermit King", card.Find<Label>(className: "hero-ribbon-name")!.Text);
         Assert.NotNull(card.Find(className: "hero-ribbon-badge"));
         Assert.NotNull(card.Find(className: "hero-ribbon-art"));
+    }
+
+    // A unit card lays its type icons from the last type to the first, the first slot marked.
+    [Fact]
+    public void A_unit_cards_types_stand_from_the_last_to_the_first()
+    {
+        using var art = new ArtInstalled();
+        var card = PaperUnitCard.CreateShell(0, CardVariant.Paper, "puc-md");
+
+        var row = PaperUnitCard.AddTypeRow(card, ["Fire", "Water", "Ice"])!;
+
+        Assert.Same(PaperUnitCard.FooterLeft(card), row.Parent);
+        Assert.Equal(
+            new[] { "Ice", "Water", "Fire" }.Select(HeroListCompactSkin.TypeIcon),
+            row.Children.Select(slot => slot.Find(className: "puc-type-icon")!.Style.BackgroundImage?.Sprite)
+        );
+        Assert.Equal(
+            [true, false, false],
+            row.Children.Select(slot => slot.HasClass("puc-type-slot") && slot.HasClass("puc-type-slot-first"))
+        );
     }
 
     private static T WithArt<T>(Func<T> draw)

@@ -50,6 +50,7 @@ public sealed class ConfirmPopupTests : ClientStateTest
         Assert.Equal(box == "buttons", root.Find(className: "confirm-d-checkbox-row") is not null);
         if (transparent)
             Assert.Equal(buttons, string.Join("|", root.FindAll<Button>().Select(b => b.Text)));
+        Assert.Equal(box == "buttons", root.Find(className: "confirm-btn-row")?.HasClass("row-container") == true);
     }
 
     [Fact]
@@ -64,6 +65,9 @@ public sealed class ConfirmPopupTests : ClientStateTest
 
             Assert.Equal(translated, TitleOf(Build(popup => popup.isTransparent = true)));
             Assert.Equal("Leave?", TitleOf(Build(popup => (popup.title, popup.isTransparent) = ("Leave?", true))));
+            // Only the default title is looked up, even where another title is a key of the table as well.
+            Assert.NotEqual("Cancel", Statik.languageHandler.GetLabel("Cancel"));
+            Assert.Equal("Cancel", TitleOf(Build(popup => (popup.title, popup.isTransparent) = ("Cancel", true))));
             // Both buttons are there unless asked away.
             Assert.Equal(2, Build(popup => popup.isTransparent = true).FindAll<Button>().Count());
             Assert.Equal(

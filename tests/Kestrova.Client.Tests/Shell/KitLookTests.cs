@@ -432,6 +432,24 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         );
     }
 
+    // A hero of no level has no badge; its types are shown under the card's footer.
+    [Fact]
+    public void A_hero_card_shows_its_types_and_no_level_badge_at_level_nought()
+    {
+        var hero = new HeroEntity
+        {
+            heroName = "Wolf",
+            eliteLevel = 12,
+            types = ["Fire", "Water", "Earth"],
+        };
+        var card = Root.Add(PaperUnitCard.CreateHero(hero));
+
+        Assert.Equal((true, null), (card.HasClass("puc-q9"), card.Find<Label>("levelLabel")));
+        Assert.Equal(3, PaperUnitCard.FooterLeft(card)!.Find(className: "puc-types")!.ChildCount);
+        Assert.Null(PaperUnitCard.AddTypeRow(card, []));
+        Assert.Equal("Guard", PaperUnitCard.AddBattleTag(PaperUnitCard.HeaderRight(card), "Guard")!.Text);
+    }
+
     [Fact]
     public void A_hero_card_without_a_hero_shows_no_padlock_and_no_badges()
     {
@@ -445,6 +463,7 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
     public void An_ornament_section_reads_line_diamond_title_diamond_line_each_line_fading_outwards()
     {
         var row = UiKit.OrnamentSection(Root, "Rewards", null, "heading");
+        Assert.True(row.HasClass("uk-ornament-section"));
 
         Assert.Equal(
             ["uk-end-fade-divider", "uk-ornament-diamond", "heading", "uk-ornament-diamond", "uk-end-fade-divider"],
@@ -459,13 +478,16 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         // A rule without a diamond fades at both ends; a given diamond colour is the diamond's own.
         var bare = UiKit.El(Root, "row");
         UiKit.AddOrnamentRule(bare, DividerFadeEnds.Both, withDiamond: false);
-        UiKit.AddOrnamentRule(bare, DividerFadeEnds.Right, diamondColor: Color.Bytes(1, 2, 3));
+        UiKit.AddOrnamentRule(bare, DividerFadeEnds.Right, Color.Bytes(9, 8, 7), Color.Bytes(1, 2, 3));
         Assert.Equal(
             ["uk-end-fade-divider", "uk-ornament-diamond", "uk-end-fade-divider"],
             bare.Children.Select(child => child.Classes[0])
         );
         Assert.Equal((0f, 0f), (Stops(bare[0])[0].Color.A, Stops(bare[0])[^1].Color.A));
-        Assert.Equal(Color.Bytes(1, 2, 3), bare[1].Style.BackgroundColor);
+        Assert.Equal(
+            (Color.Bytes(1, 2, 3), Color.Bytes(9, 8, 7)),
+            (bare[1].Style.BackgroundColor, Stops(bare[2])[1].Color)
+        );
 
         static IReadOnlyList<GradientStop> Stops(Element line) => line.Style.BackgroundImage!.Gradients[0].Stops;
     }
@@ -510,9 +532,10 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         UiKit.AdventureCrest(crest, withIcon ? Texture.Generate(4, 4, (_, _) => Color.White) : null);
 
         Assert.Equal(
-            (false, info, withIcon, false, null),
+            (false, true, info, withIcon, false, null),
             (
                 crest.HasClass("info-button"),
+                crest.HasClass("ah-crest"),
                 crest.Find<Label>()?.Text,
                 crest.Find(className: "ah-crest-icon") is not null,
                 crest.Pickable,
@@ -788,6 +811,8 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.Equal([0, 85, 85, 0], stops.Select(stop => (int)MathF.Round(stop.Color.A * 255)));
         Assert.Equal((1 / 12f, 11 / 12f), (stops[1].Position, stops[2].Position));
         Assert.Equal(Color.Bytes(135, 98, 52), stops[1].Color.WithAlpha(1));
+        // The fade runs along the line, from left to right.
+        Assert.Equal(90, line.Style.BackgroundImage!.Gradients[0].Angle);
     }
 
     /// <summary>Plain pictures for the button faces, with no borders of their own.</summary>

@@ -377,6 +377,18 @@ public sealed class KitTests : WidgetBench
 
         Assert.Equal([tagged.LeadingSlot, tagged.MainColumn, tagged.CheckBadge], tagged.Root.Children);
         Assert.Equal(
+            [true, true, true, true, true, true],
+            new[]
+            {
+                (plain.Root, "tl2-opt"),
+                (plain.MainColumn, "tl2-opt-main"),
+                (plain.TitleLabel, "tl2-opt-name"),
+                (UiKit.CreateSelectableOptionCard(Root, "Third", "Said", null).DescLabel!, "tl2-opt-desc"),
+                (plain.CheckBadge, "tl2-opt-check"),
+                (plain.CheckBadge.Children[0], "tl2-opt-check-txt"),
+            }.Select(part => part.Item1.HasClass(part.Item2))
+        );
+        Assert.Equal(
             (true, false, true, false, "", 1),
             (
                 tagged.LeadingSlot.HasClass("rune-slot-wide"),
@@ -506,6 +518,52 @@ public sealed class KitTests : WidgetBench
 
         Assert.All(carries.Split(' '), name => Assert.True(tile.HasClass(name), name));
         Assert.False(tile.HasClass(lacks));
+    }
+
+    // A card is a button of its quality; its layers lie in this order, each named where pages look for it, and none
+    // takes the pointer from the card.
+    [Theory]
+    [InlineData(
+        CardVariant.Paper,
+        12,
+        "puc-card puc-q9 puc-md",
+        "puc-frame | puc-gem | icon:puc-face | TopBar:puc-header | BottomBar:puc-footer"
+    )]
+    [InlineData(
+        CardVariant.BagTile,
+        -1,
+        "tile-card tile-card-q0 tile-card-md",
+        "icon:puc-face | tile-card-frame | tile-card-rivet tile-card-rivet-l | tile-card-rivet tile-card-rivet-r"
+            + " | tile-card-rivet tile-card-rivet-b | tile-card-gem | TopBar:puc-header | BottomBar:puc-footer"
+    )]
+    public void A_card_lays_its_frame_face_and_bars_in_order(
+        CardVariant variant,
+        int eliteLevel,
+        string classes,
+        string layers
+    )
+    {
+        var card = PaperUnitCard.CreateShell(eliteLevel, variant, "puc-md");
+
+        Assert.All(classes.Split(' '), name => Assert.True(card.HasClass(name), name));
+        Assert.Equal((layers, false), (Read(card), card.Focusable));
+        Assert.Equal(
+            "TopLeftContainer:puc-header-left | TopRightContainer:puc-header-right",
+            Read(card.Find("TopBar")!)
+        );
+        Assert.Equal(
+            "BottomLeftContainer:puc-footer-left | BottomRightContainer:puc-footer-right",
+            Read(card.Find("BottomBar")!)
+        );
+        Assert.DoesNotContain(card.FindAll<Element>().Skip(1), part => part.Pickable);
+
+        static string Read(Element parent) =>
+            string.Join(
+                " | ",
+                parent.Children.Select(child =>
+                    (string.IsNullOrEmpty(child.Name) ? "" : child.Name + ":") + string.Join(' ', child.Classes)
+                )
+            );
     }
 
     [Fact]
@@ -938,6 +996,9 @@ public sealed class KitTests : WidgetBench
     [Theory]
     [InlineData(700, 20, 0, 0, 228, 3)]
     [InlineData(700, -1, 60, 94.67f, 94.67f + 302.67f, 2)]
+    [InlineData(700, -1, 30, 94.67f, 94.67f + 302.67f, 2)]
+    [InlineData(700, 0, 0, 0, 208, 3)]
+    [InlineData(650, 40, 0, 0, 248, 2)]
     [InlineData(100, -1, 0, -54, -54, 1)]
     [InlineData(100, 20, 0, 0, 0, 1)]
     public void A_pooled_grid_lays_its_columns_by_its_gap(
@@ -982,6 +1043,40 @@ public sealed class KitTests : WidgetBench
         Pass(0.1f);
         Assert.Equal((3, 442f), (bound, column.FillerHeight));
         Assert.All(Enumerable.Range(0, 4), index => Assert.Null(column.CellOf(index)));
+
+        // A grid of no items is no height at all; one of whole rows counts the gap below its last row too.
+        var grid = PooledList.Grid(
+            Root.Add(new ScrollView { Style = { Width = 700, Height = 600 } }),
+            208,
+            180,
+            (_, _) => { }
+        );
+        var rows = PooledList.Grid(
+            Root.Add(new ScrollView { Style = { Width = 700, Height = 600 } }),
+            208,
+            180,
+            (_, _) => { },
+            isWholeRows: true
+        );
+        grid.SetCount(-5);
+        rows.SetCount(7);
+        Pass(0.1f);
+        Assert.Equal((0f, 600f), (grid.FillerHeight, rows.FillerHeight));
+    }
+
+    // A list whose host is not yet shown binds nothing and sets no height until it is laid out.
+    [Fact]
+    public void A_pooled_list_off_the_screen_waits_for_its_first_layout()
+    {
+        var view = new ScrollView { Style = { Width = 700, Height = 600 } };
+        var bound = 0;
+        var column = PooledList.Column(view, (_, _) => 100, (_, _) => bound++);
+        column.SetCount(3);
+        Assert.Equal((0, 0f), (bound, column.FillerHeight));
+
+        Root.Add(view);
+        Pass(0.1f);
+        Assert.Equal((3, 328f), (bound, column.FillerHeight));
     }
 
     // A list in a padded host below a header places its cells inside the padding, and keeps cells for half a view
@@ -1132,6 +1227,9 @@ public sealed class KitTests : WidgetBench
         still.Offset = new Vector2(0, 2000);
         Pass(0.4f);
         Assert.Equal((0f, 0f), (fixedHeader.WorldBounds.Y, still.ContentContainer.Resolved.PaddingTop));
+        // Nothing collapses over that list, so its visible part begins at its own top.
+        PlayerBar.RevealHeader(still);
+        Assert.Equal(still.WorldBounds.Y, PlayerBar.VisibleTop(still));
 
         void ScrollTo(float offset)
         {
@@ -1210,19 +1308,7 @@ public sealed class KitTests : WidgetBench
         var list = Root.Add(new ScrollView());
         list.Add(new Element { Style = { Height = 9000 } });
         var header = AddHeader();
-        var back = header.Add(
-            new Element("go-previous-btn-container")
-            {
-                Style =
-                {
-                    Position = Position.Absolute,
-                    Top = 30,
-                    Width = 120,
-                    Height = 60,
-                },
-            }
-        );
-        var button = back.Add(new Element("nav-btn") { Style = { Width = 120, Height = 60 } });
+        var (back, button) = AddBackButton(header);
         PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
         Pass(0.1f);
 
@@ -1234,6 +1320,46 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(-88, header.WorldBounds.Y, 0.5f);
         Assert.Equal(30, button.WorldBounds.Y, 0.5f);
         Assert.Equal(1, header.Resolved.Opacity);
+    }
+
+    // Beneath a back button that stays, what would slide through it fades out over the gap between them, 30 units
+    // here: slid 15, it is half gone.
+    [Fact]
+    public void A_header_part_below_its_back_button_fades_out_over_the_gap_to_it()
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = AddHeader();
+        AddBackButton(header);
+        var title = header.Add(new Element { Style = { MarginTop = 120, Height = 40 } });
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer, fadeWithCollapse: false);
+        Pass(0.1f);
+
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        list.Offset = new Vector2(0, 15);
+        Pass(0.02f);
+
+        Assert.Equal(-15, header.WorldBounds.Y, 0.5f);
+        Assert.Equal(0.5f, title.Resolved.Opacity, 0.02f);
+    }
+
+    /// <summary>A back button 60 high, 30 down a header, in a container that reaches further down.</summary>
+    private static (Element Container, Element Button) AddBackButton(Element header)
+    {
+        var back = header.Add(
+            new Element("go-previous-btn-container")
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Top = 30,
+                    Width = 120,
+                    Height = 100,
+                },
+            }
+        );
+        return (back, back.Add(new Element("nav-btn") { Style = { Width = 120, Height = 60 } }));
     }
 
     private sealed class FloatPairNear(float tolerance) : IEqualityComparer<(float, float)>
@@ -1361,6 +1487,11 @@ public sealed class KitTests : WidgetBench
         ramp.DestroyNow();
 
         Assert.Equal(64, UiKit.VerticalGradient("test", Color.Red, Color.Blue).Height);
+
+        // A column one pixel wide, its colours spaced evenly from the top down.
+        var three = UiKit.VerticalGradient("three", Color.Red, Color.Green, Color.Blue);
+        Assert.Equal((1, 64), (three.Width, three.Height));
+        Assert.Equal(Color.Lerp(Color.Red, Color.Green, 31 / 31.5f).ToHex(true), three.GetPixel(0, 32).ToHex(true));
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public sealed class SlantButtonTests : PicturedWidgetBench
     // A picture without borders gets the reference's 96 and 80 pixels of 1024 by 320, in proportion.
     [Theory]
     [InlineData("Image/SlantBtnGold", 512, 160, 48, 40)]
+    [InlineData("Image/SlantBtnNavy", 1024, 320, 96, 80)]
     [InlineData("", 0, 0, 0, 0)]
     public void A_colour_without_its_picture_wears_the_gold_one(
         string picture,
@@ -100,6 +101,47 @@ public sealed class SlantButtonTests : PicturedWidgetBench
 
         Assert.Equal((44f, 30f), (button.Resolved.PaddingLeft, button.Resolved.PaddingRight));
         Assert.Equal((false, true), (button.Focusable, UICenter.HasClickSound(button)));
+        // It is as wide as its sides, its text and 8 more; a longer text widens it.
+        Assert.Equal(
+            MathF.Ceiling(44 + 30 + button.MeasureText("Challenge").X + 8),
+            button.Style.MinWidth!.Value.Value
+        );
+        button.Text = "Challenge them all";
+        Pass(0.04f);
+        Assert.Equal(
+            MathF.Ceiling(44 + 30 + button.MeasureText("Challenge them all").X + 8),
+            button.Style.MinWidth!.Value.Value
+        );
+
+        // Within a unit of the sides asked for is near enough.
+        var near = Root.Add(new Button("Near"));
+        (near.Style.Height, near.Style.MinHeight) = (100, 0);
+        (near.Style.PaddingLeft, near.Style.PaddingRight) = (29.5f, 20);
+        StyleButton(near, ButtonColor.Red, addGlow: false);
+        Pass(0.04f);
+        Assert.Equal((29.5f, 30f), (near.Resolved.PaddingLeft, near.Resolved.PaddingRight));
+    }
+
+    // A button styled so takes the kit's sheet and a slanted glow unless told otherwise.
+    [Fact]
+    public void A_slanted_button_takes_its_sheet_and_glows_unless_told_not_to()
+    {
+        pictures.Offered = ("Image/SlantBtnGold", 1024, 320);
+        var glowing = Root.Add(new Button("Go") { Style = { Height = 100, Width = 300 } });
+        var plain = Root.Add(new Button("Stay") { Style = { Height = 100, Width = 300 } });
+
+        StyleButton(glowing, ButtonColor.Gold);
+        StyleButton(plain, ButtonColor.Gold, addGlow: false);
+        Pass(0.04f);
+
+        Assert.Equal(
+            (true, true, false),
+            (
+                glowing.Sheets.Contains(StyleSheet.Load("SlantButton")),
+                glowing.Find("HeaderControlGlowProxy") is not null,
+                plain.Find("HeaderControlGlowProxy") is not null
+            )
+        );
     }
 
     private static readonly string[] LegacyClasses =

@@ -52,8 +52,11 @@ public sealed class TextPlateTests : WidgetBench
         var at = PlatePicture.FromCenter(x, y);
 
         var pixel = allSidesFade ? plate.Soft(at, shape) : plate.Ribbon(at);
+        var kept = UiTextPlates.TextPlate(theme, allSidesFade, maxAlpha: alpha, shape: shape);
 
         AssertPixel(rgba, pixel);
+        // The texture kept for the theme fades the same way.
+        Assert.Equal(rgba & 0xFF, MathF.Round(kept.GetPixel(x, y).A * 255), 2f);
     }
 
     // Black to white with a red trim shows how far each pixel has moved towards the edge, and solid sizes beyond
@@ -102,21 +105,34 @@ public sealed class TextPlateTests : WidgetBench
     [InlineData(-1, -1, 22, 32)]
     [InlineData(20, 50, 27, 46)]
     [InlineData(10, 10, 22, 28)]
+    [InlineData(0, 0, 16, 24)]
     public void A_plate_halo_reaches_beyond_its_element(float padV, float padH, float down, float across)
     {
-        var label = Root.Add(new Label("Rewards", "dim-bg"));
+        var label = Root.Add(new Label("Rewards", "dim-bg dim-bg-padding") { Style = { Padding = 7 } });
 
         UiTextPlates.ApplyTextPlate(label, TextPlateTheme.DarkEspresso, padV: padV, padH: padH);
 
         var halo = label.Find("TextPlateHaloLayer")!;
         Assert.Equal(
-            (-down, -down, -across, -across, false),
+            (-down, -down, -across, -across, false, false, false),
             (
                 halo.Style.Top!.Value.Value,
                 halo.Style.Bottom!.Value.Value,
                 halo.Style.Left!.Value.Value,
                 halo.Style.Right!.Value.Value,
-                label.HasClass("dim-bg")
+                label.HasClass("dim-bg"),
+                label.HasClass("dim-bg-padding"),
+                halo.Pickable
+            )
+        );
+        // A negative padding leaves the element's own.
+        Assert.Equal(
+            (padV < 0 ? 7 : padV, padV < 0 ? 7 : padV, padH < 0 ? 7 : padH, padH < 0 ? 7 : padH),
+            (
+                label.Style.PaddingTop!.Value.Value,
+                label.Style.PaddingBottom!.Value.Value,
+                label.Style.PaddingLeft!.Value.Value,
+                label.Style.PaddingRight!.Value.Value
             )
         );
         Assert.Equal(
@@ -156,6 +172,18 @@ public sealed class TextPlateTests : WidgetBench
         UiTextPlates.ApplyTextPlate(label);
         Assert.Same(halo, Assert.Single(label.FindAll("TextPlateHaloLayer")));
         Assert.Equal((Display.Flex, Background.None), (halo.Style.Display, label.Style.BackgroundImage));
+
+        // A reach given for a side stands over the one from the paddings.
+        UiTextPlates.ApplyTextPlate(label, extendTop: 5, extendBottom: 6, extendLeft: 8, extendRight: 9);
+        Assert.Equal(
+            (-5f, -6f, -8f, -9f),
+            (
+                halo.Style.Top!.Value.Value,
+                halo.Style.Bottom!.Value.Value,
+                halo.Style.Left!.Value.Value,
+                halo.Style.Right!.Value.Value
+            )
+        );
     }
 
     // A plate's own alpha, when given, stands over the opacity; the labels keep their outline when asked to, and
@@ -175,6 +203,9 @@ public sealed class TextPlateTests : WidgetBench
                 label.Style.PaddingTop!.Value.Value
             )
         );
+        var clear = Root.Add(new Label("Nothing behind"));
+        UiTextPlates.ApplyTextPlate(clear, opacity: 0.5f, maxAlpha: 0);
+        Assert.EndsWith("-0.00", clear.Find("TextPlateHaloLayer")!.Style.BackgroundImage!.Texture!.Name);
         Assert.Null(UiTextPlates.ApplyTextPlate(null));
     }
 
