@@ -1019,6 +1019,37 @@ public class HeroJourneys
         Assert.Equal(12, await game.Read(() => ((HeroDetailsPage)Stage.CurrentPage!).hero!.level));
     }
 
+    // A level that is answered once the player has gone back to the roster still raises the hero and spends its
+    // price, but says nothing on the page that the player has left.
+    [Fact]
+    public async Task A_level_answered_after_the_page_was_left_counts_but_is_not_announced()
+    {
+        await using var game = await Game.Start(
+            Leader("Wolf", 10, 0).With(player => player.Grant(new Reward(Gold: 50_000, Experience: 50_000)))
+        );
+        await OpenLeader(game);
+        await game.Play(1);
+        var (gold, experience) = await game.Read(() => (Statik.user!.gold, Statik.user.experience));
+        var release = await game.HoldReply("/levelUpHero.do");
+        await game.Tap("#levelUpButton");
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is HeroListPage);
+        await release();
+        await game.Play(1);
+
+        Assert.False(await game.Sees("~Successfully leveled up"));
+        Assert.Equal(
+            (11, gold - EconomyConstants.HeroLevelUpGold(10), experience - EconomyConstants.HeroLevelUpExp(10)),
+            await game.Read(() =>
+                (
+                    Statik.user!.heroes!.Single(hero => hero.heroName == "Wolf").level,
+                    Statik.user.gold,
+                    Statik.user.experience
+                )
+            )
+        );
+    }
+
     // The level-up glow hangs at the hero while the level is asked for: on the spawn point, 0.2 below it, a fifth larger
     // than its template, and the button is off so that a tap sends nothing more. An answer that comes at once leaves it
     // for 0.45 seconds after it appeared; then it fades over 0.85 and goes.
