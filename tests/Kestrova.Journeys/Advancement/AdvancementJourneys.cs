@@ -357,6 +357,42 @@ public class AdvancementJourneys
         Assert.Equal(0, await game.Count(".advance-grid-tile"));
     }
 
+    /// <summary>
+    /// A hero locked on its details after the advancement page was first seen is locked there on the next visit, so that
+    /// only an unlock frees it as material.
+    /// </summary>
+    [Fact]
+    public async Task A_hero_locked_on_its_details_comes_back_to_the_advancement_page_locked()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.TapLabel("Mons");
+        await game.Tap("#advanceButton");
+        await game.WaitFor<AdvancePage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is HeroListPage);
+        await game.Tap("#firstHeroCardButton");
+        await game.WaitFor<HeroDetailsPage>();
+        var heroId = await game.Read(() => ((HeroDetailsPage)Stage.CurrentPage!).hero!.heroId);
+        await game.Tap(".nav-lock");
+        await game.WaitUntil(() => !Remote.IsBusy);
+        Assert.True(game.OnServer(player => player.Roster.Heroes.Single(hero => hero.Id == heroId).IsLocked));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is HeroListPage);
+        await game.Tap("#advanceButton");
+        await game.WaitFor<AdvancePage>();
+        await game.Play(0.5f);
+
+        Assert.Equal(
+            new[] { true },
+            await game.Read(() =>
+                Eyes.FindAll(".advance-grid-tile")
+                    .Where(tile => tile.UserData is HeroEntity hero && hero.heroId == heroId)
+                    .Select(tile => ((HeroEntity)tile.UserData!).isLocked)
+                    .ToArray()
+            )
+        );
+    }
+
     public static TheoryData<Fault> UnlockFaults => [Fault.Drop, Fault.Status(502), Fault.Reply("<html>")];
 
     [Fact]

@@ -798,12 +798,16 @@ public class HeroJourneys
         await game.Play(1);
         Assert.Equal(loads, game.Server.Traffic.CountOf("/getHeroDetails.do"));
         Assert.True(await game.Sees("#firstEquippedGearSlot"));
-        // An answer that does not say whether anything changed counts as a change.
+        // An answer that does not say whether anything changed counts as a change, and the items loaded before are
+        // forgotten, so that the next page to show them asks for them again.
+        await game.Do(() => Statik.LoadUserItems());
+        await game.WaitUntil(() => Statik.user!.items is not null && !Remote.IsBusy);
         game.Server.Traffic.Spoil("/autoEquip.do", Fault.Reply("[0,{}]"));
         await game.Tap("Auto Equip");
         await game.WaitUntil(() => !Remote.IsBusy);
         await game.Play(1);
         Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/getHeroDetails.do"));
+        Assert.True(await game.Read(() => Statik.user!.items is null));
 
         // A trial answered with no battle stays here; a real one is replayed as a trial with its skip.
         game.Server.Traffic.Spoil("/startHeroMirrorCombat.do", Fault.Reply("[0,5]"));
