@@ -108,7 +108,7 @@ public class AdvancementJourneys
         await game.WaitFor(".advance-original-scroll");
     }
 
-    // While an advance is on its way, Reset and the back button do nothing; a refused advance lifts the fade and
+    // While an advance is on its way, Reset, the back button and Auto do nothing; a refused advance lifts the fade and
     // leaves the choice as it was, ready to be sent again.
     [Fact]
     public async Task An_advance_on_its_way_holds_the_page_and_a_refused_one_leaves_the_choice_to_send_again()
@@ -132,6 +132,7 @@ public class AdvancementJourneys
             ((AdvancePage)Stage.CurrentPage!).SetExitDirectlyOnGuidedBack(true);
             Eyes.FindAll("Reset")[0].Click();
             Eyes.FindAll("#goPreviousButton")[0].Click();
+            Eyes.FindAll("Auto")[0].Click();
         });
         await game.Play(0.5f);
         Assert.True(await game.Read(() => Stage.CurrentPage is AdvancePage { selectedHero: not null }));
@@ -148,22 +149,43 @@ public class AdvancementJourneys
         );
     }
 
-    // A step that opens a talent slot already chosen offers no talents; one whose slot is still open does.
+    // A step that opens a talent slot already chosen offers no talents; one whose slot is still open does. Past the
+    // third step the slot checked stays the third.
     [Theory]
-    [InlineData("0,0,0", true)]
-    [InlineData("1,2,0", false)]
-    public async Task An_advance_offers_the_talents_only_while_its_new_slot_is_unchosen(string talents, bool offered)
+    [InlineData(1, "0,0,0", true)]
+    [InlineData(1, "1,2,0", false)]
+    [InlineData(4, "1,2,1", false)]
+    [InlineData(4, "1,2,0", true)]
+    public async Task An_advance_offers_the_talents_only_while_its_new_slot_is_unchosen(
+        int eliteLevel,
+        string talents,
+        bool offered
+    )
     {
         await using var game = await Game.Start(
             Saves.Veteran.With(player =>
             {
-                player.Roster.AddHero("Wolf", level: 30, eliteLevel: 1).Talents = talents;
-                player.Roster.AddHero("Wolf", eliteLevel: 1);
+                player.Roster.AddHero("Wolf", level: 30 * eliteLevel, eliteLevel: eliteLevel).Talents = talents;
+                if (eliteLevel == 1)
+                    player.Roster.AddHero("Wolf", eliteLevel: 1);
+                else
+                {
+                    // An even step takes an elite-1 relative and a peer one level below.
+                    player.Inventory.Add("AdvanceWildcard1", 1);
+                    player.Inventory.Add("AdvanceWildcard3", 1);
+                    player.Grant(new Reward(Gold: 100_000, Experience: 50_000));
+                }
             })
         );
         await game.Open<AdvancePage>();
         await game.Tap(".advance-grid-tile");
-        await game.Tap(".advance-grid-tile", index: 1);
+        if (eliteLevel == 1)
+            await game.Tap(".advance-grid-tile", index: 1);
+        else
+        {
+            await game.Tap(".advance-wildcard", index: 0);
+            await game.Tap(".advance-wildcard", index: 1);
+        }
         await game.Tap("#confirmAdvanceButton");
         await game.WaitFor("Advance complete!");
         await game.Play(1);
