@@ -89,4 +89,41 @@ public sealed class LightTransitionTests : ClientStateTest
             sunObject.DestroyNow();
         }
     }
+
+    // A skill that darkens the scene gives back its own darkening once, however often its end asks, so that a dark
+    // skill still under way around it keeps the scene dark.
+    [Fact]
+    public void A_show_gives_back_its_darkening_once_and_leaves_an_outer_one_in_place()
+    {
+        var services = new SceneObject("Services");
+        var (light, backdrop) = (
+            SingletonComponent.lightIntensityTransitioner,
+            SingletonComponent.bgImageBrightnessTransitioner
+        );
+        try
+        {
+            SingletonComponent.lightIntensityTransitioner = services.Add<LightIntensityTransitioner>();
+            SingletonComponent.bgImageBrightnessTransitioner = services.Add<BgImageBrightnessTransitioner>();
+            var outer = SingletonComponent.lightIntensityTransitioner;
+            outer.TransitTemporary(0.3f, 0);
+            var battle = services.Add<Combat>();
+            battle.playProcessor = services.Add<PlayProcessor>();
+            var play = new EventPlay(battle, new Queue<JsonNode>(), isNested: false, null);
+            var show = InstantShow.Of(new CastContext(null, null, JsonNode.Parse("""{"initiator":{"id":1}}""")!, play));
+            show.Dim(0.2f, 0, restoreOver: 0);
+            show.RestoreLight();
+            show.RestoreLight();
+            Assert.True(outer.HasActiveTemporary);
+            outer.RestoreSaved(0);
+            Assert.False(outer.HasActiveTemporary);
+        }
+        finally
+        {
+            (SingletonComponent.lightIntensityTransitioner, SingletonComponent.bgImageBrightnessTransitioner) = (
+                light,
+                backdrop
+            );
+            services.DestroyNow();
+        }
+    }
 }

@@ -33,7 +33,7 @@ public sealed class PollenStreamJourneys(VeteranGame shared) : IClassFixture<Vet
     public async Task Each_stream_bends_to_its_own_side_lifts_and_thins_on_its_way_into_the_caster()
     {
         var game = shared.Game.As();
-        var (streams, enemies) = await game.Read(() => Streams(null));
+        var (streams, enemies, _) = await game.Read(() => Streams(Gone.None));
 
         // One from each enemy.
         Assert.Equal(Enumerable.Range(0, enemies), streams.Select(stream => stream.From));
@@ -60,25 +60,43 @@ public sealed class PollenStreamJourneys(VeteranGame shared) : IClassFixture<Vet
         }
     }
 
-    /// <summary>The fallen are left out; with no enemy left to drain, the one the record names is drained alone.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public async Task The_fallen_give_no_stream_and_with_no_enemy_the_receiver_gives_the_only_one(bool allGone)
+    /// <summary>
+    /// The fallen are left out; with no enemy left to drain, the one the record names is drained alone; and with not
+    /// even that one, there is no stream and the vortex closes sooner by the time that one stream would have flowed.
+    /// </summary>
+    [Fact]
+    public async Task The_fallen_give_no_stream_and_with_no_enemy_the_receiver_gives_the_only_one()
     {
         var game = shared.Game.As();
-        var (streams, expected) = await game.Read(() => Streams(allGone));
+        var (streams, expected, _) = await game.Read(() => Streams(Gone.One));
+        Assert.Equal(expected - 1, streams.Length);
 
-        Assert.Equal(allGone ? 1 : expected - 1, streams.Length);
+        var (alone, _, endedWithOne) = await game.Read(() => Streams(Gone.All));
+        Assert.Single(alone);
+        var (none, _, endedWithNone) = await game.Read(() => Streams(Gone.AllAndTheReceiver));
+        Assert.Empty(none);
+        // One stream flows for 1.087 s before its first particles arrive and 0.7 s more, at a playback speed of 1.
+        Assert.Equal((1.087f + 0.7f) / Speed, endedWithOne - endedWithNone, 0.04f);
+    }
+
+    private enum Gone
+    {
+        None,
+        One,
+        All,
+        AllAndTheReceiver,
     }
 
     /// <summary>
     /// Plays the skill and reads its streams, each with the place in the battle's order of the enemy that it comes
-    /// from. With <paramref name="allGone"/> false one enemy is fallen; with true every enemy's model is put away, so
-    /// that none is left to stand on the field.
+    /// from, and when the vortex at the caster's mouth began to close. <paramref name="gone"/> says who is out of reach: one fallen enemy, or every
+    /// enemy's model put away so that none is left to stand on the field, and the receiver fallen as well.
     /// </summary>
-    private static ((int From, Stream Stream)[] Streams, int Enemies) Streams(bool? allGone)
+    private static ((int From, Stream Stream)[] Streams, int Enemies, float Ended) Streams(Gone gone)
     {
+        var vortexName = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["PollenVortex"]);
+        var widest = 0f;
+        float? closedAt = null;
         var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["PollenSprayPurple"]);
         var seen = new Dictionary<SceneObject, (int From, Stream Stream)>();
         List<CombatHero> others = [];
@@ -96,13 +114,25 @@ public sealed class PollenStreamJourneys(VeteranGame shared) : IClassFixture<Vet
                         hero.isFacingCamera != caster.isFacingCamera && !hero.isDead && hero.go is not null
                     )
                     .ToList();
-                if (allGone == false)
+                if (gone == Gone.One)
                     others.First(hero => hero.id != cast.ReceiverId).isDead = true;
-                if (allGone == true)
+                if (gone >= Gone.All)
                     others.ForEach(hero => hero.go!.Active = false);
+                if (gone == Gone.AllAndTheReceiver)
+                    Replays.Combat.GetHeroUnitById(cast.ReceiverId)!.isDead = true;
             },
             everyFrame: now =>
             {
+                // The vortex at the caster's mouth shrinks away as the cast ends.
+                var vortex = CombatVfx
+                    .Root.Children.Where(effect => effect.Name.StartsWith(vortexName))
+                    .MinBy(effect => Vector3.Distance(effect.Position, caster!.go!.Position));
+                if (vortex is not null && Vector3.Distance(vortex.Position, caster!.go!.Position) < 3)
+                {
+                    widest = Math.Max(widest, vortex.LocalScale.X);
+                    if (closedAt is null && vortex.LocalScale.X < widest * 0.95f)
+                        closedAt = now;
+                }
                 foreach (var stream in CombatVfx.Root.Children.Where(effect => effect.Name.StartsWith(name)))
                 {
                     if (stream.GetAllInChildren<ParticleEmitter>() is not [var layer, ..] || layer.MaxParticles < 4000)
@@ -123,9 +153,9 @@ public sealed class PollenStreamJourneys(VeteranGame shared) : IClassFixture<Vet
                 }
             }
         );
-        if (allGone == true)
+        if (gone >= Gone.All)
             others.ForEach(hero => hero.go!.Active = true);
-        return ([.. seen.Values.OrderBy(stream => stream.From)], others.Count);
+        return ([.. seen.Values.OrderBy(stream => stream.From)], others.Count, closedAt ?? -1);
     }
 
     /// <summary>Where a particle of the stream strays from the straight line over its life, summed from its velocities.</summary>

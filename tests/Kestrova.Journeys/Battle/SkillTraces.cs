@@ -18,7 +18,8 @@ namespace Kestrova.Journeys.Battle;
 /// a dodge, a miss, a critical hit, a shield, a death, a receiver left out or in the back row, a cast by the other
 /// side, which stands mirrored. It traces the effects that it places (when, where, turned how, how large, how fast
 /// their particles run, where they end up and when they go), when its blow lands and its turn completes, how the heroes
-/// play, turn, move and grow and how see-through they are, and the light and the camera. Each effect is looked at every
+/// play, turn, move and grow and how see-through they are, the light and the camera, and the sounds: when each
+/// starts, when one stops short of its clip's end, and when a sound cut to a length fades and ends. Each effect is looked at every
 /// tenth of a second of its life as well, for the tint and the opacity of its particles, the colour of its solid parts
 /// and its size, so that the pace of a fade or a pulse shows as well as where it starts and ends; and, the first time
 /// that a turn shows it, what each of its particle layers is set to make. The traces are kept
@@ -433,8 +434,57 @@ public sealed class SkillTraceJourneys
                     )
                 );
             }
+            FollowStops(now);
+            FollowClippedSpeaker();
             heard = now;
         }
+
+        /// <summary>A sound that stops before its clip has run out, and how far it got.</summary>
+        private void FollowStops(Dictionary<object, (object Sound, double Position)> now)
+        {
+            foreach (var (voice, (was, position)) in heard)
+            {
+                var sound = (Kestrova.Engine.Audio.Sound)was;
+                var isGoing =
+                    now.TryGetValue(voice, out var playing) && playing.Sound == was && playing.Position >= position;
+                var isLooping =
+                    voice.GetType().GetField("Speaker")!.GetValue(voice) is Kestrova.Engine.Audio.Speaker
+                    {
+                        Loop: true
+                    };
+                // A frame of the clip played on unseen since the last look.
+                if (isGoing || isLooping || position + sound.SampleRate * HeadlessHostFrame * 2 >= sound.FrameCount)
+                    continue;
+                if (AudioManager.combatBgmList.Contains(sound.Name) || AudioManager.bgmList.Contains(sound.Name))
+                    continue;
+                lines.Add(
+                    (frame, string.Create(Inv, $"sound {sound.Name} stops after {position / sound.SampleRate:0.00}"))
+                );
+            }
+        }
+
+        private static readonly FieldInfo ClippedSource = typeof(AudioManager).GetField(
+            "sfxClippedSource",
+            BindingFlags.NonPublic | BindingFlags.Instance
+        )!;
+
+        /// <summary>
+        /// When the speaker of the sounds cut to a length turns down and comes back: it fades and stops at the times
+        /// asked for, whether or not the clip itself lasts that long.
+        /// </summary>
+        private void FollowClippedSpeaker()
+        {
+            if (ClippedSource.GetValue(SingletonComponent.audioManager) is not Kestrova.Engine.Audio.Speaker speaker)
+                return;
+            var level = SingletonComponent.audioManager.sfxVolume;
+            if (isClippedFading != speaker.Volume < level * 0.99f)
+            {
+                isClippedFading = !isClippedFading;
+                Note(isClippedFading ? "the cut sound fades" : "the cut sound ends");
+            }
+        }
+
+        private bool isClippedFading;
 
         private int logRead = Stage.LogLines.Count;
 
