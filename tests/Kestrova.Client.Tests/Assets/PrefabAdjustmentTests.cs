@@ -175,7 +175,34 @@ public sealed class PrefabAdjustmentTests : IDisposable
         Assert.DoesNotContain(bench.Complaints, text => text.Contains("SnowBomb"));
     }
 
+    // A building's model is looked for under the models' folder by its key as it stands.
+    [Fact]
+    public void A_building_that_is_there_is_delivered_from_its_own_place()
+    {
+        var building = new BuildingModel();
+        Catalogue.Install(building);
+        try
+        {
+            Assert.Equal("HolyTower", Select("Bastrel/HolyTower").Name);
+        }
+        finally
+        {
+            Catalogue.Uninstall(building);
+        }
+    }
+
     public void Dispose() => bench.Dispose();
+
+    /// <summary>A building's model, in the edition's folder among the models.</summary>
+    private sealed class BuildingModel : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Template && name.EndsWith("/Bastrel/HolyTower", StringComparison.Ordinal);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+
+        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate("HolyTower");
+    }
 
     /// <summary>A model that lies in the models' folder under a name that the table does not know.</summary>
     private sealed class LonelyModel : IContentSource

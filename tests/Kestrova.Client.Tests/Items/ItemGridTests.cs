@@ -38,6 +38,56 @@ public sealed class ItemGridTests
         Assert.Equal(new Length(height), grid.Style.Height);
     }
 
+    // Before its view is laid out the grid keeps seven rows and two more; a view 2100 high shows ten rows of 220, the last in part, and
+    // keeps two more. Scrolled, each row moves to the grid row it now shows, 220 apart below a margin of 28, with
+    // that row's seven items, and the rows past the last are hidden.
+    [Fact]
+    public void The_grid_keeps_the_rows_in_view_and_two_more_and_binds_each_to_its_place()
+    {
+        var factory = Statik.resourceFactory;
+        Statik.resourceFactory ??= new ResourceFactory();
+        using var panel = new Panel(new PanelSettings { Order = 1000 });
+        try
+        {
+            var view = panel.Root.Add(new ScrollView { Style = { Width = 1200, Height = 2100 } });
+            var grid = view.Add(new ItemGrid(view));
+            grid.Show([.. Enumerable.Range(0, 200).Select(i => new ItemEntity { itemId = i + 1, stackCount = i + 1 })]);
+            Assert.Equal(9, grid.ChildCount);
+            panel.Settle();
+            Assert.Equal(12, grid.ChildCount);
+
+            view.Offset = new Vector2(0, 28 + 220 * 6 + 10);
+            panel.Settle();
+            Assert.Equal(
+                [(1348f, "43"), (1568f, "50"), (1788f, "57"), (2008f, "64"), (2228f, "71")],
+                Shown(grid).Take(5)
+            );
+            Assert.Equal(12, Shown(grid).Count());
+
+            view.Offset = new Vector2(0, 20_000);
+            panel.Settle();
+            // The last of the 29 rows holds items 197 to 200 and three empty slots.
+            var last = grid.Children.Single(row => row.Resolved.Translate.Y == 28 * 220 + 28);
+            Assert.Equal(
+                ["197", "198", "199", "200", "", "", ""],
+                last.Children.Select(slot => slot.Resolved.Visibility == Visibility.Hidden ? "" : Count(slot))
+            );
+            Assert.Equal(Enumerable.Range(19, 10).Select(row => row * 220f + 28), Shown(grid).Select(row => row.Item1));
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+        }
+
+        static string Count(Element slot) => slot.Find<Label>(className: "iv3-cnt")!.Text;
+
+        static IEnumerable<(float, string)> Shown(Element grid) =>
+            grid
+                .Children.Where(row => row.Resolved.Display != Display.None)
+                .Select(row => (row.Resolved.Translate.Y, Count(row.Children[0])))
+                .Order();
+    }
+
     [Fact]
     public void A_slot_made_for_another_page_calls_it_back_in_place_of_the_details()
     {

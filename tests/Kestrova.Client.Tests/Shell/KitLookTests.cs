@@ -631,6 +631,45 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         );
     }
 
+    // The shade is 95 % opaque on the left and fades across the middle band of its span, along lines that lean by
+    // its slant: in the same column it has faded further at the bottom than at the top (rows counted from the bottom).
+    [Theory]
+    [InlineData(0, 20, 0, 0.95f)]
+    [InlineData(95, 47, -1, 0)]
+    [InlineData(48, 47, 0.568f, 0.566f)]
+    [InlineData(48, 0, 0.679f, 0.361f)]
+    public void A_scene_shade_fades_over_its_span_along_its_slant(int column, int row, float toward, float alpha)
+    {
+        var shade = SceneCardKit.SlantedShade("test-shade-figures", Color.Black, Color.White, -0.09f, 0.62f);
+
+        var pixel = shade.GetPixel(column, row);
+        Assert.Equal((96, 48), (shade.Width, shade.Height));
+        Assert.Equal(alpha, pixel.A, 0.01f);
+        if (toward >= 0)
+            Assert.Equal(toward, pixel.R, 0.01f);
+    }
+
+    // A card is a clip of its art, shade and figure under its texts, each in its own class.
+    [Fact]
+    public void A_scene_card_lays_its_art_shade_figure_and_texts_in_their_classes()
+    {
+        var card = Root.Add(
+            SceneCardKit.Build("BgArcaneCircle", "Wolf", "Raid", "Arcane Circle", "Floor 3", "sc-big", null)
+        );
+
+        Assert.True(card.HasClass("sc-card") && card.HasClass("sc-big") && UICenter.HasClickSound(card));
+        var clip = Assert.Single(card.Children);
+        Assert.True(clip.HasClass("sc-clip"));
+        Assert.Equal(
+            [("", "sc-art"), ("", "sc-shade"), ("SceneCardFig", "sc-fig"), ("SceneCardText", "sc-text")],
+            clip.Children.Select(part => (part.Name ?? "", part.Classes.Last(name => name.StartsWith("sc-"))))
+        );
+        Assert.Equal(
+            [("Raid", "sc-kicker"), ("Arcane Circle", "sc-title"), ("Floor 3", "sc-sub")],
+            card.Find("SceneCardText")!.Children.Select(label => (((Label)label).Text, label.Classes[0]))
+        );
+    }
+
     [Theory]
     [InlineData("", null, "PvpPagePaper", true)]
     [InlineData("Rankings", "BgArena", "BgArena", false)]

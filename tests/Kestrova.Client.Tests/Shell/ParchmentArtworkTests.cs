@@ -7,13 +7,16 @@ namespace Kestrova.Client.Tests.Shell;
 
 public sealed class ParchmentArtworkTests
 {
-    // The art band of a home card 400 by 120 and of an arena card 969 by 300, at each end: where the band starts,
+    // The art band of a home card 400 by 120 and of an arena card 969 by 300, at each end, and of both at twice the
+    // size, the home card scaling with its height and the arena card with its width: where the band starts,
     // how far it leans and reaches, and where the frame's inner edge stands at the top, the middle and the bottom.
     [Theory]
     [InlineData(ParchmentArtProfile.HomeCover, 400, 120, false, 5.4f, 16.284f, 206.316f, 22.5f, 12.6f, 9.5f)]
     [InlineData(ParchmentArtProfile.HomeCover, 400, 120, true, 172f, 16.284f, 206.316f, 390.5f, 387.4f, 377.5f)]
     [InlineData(ParchmentArtProfile.PvpCover, 969, 300, false, 15f, 19f, 498.95f, 44f, 24.5f, 25f)]
     [InlineData(ParchmentArtProfile.PvpCover, 969, 300, true, 436.05f, 19f, 498.95f, 943f, 943.5f, 925f)]
+    [InlineData(ParchmentArtProfile.HomeCover, 800, 240, false, 10.8f, 32.57f, 412.63f, 45f, 25.2f, 19f)]
+    [InlineData(ParchmentArtProfile.PvpCover, 1938, 600, false, 30f, 38f, 997.9f, 88f, 49f, 50f)]
     public void The_art_band_lies_in_the_frames_slanted_opening(
         ParchmentArtProfile profile,
         float width,
@@ -66,6 +69,21 @@ public sealed class ParchmentArtworkTests
             )
         );
         Assert.False(new ParchmentArtLayout(30, 120, 2, ParchmentArtProfile.HomeCover, false, 0.5f).Valid);
+
+        // A wider picture is centred on the band; its rows next to the edges lie at most 0.75 from them, and a
+        // hundredth of the frame's height on a lower card.
+        var wide = new ParchmentArtLayout(400, 120, 3, ParchmentArtProfile.HomeCover, false, 0.5f);
+        var uv = wide.UV(wide.TextureX + wide.TextureWidth / 4, wide.TextureY + wide.TextureHeight / 4);
+        Assert.Equal(
+            (-39.67f, 0.25f, 0.75f, 0.75f, 0.52f),
+            (
+                MathF.Round(wide.TextureX, 2),
+                MathF.Round(uv.X, 2),
+                MathF.Round(uv.Y, 2),
+                layout.RowY(1),
+                MathF.Round(new ParchmentArtLayout(400, 60, 2, ParchmentArtProfile.HomeCover, false, 0.5f).RowY(1), 2)
+            )
+        );
     }
 
     // Each artwork is solid beside its frame and fades out towards the card's middle; outside the frame's opening, and

@@ -34,6 +34,43 @@ public sealed class BagJourneys
         await game.AssertBalances();
     }
 
+    // Gear that a hero wears is neither listed nor counted, not even under All; each tab counts the unworn items of
+    // its kind, a stack once, and the bag fills by what All counts.
+    [Fact]
+    public async Task Worn_gear_is_neither_listed_nor_counted_and_each_tab_counts_its_own_kind()
+    {
+        await using var game = await Game.Start(Stocked.Save);
+        Assert.True(game.OnServer(player => player.Inventory.Items.Count(item => item.EquippedByHeroId > 0)) > 0);
+        var counts = game.OnServer(player =>
+            new ItemType?[] { null, ItemType.Gear, ItemType.Consumable, ItemType.Material }
+                .Select(type =>
+                    $"{player.Inventory.Items.Count(item => item.EquippedByHeroId < 1 && (type is null || item.Type == type))}"
+                )
+                .ToArray()
+        );
+        var capacity = game.OnServer(player => player.Inventory.Capacity);
+
+        await game.Tap("Bag");
+        await game.WaitFor<InventoryPage>();
+        await game.Play(1);
+
+        Assert.Equal(counts, await game.Texts(".iv-seg-count"));
+        Assert.Equal([$"{counts[0]} / {capacity}"], await game.Texts(".iv2-cap-count"));
+        await game.Tap(await game.Read(() => Statik.languageHandler.GetLabel("IV2Materials")!));
+        await game.Play(0.5f);
+        Assert.Equal(int.Parse(counts[3]), await game.Count(".iv3-name"));
+
+        // With every piece of gear worn there is nothing to recycle.
+        Assert.True(await game.Read(() => ((Button)Eyes.FindAll(".iv3-recycle")[0]).Enabled));
+        await game.Do(() =>
+        {
+            foreach (var item in Statik.user!.items!.Where(item => item.IsGear))
+                item.equippedByHeroId = Math.Max(item.equippedByHeroId, 1);
+            ((InventoryPage)Stage.CurrentPage!).RefreshSummaryIfLoaded();
+        });
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".iv3-recycle")[0]).Enabled));
+    }
+
     /// <summary>
     /// A failed opening leaves the button to be tapped again; one that used an expansion card shows the bag's new
     /// size; and a bag with nothing left to open says so and asks the server nothing.
@@ -48,6 +85,7 @@ public sealed class BagJourneys
         await game.WaitFor<InventoryPage>();
         var capacity = game.OnServer(player => player.Inventory.Capacity);
         await game.WaitFor($"~/ {capacity}");
+        Assert.Equal(0, await game.Count(".iv-action-empty"));
 
         game.Server.Traffic.Spoil("/batchConsumeAll.do", Fault.Drop, times: 2);
         game.Tolerate("ConnectionError");
@@ -60,6 +98,8 @@ public sealed class BagJourneys
         Assert.Equal(capacity + 5, game.OnServer(player => player.Inventory.Capacity));
         await game.WaitFor($"~/ {capacity + 5}");
 
+        // Nothing is left to open, and the button reads so.
+        Assert.Equal(1, await game.Count(".iv-action-empty"));
         var asked = game.Server.Traffic.CountOf("/batchConsumeAll.do");
         await game.Tap("Open All");
         await game.WaitFor("You have no chests to open");
