@@ -42,6 +42,19 @@ public sealed class MailTextTests : IDisposable
         Assert.Equal((shownTitle, shownBody), (mail.Title, mail.Body));
     }
 
+    // A mail of the tournaments names it in its title or its body, in any letter case, or in Chinese.
+    [Theory]
+    [InlineData("the summit awaits", "", true)]
+    [InlineData("News", "your TOURNAMENT rewards", true)]
+    [InlineData("巅峰赛 奖励", "", true)]
+    [InlineData("News", "比武 结束", true)]
+    [InlineData("Weekly news", "Nothing of contests", false)]
+    public void A_tournament_mail_is_known_by_its_words(string title, string body, bool isTournament) =>
+        Assert.Equal(
+            isTournament,
+            new MailRecord(new JsonObject { ["title"] = title, ["body"] = body }).IsTournamentMail
+        );
+
     [Fact]
     public void A_mail_without_a_title_shows_what_it_was_sent_with()
     {
