@@ -1,4 +1,7 @@
+using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Prepare;
 
 namespace Kestrova.Journeys.Economy;
 
@@ -205,6 +208,15 @@ public sealed class VipPageJourneys
         await game.Tap(".sb2-chip");
         await game.WaitFor(await game.Read(() => Statik.languageHandler.GetLabel(name)) + " ×" + count);
 
+        // Beneath the home page lie the profile and the saved lineups, each built as it stands.
+        await game.Do(() =>
+        {
+            foreach (var page in new AbstractPage[] { new MePage(), new LineupListPage() })
+            {
+                page.isInitialized = true;
+                SingletonComponent.navigator.pageList.Insert(0, page);
+            }
+        });
         var crystal = game.OnServer(player => player.Wallet.Crystal);
         var release = await game.HoldReply("/purchaseSubscription.do");
         await game.Tap(".sb2-cta");
@@ -217,6 +229,19 @@ public sealed class VipPageJourneys
         await game.WaitFor("Current VIP 4");
         Assert.Equal(crystal - 480, game.OnServer(player => player.Wallet.Crystal));
         Assert.Equal(1, game.Server.Traffic.CountOf("/purchaseSubscription.do") - 1);
+        // The pages that a level changes are built again when next shown.
+        Assert.Equal(
+            "LineupListPage MePage HomePage",
+            await game.Read(() =>
+                string.Join(
+                    ' ',
+                    SingletonComponent
+                        .navigator.pageList.Where(page => page is MePage or LineupListPage or HomePage)
+                        .Where(page => !page.isInitialized)
+                        .Select(page => page.GetType().Name)
+                )
+            )
+        );
     }
 
     // A level that an opener asks for is shown first when it is on offer; one above every offer is passed over for
