@@ -33,6 +33,32 @@ public sealed class BracketTests : ClientStateTest
     private static JsonObject NodeOf(JsonObject reply, int id) =>
         reply["nodes"]!.AsArray().OfType<JsonObject>().Single(node => (int)node["nodeId"]! == id);
 
+    // Whatever order the server lists its matches in, a match's lower-numbered feeder comes first; of two matches that
+    // lead nowhere, the one listed last is the final.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_matchs_feeders_go_by_their_numbers_and_the_last_match_leading_nowhere_is_the_final(bool reversed)
+    {
+        var reply = Tree(3);
+        if (reversed)
+            reply["nodes"] = new JsonArray([.. reply["nodes"]!.AsArray().Reverse().Select(node => node!.DeepClone())]);
+        var bracket = Bracket.Read(reply)!;
+        Assert.Equal(
+            "1: 2 3 | 2: 4 5 | 3: 6 7",
+            string.Join(
+                " | ",
+                new[] { bracket.Final! }
+                    .Concat(bracket.Final!.Feeders)
+                    .Select(match => $"{match.NodeId}: {string.Join(' ', match.Feeders.Select(feeder => feeder.NodeId))}")
+            )
+        );
+
+        reply = Tree(2);
+        reply["nodes"]!.AsArray().Add(new JsonObject { ["nodeId"] = 99, ["roundNo"] = 1, ["status"] = 0 });
+        Assert.Equal(99, Bracket.Read(reply)!.Final!.NodeId);
+    }
+
     // Each half is as tall as its rows of cards and the connectors between them.
     [Theory]
     [InlineData(2, 600, 274)]
