@@ -46,9 +46,16 @@ public class CupJourneys
         Assert.Equal(adventure, await game.AdventureLineup());
 
         await game.Restart();
+        // The device remembers how the cup ended; a summary of it that answers once a new cup was asked for leaves
+        // the new one standing.
+        var release = await game.HoldReply("/getTournamentSummary.do");
         await game.Open<TournamentCupPreparePage>();
         await game.WaitFor("Start a New Cup");
         Assert.Equal(team, await game.NamesOnField());
+        await game.Tap("Start a New Cup");
+        await release();
+        await game.Play(1);
+        Assert.False(await game.Sees("Start a New Cup"));
         await game.Back();
         Assert.Equal(adventure, await game.AdventureLineup());
     }
