@@ -588,6 +588,21 @@ public class SummitJourneys
         var home = await game.Read(() => FinalCard());
         Assert.False(await game.Sees("Reset View"));
 
+        // The view counts as moved once it has been scrolled 12 from where it opened, and as home again back there.
+        var opened = await game.Read(() => ((ScrollView)Eyes.FindAll(".bracket-scroll")[0]).Offset.Y);
+        foreach (var (by, moved) in new[] { (11f, false), (13f, true), (0f, false) })
+        {
+            await game.Do(() => ((ScrollView)Eyes.FindAll(".bracket-scroll")[0]).Offset += new Vector2(0, by));
+            await game.Play(0.2f);
+            Assert.Equal((by, moved), (by, await game.Sees("Reset View")));
+            await game.Do(() =>
+            {
+                var view = (ScrollView)Eyes.FindAll(".bracket-scroll")[0];
+                view.Offset = new Vector2(view.Offset.X, opened);
+            });
+            await game.Play(0.2f);
+        }
+
         // Without Control the wheel scrolls and leaves the zoom alone; rolled the other way it zooms out.
         await Wheel(game, notches: 1, control: false);
         await game.Play(0.1f);
