@@ -50,12 +50,23 @@ public sealed class BracketTests : ClientStateTest
                 " | ",
                 new[] { bracket.Final! }
                     .Concat(bracket.Final!.Feeders)
-                    .Select(match => $"{match.NodeId}: {string.Join(' ', match.Feeders.Select(feeder => feeder.NodeId))}")
+                    .Select(match =>
+                        $"{match.NodeId}: {string.Join(' ', match.Feeders.Select(feeder => feeder.NodeId))}"
+                    )
             )
         );
 
         reply = Tree(2);
-        reply["nodes"]!.AsArray().Add(new JsonObject { ["nodeId"] = 99, ["roundNo"] = 1, ["status"] = 0 });
+        reply["nodes"]!
+            .AsArray()
+            .Add(
+                new JsonObject
+                {
+                    ["nodeId"] = 99,
+                    ["roundNo"] = 1,
+                    ["status"] = 0,
+                }
+            );
         Assert.Equal(99, Bracket.Read(reply)!.Final!.NodeId);
     }
 
