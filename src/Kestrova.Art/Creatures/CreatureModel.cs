@@ -53,12 +53,21 @@ public static class CreatureModel
     /// <summary>How much of the whole shadow a coarser copy must throw, from whichever side the sun stands.</summary>
     private const float LeastShadowKept = 0.97f;
 
-    /// <summary>A creature shown small throws its shadow from a coarser copy where one keeps it; one shown large from all of it.</summary>
+    /// <summary>
+    /// A creature shown small throws its shadow from its sculpted shadow's triangles or from a coarser copy of its own,
+    /// whichever keeps it from fewer; one shown large from all of it.
+    /// </summary>
     private static Mesh MeshOf(string name, Figure figure)
     {
         var mesh = BodyOf(name, figure);
-        if (figure.Detail < 1)
-            mesh.ShadowCaster = MeshCoarsening.ShadowCasterKeeping(mesh, LeastShadowKept, SmallShadowShares);
+        if (figure.Detail >= 1)
+            return mesh;
+        var coarser = MeshCoarsening.ShadowCasterKeeping(mesh, LeastShadowKept, SmallShadowShares);
+        var sculpted = MeshCoarsening.ShadowCasterKeeping(mesh, figure.ShadowTriangles, LeastShadowKept, []);
+        mesh.ShadowCaster =
+            sculpted is null || (coarser is not null && coarser.Indices.Length < sculpted.Indices.Length)
+                ? coarser
+                : sculpted;
         return mesh;
     }
 

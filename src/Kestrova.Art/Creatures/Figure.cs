@@ -19,6 +19,13 @@ public sealed record Figure(
     /// <summary>The detail that it was sculpted at: below 1 for a creature shown small, as in a war's crowd.</summary>
     public float Detail { get; init; } = 1;
 
+    /// <summary>
+    /// The triangles over <see cref="Vertices"/> that throw its flat shadow: its solids without the markings painted
+    /// on them, and each plate as one sheet through its edge rather than two faces and a rim, the same outline from
+    /// fewer triangles.
+    /// </summary>
+    public int[] ShadowTriangles { get; init; } = [];
+
     /// <summary>Sculpts a model of the book. A detail of 1 suits battles; portraits use more.</summary>
     /// <exception cref="InvalidDataException">The recipe is missing or broken; the message says where.</exception>
     public static Figure Sculpt(CreatureBook book, string name, float detail = 1) =>

@@ -185,16 +185,19 @@ internal static class BastrelModelMeasure
     /// <summary>
     /// The same still mesh, with one run of indices (<see cref="Mesh.SubMeshes"/>) for each material of each renderer
     /// that drew a mesh: <paramref name="renderers"/> lists those renderers in order, and
-    /// <paramref name="ownerOfRun"/> the renderer of each run.
+    /// <paramref name="ownerOfRun"/> the renderer of each run. Where a renderer's mesh throws its shadow from a caster
+    /// over its vertices, the still mesh throws its shadow from those triangles, and from the others' own.
     /// </summary>
     public static Mesh? StillPartsOf(SceneObject model, string name, out List<Renderer> renderers, out int[] ownerOfRun)
     {
-        var (positions, normals, colors, indices) = (
+        var (positions, normals, colors, indices, shadow) = (
             new List<Vector3>(),
             new List<Vector3>(),
             new List<Color>(),
+            new List<int>(),
             new List<int>()
         );
+        var hasCaster = false;
         var (runs, owners) = (new List<SubMesh>(), new List<int>());
         renderers = [];
         var toModel = model.WorldToLocal;
@@ -212,6 +215,11 @@ internal static class BastrelModelMeasure
             if (mesh is null || mesh.Positions.Length == 0)
                 continue;
             var first = positions.Count;
+            var source = (renderer as SkinnedRenderer)?.Mesh ?? mesh;
+            var caster = source.ShadowCaster is { } own && own.Positions.Length == source.Positions.Length ? own : null;
+            hasCaster |= caster is not null;
+            foreach (var index in (caster ?? source).Indices)
+                shadow.Add(first + index);
             foreach (var p in mesh.Positions)
                 positions.Add(Vector3.Transform(p, place));
             for (var i = 0; i < mesh.Positions.Length; i++)
@@ -236,17 +244,20 @@ internal static class BastrelModelMeasure
             renderers.Add(renderer);
         }
         ownerOfRun = [.. owners];
-        return positions.Count == 0
-            ? null
-            : new Mesh
-            {
-                Name = name,
-                Positions = [.. positions],
-                Normals = [.. normals],
-                Colors = [.. colors],
-                Indices = [.. indices],
-                SubMeshes = runs.Count > 1 ? [.. runs] : [],
-            };
+        if (positions.Count == 0)
+            return null;
+        var still = new Mesh
+        {
+            Name = name,
+            Positions = [.. positions],
+            Normals = [.. normals],
+            Colors = [.. colors],
+            Indices = [.. indices],
+            SubMeshes = runs.Count > 1 ? [.. runs] : [],
+        };
+        if (hasCaster)
+            still.ShadowCaster = MeshCoarsening.CasterOf(still, [.. shadow]);
+        return still;
     }
 
     /// <summary>The mesh that a measure bakes into, destroyed as soon as the measure ends.</summary>

@@ -25,19 +25,49 @@ public static class MeshCoarsening
     /// the mesh's resting shape, with its corners <see cref="Welded"/>; the mesh's own triangles, welded, when none
     /// keeps enough or none is coarser; null when that spares nothing, and the mesh throws its own.
     /// </summary>
-    public static Mesh? ShadowCasterKeeping(Mesh mesh, float leastKept, ReadOnlySpan<float> shares)
+    public static Mesh? ShadowCasterKeeping(Mesh mesh, float leastKept, ReadOnlySpan<float> shares) =>
+        ShadowCasterKeeping(mesh, mesh.Indices, leastKept, shares);
+
+    /// <summary>
+    /// The same, coarsening <paramref name="shadow"/>, triangles over the mesh's vertices made to throw its shadow
+    /// (a sculpted figure's, without what lies on its surface), with their shadow held to the mesh's own; those
+    /// triangles, welded, when no share keeps enough of it. Triangles that keep too little of it themselves are
+    /// passed over for the mesh's own.
+    /// </summary>
+    public static Mesh? ShadowCasterKeeping(Mesh mesh, int[] shadow, float leastKept, ReadOnlySpan<float> shares)
     {
+        var sides = shadow == mesh.Indices ? 8 : FinerSides;
+        if (sides == FinerSides && ShadowFootprint.Kept(mesh.Positions, mesh.Indices, shadow, sides) < leastKept)
+            (shadow, sides) = (mesh.Indices, 8);
         foreach (var share in shares)
         {
-            var coarse = CoarserIndices(mesh.Positions, mesh.Indices, share);
-            if (coarse.Length >= mesh.Indices.Length)
+            var coarse = CoarserIndices(mesh.Positions, shadow, share);
+            if (coarse.Length >= shadow.Length)
                 break;
-            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse) >= leastKept)
+            if (ShadowFootprint.Kept(mesh.Positions, mesh.Indices, coarse, sides) >= leastKept)
                 return CasterOver(mesh, Welded(mesh, coarse));
         }
-        var welded = Welded(mesh, mesh.Indices);
+        var welded = Welded(mesh, shadow);
         return welded.AsSpan().SequenceEqual(mesh.Indices) ? null : CasterOver(mesh, welded);
     }
+
+    /// <summary>A caster of these triangles over the mesh's vertices, their corners <see cref="Welded"/>.</summary>
+    public static Mesh CasterOf(Mesh mesh, int[] triangles) => CasterOver(mesh, Welded(mesh, triangles));
+
+    /// <summary>
+    /// How many sides around triangles made to throw a shadow, and copies coarser than they are, are judged from: they
+    /// may lose a thin band only where the sun runs along a sheet.
+    /// </summary>
+    private const int FinerSides = 16;
+
+    /// <summary>
+    /// The caster of <paramref name="from"/> laid over <paramref name="to"/>, a copy of it with arrays of its own
+    /// (moved, recoloured) but the same vertices in the same order; null when it has none over its vertices.
+    /// </summary>
+    public static Mesh? CasterCarriedTo(Mesh from, Mesh to) =>
+        from.ShadowCaster is { } caster && caster.IsOverVerticesOf(from) && to.Positions.Length == from.Positions.Length
+            ? CasterOver(to, caster.Indices)
+            : null;
 
     /// <summary>
     /// The triangles with each corner on the first vertex that stands where it stands (to a ten-thousandth of a unit,

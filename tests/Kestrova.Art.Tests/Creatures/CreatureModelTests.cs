@@ -24,12 +24,42 @@ public class CreatureModelTests
         Assert.Equal(figure.Height, model.GetInChildren<Renderer>()!.Bounds.Max.Y, 0.02f);
     }
 
-    [Fact]
-    public void Every_creature_can_be_sculpted_as_coarsely_as_the_war_draws_its_soldiers()
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.1f)]
+    public void Every_creature_can_be_sculpted_as_coarsely_as_the_war_draws_its_soldiers_and_coarser(float detail)
     {
-        // At a quarter of the detail a curved marking gets fewer steps than one between its corners.
+        // At a quarter of the detail a curved marking gets fewer steps than one between its corners; below it, a thin
+        // shape keeps one side, a line with no faces, rather than none, which nothing could join.
         foreach (var name in Book.Families.SelectMany(family => family))
-            Assert.True(Figure.Sculpt(Book, name, 0.25f).Height > 0, name);
+            Assert.True(Figure.Sculpt(Book, name, detail).Height > 0, name);
+    }
+
+    [Fact]
+    public void A_figure_throws_its_shadow_without_its_markings_and_each_plate_from_one_sheet()
+    {
+        static Figure Sculpt(string shapes) =>
+            Figure.Sculpt(
+                new CreatureBook([("probe.creature", "family Probe\n  colours main=ffffff dark=202020\n  " + shapes)]),
+                "Probe",
+                0.25f
+            );
+        var bare = Sculpt("ball main 0,50,0 30");
+        var marked = Sculpt("ball main 0,50,0 30; spot dark 0,50 10,10");
+        var plated = Sculpt("ball main 0,50,0 30; plate main 0,40,-28 1 -40,0 40,0 0,50");
+        var thick = Sculpt("ball main 0,50,0 30; plate main 0,40,-28 5 -40,0 40,0 0,50");
+
+        Assert.Equal(bare.Triangles, bare.ShadowTriangles);
+        Assert.True(marked.Triangles.Length > bare.Triangles.Length);
+        Assert.Equal(bare.ShadowTriangles, marked.ShadowTriangles);
+        // A plate of three corners has two faces of one triangle and a rim of twelve; its shadow, a triangle each way.
+        Assert.Equal(14 * 3, plated.Triangles.Length - bare.Triangles.Length);
+        Assert.Equal(2 * 3, plated.ShadowTriangles.Length - bare.ShadowTriangles.Length);
+        // A thick one, a tenth as thick as it reaches, throws its shadow from all of its own.
+        Assert.Equal(thick.Triangles, thick.ShadowTriangles);
+        var positions = Array.ConvertAll(plated.Vertices, vertex => vertex.Position);
+        // The sheet has no thickness of its own to throw when the sun runs along it.
+        Assert.InRange(ShadowFootprint.Kept(positions, plated.Triangles, plated.ShadowTriangles), 0.9f, 1);
     }
 
     [Fact]

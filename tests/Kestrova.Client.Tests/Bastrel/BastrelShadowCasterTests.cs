@@ -91,21 +91,25 @@ public sealed class BastrelShadowCasterTests
     }
 
     [Fact]
-    public void A_creature_drawn_small_throws_the_shadow_of_the_coarser_copy_drawn_and_keeps_nearly_all_of_it()
+    public void A_creature_drawn_small_throws_the_leaner_of_its_sculpted_shadow_and_its_coarser_copy_and_keeps_nearly_all()
     {
         ClientApp.Configure(new());
         var art = new ArtSource(cacheFolder: null);
         Catalogue.Install(art);
         try
         {
-            var (coarser, lost) = (0, new List<string>());
+            var (coarser, sculpted, lost) = (0, 0, new List<string>());
             foreach (var key in KestrovaUnitModels.Values.Distinct())
             {
                 if (BastrelModels.MeshOf(key) is not { Levels: [{ Mesh: var level }, ..] } mesh)
                     continue;
                 var caster = level.ShadowCaster!;
                 Assert.Same(mesh.Positions, caster.Positions);
-                Assert.Equal(MeshCoarsening.Welded(mesh, level.Indices), caster.Indices);
+                // The coarser copy's own triangles, or the sculpted shadow's where those are fewer.
+                var own = MeshCoarsening.Welded(mesh, level.Indices);
+                Assert.InRange(caster.Indices.Length, 3, own.Length);
+                if (!caster.Indices.AsSpan().SequenceEqual(own))
+                    sculpted++;
                 if (caster.Indices.Length < (mesh.ShadowCaster ?? mesh).Indices.Length)
                     coarser++;
                 var kept = ShadowFootprint.Kept(mesh.Positions, mesh.Indices, caster.Indices, 12, 96, 15);
@@ -114,6 +118,7 @@ public sealed class BastrelShadowCasterTests
             }
             Assert.Empty(lost);
             Assert.True(coarser > 0, "no creature drawn small throws a coarser shadow than drawn whole");
+            Assert.True(sculpted > 0, "no creature drawn small throws its sculpted shadow");
         }
         finally
         {

@@ -24,5 +24,7 @@ internal static class Facets
         }
         piece.Corners = corners;
         piece.Triangles = [.. Enumerable.Range(0, corners.Count)];
+        // Its corners are now its triangles' own, so it throws its shadow from them.
+        piece.ShadowTriangles = null;
     }
 }

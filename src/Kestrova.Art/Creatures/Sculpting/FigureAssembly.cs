@@ -18,11 +18,14 @@ internal static class FigureAssembly
         var lift = hover / size.Y;
 
         var vertices = new List<FigureVertex>();
-        var triangles = new List<int>();
+        var (triangles, shadow) = (new List<int>(), new List<int>());
         foreach (var piece in pieces)
         {
             var first = vertices.Count;
             triangles.AddRange(piece.Triangles.Select(index => first + index));
+            // A marking lies on the surface under it, which throws its shadow already.
+            if (piece.Layer == 0)
+                shadow.AddRange((piece.ShadowTriangles ?? piece.Triangles).Select(index => first + index));
             foreach (var corner in piece.Corners)
             {
                 var position = (corner.Position - ground) / size.Y;
@@ -45,7 +48,10 @@ internal static class FigureAssembly
             bone.Parent < 0 ? bone : bone with { Pivot = (bone.Pivot - ground) / size.Y }
         );
         var bulk = Math.Max(1, Math.Max(size.X / MaxWidthToHeight, size.Z / MaxDepthToHeight) / size.Y);
-        return new Figure([.. vertices], [.. triangles], [.. bones], plan, height / bulk, lift);
+        return new Figure([.. vertices], [.. triangles], [.. bones], plan, height / bulk, lift)
+        {
+            ShadowTriangles = [.. shadow],
+        };
     }
 
     /// <summary>Slightly darker and cooler near the ground, which draws the eye up to the face.</summary>

@@ -13,6 +13,13 @@ internal sealed class Piece
     /// <summary>0 for a solid; for a marking, how many markings deep it lies.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// The triangles that throw the piece's flat shadow, over its own corners, where fewer than its own do: a plate
+    /// throws it from one sheet through its edge, both ways round, as its faces and rim would. Null throws it from
+    /// <see cref="Triangles"/>.
+    /// </summary>
+    public List<int>? ShadowTriangles { get; set; }
+
     public int Add(Vector3 position, float along)
     {
         Corners.Add(new Corner(position, default, default, along));

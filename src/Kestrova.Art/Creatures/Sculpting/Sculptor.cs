@@ -170,9 +170,15 @@ internal sealed class Sculptor(float detail)
     private int Sides(Statement shape, float radius) =>
         shape.Option("sides") is { } sides ? (int)shape.Numbers(sides).X : Around(radius);
 
-    // Sides grow with the root of the radius, which keeps the gap between a curve and its chords even.
+    // Sides grow with the root of the radius, which keeps the gap between a curve and its chords even. However coarse
+    // the detail, a loop has one side at least, so that a shape too thin for it comes out as a line with no faces, as
+    // the war's thinnest do, where a loop of none would have nothing to join.
     private int Around(float radius) =>
-        Math.Clamp((int)(MathF.Sqrt(radius) * 27 * detail), (int)(4.5f * detail), (int)(18 * detail));
+        Math.Clamp(
+            (int)(MathF.Sqrt(radius) * 27 * detail),
+            Math.Max(1, (int)(4.5f * detail)),
+            Math.Max(1, (int)(18 * detail))
+        );
 
     private int Rings(float radius) => 1 + (int)(radius * 13 * detail);
 }

@@ -94,6 +94,9 @@ internal static class Solids
         }
     }
 
+    /// <summary>How many times its thickness a plate reaches, at least, to throw its shadow from one sheet.</summary>
+    private const float ThinPlate = 20;
+
     /// <summary>A flat shape in the xy plane with a soft edge: wings, leaves, fins, blades.</summary>
     public static Piece Plate(List<Vector2> outline, float thickness)
     {
@@ -115,10 +118,15 @@ internal static class Solids
         }
         piece.Bridge(0, count, count, count);
         piece.Bridge(count, count, 2 * count, count);
+        // The edge's middle loop spans a thin plate's whole outline, and throws its shadow from one face of it that way
+        // round and one the other; a thick one throws a band of its own when the sun runs along it.
+        var isThin = thickness * ThinPlate <= farthest;
+        piece.ShadowTriangles = isThin ? [] : null;
         foreach (var (a, b, c) in Outlines.Triangulate(outline))
         {
             piece.AddTriangle(c, b, a);
             piece.AddTriangle(2 * count + a, 2 * count + b, 2 * count + c);
+            piece.ShadowTriangles?.AddRange([count + c, count + b, count + a, count + a, count + b, count + c]);
         }
         return piece;
     }

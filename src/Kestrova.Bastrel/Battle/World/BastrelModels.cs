@@ -75,15 +75,29 @@ public static class BastrelModels
         // A model of one part in one material is drawn from its whole mesh, with the whole's coarser copies.
         if (parts is [{ Pieces.Length: 1 } alone])
             parts = [alone with { Pieces = [mesh] }];
+        // A creature sculpted small brings the caster of its sculpted shadow, which its whole copies throw where it
+        // has fewer triangles than a coarser copy of their own.
+        var sculpted = mesh.ShadowCaster;
         if (!building)
         {
-            mesh.ShadowCaster ??= ShadowCasterOf(mesh);
+            mesh.ShadowCaster = Leaner(sculpted, ShadowCasterOf(mesh));
             foreach (var part in parts)
             foreach (var piece in part.Pieces)
                 piece.ShadowCaster ??= piece == mesh ? mesh.ShadowCaster : ShadowCasterOf(piece);
         }
         if (isCreature && mesh.Levels.Length == 0)
             MeshCoarsening.WithLevel(mesh, CoarsePixels, LeastOutlineKept, CoarseShares, shadowAsDrawn: true);
+        if (sculpted is not null && mesh.Levels.Length > 0)
+        {
+            // A coarser copy keeps as much of the shadow as of the outline, and throws the sculpted shadow, coarser
+            // still where that keeps as much, in place of its own triangles where that has fewer.
+            var coarse = Leaner(
+                MeshCoarsening.ShadowCasterKeeping(mesh, sculpted.Indices, LeastOutlineKept, SculptedShadowShares),
+                sculpted
+            );
+            foreach (var level in mesh.Levels)
+                level.Mesh.ShadowCaster = Leaner(coarse, level.Mesh.ShadowCaster);
+        }
         var animated = model.GetInChildren<Animator>(includeInactive: true) is not null;
         return new BastrelModelLook(mesh, parts, animated, size);
     }
@@ -104,6 +118,9 @@ public static class BastrelModels
     /// <summary>How much of a creature's outline its coarser copy keeps, from whichever side it is seen.</summary>
     private const float LeastOutlineKept = 0.95f;
 
+    /// <summary>The shares of a sculpted shadow's triangles that a coarser copy may throw, coarsest first.</summary>
+    private static readonly float[] SculptedShadowShares = [0.6f, 0.7f, 0.8f, 0.9f];
+
     /// <summary>
     /// The shares of a soldier's triangles that may throw its shadow, coarsest first: a flat dark shape needs only its
     /// outline, but the edition's soldiers are low already, and a coarser copy of a model of boxes loses whole faces.
@@ -119,6 +136,13 @@ public static class BastrelModels
     /// </summary>
     internal static Mesh? ShadowCasterOf(Mesh mesh) =>
         MeshCoarsening.ShadowCasterKeeping(mesh, LeastShadowKept, ShadowShares);
+
+    /// <summary>The caster of fewer triangles; a mesh without one throws its own, which is never fewer.</summary>
+    private static Mesh? Leaner(Mesh? one, Mesh? other) =>
+        one is null ? other
+        : other is null ? one
+        : one.Indices.Length <= other.Indices.Length ? one
+        : other;
 
     /// <summary>Buildings are kept in the edition's folders; soldiers and creatures are named by their own keys.</summary>
     public static bool IsBuildingModel(string key) =>
@@ -239,7 +263,7 @@ public static class BastrelModels
         var positions = new Vector3[mesh.Positions.Length];
         for (var i = 0; i < positions.Length; i++)
             positions[i] = (mesh.Positions[i] - origin) * fit;
-        return new Mesh
+        var fitted = new Mesh
         {
             Name = key,
             Positions = positions,
@@ -250,6 +274,8 @@ public static class BastrelModels
             Indices = mesh.Indices,
             SubMeshes = mesh.SubMeshes,
         };
+        fitted.ShadowCaster = MeshCoarsening.CasterCarriedTo(mesh, fitted);
+        return fitted;
     }
 
     private static readonly Dictionary<string, BastrelVatAsset?> vats = [];

@@ -45,7 +45,7 @@ public static class BastrelTeamMask
         var uvs = new Vector2[mesh.Positions.Length];
         for (var i = 0; i < uvs.Length; i++)
             uvs[i] = new Vector2(i < mask.Length ? mask[i] : 0, 0);
-        return new Mesh
+        var masked = new Mesh
         {
             Name = mesh.Name,
             Positions = mesh.Positions,
@@ -56,6 +56,8 @@ public static class BastrelTeamMask
             Indices = mesh.Indices,
             SubMeshes = mesh.SubMeshes,
         };
+        masked.ShadowCaster = MeshCoarsening.CasterCarriedTo(mesh, masked);
+        return masked;
     }
 
     private static float[] Pick(
