@@ -47,7 +47,7 @@ public class CreatureModelTests
         var bare = Sculpt("ball main 0,50,0 30");
         var marked = Sculpt("ball main 0,50,0 30; spot dark 0,50 10,10");
         var plated = Sculpt("ball main 0,50,0 30; plate main 0,40,-28 1 -40,0 40,0 0,50");
-        var thick = Sculpt("ball main 0,50,0 30; plate main 0,40,-28 5 -40,0 40,0 0,50");
+        var thick = Sculpt("ball main 0,50,0 30; plate main 0,40,-28 12 -40,0 40,0 0,50");
 
         Assert.Equal(bare.Triangles, bare.ShadowTriangles);
         Assert.True(marked.Triangles.Length > bare.Triangles.Length);
@@ -55,7 +55,7 @@ public class CreatureModelTests
         // A plate of three corners has two faces of one triangle and a rim of twelve; its shadow, a triangle each way.
         Assert.Equal(14 * 3, plated.Triangles.Length - bare.Triangles.Length);
         Assert.Equal(2 * 3, plated.ShadowTriangles.Length - bare.ShadowTriangles.Length);
-        // A thick one, a tenth as thick as it reaches, throws its shadow from all of its own.
+        // A thick one, a quarter as thick as it reaches, throws its shadow from all of its own.
         Assert.Equal(thick.Triangles, thick.ShadowTriangles);
         var positions = Array.ConvertAll(plated.Vertices, vertex => vertex.Position);
         // The sheet has no thickness of its own to throw when the sun runs along it.

@@ -95,7 +95,7 @@ internal static class Solids
     }
 
     /// <summary>How many times its thickness a plate reaches, at least, to throw its shadow from one sheet.</summary>
-    private const float ThinPlate = 20;
+    private const float ThinPlate = 5;
 
     /// <summary>A flat shape in the xy plane with a soft edge: wings, leaves, fins, blades.</summary>
     public static Piece Plate(List<Vector2> outline, float thickness)
