@@ -51,6 +51,10 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
             Settle();
             if (Current != page)
                 throw new InvalidOperationException($"{Edition}'s {name} did not open, but {Current?.GetType().Name}.");
+            // A scene's first seconds in real time are left out: the practice shop painted its panels some fifteen
+            // times a second through the first watch and never after, which lowered the share of the rate that came first.
+            if (moves.SceneStillRate is not null)
+                watch.Watch();
             figures.AddRange(
                 moves.SceneStillRate is { } rate
                     ? watch.SceneLeftAlone($"{Edition} {name}", rate)
