@@ -1472,7 +1472,35 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Assert.Equal([0.2f, 2, 0.5f, 0], shake[1..]);
             At(blow.At + 0.25f, blow.Gone, "the blow's end");
         }),
+        // A volley whose cast is followed straight away by a sync plays that sync at once, before the bridge holds
+        // the rest back for the landings: the bar of the hero it names drops before the first bullet has landed.
+        ["MachineGunBurst followed by a sync"] = new(
+            t =>
+            {
+                var first = t.Flinches.Values.Min();
+                Assert.True(
+                    t.BarDrops.TryGetValue(long.Parse(t.Afterwards[0]), out var synced) && synced < first,
+                    $"The sync showed at {(t.BarDrops.ContainsKey(long.Parse(t.Afterwards[0])) ? synced : "no time")}, the first bullet landed at {first}."
+                );
+            },
+            Speed: 3,
+            After: 1,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "MachineGunBurst",
+            Aim: (_, outcomes) =>
+            {
+                var sync = outcomes.First(record => record["name"]?.ToString() == "SyncUnits");
+                outcomes.Remove(sync);
+                outcomes.Insert(0, sync);
+                SyncedFirst = JsonParser.GetLong(sync["unsyncedUnits"]![0], "id");
+            },
+            Afterwards: () => [SyncedFirst.ToString()]
+        ),
     };
+
+    /// <summary>The hero that the sync moved up to follow the burst's cast names first.</summary>
+    private static long SyncedFirst;
 
     public static TheoryData<string> Skills => new(Rows.Keys);
 
