@@ -44,7 +44,7 @@ public sealed class MeshCoarseningTests : IDisposable
     }
 
     [Fact]
-    public void A_mesh_with_a_shadow_caster_throws_the_casters_shadow_and_is_drawn_whole()
+    public void A_mesh_with_a_shadow_caster_throws_the_casters_shadow_in_its_tint_and_is_drawn_whole()
     {
         ShadowStage.Set(new Vector3(50, 0, 0), cameraHeight: 10);
         var mesh = new Mesh { Positions = Primitives.Sphere.Positions, Indices = Primitives.Sphere.Indices };
@@ -64,9 +64,18 @@ public sealed class MeshCoarseningTests : IDisposable
         };
         balls.CastsShadow = true;
         var coarse = ShadowStage.Darkness(step: 4);
+        // A copy tinted half clear throws a shadow half as dark, from the caster as from the whole.
+        balls.Material.Color = new Color(1, 1, 1, 0.5f);
+        var clearCoarse = ShadowStage.Darkness(step: 4);
+        var caster = mesh.ShadowCaster;
+        mesh.ShadowCaster = null;
+        var clearWhole = ShadowStage.Darkness(step: 4);
+        mesh.ShadowCaster = caster;
 
         Assert.True(whole - none > 1, $"{whole} {none}");
         Assert.Equal(unthrown, none, 0.5f);
+        Assert.InRange(clearCoarse - none, 0.3f * (coarse - none), 0.7f * (coarse - none));
+        Assert.InRange(clearCoarse - none, 0.8f * (clearWhole - none), 1.1f * (clearWhole - none));
         // The coarser ball's shadow is much the same as the whole one's.
         Assert.InRange(coarse - none, 0.8f * (whole - none), 1.1f * (whole - none));
     }
