@@ -6,6 +6,7 @@ using Kestrova.Journeys.Items;
 using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Heroes;
 using Kestrova.Kit.Rules;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Journeys;
 
@@ -653,11 +654,33 @@ public class HeroJourneys
             stage.ShowHero("Sting", null);
             stage.ShowHero("Werewolf", null);
         });
-        await game.Play(3);
+        await game.WaitUntil(() => Scene.Find("Hero3DPreviewStage_3")!.Find("ModelPivot")!.Children.Count == 1);
+        await game.Play(0.2f);
         Assert.Equal(
             "Werewolf (copy)",
             await game.Read(() => Scene.Find("Hero3DPreviewStage_3")!.Find("ModelPivot")!.Children.Single().Name)
         );
+        // The camera stands back from the model's middle by 1.34 times what half of the lens must take in, the height
+        // or nine tenths of the wider side, and a little above it.
+        var (distance, wanted, rise) = await game.Read(() =>
+        {
+            var root = Scene.Find("Hero3DPreviewStage_3")!;
+            var model = root.Find("ModelPivot")!.Children.Single();
+            var bounds = HeroPreview
+                .SolidRenderers(model, includeInactive: true)
+                .Select(renderer => renderer.Bounds)
+                .Aggregate((all, next) => all.Including(next));
+            var camera = root.Find("PreviewCamera")!;
+            var half = Math.Max(Math.Max(bounds.Extents.Y, 0.28f), 0.9f * Math.Max(bounds.Extents.X, bounds.Extents.Z));
+            var lens = camera.Get<Kestrova.Engine.Rendering.Camera>()!.FieldOfView;
+            return (
+                bounds.Center.Z - camera.Position.Z,
+                1.34f * half / MathF.Tan(lens / 2 * MathF.PI / 180),
+                (camera.Position.Y - bounds.Center.Y) / bounds.Extents.Y
+            );
+        });
+        Assert.InRange(distance, 0.97f * wanted, 1.03f * wanted);
+        Assert.InRange(rise, 0.09f, 0.15f);
     }
 
     // Whoever waits for the details is called once, in turn, when the load ends, even when it fails; the failure is
