@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Rules;
@@ -72,7 +73,18 @@ public class CodexListJourneys
         await game.Tap(".mn2-card", unmet);
         await game.WaitFor("Not yet encountered");
 
+        // The types offered run from the commonest in the archive down, a tie in the order first met.
         await game.Tap(".hl-type-filter-btn");
+        await game.WaitFor<SelectHeroTypePopupPage>();
+        var commonest = await game.Read(() =>
+            HeroDataStatic
+                .heroIntros.SelectMany(hero => hero.types)
+                .CountBy(type => type)
+                .OrderByDescending(type => type.Value)
+                .Select(type => Statik.languageHandler.GetLabel(type.Key)!)
+                .ToArray()
+        );
+        Assert.Equal(new[] { "All" }.Concat(commonest), await game.Texts(".select-option-button"));
         await game.Tap("Beast");
         await game.Play(0.5f);
         var beasts = await game.Read(() =>
