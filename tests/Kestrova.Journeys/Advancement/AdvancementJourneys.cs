@@ -496,9 +496,12 @@ public class AdvancementJourneys
     [InlineData("Bee! WolfPup WolfPup", "WolfPup")]
     [InlineData("Bee! Bee! WolfPup WolfPup", "WolfPup")]
     [InlineData("Bee Wolf! Wolf WolfPup", "Wolf!")]
+    // A wildcard of the first tier is material for any hero of that tier, so the first such hero is the one.
+    [InlineData("Bee WolfPup WolfPup", "Bee", true)]
     public async Task The_guide_spotlights_a_hero_that_another_can_advance_a_locked_one_first(
         string heroes,
-        string spotlit
+        string spotlit,
+        bool holdWildcard = false
     )
     {
         await using var game = await Game.Start(
@@ -506,6 +509,8 @@ public class AdvancementJourneys
             {
                 foreach (var name in heroes.Split(' '))
                     player.Roster.AddHero(name.TrimEnd('!')).IsLocked = name.EndsWith('!');
+                if (holdWildcard)
+                    player.Inventory.Add("AdvanceWildcard0", 1);
             })
         );
         await game.Open<AdvancePage>();

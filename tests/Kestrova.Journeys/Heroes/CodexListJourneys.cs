@@ -1,5 +1,5 @@
-using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Rules;
