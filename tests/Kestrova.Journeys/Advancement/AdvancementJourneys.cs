@@ -818,6 +818,18 @@ public class AdvancementJourneys
         );
         await game.Open<NecromancyPage>();
         await game.WaitFor(".nc2-med-lv");
+        // The glow behind the ring darkens from its middle to a knee at 0.48 of its radius, and on to the page's own
+        // colour at the rim.
+        Assert.Equal(
+            ["173A4C", "0B1A26", "060A12"],
+            await game.Read(() =>
+            {
+                var glow = Eyes.FindAll(".nc2-glow").Single().Style.BackgroundImage!.Texture!;
+                return new[] { (127, 127), (127 + 62, 127), (255, 127) }
+                    .Select(spot => glow.GetPixel(spot.Item1, spot.Item2).ToHex()[..6])
+                    .ToArray();
+            })
+        );
         Assert.Equal(
             ["Lv 30 elite 2", "Lv 30 elite 1", "Lv 20 elite 0", "Lv 10 elite 0", "Lv 5 elite 0", "Lv 2 elite 0 key"],
             await game.Read(() =>
@@ -895,6 +907,9 @@ public class AdvancementJourneys
         await game.Tap(".nc2-occ");
         await game.Tap("Confirm");
         await game.WaitFor(".nc2-cd");
+        // A slot left cooling says so when tapped.
+        await game.Tap(".nc2-cd");
+        await game.WaitFor("Slot is on cooldown.");
         await Place();
         await game.Tap(".nc2-locked", index: 3);
         await game.WaitFor("~slot 4 for 6400 gold");
