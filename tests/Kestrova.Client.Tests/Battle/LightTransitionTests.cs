@@ -124,6 +124,8 @@ public sealed class LightTransitionTests : ClientStateTest
                 backdrop
             );
             services.DestroyNow();
+            // The dimmed backdrop was made for this test; another finds its own.
+            Kestrova.Kit.Ui.Backdrop.Main.Owner.Parent!.DestroyNow();
         }
     }
 }
