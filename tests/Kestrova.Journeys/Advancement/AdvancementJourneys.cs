@@ -417,16 +417,21 @@ public class AdvancementJourneys
 
     public static TheoryData<Fault> UnlockFaults => [Fault.Drop, Fault.Status(502), Fault.Reply("<html>")];
 
-    [Fact]
-    public async Task The_guide_points_out_a_hero_its_material_and_the_button()
+    // A player who skips the tutorial's dialogues is still led to the back button, but the mentor says nothing.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task The_guide_points_out_a_hero_its_material_and_the_button(bool skipsDialogues)
     {
         await using var game = await Game.Start(Saves.Veteran.With(player => player.Inventory.Add("AdvanceWildcard0")));
         await game.Open<AdvancePage>();
         await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = skipsDialogues;
             SingletonComponent
                 .navigator.GetLastPageOfType<AdvancePage>()!
-                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
-        );
+                .GuideFirstAdvance(null, guideRaidAfterReturn: false);
+        });
 
         for (var spotlight = 0; spotlight < 3; spotlight++)
         {
@@ -449,7 +454,10 @@ public class AdvancementJourneys
             said.UnionWith(await game.Read(() => Stage.CurrentPage is DialogPopupPage ? Eyes.Texts() : []));
             quiet = await game.Read(() => Quests.Pupil.ReadAlong()) ? 0 : quiet + 0.5f;
         }
-        Assert.Contains(await game.Read(() => Statik.languageHandler.GetLabel("AfterAdvanceGuideRaidDialog1")!), said);
+        Assert.Equal(
+            !skipsDialogues,
+            said.Contains(await game.Read(() => Statik.languageHandler.GetLabel("AfterAdvanceGuideRaidDialog1")!))
+        );
         Assert.False(await game.Read(() => Stage.CurrentPage is AdvancePage));
     }
 

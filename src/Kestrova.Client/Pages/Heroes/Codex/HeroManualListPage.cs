@@ -111,21 +111,23 @@ public sealed class HeroManualListPage : SceneUIPage
             pressed
         );
 
-    private void DrawCollectionRing(Painter painter)
+    private void DrawCollectionRing(Painter painter) => DrawRing(painter, ring.ContentRect, collectedFraction);
+
+    /// <summary>A pale full circle, and over it the share collected, clockwise from the top.</summary>
+    internal static void DrawRing(Painter painter, Rect area, float share)
     {
-        var area = ring.ContentRect;
         var radius = (Math.Min(area.Width, area.Height) - RingWidth) / 2;
         painter.LineWidth = RingWidth;
         Arc(Color.Bytes(214, 193, 156), 1);
-        Arc(Color.Bytes(200, 138, 42), collectedFraction);
+        Arc(Color.Bytes(200, 138, 42), share);
 
-        void Arc(Color color, float share)
+        void Arc(Color color, float part)
         {
-            if (radius <= 0 || share <= 0)
+            if (radius <= 0 || part <= 0)
                 return;
             painter.StrokeColor = color;
             painter.BeginPath();
-            painter.Arc(area.Center, radius, -90, share * 360 - 90);
+            painter.Arc(area.Center, radius, -90, part * 360 - 90);
             painter.Stroke();
         }
     }
