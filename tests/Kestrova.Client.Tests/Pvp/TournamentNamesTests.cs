@@ -20,8 +20,13 @@ public sealed class TournamentNamesTests
         Assert.Equal(key, TournamentUiKit.SoloRoundLabelKey(round, rounds));
 
     [Theory]
+    [InlineData("champion", "TournamentPlacementChampion")]
     [InlineData("runnerUp", "TournamentPlacementRunnerUp")]
+    [InlineData("semifinal", "TournamentPlacementSemifinal")]
+    [InlineData("quarterfinal", "TournamentPlacementQuarterfinal")]
     [InlineData("top16", "TournamentPlacementTop16")]
+    [InlineData("participant", "TournamentPlacementParticipant")]
+    [InlineData("active", "TournamentPlacementActive")]
     [InlineData("spectator", "TournamentPlacementSpectator")]
     [InlineData("none", "TournamentPlacementNone")]
     [InlineData("Champion", "TournamentPlacementNone")]
