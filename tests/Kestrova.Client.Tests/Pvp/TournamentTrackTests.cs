@@ -27,6 +27,31 @@ public sealed class TournamentTrackTests
         Assert.Equal(lines, Marks(track, "tv2-track-line", "tv2-track-line-"));
     }
 
+    // A step won is green, the one to play gold and the one lost red; one still ahead is greyed ivory.
+    [Theory]
+    [InlineData("cup-step-done", "slant-9slice-green")]
+    [InlineData("cup-step-current", "slant-9slice-gold")]
+    [InlineData("cup-step-fail", "slant-9slice-red")]
+    [InlineData(null, "slant-9slice-ivory slant-disabled-visual")]
+    public void Each_step_wears_the_colour_of_its_state(string? state, string look)
+    {
+        var step = TournamentUiKit.CreateCupStep("Final", state);
+        Assert.Equal(
+            look,
+            string.Join(
+                ' ',
+                step.Classes.Where(name =>
+                    name
+                        is "slant-9slice-green"
+                            or "slant-9slice-gold"
+                            or "slant-9slice-red"
+                            or "slant-9slice-ivory"
+                            or "slant-disabled-visual"
+                )
+            )
+        );
+    }
+
     [Theory]
     [InlineData(5, false, 2, 7, "cup-steps-row-5", "done current - - -", true)]
     [InlineData(3, true, 2, 0, "", "done fail - -", false)]
