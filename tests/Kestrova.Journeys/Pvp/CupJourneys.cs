@@ -127,7 +127,13 @@ public class CupJourneys
         await game.Back();
         await game.WaitFor<TournamentPracticeCupPage>();
 
+        // Without a trainer of its own the cup names none.
+        game.Server.Traffic.WatchForms("/startPracticeCombat.do");
         await game.PlayRound<TournamentPracticeCupPage>();
+        Assert.Equal(
+            "heroPositions",
+            string.Join(' ', game.Server.Traffic.LastFormOf("/startPracticeCombat.do")!.Keys.Order())
+        );
         Assert.NotEqual(await game.Sees("Next up · Quarterfinal"), await game.Sees("~Knocked out in the Top 16"));
 
         // A cup still on is told on a card in the player's colours, and a cup lost on a plain one.
@@ -209,8 +215,11 @@ public class CupJourneys
         );
         await game.Open<TournamentPracticeCupPage>();
         await game.WaitFor("~win 4 straight");
+        game.Server.Traffic.WatchForms("/startPracticeCombat.do");
         for (var round = 0; round < 4; round++)
             await game.PlayRound<TournamentPracticeCupPage>();
+        // A cup without heroes of its own is fought with the combat lineup, and says nothing of one.
+        Assert.Empty(game.Server.Traffic.LastFormOf("/startPracticeCombat.do")!);
         await game.WaitFor("Champion! A perfect run");
         Assert.Equal(1, await game.Count(".cup-trophy"));
         await game.Tap("Run It Back");
