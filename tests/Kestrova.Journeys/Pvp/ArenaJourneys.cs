@@ -220,6 +220,9 @@ public class ArenaJourneys
         await game.Tap("Use", index: 3);
         await game.WaitFor("Lineup is empty, cannot use");
         Assert.True(await game.Sees("Lineups (1/5)"));
+        // A name takes 64 letters at most.
+        await game.Type(".arena-lineup-name", new string('n', 70), index: 4);
+        Assert.Equal(64, await game.Read(() => ((TextField)Eyes.FindAll(".arena-lineup-name")[4]).Value.Length));
         await game.Do(() => ((ArenaLineupListPage)Stage.CurrentPage!).onUseLineup = saved => saved.name == "Vanguard");
         await game.Tap("Use", index: 3);
         await game.WaitForGone("Lineups (1/5)");
