@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Rules.Mystery;
 
@@ -27,7 +28,12 @@ public sealed class EncounterSecondChanceTests : ClientStateTest
         failOutcomeEN = "Only dust.",
     };
 
-    private static Check Open(TrpgRoleSkillKind kind, int[] rolls, Action<TrpgEncounterData>? setUp = null)
+    private static Check Open(
+        TrpgRoleSkillKind kind,
+        int[] rolls,
+        Action<TrpgEncounterData>? setUp = null,
+        SceneObject? holder = null
+    )
     {
         var (log, resolved, dice) = (new List<string>(), new List<string>(), new Queue<int>(rolls));
         var data = new TrpgEncounterData
@@ -47,7 +53,7 @@ public sealed class EncounterSecondChanceTests : ClientStateTest
             onResolved = (success, option) => resolved.Add($"{success} {option.labelEN}"),
         };
         setUp?.Invoke(data);
-        var page = new TrpgEncounterPopupPage();
+        var page = holder?.Add<TrpgEncounterPopupPage>() ?? new TrpgEncounterPopupPage();
         Element card = null!;
         page.GenerateContent(content => card = content!);
         page.rollD20 = () => dice.Dequeue();
@@ -131,5 +137,71 @@ public sealed class EncounterSecondChanceTests : ClientStateTest
         Assert.Equal(1, check.Data.roleSkillRemaining);
         Assert.True(Offers(check, "★ Sleight Reroll (+2)"));
         Assert.Empty(check.Resolved);
+    }
+
+    // A natural 1 waits for the emergency reroll in red; a plain miss waits for Sleight Recovery in amber and says by
+    // how much it fell short.
+    [Theory]
+    [InlineData(
+        TrpgRoleSkillKind.None,
+        1,
+        "D20 = 1 (NAT 1 · RESCUE)",
+        60,
+        "[CRITICAL FAIL]",
+        "err",
+        "★ Critical Fail Rescue (1 per node)"
+    )]
+    [InlineData(
+        TrpgRoleSkillKind.FailReroll,
+        4,
+        "D20 = 4 (SHORT 8 · REROLL)",
+        58,
+        "[SHORT BY 8]",
+        "warn",
+        "★ Kalan Skill · Sleight Recovery (1/Run)"
+    )]
+    public void A_check_that_waits_for_a_second_chance_says_why_and_what_is_offered(
+        TrpgRoleSkillKind kind,
+        int roll,
+        string dice,
+        int size,
+        string verdict,
+        string banner,
+        string title
+    )
+    {
+        Statik.user = null;
+        var check = Open(kind, [roll]);
+
+        check.Page.ExecuteChoice(Option, 0, "", "Vell INT +0", false, 1);
+
+        var number = check.Card.Find<Label>(className: "trpg-enc-dice-num")!;
+        Assert.Equal((dice, (float?)size), (number.Text, number.Style.FontSize));
+        Assert.EndsWith(verdict, check.Card.Find<Label>(className: "trpg-enc-formula")!.Text);
+        Assert.True(
+            check.Card.Find<Element>(className: "trpg-enc-sample-banner")!.HasClass("trpg-enc-sample-banner-" + banner)
+        );
+        Assert.Equal(title, check.Card.Find<Label>(className: "trpg-enc-sample-title")!.Text);
+        if (roll > 1)
+            Assert.StartsWith("[Check Failed] Short by 8 vs DC 12. ", Outcome(check));
+        Assert.EndsWith("\n\nOnly dust.", Outcome(check));
+        Assert.Empty(check.Resolved);
+        Assert.Empty(check.Log);
+    }
+
+    [Fact]
+    public void Accepting_the_fallback_logs_it_with_the_failure_and_resolves_as_failed()
+    {
+        using var bench = new RootBench();
+        Statik.user = null;
+        var holder = new SceneObject("Encounter");
+        var check = Open(TrpgRoleSkillKind.None, [1], holder: holder);
+
+        check.Page.ExecuteChoice(Option, 0, "", "Vell INT +0", false, 1);
+        check.Page.OnPrimaryResultButtonClicked();
+        holder.DestroyNow();
+
+        Assert.Equal(["Action Check | Search the cellar\n[Accepted Fallback]\nOnly dust."], check.Log);
+        Assert.Equal(["False Search the cellar"], check.Resolved);
     }
 }

@@ -325,6 +325,7 @@ public sealed class EncounterSkillBarTests : ClientStateTest
             choices = [Choice("AGI", dc: 20)],
             onLogRecord = (title, body, tag) => log.Add($"{title} / {body} / {tag}"),
         };
+        data.choices[0].clueTitleEN = "Ledger";
         var page = Open(data, roll: 5);
         page.OnPresetSkillButtonClicked();
         page.PressVisibleChoice(0);
@@ -338,6 +339,10 @@ public sealed class EncounterSkillBarTests : ClientStateTest
         Assert.Contains(
             Cards[page].FindAll<Label>(),
             label => Shown(label) && label.Text.StartsWith("[Intimidation Backfired]", StringComparison.Ordinal)
+        );
+        Assert.Equal(
+            "Partial Evidence: [Ledger] (Gold Quartered)",
+            Cards[page].Find<Label>(className: "trpg-enc-clue-title")!.Text
         );
     }
 

@@ -24,6 +24,17 @@ public sealed class EncounterVisitTests : MysteryStoreTest
     }
 
     [Fact]
+    public void A_new_visit_forgets_the_last_visits_backfired_gamble_and_takes_the_node_id_again()
+    {
+        var node = TrpgMysteryRegistry.GetScript(0).nodes.First(candidate => candidate.kind != TrpgNodeKind.FinalAltar);
+        var data = Page.BuildEncounterData(0, node);
+        (data.lastRollRiskBetFailed, data.nodeId) = (true, "elsewhere");
+        Page.RefreshEncounterForVisit(0, node, data);
+        Assert.False(data.lastRollRiskBetFailed);
+        Assert.Equal(node.nodeId, data.EffectiveNodeId);
+    }
+
+    [Fact]
     public void The_investigator_greets_a_node_in_their_own_words_and_a_clue_gated_line_waits_for_its_clue()
     {
         var plain = Page.BuildEncounterData(2, TrpgMysteryRegistry.FindNode(2, "s3_node_5_manor")!);
