@@ -70,6 +70,9 @@ public sealed class ConfrontationRoleTests : ClientStateTest
         + " | "
         + round.Card.Find<Label>(className: "trpg-conf-fb-text")!.Text;
 
+    private static string CardReads(Element card) =>
+        string.Join(" ", card.FindAll<Label>().Where(label => label.Text.Length > 0).Select(label => label.Text));
+
     private static string[] Excluded(Round round) =>
         [
             .. round
@@ -91,6 +94,23 @@ public sealed class ConfrontationRoleTests : ClientStateTest
 
         Assert.Equal(["DECOY"], Excluded(round));
         Assert.Equal(1, round.Data.roleSkillRemaining);
+        Assert.Equal(
+            ["SPENT Used Used", "OK Present >", "MINE ★ Personal Present >", "DECOY Excluded Excluded"],
+            round.Card.FindAll(className: "trpg-conf-clue-card").Select(CardReads)
+        );
+        Assert.Equal(
+            ["SPENT Used", "DECOY Excluded"],
+            round
+                .Card.FindAll(className: "trpg-conf-present-pill-used")
+                .Select(pill =>
+                    pill.Parent!.Find<Label>(className: "trpg-conf-clue-title")!.Text + " " + ((Label)pill).Text
+                )
+        );
+        Assert.Contains(
+            "Role skill applied for this round—select the decisive clue below.",
+            round.Card.FindAll<Label>(className: "trpg-enc-skill-desc").Select(label => label.Text)
+        );
+        Assert.True(round.Card.Find(className: "trpg-conf-fb-box")!.HasClass("trpg-conf-fb-hint"));
         Assert.Equal(
             "★ Knack · 1 Decoy Excluded | [Knack] cross-check confirms [DECOY] does not directly refute this testimony and excludes it for this round.",
             Feedback(round)
