@@ -151,6 +151,10 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
             }
         );
         await game.WaitFor(".unit-details");
+        // It stays above the popups opened after it.
+        Assert.True(
+            await game.Read(() => Stage.CurrentPage is UnitInfoPopupPage { isPinned: true, isPinnedByDefault: true })
+        );
         // Made outside a battle, it keeps no tallies, so it shows no damage or heal.
         string[] none = ["0", "0", "0", "0.0 %", "0.0 %", "0", "0", "0"];
         Assert.Equal(

@@ -603,18 +603,19 @@ public class CampaignJourneys
         await using var game = await Game.Start(Saves.Veteran.With(At(2, 12)));
         game.Server.Traffic.WatchForms(Dungeon);
         await game.Do(() => Statik.user!.progress = null);
-        await game.Open<CampaignWaveListPage>(page => (page.dungeonId, page.progressStatus) = (2, 1));
+        await game.Open<CampaignWaveListPage>(page => (page.dungeonId, page.progressStatus) = (1, 1));
         await game.WaitUntil(() => Stage.CurrentPage is CampaignWaveListPage { isInitialized: true });
         await game.WaitFor(".wl-wave-item");
 
         var form = game.Server.Traffic.LastFormOf(Dungeon)!;
-        Assert.Equal("2 1", $"{form["dungeonId"]} {form["progressStatus"]}");
+        // The first dungeon is asked for by its id too.
+        Assert.Equal("1 1", $"{form["dungeonId"]} {form["progressStatus"]}");
         var furthest = game.OnServer(player =>
-            new Adventures(player).Get(2).Waves.FindLastIndex(wave => wave.Status > 0) + 1
+            new Adventures(player).Get(1).Waves.FindLastIndex(wave => wave.Status > 0) + 1
         );
         Assert.True(furthest > 1);
         Assert.Equal(
-            $"{CampaignMap.ChapterOf(2).No} 2 {furthest}",
+            $"{CampaignMap.ChapterOf(1).No} 1 {furthest}",
             await game.Read(() =>
                 $"{Statik.user!.progress!.chapterNo} {Statik.user.progress.dungeonNo} {Statik.user.progress.waveNo}"
             )

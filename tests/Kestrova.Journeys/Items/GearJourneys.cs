@@ -238,6 +238,8 @@ public sealed class GearJourneys
         );
         await game.WaitFor(".id2-btns");
         Assert.Equal(["Reforge", "Level Up", "Unequip", "Replace"], await game.Texts(".id2-btns"));
+        // A row of four buttons lays them closer.
+        Assert.Equal(1, await game.Count(".id2-btns-4"));
         var name = await game.Read(() =>
             Statik.languageHandler.GetLabel(Statik.GetHeroById(heroId)!.gears[0].itemName)
         );
