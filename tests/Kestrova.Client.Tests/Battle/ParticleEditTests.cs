@@ -163,8 +163,10 @@ public sealed class ParticleEditTests
         Statik.PaintParticleLayer(effect, "Dust", Color.Red, Color.Blue);
         Assert.Same(Rainbow, dust.StartColor.MaxGradient);
 
+        // A key is matched as written: "Dust" leaves a layer named in small letters alone.
+        var motes = new SceneObject("dustmotes", effect).Add(new ParticleEmitter());
         Statik.HideParticleLayers(effect, "", "Dust");
-        Assert.Equal((true, false), (layer.Owner.Active, dust.Owner.Active));
+        Assert.Equal((true, false, true), (layer.Owner.Active, dust.Owner.Active, motes.Owner.Active));
 
         var both = new ParticleColor(Rainbow, Rainbow);
         var white = Statik.WhitenGradientColor(both);

@@ -54,14 +54,18 @@ public sealed class ParticleFadeTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(-1f)]
-    public void Without_time_to_fade_an_effect_goes_at_once_and_still_calls_back(float seconds)
+    [InlineData(0f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(0f, true)]
+    public void Without_time_to_fade_an_effect_goes_at_once_and_still_calls_back(float seconds, bool byAlpha)
     {
         var (effect, sparks, _) = Effect();
         Run(0.2f);
         var ended = 0;
-        Statik.FadeOutParticlesAndStop(effect, seconds, () => ended++);
+        if (byAlpha)
+            Statik.FadeOutParticlesByAlphaAndStop(effect, seconds, () => ended++);
+        else
+            Statik.FadeOutParticlesAndStop(effect, seconds, () => ended++);
         Assert.Equal((1, 0), (ended, sparks.Count));
         GameLoop.Step(0.02f);
         Assert.Equal((false, 0, 1), (effect.IsAlive(), sparks.Count, ended));
