@@ -506,6 +506,8 @@ public class AdvancementJourneys
     [InlineData("Bee Wolf! Wolf WolfPup", "Wolf!")]
     // A wildcard of the first tier is material for any hero of that tier, so the first such hero is the one.
     [InlineData("Bee WolfPup WolfPup", "Bee", true)]
+    // With no hero that can advance, the first of the list.
+    [InlineData("Bee", "the first")]
     public async Task The_guide_spotlights_a_hero_that_another_can_advance_a_locked_one_first(
         string heroes,
         string spotlit,
@@ -522,6 +524,15 @@ public class AdvancementJourneys
             })
         );
         await game.Open<AdvancePage>();
+        if (spotlit == "the first")
+        {
+            await game.WaitFor(".advance-grid-tile");
+            spotlit = await game.Read(() =>
+                Eyes.FindAll(".advance-grid-tile")[0].UserData is HeroEntity hero
+                    ? hero.heroName + (hero.isLocked ? "!" : "")
+                    : ""
+            );
+        }
         await game.Do(() =>
             SingletonComponent
                 .navigator.GetLastPageOfType<AdvancePage>()!
