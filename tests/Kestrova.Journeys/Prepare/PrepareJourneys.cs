@@ -1040,7 +1040,11 @@ public class PrepareJourneys
         await game.Tap(".wl-current");
 
         await game.WaitFor("Network error, please try again");
-        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is Client.Pages.Campaign.CampaignWaveListPage);
+        // The page leaves a moment after its notice, 0.3 s.
+        await game.Play(0.5f);
+        Assert.True(
+            await game.Read(() => Stage.Navigator.GetCurrentUIPage() is Client.Pages.Campaign.CampaignWaveListPage)
+        );
         Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is CombatPreparePage)));
     }
 
