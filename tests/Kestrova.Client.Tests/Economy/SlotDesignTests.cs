@@ -170,4 +170,25 @@ public sealed class SlotDesignTests : ClientStateTest, IDisposable
         Assert.Null(SlotMachinePage.ForestSymbol("plum"));
         Assert.Same(SlotMachinePage.ForestSymbol("bell"), SlotMachinePage.ForestSymbol("bell"));
     }
+
+    [Fact]
+    public void The_settings_gear_is_stroked_in_the_machines_cream()
+    {
+        var gear = Canvas(Drawn()).FindAll(className: "slot-forest-gear").Single();
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        gear.RemoveFromParent();
+        (gear.Style.Width, gear.Style.Height, gear.Style.Position) = (100, 100, Position.Absolute);
+        panel.Root.Add(gear);
+        var picture = new Texture(100, 100);
+        using (var canvas = new SkiaSharp.SKCanvas(picture.Bitmap))
+        {
+            panel.Settle();
+            panel.Paint(canvas);
+        }
+        // The hub's ring, 13 from the middle, is stroked 5.5 wide.
+        var ring = picture.GetPixel(63, 50);
+        Assert.Equal((251, 235, 182, 255), (Unit(ring.R), Unit(ring.G), Unit(ring.B), Unit(ring.A)));
+    }
+
+    private static int Unit(float channel) => (int)MathF.Round(channel * 255);
 }
