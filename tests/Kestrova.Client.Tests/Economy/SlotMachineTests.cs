@@ -200,6 +200,26 @@ public sealed class SlotMachineTests : IDisposable
         Assert.Equal((false, false), (page.launchButton!.Enabled, page.buyButton!.Enabled));
     }
 
+    [Theory]
+    [InlineData("IsGoing")]
+    [InlineData("rewardPending")]
+    [InlineData("autoSpinRunning")]
+    public void The_gear_only_asks_to_wait_while_the_reels_turn_a_prize_is_due_or_a_run_goes_on(string flag)
+    {
+        var page = holder.Add<SlotMachinePage>();
+        bench.Show(page.ConstructContentElement());
+        // The symbol list, which finds no server here, has failed by then.
+        RootBench.Pass(0.5f);
+        typeof(SlotMachinePage).GetField(flag)!.SetValue(page, true);
+
+        page.machineRoot!.FindAll<Button>(className: "slot-forest-settings").Single().Click();
+
+        Assert.Contains(
+            "Slot machine is spinning, please wait until it finishes",
+            bench.Center.loadingOverlay.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
+    }
+
     [Fact]
     public void The_switch_turns_on_and_off_at_any_time_and_shows_it()
     {
