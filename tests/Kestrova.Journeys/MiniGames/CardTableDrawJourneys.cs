@@ -16,6 +16,11 @@ public sealed class CardTableDrawJourneys
         var game = await Game.Start(Saves.SignedIn);
         await game.Open<PokerWelcomePage>();
         await game.WaitFor("Fight the Landlord");
+        // The way in already stands in the landscape arena that the table plays in.
+        Assert.Equal(
+            ("Landscape", "skelvane"),
+            await game.Read(() => (OrientationCenter.current.ToString(), Scene.Name))
+        );
         Assert.Equal(["Practice (vs Bots)", "Match Players", "Spectate (Bots)"], await game.Texts(".welcome-btn-col"));
         await game.Tap("Practice (vs Bots)");
         await game.WaitFor<PokerTablePage>();
