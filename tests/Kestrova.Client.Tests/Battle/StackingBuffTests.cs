@@ -295,8 +295,8 @@ public sealed class StackingBuffTests : IDisposable
     }
 
     /// <summary>
-    /// A cocoon taken off before its shell arrives never shows one, and a shell fades away with its cocoon; the ballast's
-    /// armour turns a full circle in eight seconds.
+    /// A cocoon taken off before its shell arrives never shows one, its threads show woven at once and go on moving, and a
+    /// shell fades away with its cocoon; the ballast's armour turns a full circle in eight seconds.
     /// </summary>
     [Fact]
     public void A_cocoon_shell_goes_with_its_cocoon_and_the_ballast_armour_turns_once_in_eight_seconds()
@@ -313,6 +313,8 @@ public sealed class StackingBuffTests : IDisposable
         var shell = Arrived(() =>
             model.SelfAndDescendants().FirstOrDefault(part => part.Name.Contains("SilkCocoonShell"))
         );
+        // The wrap is run ahead to show whole at once, and goes on moving from there.
+        Assert.True(cocoon.vfxGO!.Get<ParticleEmitter>()!.IsEmitting);
         cocoon.Unload();
         Run(0.7f);
         Assert.False(shell.IsAlive());
@@ -325,6 +327,116 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(90, MathF.Abs(Maths.DeltaAngle(facing, Yaw(armour))), tolerance: 2);
         ballast.Unload();
         Run(0.6f);
+    }
+
+    /// <summary>
+    /// The templates that are fitted by more than their size: the haste's sparks gather on its axis at under half their
+    /// height, the overheat's lie flat, the duel frost loops what lasts a second or more, the dream's shaped layers follow
+    /// the whole, the scorched earth loops, the rot shrinks the layers that ignore their parents, the soul burn leans
+    /// toward the camera, and the cocoon slows and thickens its threads.
+    /// </summary>
+    [Fact]
+    public void Each_template_with_a_fitting_of_its_own_is_reshaped_its_own_way()
+    {
+        var made = new List<SceneObject>();
+        (SceneObject Effect, ParticleEmitter First, ParticleEmitter Second) Made(string first, string second)
+        {
+            var effect = new SceneObject("Effect");
+            made.Add(effect);
+            var layers = new[] { first, second }.Select(name =>
+            {
+                var layer = new SceneObject(name, effect) { LocalPosition = new Vector3(1, 2, 3) };
+                return layer.Add(
+                    new ParticleEmitter
+                    {
+                        Duration = 1,
+                        Loop = false,
+                        Scaling = ParticleScaling.Local,
+                        StartSize = 2,
+                    }
+                );
+            });
+            var (one, two) = (layers.First(), layers.Last());
+            two.Owner.LocalPosition = Vector3.Zero;
+            return (effect, one, two);
+        }
+        (SceneObject, ParticleEmitter, ParticleEmitter) Fitted(
+            string effectName,
+            string first = "A",
+            string second = "B"
+        )
+        {
+            var fitted = Made(first, second);
+            BuffEffectFitting.Apply(effectName, fitted.Effect, model);
+            return fitted;
+        }
+
+        var (_, spark, still) = Fitted("SkelvaneHasteEffect");
+        Assert.Equal((new Vector3(0, 0.9f, 0), Vector3.Zero), (spark.Owner.LocalPosition, still.Owner.LocalPosition));
+        var (_, flame, _) = Fitted("FX_Buff_AirCharge");
+        Assert.Equal(new Vector3(1, 0.3f, 3), Rounded(flame.Owner.LocalPosition));
+
+        var (_, lasting, brief) = Made("A", "B");
+        brief.Duration = 0.9f;
+        BuffEffectFitting.Apply("SkelvaneFrostEffect", lasting.Owner.Parent!, model);
+        Assert.Equal((true, false), (lasting.Loop, brief.Loop));
+
+        var (_, shaped, own) = Made("A", "B");
+        shaped.Scaling = ParticleScaling.Shape;
+        BuffEffectFitting.Apply("DreamSleepAura", shaped.Owner.Parent!, model);
+        Assert.Equal((ParticleScaling.Hierarchy, ParticleScaling.Local), (shaped.Scaling, own.Scaling));
+        Assert.Equal((2f, 2 * 0.58f), (shaped.StartSize.Max, own.StartSize.Max));
+
+        var (_, ember, _) = Fitted("ScorchedEarthEffect");
+        Assert.Equal((true, ParticleScaling.Hierarchy), (ember.Loop, ember.Scaling));
+
+        var (_, local, whole) = Made("A", "B");
+        whole.Scaling = ParticleScaling.Hierarchy;
+        BuffEffectFitting.Apply("CarrionRotAura", local.Owner.Parent!, model);
+        Assert.Equal((2 * 0.45f, 2f), (local.StartSize.Max, whole.StartSize.Max));
+
+        var burn = new SceneObject("Burn", model);
+        BuffEffectFitting.Apply("SoulburnGreenFlame", burn, model);
+        Assert.Equal(new Vector3(0, 0, -0.4f), burn.Position);
+
+        var (_, threads, mist) = Made("DefaultHDParticleMaterial", "Mist");
+        threads.Trails.Lifetime = 0.4f;
+        BuffEffectFitting.Apply("SilkCocoonWrap", threads.Owner.Parent!, model);
+        Assert.Equal(
+            (0.6f, 3.778f, 13f, 1f),
+            (
+                threads.SimulationSpeed,
+                Round(threads.StartSize.Max),
+                Round(threads.Emission.RateOverTime.Max),
+                threads.Trails.Lifetime
+            )
+        );
+        Assert.Equal((0.6f, 2f, 10f), (mist.SimulationSpeed, mist.StartSize.Max, mist.Emission.RateOverTime.Max));
+        made.ForEach(effect => effect.DestroyNow());
+
+        static float Round(float value) => MathF.Round(value, 3);
+        static Vector3 Rounded(Vector3 value) => new(Round(value.X), Round(value.Y), Round(value.Z));
+    }
+
+    /// <summary>
+    /// A duel's gel bubble puts out its lights and gives each of its parts a copy of its material that shows nothing
+    /// through it and no rim where it meets the body, hidden parts too; the copies go with the bubble.
+    /// </summary>
+    [Fact]
+    public void A_gel_bubble_puts_out_its_lights_and_clears_its_own_copies_of_its_glass()
+    {
+        var gel = new VFXBuffEffect("SkelvaneShieldEffect");
+        gel.Load(model);
+        var bubble = Arrived(() => gel.vfxGO);
+        Assert.False(bubble.GetInChildren<Light>(includeInactive: true)!.Owner.Active);
+        var pane = bubble.GetInChildren<MeshRenderer>(includeInactive: true)!;
+        var glass = pane.SharedMaterial!;
+        Assert.False(glass.IsKeywordEnabled("USE_REFRACTION"));
+        Assert.Equal((0f, 0f), (glass.GetFloat("_RefractionScale"), glass.GetFloat("_FEATURE_DepthOverlapRim")));
+        Assert.Equal([glass], bubble.Get<ClonedMaterialCleaner>()!.mats!);
+
+        bubble.DestroyNow();
+        Assert.False(glass.IsAlive());
     }
 
     private static void Give(CombatHero hero, params (string Name, int? Stacks)[] buffs)
@@ -1258,6 +1370,17 @@ public sealed class StackingBuffTests : IDisposable
                     layer.Add(new ParticleEmitter { StartColor = new Color(0.5f, 0.5f, 0.5f, 0.8f) });
                     layer.Add(new ParticleRenderer());
                 }
+            else if (name.Contains("SkelvaneShield", StringComparison.Ordinal))
+            {
+                var bubble = new Material { Color = Color.White };
+                bubble.EnableKeyword("USE_REFRACTION");
+                foreach (var property in new[] { "_RefractionScale", "_FEATURE_DepthOverlapRim" })
+                    bubble.Properties.SetFloat(property, 1);
+                new SceneObject("Sphere", effect) { Active = false }.Add(
+                    new MeshRenderer { Mesh = Box, SharedMaterial = bubble }
+                );
+                new SceneObject("Glint", effect).Add(new Light());
+            }
             else if (name.Contains("ShieldObject2", StringComparison.Ordinal))
             {
                 var glass = new Material { Color = Color.White };

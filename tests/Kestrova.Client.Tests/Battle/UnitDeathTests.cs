@@ -18,8 +18,13 @@ public sealed class UnitDeathTests : ClientStateTest
         {
             var hero = new CombatHero();
             hero.buffList.AddRange([new CombatBuff("Shield"), new CombatBuff("Burn")]);
+            var (shield, burn) = (new VFXBuffEffect("HolyShieldEffect"), new VFXBuffEffect("BurnEffect"));
+            hero.buffEffectDic = new() { ["HolyShieldEffect"] = shield, ["BurnEffect"] = burn };
             Statik.Die(hero);
             Assert.Equal((true, buffsLeft), (hero.isDead, hero.buffList.Count));
+            // Its visuals go either way, whatever its panel still lists.
+            Assert.Empty(hero.buffEffectDic);
+            Assert.True(shield.IsUnloaded && burn.IsUnloaded);
 
             // A hero that is dead already is done with at once.
             var ended = false;

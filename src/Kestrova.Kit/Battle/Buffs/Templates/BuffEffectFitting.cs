@@ -9,6 +9,13 @@ internal static class BuffEffectFitting
 
     private static readonly Vector3 SoulburnTowardCamera = new(0, 0, -0.4f);
 
+    private static readonly string[] SeeThroughProperties =
+    [
+        "_RefractionScale",
+        "_FEATURE_DepthOverlapRim",
+        "_FEATURE_DirectionalVisibility",
+    ];
+
     public static void Apply(string effectName, SceneObject instance, SceneObject model)
     {
         var row = BuffEffectRow.Of(effectName);
@@ -62,6 +69,7 @@ internal static class BuffEffectFitting
                 break;
             case "SkelvaneShieldEffect":
                 instance.PartsOf<Light>().ForEach(light => light.Owner.Active = false);
+                ClearTheBubble(instance);
                 break;
             case "FX_Buff_AirCharge":
                 parts.ForEach(part => part.LocalPosition *= new Vector3(1, 0.15f, 1));
@@ -71,6 +79,20 @@ internal static class BuffEffectFitting
                     layer.Scaling = ParticleScaling.Hierarchy;
                 break;
         }
+    }
+
+    /// <summary>The bubble's own material copies show nothing through them, nor a rim where it meets the body; they go with it.</summary>
+    private static void ClearTheBubble(SceneObject instance)
+    {
+        var copies = instance.PartsOf<Renderer>().ConvertAll(renderer => renderer.Material);
+        foreach (var copy in copies)
+        {
+            copy.DisableKeyword("USE_REFRACTION");
+            foreach (var property in SeeThroughProperties)
+                copy.SetFloat(property, 0);
+        }
+        if (copies.Count > 0)
+            instance.GetOrAdd<ClonedMaterialCleaner>().Init(copies);
     }
 
     private static void AlignSphereShieldToModelCenter(SceneObject instance, SceneObject model, Vector3 worldScale)
