@@ -598,6 +598,55 @@ public sealed class StackingBuffTests : IDisposable
     }
 
     /// <summary>
+    /// In a slowed battle a clone moves at the battle's speed, while its fades take no longer than at half speed; once the
+    /// buff has gone, its ring goes and a clone still to come never shows, and once its unit's model has gone it fades.
+    /// </summary>
+    [Fact]
+    public void A_slowed_clone_fades_as_at_half_speed_and_the_ring_goes_with_its_buff()
+    {
+        var hero = Hero();
+        Statik.animationSpeedFactor = 0.25f;
+        var clones = new CloneBuffEffect(hero, 2);
+        clones.Load(model);
+        var ring = CombatVfx.Root.Find("CloneRingAnchor")!;
+        clones.RevealNext();
+        var first = Arrived(() => ring.Children.FirstOrDefault());
+        Assert.Equal(0.25f, first.Get<Kestrova.Engine.Animation.Animator>()!.Speed);
+
+        // 0.28 s at half speed is 0.56 s.
+        Run(0.5f);
+        Assert.InRange(Alpha(first), 0.9f, 0.995f);
+        Run(0.08f);
+        Assert.Equal(1, Alpha(first), 0.001f);
+
+        clones.Merge(new CloneBuffEffect(hero, 0));
+        Run(0.44f);
+        Assert.True(first.IsAlive());
+        Run(0.1f);
+        Assert.False(first.IsAlive());
+
+        int Shown() => CombatVfx.Root.SelfAndDescendants().Count(part => part.Name.Contains("BunnyClone"));
+        var shown = Shown();
+        clones.Merge(new CloneBuffEffect(hero, 1));
+        clones.Unload();
+        Run(0.5f);
+        Assert.False(ring.IsAlive());
+        Assert.Equal(shown, Shown());
+
+        // A clone whose unit's model has gone fades away at the next record, whatever its charges.
+        var gone = new SceneObject("Gone");
+        var left = new CloneBuffEffect(hero, 1);
+        left.Load(gone);
+        left.RevealNext();
+        var orphan = Arrived(() => CombatVfx.Root.Find("CloneRingAnchor")?.Children.FirstOrDefault());
+        gone.DestroyNow();
+        left.Merge(new CloneBuffEffect(hero, 1));
+        Run(0.6f);
+        Assert.False(orphan.IsAlive());
+        left.Unload();
+    }
+
+    /// <summary>
     /// While the ultimate's blows wait for its hits, a new charge's clone waits for a hit to reveal it, or for 3 s; a
     /// hero's clone is made from its own template.
     /// </summary>
@@ -1391,6 +1440,7 @@ public sealed class StackingBuffTests : IDisposable
                 effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = glass });
             }
             else if (name.Contains("Clone", StringComparison.Ordinal))
+            {
                 effect.Add(
                     new MeshRenderer
                     {
@@ -1398,6 +1448,8 @@ public sealed class StackingBuffTests : IDisposable
                         SharedMaterial = new Material { Color = Color.White },
                     }
                 );
+                effect.Add<Kestrova.Engine.Animation.Animator>();
+            }
             else if (
                 name.Contains("DecayMist", StringComparison.Ordinal)
                 || name.Contains("GroudSlam", StringComparison.Ordinal)
