@@ -1191,6 +1191,33 @@ public sealed class StackingBuffTests : IDisposable
         fourth.Unload();
     }
 
+    /// <summary>
+    /// The shell's parts that make it up stand on the model's axis at their own height, its animators stop, and it turns
+    /// at the battle's speed.
+    /// </summary>
+    [Fact]
+    public void An_orbit_shells_parts_stand_on_its_axis_and_it_turns_at_the_battles_speed()
+    {
+        Statik.animationSpeedFactor = 3;
+        var shield = new SkelvaneOrbitShieldBuffEffect();
+        shield.Load(model);
+        var shell = Arrived(() => model.Children.SingleOrDefault());
+        var plate = shell.Find("Plate")!;
+        var (ring, rivet) = (plate.Find("shield")!, plate.Find("shield")!.Find("Rivet")!);
+        Assert.Equal(
+            (new Vector3(0, 0.2f, 0), new Vector3(0, 0.5f, 0), new Vector3(0.3f, 0, 0)),
+            (plate.LocalPosition, ring.LocalPosition, rivet.LocalPosition)
+        );
+        Assert.False(plate.Get<Kestrova.Engine.Animation.Animator>()!.Enabled);
+
+        // 270 degrees a second, for a fifth of a second.
+        var facing = Yaw(shell);
+        for (var frame = 0; frame < 10; frame++)
+            Frames.Step(0.02f);
+        Assert.Equal(54, MathF.Abs(Maths.DeltaAngle(facing, Yaw(shell))), tolerance: 0.5f);
+        shield.Unload();
+    }
+
     /// <summary>A shield moved to a new model lets the old one's shell go and opens one on the new model.</summary>
     [Fact]
     public void An_orbit_shield_moved_to_a_new_model_hides_the_old_shell_and_opens_a_new_one()
@@ -1419,6 +1446,16 @@ public sealed class StackingBuffTests : IDisposable
                     layer.Add(new ParticleEmitter { StartColor = new Color(0.5f, 0.5f, 0.5f, 0.8f) });
                     layer.Add(new ParticleRenderer());
                 }
+            else if (name.Contains("ArmorUp", StringComparison.Ordinal))
+            {
+                effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
+                effect.Add(new ParticleRenderer());
+                // Parts off the axis: one at the root, one named as a shell's part further down, and one that is neither.
+                var plate = new SceneObject("Plate", effect) { LocalPosition = new Vector3(0.5f, 0.2f, 0) };
+                var ring = new SceneObject("shield", plate) { LocalPosition = new Vector3(1, 0.5f, 1) };
+                new SceneObject("Rivet", ring) { LocalPosition = new Vector3(0.3f, 0, 0) };
+                plate.Add<Kestrova.Engine.Animation.Animator>();
+            }
             else if (name.Contains("SkelvaneShield", StringComparison.Ordinal))
             {
                 var bubble = new Material { Color = Color.White };
