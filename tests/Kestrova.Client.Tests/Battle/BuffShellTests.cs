@@ -291,9 +291,12 @@ public sealed class BuffShellTests
         Assert.Equal(0.062f, CausticFinaleSync.GetHoldSeconds(), tolerance: 0.0001f);
         GameLoop.Step(0.1f);
         Assert.Equal(0, CausticFinaleSync.GetHoldSeconds());
+        // The burst is still that damage's own for 1.2 s.
+        Run(1);
+        Assert.Equal(0, CausticFinaleSync.GetHoldSeconds());
 
         // Long after the last burst, a damage waits for the next one.
-        Run(1.35f);
+        Run(0.35f);
         Assert.Equal(0.7f, CausticFinaleSync.GetHoldSeconds(), tolerance: 0.0001f);
     }
 

@@ -66,6 +66,40 @@ public sealed class SkullAndClawTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A caustic finale's damage waits 0.7 s for its burst, and once more when that has not come, but no longer; a burst
+    /// that comes meanwhile lets it show at its next look.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1.4f)]
+    [InlineData(true, 0.7f)]
+    public void A_caustic_finale_damage_waits_twice_at_most_for_its_burst(bool bursts, float shownAt)
+    {
+        // A burst 1.5 s ago is too long ago to show it.
+        var battleTime = 0f;
+        CausticFinaleSync.MarkBurst(battle);
+        Step(1.5f);
+        var record = new JsonObject
+        {
+            ["name"] = "DamageEvent",
+            ["damageDealingName"] = "CausticFinaleDebuff",
+            ["initiator"] = new JsonObject { ["id"] = 1 },
+            ["receiver"] = new JsonObject { ["id"] = 2 },
+            ["damage"] = new JsonObject { ["amount"] = 10 },
+        };
+        float? shown = null;
+        holder
+            .Add<DamageEventProcessor>()
+            .Process(record, new EventPlay(battle, new(), false, null), () => shown = battleTime);
+        for (; battleTime < 2.5f && shown is null; battleTime += 0.01f)
+        {
+            if (bursts && MathF.Abs(battleTime - 0.3f) < 0.005f)
+                CausticFinaleSync.MarkBurst(battle);
+            Frames.Step(0.01f);
+        }
+        Assert.Equal(shownAt, shown ?? -1, tolerance: 0.03f);
+    }
+
     [Fact]
     public void A_wind_slash_s_impact_shows_at_six_tenths_of_its_size_on_the_target_for_three_seconds()
     {
