@@ -85,5 +85,59 @@ public sealed class SoulChainBindTests : IDisposable
         Assert.True(flashed.R > 0.6f && flashed.B < 0.5f, $"The chain flashed {flashed}.");
         Run(0.5f);
         Assert.True(Vector4.Distance(Blue.ToVector(), FirstLinkColour().ToVector()) < 0.01f);
+
+        // Four tenths of a second after a blow the red is still going.
+        hero.health -= 10;
+        Run(0.4f);
+        Assert.True(Vector4.Distance(Blue.ToVector(), FirstLinkColour().ToVector()) > 0.05f);
+    }
+
+    /// <summary>
+    /// The coil's radius is 0.48 of the body's narrower side and its height 0.55 of the body's, each within its bounds;
+    /// a unit without a body to measure takes 0.384 and 0.55.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 2, 2, 0.48f, 1.1f)]
+    [InlineData(0.1f, 0.2f, 0.1f, 0.2f, 0.3f)]
+    [InlineData(4, 10, 5, 0.9f, 2)]
+    [InlineData(0, 0, 0, 0.384f, 0.55f)]
+    public void The_chains_coil_round_the_body_at_a_share_of_its_size(
+        float width,
+        float tall,
+        float depth,
+        float radius,
+        float height
+    )
+    {
+        var body = hero.go!;
+        if (width > 0)
+            new SceneObject("Body", body) { LocalScale = new Vector3(width, tall, depth) }.Add(
+                new MeshRenderer { Mesh = Primitives.Cube }
+            );
+        var coil = new SceneObject("Coil");
+        new SceneObject("Link", coil).Add(new MeshRenderer { SharedMaterial = Material.Toon(Blue) });
+        coil.Add<SoulChainBind>().Init(hero);
+        Run(2.6f);
+
+        // A chain's twenty links climb 0.15 apart along the coil, the last 2.85 along it.
+        var laid = coil.Children.Where(one => one.Name != "Link").Take(20).ToList();
+        var across = laid.Select(one => one.LocalPosition.WithY(0).Length() * 0.3f).ToList();
+        Assert.All(across, one => Assert.Equal(radius, one, tolerance: 0.001f));
+        Assert.Equal(height, laid[^1].LocalPosition.Y * 0.3f * 3 / 2.85f, tolerance: 0.001f);
+        coil.DestroyNow();
+    }
+
+    /// <summary>In a battle played twice as fast the chains grow and their sparks move twice as fast.</summary>
+    [Fact]
+    public void The_chains_keep_to_the_battles_speed()
+    {
+        var sparks = rig.Add(new Kestrova.Engine.Particles.ParticleEmitter());
+        Run(0.5f);
+        Assert.Equal(1, sparks.SimulationSpeed);
+        Statik.animationSpeedFactor = 2;
+        // From half a second in, the last chain has grown at twice the pace by 0.85 s later.
+        Run(0.86f);
+        Assert.Equal(2, sparks.SimulationSpeed, tolerance: 0.0001f);
+        Assert.Equal([20, 20, 20], Shown());
     }
 }
