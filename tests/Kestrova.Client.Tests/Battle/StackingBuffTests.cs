@@ -851,6 +851,41 @@ public sealed class StackingBuffTests : IDisposable
         stranger.go.DestroyNow();
     }
 
+    /// <summary>
+    /// At twice the speed a gate charges in half of 0.35 s and collapses in half of 0.3 s; its own copies of its
+    /// glass go with it, and a part switched off keeps the template's.
+    /// </summary>
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(0f)]
+    public void A_barrier_gate_ends_at_the_battles_speed_and_takes_its_glass_with_it(float shieldLeft)
+    {
+        Statik.animationSpeedFactor = 2;
+        var caster = Hero();
+        caster.buffList.Add(
+            new CombatBuff("QuantumBarrierAuraBuff")
+            {
+                carrierHero = caster,
+                shieldAmount = shieldLeft,
+                buffCreator = new SandboxElement { id = caster.id },
+            }
+        );
+        new QuantumBarrierBuffEffect(caster).Load(model);
+        var gate = Arrived(() => Gates().SingleOrDefault());
+        var (pane, frame) = (gate.Get<MeshRenderer>()!, gate.Find("Frame")!.Get<MeshRenderer>()!);
+        var glass = pane.SharedMaterial!;
+        Assert.NotSame(glass, frame.SharedMaterial);
+        Assert.True(frame.SharedMaterial!.IsKeywordEnabled("USE_REFRACTION"));
+
+        caster.buffList.Clear();
+        Frames.Step(0.02f);
+        Steps(0.13f);
+        Assert.True(gate.IsAlive());
+        Steps(0.06f);
+        Assert.False(gate.IsAlive());
+        Assert.False(glass.IsAlive());
+    }
+
     [Fact]
     public void A_barrier_gate_faces_straight_ahead_when_both_sides_stand_on_one_anchor()
     {
@@ -1475,6 +1510,15 @@ public sealed class StackingBuffTests : IDisposable
                 glass.SetTexture("_PatternTex", null);
                 glass.SetTextureScale("_PatternTex", new Vector2(0.5f, 2));
                 effect.Add(new MeshRenderer { Mesh = Box, SharedMaterial = glass });
+                // A part switched off, whose material the gate leaves alone.
+                new SceneObject("Frame", effect).Add(
+                    new MeshRenderer
+                    {
+                        Mesh = Box,
+                        SharedMaterial = glass,
+                        Enabled = false,
+                    }
+                );
             }
             else if (name.Contains("Clone", StringComparison.Ordinal))
             {
