@@ -511,6 +511,41 @@ public sealed class StackingBuffTests : IDisposable
     }
 
     /// <summary>
+    /// At twice the speed a lost slime's leap takes half of its 0.32 s, the next leaves half of 0.22 s later and the one
+    /// left slides to the middle in half of 0.22 s, easing out; the burst's particles that ignore their parents shrink
+    /// with it.
+    /// </summary>
+    [Fact]
+    public void Mini_slimes_leap_and_close_up_at_the_battles_speed_and_their_bursts_shrink_their_own_particles()
+    {
+        var hero = Hero();
+        var guard = new MiniSlimeGuardBuffEffect(hero, 3);
+        guard.Load(model);
+        var anchor = Arrived(() =>
+            CombatVfx.Root.Find("MiniSlimeRingAnchor") is { Children.Count: 3 } ring ? ring : null
+        );
+        var slimes = anchor.Children.ToList();
+        Run(0.3f);
+        Statik.animationSpeedFactor = 2;
+
+        var middle = slimes[1].Position;
+        guard.Merge(new MiniSlimeGuardBuffEffect(hero, 1));
+        // Half way through its slide, a quadratic ease out has done three quarters of it.
+        Steps(0.055f);
+        Assert.Equal(-0.125f, MathF.Atan2(slimes[0].LocalPosition.X, slimes[0].LocalPosition.Z), tolerance: 0.01f);
+        Steps(0.115f);
+        Assert.False(slimes[2].IsAlive());
+        // The next has been on its way since 0.11 s.
+        Assert.True(slimes[1].IsAlive());
+        Assert.True(slimes[1].Position.Y > middle.Y + 1, $"The second slime is at {slimes[1].Position}.");
+        var pop = Arrived(() => Fields("SlimeAcidPop").FirstOrDefault());
+        Assert.Equal(0.76f, pop.Get<ParticleEmitter>()!.StartSize.Max, tolerance: 0.001f);
+        guard.Unload();
+        Run(0.5f);
+        Fields("SlimeAcidPop").ForEach(burst => burst.DestroyNow());
+    }
+
+    /// <summary>
     /// A guard that ends on a living unit sends its slimes at the enemy, to burst there; with no battle to leap at, a lost
     /// slime bursts where it stands.
     /// </summary>
@@ -1481,6 +1516,11 @@ public sealed class StackingBuffTests : IDisposable
                     layer.Add(new ParticleEmitter { StartColor = new Color(0.5f, 0.5f, 0.5f, 0.8f) });
                     layer.Add(new ParticleRenderer());
                 }
+            else if (name.Contains("SlimeAcidPop", StringComparison.Ordinal))
+            {
+                effect.Add(new ParticleEmitter { Scaling = ParticleScaling.Local, StartSize = 2 });
+                effect.Add(new ParticleRenderer());
+            }
             else if (name.Contains("ArmorUp", StringComparison.Ordinal))
             {
                 effect.Add(new ParticleEmitter { StartColor = new Color(1, 1, 1, 0.8f) });
