@@ -109,6 +109,10 @@ public sealed class StackingBuffTests : IDisposable
 
         growth.Merge(new GrowthBuffEffect(9));
         Run(2.1f);
+        // From ten stacks on, the unit stays as nine made it.
+        growth.Merge(new GrowthBuffEffect(10));
+        Run(2.1f);
+        Assert.Equal(1.9f, model.LocalScale.X, tolerance: 0.001f);
         var before = model.Children.Count;
         growth.Merge(new GrowthBuffEffect(12));
         var stirred = Arrived(() => model.Children.Count > before ? model.Children[^1] : null);
@@ -141,6 +145,16 @@ public sealed class StackingBuffTests : IDisposable
         Run(2.1f);
         Assert.Equal(2.2f, tall.LocalScale.X, tolerance: 0.001f);
         tall.DestroyNow();
+
+        // At twice the speed it grows in a second, and the ground stirs at twice the pace.
+        Statik.animationSpeedFactor = 2;
+        var quick = new SceneObject("Quick");
+        new GrowthBuffEffect(5).Load(quick);
+        var stir = Arrived(() => quick.Children.FirstOrDefault());
+        Assert.Equal(1.8f, stir.Get<ParticleEmitter>()!.SimulationSpeed, tolerance: 0.001f);
+        Run(1.05f);
+        Assert.Equal(1.5f, quick.LocalScale.X, tolerance: 0.001f);
+        quick.DestroyNow();
     }
 
     [Fact]
