@@ -263,12 +263,13 @@ public sealed class EncounterRulesTests
         Assert.Equal(found, TrpgEncounterPopupPage.ContainsClueId(ids, id));
 
     [Theory]
-    [InlineData("★ [Side] Ask about the ring", "Ask about the ring")]
-    [InlineData("★ [Side]", "★ [Side]")]
-    [InlineData("★ [no close", "★ [no close")]
-    public void A_side_option_drops_its_tag_under_the_header(string label, string shown) =>
+    [InlineData("★ [Side] Ask about the ring", true, "Ask about the ring")]
+    [InlineData("★ [Side]", true, "★ [Side]")]
+    [InlineData("★ [no close", true, "★ [no close")]
+    [InlineData("★ [Side] Ask about the ring", false, "★ [Side] Ask about the ring")]
+    public void A_side_option_drops_its_tag_under_the_header(string label, bool side, string shown) =>
         Assert.Equal(
             shown,
-            TrpgEncounterPopupPage.ActionLabel(new TrpgChoiceOption { labelEN = label, isRoleSideOption = true }, false)
+            TrpgEncounterPopupPage.ActionLabel(new TrpgChoiceOption { labelEN = label, isRoleSideOption = side }, false)
         );
 }
