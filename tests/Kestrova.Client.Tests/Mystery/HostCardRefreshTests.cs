@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Mystery;
 
@@ -248,5 +249,36 @@ public sealed class HostCardRefreshTests : ClientStateTest
         Assert.False(chat.overlay.Pickable);
         Assert.True(chat.outerContainer.Pickable);
         Assert.False(close.IsShownByStyle());
+    }
+
+    // The stage with no answer yet stands the character by a muted, empty body; an answer's narration page is the
+    // host's, with a hint to go on, and its reply page the character's; the title moves aside for a portrait only.
+    [Fact]
+    public void The_stage_reads_each_page_in_its_speakers_voice_and_look()
+    {
+        Preferences.SetInt("ExploreTextScale", 0);
+        Statik.resourceFactory ??= new ResourceFactory();
+        var (card, chat) = Refreshed(new() { npcName = "Lorne", npcAvatarPath = "Lorne" });
+        var body = One<Label>(card, "trpg-stage-body");
+        var title = One<Label>(card, "trpg-stage-title");
+        var column = One<Element>(card, "trpg-stage-title-col");
+        string Seen() =>
+            $"{title.Text} | {body.Text} | {body.Style.FontSize} {body.Style.Bold} {body.Style.LetterSpacing} | "
+            + $"{One<Element>(card, "trpg-mood-badge").IsShownByStyle()} {One<Label>(card, "trpg-stage-continue").IsShownByStyle()} | "
+            + Margin();
+        float Margin() => column.Style.MarginLeft is { } margin ? margin.Value : -1;
+
+        Assert.Equal("Lorne |  | 35 False 0 | True False | 248", Seen());
+        Assert.Equal(TrpgAiHostPopupPage.InkMuted, body.Style.Color);
+
+        chat.GetOrCreateSession().Append(new() { dmNarration = "Rain falls.", npcReply = "Go away." });
+        chat.SetPreviewStageStep(0);
+        Assert.Equal("Mystery Host | Rain falls. | 40 False 0 | False True | 248", Seen());
+        Assert.Equal(TrpgAiHostPopupPage.InkDark, body.Style.Color);
+        chat.SetPreviewStageStep(1);
+        Assert.Equal("Lorne | Go away. | 40 False 0 | True False | 248", Seen());
+
+        chat.SetStagePortrait("", true);
+        Assert.Equal(0, Margin());
     }
 }
