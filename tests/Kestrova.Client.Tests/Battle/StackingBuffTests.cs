@@ -1302,6 +1302,30 @@ public sealed class StackingBuffTests : IDisposable
         shield.Unload();
     }
 
+    /// <summary>A scorpion hidden in its storm stays hidden in a new model, and the old one comes back into view.</summary>
+    [Fact]
+    public void A_scorpion_hidden_in_its_storm_takes_its_hiding_into_a_new_model()
+    {
+        var scorpion = Hero();
+        scorpion.name = "Scorpion";
+        var storm = new SandStormBuffEffect(scorpion);
+        storm.Load(model);
+        Run(1.2f);
+        Assert.Equal(0.35f, StealthVisual.GetAlpha(model), tolerance: 0.01f);
+
+        var other = new SceneObject("Other");
+        other.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        scorpion.go = other;
+        storm.RebindCarrier(model, other);
+        Run(0.1f);
+        Assert.Equal((1f, 0.35f), (StealthVisual.GetAlpha(model), StealthVisual.GetAlpha(other)));
+        storm.Unload();
+        Run(2.5f);
+        Assert.Equal(1, StealthVisual.GetAlpha(other), tolerance: 0.01f);
+        scorpion.go = model;
+        other.DestroyNow();
+    }
+
     /// <summary>A shield moved to a new model lets the old one's shell go and opens one on the new model.</summary>
     [Fact]
     public void An_orbit_shield_moved_to_a_new_model_hides_the_old_shell_and_opens_a_new_one()
