@@ -72,6 +72,11 @@ public sealed class ParticleEditTests
         Statik.ScaleLocalModeParticles(effect, factor);
 
         Assert.Equal(size, layer.StartSize.Max, tolerance: 0.000001f);
+        // A change within a millionth of 1 is none: the size stays exactly as it was.
+        Assert.True(
+            factor < 0.999f || layer.StartSize.Max == 0.4f,
+            $"A factor of {factor} made {layer.StartSize.Max}."
+        );
         Assert.Equal(0.4f, follower.StartSize.Max);
     }
 
