@@ -78,6 +78,7 @@ public sealed class OverlayTests
     [InlineData(false, 0, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
     [InlineData(false, 90, "_GRADIENT_AXIS_Y _UV_DIRECTION_X", "0.5 2 1")]
     [InlineData(false, 120, "_GRADIENT_AXIS_X _UV_DIRECTION_Y", "0.5 2 1")]
+    [InlineData(false, 269, "_GRADIENT_AXIS_X _UV_DIRECTION_Y", "0.5 2 1")]
     [InlineData(false, 270, "_GRADIENT_AXIS_Z _UV_DIRECTION_Z", "0 0 2")]
     public void The_targets_turn_picks_the_overlays_axes_and_a_skeleton_on_its_back_swirls_about_its_length(
         bool isSkinned,
