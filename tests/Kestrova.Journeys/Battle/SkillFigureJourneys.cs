@@ -784,8 +784,12 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         {
             Near(middle with { X = middle.X + x, Y = middle.Y - 1, Z = middle.Z + z }, storm.First.Where, "a storm");
             var after = (travelled - corners[0].Travelled) / (8 * Pace);
-            // Seen at the first frame after the marker passes the height.
+            // Seen at the first frame after the marker passes the height; the first may wait a frame more for its
+            // template, so the later ones keep to a frame of the second's pace.
             Assert.InRange(storm.At - storms[0].At, after - 2 * Frame, after + 2 * Frame);
+            var sinceSecond = (travelled - corners[1].Travelled) / (8 * Pace);
+            if (travelled > corners[1].Travelled)
+                Assert.InRange(storm.At - storms[1].At, sinceSecond - Frame - 0.001f, sinceSecond + Frame + 0.001f);
             Lasts(5, storm);
             Near(storms[0].First.Facing, storm.First.Facing, "a storm's facing", within: 0.001f);
         }
