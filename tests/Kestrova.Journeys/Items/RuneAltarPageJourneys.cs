@@ -13,13 +13,15 @@ public sealed class RuneAltarPageJourneys
 
     private const string Unlock = "Tap to unlock (10000 Gold + 5 Crystal)";
 
-    [Fact]
-    public async Task Each_card_shows_its_rune_at_its_quality_and_the_inspector_offers_the_next_step_or_none()
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    public async Task Each_card_shows_its_rune_at_its_quality_and_the_inspector_offers_the_next_step_or_none(int slot)
     {
         await using var game = await Game.Start(Saves.Veteran);
         game.Server.Traffic.Spoil("/getUserRunes.do", Fault.Mangle(Runes));
-        // A slot that is no slot shows the first.
-        await game.Open<RuneAltarPage>(page => page.focusSlot = 4);
+        // A slot that is no slot, above or below the three, shows the first.
+        await game.Open<RuneAltarPage>(page => page.focusSlot = slot);
         await game.WaitFor("SOCKETED");
         Assert.Equal(
             ["Selected", "Sun", "Strike", "Legendary", "Moon", "Locked", "Clear 3-4", "Star", "Locked", "Clear 4-3"],
