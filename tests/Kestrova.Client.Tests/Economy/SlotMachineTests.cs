@@ -381,7 +381,34 @@ public sealed class SlotMachineTests : IDisposable
         page.Launch();
         Assert.Equal(generation, page.spinGeneration);
         Assert.All(page.Reels, reel => Assert.Equal(0, reel!.Speed));
+        var toasts = bench.Center.loadingOverlay.FindAll<Label>("toastLabel").Select(label => label.Text);
+        Assert.Equal(why == "no spins", toasts.Contains("No spins left, wait for regen or buy more"));
     }
+
+    [Fact]
+    public void The_machine_stands_over_the_home_scene_on_its_own_forest_green_without_a_header()
+    {
+        var page = holder.Add<SlotMachinePage>();
+        var content = page.uiContent;
+        var color = content.backgroundColor!.Value;
+        Assert.Equal(
+            (25, 52, 41, 255),
+            (Unit(color.R), Unit(color.G), Unit(color.B), Unit(color.A))
+        );
+        Assert.Equal(
+            (false, false, true, false, null),
+            (
+                content.isSimpleHeader,
+                content.isGenericHeader,
+                content.isTransparentBackground,
+                content.isWhiteBackground,
+                content.backgroundResourceName
+            )
+        );
+        Assert.Equal("home", page.sceneName);
+    }
+
+    private static int Unit(float channel) => (int)MathF.Round(channel * 255);
 
     [Fact]
     public void A_launch_starts_every_reel_at_full_speed_and_an_automatic_run_with_an_empty_haul()
