@@ -122,6 +122,14 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         manager.popupVictory.Active = false;
         manager.ChangeGameState(TypeManager.GameState.Win);
         Assert.False(manager.popupVictory.Active);
+
+        // The menu's skip counts a level in play as won at once, and one already won not again.
+        var menu = new SceneObject("Menu").Add<NB_GameplayMenu>();
+        menu.OnNext();
+        Assert.False(manager.popupVictory.Active);
+        manager.gameState = TypeManager.GameState.Playing;
+        menu.OnNext();
+        Assert.Equal((TypeManager.GameState.Win, true), (manager.gameState, manager.popupVictory.Active));
     }
 
     [Theory]
