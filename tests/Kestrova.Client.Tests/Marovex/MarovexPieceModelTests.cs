@@ -131,6 +131,29 @@ public sealed class MarovexPieceModelTests : ClientStateTest, IDisposable
         Assert.Same(pieces.BenchModels[0], pieces.FindBenchPieceGO(11));
     }
 
+    // A replay or the end of the match hides the badges of the board's pieces and of the bench's alike.
+    [Fact]
+    public void The_stars_are_hidden_and_shown_again_on_board_and_bench_together()
+    {
+        Render("board", ("axe", 2));
+        Render("bench", ("tiny", 1));
+        Assert.Equal(2, Standing().Count);
+        List<bool> Badges() =>
+            [
+                .. Models("board")
+                    .Values.Concat(Models("bench").Values)
+                    .SelectMany(model => model.Children)
+                    .Where(child => child.Name.StartsWith("StarBadge_"))
+                    .Select(badge => badge.Active),
+            ];
+        Assert.Equal([true, true, true], Badges());
+
+        pieces.SetAllStarsVisible(false);
+        Assert.Equal([false, false, false], Badges());
+        pieces.SetAllStarsVisible(true);
+        Assert.Equal([true, true, true], Badges());
+    }
+
     // A model with nothing drawn has its badges and items at heights of their own; without a camera, the badges face
     // one pitched as the board's and the items stand unturned.
     [Fact]
