@@ -68,6 +68,34 @@ public sealed class MarovexArenaTests : ClientStateTest
     }
 
     [Fact]
+    public void The_coin_stacks_beside_the_board_count_the_interest_the_gold_earns()
+    {
+        var cells = new MarovexBoardCells();
+        try
+        {
+            cells.Build();
+            var root = Scene.Roots.Last(found => found.Name == MarovexBoardCells.Name && found.IfAlive() is not null);
+            int[] Standing(int gold)
+            {
+                cells.ShowInterest(Kestrova.Rules.Marovex.MarovexEconomy.Interest(gold));
+                return
+                [
+                    .. Enumerable
+                        .Range(0, MarovexPreparePage.MaxInterest)
+                        .Where(i => root.Find("InterestCoins_" + i)!.Active),
+                ];
+            }
+            Assert.Equal([0, 1, 2, 3], Standing(49));
+            Assert.Empty(Standing(-5));
+            Assert.Equal([0, 1, 2, 3, 4], Standing(120));
+        }
+        finally
+        {
+            cells.Destroy();
+        }
+    }
+
+    [Fact]
     public void Neither_the_arena_nor_the_boards_own_copy_of_the_board_model_keeps_a_collision_shape()
     {
         foreach (var old in Scene.Roots.Where(root => root.Name is MarovexPreparePage.ArenaName).ToList())
