@@ -391,10 +391,7 @@ public sealed class SlotMachineTests : IDisposable
         var page = holder.Add<SlotMachinePage>();
         var content = page.uiContent;
         var color = content.backgroundColor!.Value;
-        Assert.Equal(
-            (25, 52, 41, 255),
-            (Unit(color.R), Unit(color.G), Unit(color.B), Unit(color.A))
-        );
+        Assert.Equal((25, 52, 41, 255), (Unit(color.R), Unit(color.G), Unit(color.B), Unit(color.A)));
         Assert.Equal(
             (false, false, true, false, null),
             (
