@@ -70,4 +70,26 @@ public sealed class ValleyPatrolTests : ClientStateTest
         post.root!.DestroyNow();
         valley.Avatar.DestroyNow();
     }
+
+    [Fact]
+    public void Under_a_popup_a_figure_on_its_round_walks_on_and_every_figure_without_one_stops_running()
+    {
+        var valley = new Valley();
+        var walker = Figure(new Vector3(4, 0, 0), Vector3.Zero);
+        var post = Figure(new Vector3(4, 0, 0));
+        var still = Figure();
+        foreach (var prop in new[] { walker, post, still })
+            (prop.model, prop.running) = (new SceneObject("Model", prop.root), true);
+        valley.Props.AddRange([walker, post, still]);
+        var proximity = new ValleyProximity(valley, null!);
+
+        GameLoop.Step(0.25f);
+        proximity.HoldStillButPatrols();
+
+        Assert.Equal([0.5f, 0], Ground(walker));
+        Assert.Equal([true, false, false], new[] { walker.running, post.running, still.running });
+        foreach (var prop in new[] { walker, post, still })
+            prop.root!.DestroyNow();
+        valley.Avatar!.DestroyNow();
+    }
 }
