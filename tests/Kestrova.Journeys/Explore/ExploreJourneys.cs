@@ -1247,6 +1247,16 @@ public sealed class ExploreJourneys
         await game.Play(1);
         await game.Picture("explore-notebook");
         Assert.True(await game.Read(() => ValleyState.Current.activeExploreInstance!.IsExploreScenePaused()));
+        // Under the notebook a guard that was running stands still.
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.waves.ForEach(wave => wave.running = true));
+        await game.Play(1);
+        var running = await game.Read(() =>
+            ValleyState
+                .Current.activeExploreInstance!.waves.Select(wave => (wave.model is not null, wave.running))
+                .ToArray()
+        );
+        Assert.NotEmpty(running);
+        Assert.All(running, guard => Assert.Equal((true, false), guard));
     }
 
     [Theory]
