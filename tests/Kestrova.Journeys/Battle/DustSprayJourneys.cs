@@ -48,6 +48,44 @@ public sealed class DustSprayJourneys(VeteranGame shared) : IClassFixture<Vetera
         );
     }
 
+    /// <summary>A target whose model is gone by the time the dust arrives gets no puff; the others still do.</summary>
+    [Fact]
+    public async Task A_target_that_loses_its_model_before_the_dust_arrives_gets_no_puff()
+    {
+        var game = shared.Game.As();
+        var (puffs, targets) = await game.Read(() =>
+        {
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["PollenSprayPurple"]);
+            long[] listed = [];
+            CombatHero? lost = null;
+            SceneObject? model = null;
+            var seen = CastFigures.Play(
+                "DustSpray",
+                Speed,
+                ["PollenHit"],
+                edit: cast =>
+                {
+                    CastFigures.ListTheWholeSide(cast);
+                    listed = [.. JsonParser.GetArray(cast, "receivers").Select(unit => JsonParser.GetLong(unit, "id"))];
+                },
+                everyFrame: _ =>
+                {
+                    // Once the spray is out, the last target listed loses its model.
+                    if (lost is null && CombatVfx.Root.Children.Any(effect => effect.Name.StartsWith(name)))
+                    {
+                        lost = Replays.Combat.GetHeroUnitById(listed[^1])!;
+                        (model, lost.go) = (lost.go, null);
+                    }
+                }
+            );
+            lost!.go = model;
+            return (seen.All("PollenHit").Length, listed.Length);
+        });
+        Assert.True(targets >= 2, $"Only {targets} listed.");
+        // The puff at the mouth, and one on each target but the one that lost its model.
+        Assert.Equal(1 + targets - 1, puffs);
+    }
+
     private static Share[] Shares()
     {
         var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["PollenSprayPurple"]);
