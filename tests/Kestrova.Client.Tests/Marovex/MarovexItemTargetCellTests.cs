@@ -36,4 +36,37 @@ public class MarovexItemTargetCellTests
             Assert.Equal(new Color(0.45f, 0.96f, 0.58f, 0.58f), colour);
         Assert.True(restored);
     }
+
+    // The halo lies flat over 95 % of a cell in a pale green; the hover cell takes only a cell of the player's half.
+    [Fact]
+    public void The_drop_halo_lies_flat_in_pale_green_and_only_the_players_half_lights_up_under_a_held_item()
+    {
+        var cells = new MarovexBoardCells();
+        cells.Build();
+        var root = Scene.Roots.Last(found => found.Name == MarovexBoardCells.Name && found.IfAlive() is not null);
+        Material? MaterialOf(int cx, int cy) => root.Find($"cell_{cx}_{cy}")!.Get<MeshRenderer>()!.SharedMaterial;
+        var (own, far) = (MaterialOf(2, 3), MaterialOf(2, 4));
+        try
+        {
+            var halo = cells.EnsureDragHalo();
+            Assert.Same(halo, cells.EnsureDragHalo());
+            Assert.Equal(
+                ("MarovexDragHalo", false, new Vector3(1.0925f, 1.0925f, 1), new Color(0.45f, 1, 0.55f, 0.5f)),
+                (halo.Name, halo.Active, halo.LocalScale, halo.Get<MeshRenderer>()!.SharedMaterial!.Color)
+            );
+            Assert.Equal(90, halo.EulerAngles.X, 3);
+
+            cells.HighlightHoverCell(2, 4);
+            Assert.Same(far, MaterialOf(2, 4));
+            cells.HighlightHoverCell(2, 3);
+            Assert.NotSame(own, MaterialOf(2, 3));
+            cells.RestoreHoverCell();
+            Assert.Same(own, MaterialOf(2, 3));
+        }
+        finally
+        {
+            cells.CleanupDragHalo();
+            root.Destroy();
+        }
+    }
 }
