@@ -93,6 +93,8 @@ public class MarovexPieceDetailsTests
         var block = MarovexPieceDetails.Compose(Piece("""{"equipmentPhysicalBlock":12.5}"""));
 
         Assert.StartsWith("Bench stats (no synergies)\nHealth 500", bench, StringComparison.Ordinal);
+        // With nothing after them, the figures still end in their blank line.
+        Assert.EndsWith("\n\n", bench, StringComparison.Ordinal);
         Assert.EndsWith("\nBounty: available", bounty, StringComparison.Ordinal);
         Assert.Equal("\nPhysical block from items: 12.5 (same item does not stack)", block);
     }
