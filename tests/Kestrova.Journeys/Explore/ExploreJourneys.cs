@@ -1224,15 +1224,21 @@ public sealed class ExploreJourneys
     }
 
     [Fact]
-    public async Task A_biome_toggle_keeps_the_avatar_where_it_stood_on_the_new_ground()
+    public async Task A_biome_toggle_keeps_the_avatar_where_it_stood_on_the_new_ground_and_its_guards_at_once()
     {
         await using var game = await EnterValley();
-        await game.Do(() =>
+        var guards = await game.Read(() =>
         {
             var page = ValleyState.Current.activeExploreInstance!;
+            var before = string.Join(",", page.waves.Select(wave => wave.waveId));
             page.player!.Position = ValleyGround.Grounded(-3, 0, -30, 0);
             page.ToggleExploreTheme();
+            // The guards stand again from the reply held, before the rebuild's own request answers.
+            var after = string.Join(",", page.waves.Select(wave => wave.waveId));
+            return (before, after);
         });
+        Assert.NotEqual("", guards.before);
+        Assert.Equal(guards.before, guards.after);
         await game.WaitFor("Switched Biome: Snow Valley");
         var at = await Avatar(game);
         Assert.Equal(new[] { -3f, ValleyGround.GroundY(-3, -30), -30f }, at);
