@@ -297,6 +297,26 @@ public sealed class SlotMachineTests : IDisposable
         );
     }
 
+    // Reels 300 wide in windows 900 tall: the result starts to slow the reel once its top is past 745 (670 less the
+    // offset, which is 150 - 450 + 225) and at most one full step of 120 further down.
+    [Theory]
+    [InlineData(745f, false)]
+    [InlineData(745.5f, true)]
+    [InlineData(865f, true)]
+    [InlineData(865.5f, false)]
+    public void A_reel_begins_to_slow_where_its_result_crosses_the_window_above_the_rest_position(float top, bool slows)
+    {
+        var page = Machine();
+        (page.IsGoing, page.SpinningCount) = (true, 1);
+        var reel = page.Reels[0]!;
+        (reel.PrizeIndex, reel.Speed) = (0, page.SpeedMul * 30);
+        reel.SetTop(0, top);
+
+        GameLoop.Step(1 / 60f);
+
+        Assert.Equal(slows, reel.Decrease);
+    }
+
     [Fact]
     public void A_reel_slows_by_four_every_ten_frames_from_full_speed_and_stops_below_twenty_nine()
     {
