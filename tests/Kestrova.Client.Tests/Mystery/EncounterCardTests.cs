@@ -261,34 +261,44 @@ public sealed class EncounterCardTests : ClientStateTest
         Assert.Equal((0, false), (pressed, page.IsResolved));
     }
 
-    // A mouse drag scrolls the card's body only past 30 units, follows the pointer clamped to the content, and a
-    // drag with another button is no drag.
+    // A mouse drag scrolls the card's body only past 30 units (the role choice's past 12), follows the pointer clamped
+    // to the content, and a drag with another button is no drag.
     [Theory]
-    [InlineData(0, new[] { -30f }, 0f)]
-    [InlineData(0, new[] { -30f, -40f }, 40f)]
-    [InlineData(0, new[] { -40f, -5000f }, 800f)]
-    [InlineData(0, new[] { -40f, 5000f }, 0f)]
-    [InlineData(1, new[] { -40f, -200f }, 0f)]
-    public void A_mouse_drag_scrolls_the_body_once_it_has_moved_far_enough(int button, float[] moves, float offset)
+    [InlineData(30, 0, new[] { -30f }, 0f)]
+    [InlineData(30, 0, new[] { -30f, -40f }, 40f)]
+    [InlineData(30, 0, new[] { -40f, -5000f }, 800f)]
+    [InlineData(30, 0, new[] { -40f, 5000f }, 0f)]
+    [InlineData(30, 1, new[] { -40f, -200f }, 0f)]
+    [InlineData(12, 0, new[] { -12f }, 0f)]
+    [InlineData(12, 0, new[] { -13f }, 13f)]
+    public void A_mouse_drag_scrolls_the_body_once_it_has_moved_far_enough(
+        int start,
+        int button,
+        float[] moves,
+        float offset
+    )
     {
         using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
         var scroll = panel.Root.Add(new ScrollView());
         scroll.Style.Height = 200;
         scroll.Add(new Element()).Style.Height = 1000;
-        TrpgEncounterPopupPage.EnableMouseDragScroll(scroll);
+        if (start == 30)
+            TrpgEncounterPopupPage.EnableMouseDragScroll(scroll);
+        else
+            TrpgRoleSelectPopupPage.EnableMouseDragScroll(scroll);
         panel.Settle();
-        var start = new Vector2(50, 100);
+        var at = new Vector2(50, 100);
         scroll.Viewport.Send(
             new PointerDownEvent
             {
-                Position = start,
+                Position = at,
                 Button = button,
                 IsPressed = true,
             }
         );
         foreach (var dy in moves)
-            scroll.Viewport.Send(new PointerMoveEvent { Position = start + new Vector2(0, dy), IsPressed = true });
-        scroll.Viewport.Send(new PointerUpEvent { Position = start });
+            scroll.Viewport.Send(new PointerMoveEvent { Position = at + new Vector2(0, dy), IsPressed = true });
+        scroll.Viewport.Send(new PointerUpEvent { Position = at });
         Assert.Equal(offset, scroll.Offset.Y);
     }
 }

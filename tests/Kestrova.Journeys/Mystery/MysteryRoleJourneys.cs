@@ -42,6 +42,33 @@ public sealed class MysteryRoleJourneys
             ),
             await game.Read(() => Eyes.TextOf(Eyes.FindAll(".trpg-rs-detail-name").Single()))
         );
+        // The card names the specialty, the skill and what confirming unseals, and asks for a companion once the
+        // player's heroes are in.
+        await game.WaitFor("Pick 1 companion monster (required)");
+        Assert.Equal(
+            await game.Read(() =>
+                TrpgRoleCatalog.GetRolesForScript(0)![0] is var role
+                    ? new[]
+                    {
+                        $"★ Specialty: {role.specialtyNameEN} (+{role.specialtyBonus})",
+                        $"+{role.specialtyBonus} on matching {role.specialtyStat} checks & personal side steps",
+                        $"★ Skill: {role.skillNameEN} ({role.skillMaxUses}/Run)",
+                        "Unlocks on Confirm: Personal Secret · Private Evidence · 3-Step Side Quest",
+                        "Pick 1 companion monster (required)",
+                    }
+                    : []
+            ),
+            await game.Read(() =>
+                new[]
+                {
+                    ".trpg-rs-spec-head",
+                    ".trpg-rs-spec-desc",
+                    ".trpg-rs-skill-head",
+                    ".trpg-rs-secret-lock-head",
+                    ".trpg-rs-app-empty-tip",
+                }.Select(part => Eyes.TextOf(Eyes.FindAll(part).Single()))
+            )
+        );
         await game.Tap("Confirm & Unseal");
         await game.WaitFor("Please pick 1 companion monster!");
         await game.Picture("mystery-role-select");
@@ -53,6 +80,36 @@ public sealed class MysteryRoleJourneys
         await game.Picture("mystery-role-dossier");
         Assert.Equal(0, await game.Count(".trpg-rs-detail-name"));
         await game.WaitFor("★ Personal Motive");
+        // The dossier tells the side goal, the private evidence and each lead with where to look.
+        Assert.Equal(
+            await game.Read(() =>
+                TrpgRoleCatalog.GetRolesForScript(0)![0] is var role
+                    ? new[]
+                    {
+                        "Side Goal (Optional)",
+                        role.personalGoalEN ?? "",
+                        "★ Private Evidence: " + role.privateClue!.titleEN,
+                        "Side Leads (3 Steps)",
+                    }
+                        .Concat(
+                            role.sideSteps.SelectMany(
+                                (step, i) => new[] { $"{i + 1}. {step.titleEN}", "Location: " + step.locationHintEN }
+                            )
+                        )
+                        .ToArray()
+                    : []
+            ),
+            await game.Read(() =>
+                Eyes.Shown()
+                    .Where(element =>
+                        new[] { "goal-head", "goal-body", "priv-head", "steps-head", "step-title", "step-loc" }.Any(
+                            part => element.HasClass("trpg-rs-" + part)
+                        )
+                    )
+                    .Select(Eyes.TextOf)
+                    .ToArray()
+            )
+        );
         Assert.False(await game.Read(() => ExplorePage.sessionRoleByScript.ContainsKey(0)));
         await game.Tap("Investigate");
         await game.WaitUntil(() => ExplorePage.sessionRoleByScript.ContainsKey(0));

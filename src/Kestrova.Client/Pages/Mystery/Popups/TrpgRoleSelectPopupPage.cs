@@ -332,7 +332,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
     /// <summary>The role's specialty and what it adds, and its active skill when it has one.</summary>
     private static void AddSpecialtyAndSkill(Element card, TrpgInvestigatorRole role, bool isCN)
     {
-        var specialty = El(card, "trpg-rs-specialty-box");
+        var specialty = El(card, "trpg-rs-spec-box");
         TrpgElements.Para(
             specialty,
             string.Format(
@@ -340,7 +340,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                 Pick(role.specialtyNameCN, role.specialtyNameEN, isCN),
                 role.specialtyBonus
             ),
-            "trpg-rs-specialty-head"
+            "trpg-rs-spec-head"
         );
         TrpgElements.Para(
             specialty,
@@ -351,7 +351,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                     role.specialtyBonus,
                     role.specialtyStat
                 ),
-            "trpg-rs-specialty-desc"
+            "trpg-rs-spec-desc"
         );
         if (role.skillKind != TrpgRoleSkillKind.None && role.skillMaxUses > 0)
         {
@@ -408,11 +408,14 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
             Txt(card, isCN ? "支线线索（3 步）" : "Side Leads (3 Steps)", "trpg-rs-steps-head");
             for (var i = 0; i < role.sideSteps.Count; i++)
             {
-                var step = role.sideSteps[i];
+                if (role.sideSteps[i] is not { } step)
+                    continue;
+                var row = El(card, "trpg-rs-step-row");
+                TrpgElements.Para(row, $"{i + 1}. {Pick(step.titleCN, step.titleEN, isCN)}", "trpg-rs-step-title");
                 TrpgElements.Para(
-                    card,
-                    $"{i + 1}. {Pick(step.titleCN, step.titleEN, isCN)} — {Pick(step.locationHintCN, step.locationHintEN, isCN)}",
-                    "trpg-rs-step-row"
+                    row,
+                    (isCN ? "地点：" : "Location: ") + Pick(step.locationHintCN, step.locationHintEN, isCN),
+                    "trpg-rs-step-loc"
                 );
             }
         }
