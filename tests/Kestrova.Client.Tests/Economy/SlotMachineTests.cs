@@ -233,6 +233,13 @@ public sealed class SlotMachineTests : IDisposable
         Assert.False(page.autoSpinRunning);
         toggle.Click();
         Assert.False(page.autoSpinEnabled || toggle.HasClass("slot-auto-toggle--on"));
+
+        // Left with the switch on, the page comes back with it off.
+        toggle.Click();
+        page.Unload();
+        Assert.Equal((false, null), (page.autoSpinEnabled, page.autoToggleBtn));
+        bench.Show(page.ConstructContentElement());
+        Assert.False(page.autoToggleBtn!.HasClass("slot-auto-toggle--on"));
     }
 
     [Fact]
