@@ -49,6 +49,20 @@ public sealed class MysteryCaseSolvedJourneys
         "Tip: All clues and treasure chests in this case have been collected! Roam freely or select another script."
     )]
     [InlineData(
+        2,
+        0,
+        6,
+        3,
+        "",
+        "",
+        "",
+        0,
+        "Script III Archived  ·  Total Solved 2/3\n★ Rank S · Master Detective (0 Mistakes)",
+        "★ Side Quest Complete: Sera · Papal Envoy (3/3)",
+        "",
+        "Tip: All clues and treasure chests in this case have been collected! Roam freely or select another script."
+    )]
+    [InlineData(
         7,
         3,
         5,
