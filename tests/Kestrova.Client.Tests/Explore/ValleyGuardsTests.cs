@@ -112,6 +112,31 @@ public sealed class ValleyGuardsTests : ClientStateTest
         Assert.Equal((gateMayOpen, allCleared), (string.Join(" ", valley.gate), guards.AllWavesCleared()));
     }
 
+    // The reply's dungeon replaces the page's id, its name only fills an empty one; a revive count is kept only when
+    // the reply gives one, so that a missing count never makes a one-life run.
+    [Theory]
+    [InlineData("""{"instanceId":41,"instanceType":2,"remainingReviveCnt":1}""", "", "41 2 1 1362 ")]
+    [InlineData("""{"instanceId":41,"instanceType":null,"remainingReviveCnt":null}""", "", "41 0 none 1362 ")]
+    [InlineData("""{"dungeon":{"dungeonId":1363,"dungeonName":"Root Corridor"}}""", "", "0 0 none 1363 Root Corridor")]
+    [InlineData("""{"dungeon":{"dungeonId":null,"dungeonName":"Root Corridor"}}""", "Mines", "0 0 none 1362 Mines")]
+    public void The_instance_reply_fills_the_run_and_the_dungeon_only_where_it_speaks(
+        string reply,
+        string shownName,
+        string taken
+    )
+    {
+        var valley = new Valley { DungeonId = 1362, DungeonName = shownName };
+        var guards = new ValleyGuards(valley);
+
+        guards.TakeInstance(JsonNode.Parse(reply)!);
+
+        var revives = guards.remainingReviveCnt?.ToString() ?? "none";
+        Assert.Equal(
+            taken,
+            $"{guards.instanceId} {guards.instanceType} {revives} {valley.DungeonId} {valley.DungeonName}"
+        );
+    }
+
     // A wave that names no leading hero, or an empty one, is guarded by a skeleton.
     [Fact]
     public void A_wave_without_a_leading_hero_is_guarded_by_a_skeleton()

@@ -151,7 +151,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             GetInt(wave, "waveStatus", 0) < 2 && !Valley.sessionCleared.Contains(GetLong(wave, "waveId", 0))
         );
 
-    private void TakeInstance(JsonNode payload)
+    public void TakeInstance(JsonNode payload)
     {
         instanceData = payload;
         instanceId = GetLong(payload, "instanceId", 0);
