@@ -137,6 +137,21 @@ public sealed class ValleyGuardsTests : ClientStateTest
         );
     }
 
+    // The avatar comes back from the battle south of the guard's home, out of its reach, and never past the valley's end.
+    [Theory]
+    [InlineData(0f, 2f, -2.25f)]
+    [InlineData(-9f, 2f, -9f)]
+    [InlineData(-40f, -44f, -46.5f)]
+    public void A_battle_leaves_a_return_point_south_of_the_guard(float avatarZ, float homeZ, float returnZ)
+    {
+        var back = ValleyGuards.ReturnPoint(new Vector3(1.5f, 0, avatarZ), new Vector3(1.5f, 0, homeZ));
+        Assert.Equal((1.5f, returnZ, ValleyGround.GroundY(1.5f, returnZ)), (back.X, back.Z, back.Y));
+
+        // With no avatar it stands on the road, a little further south still.
+        var road = ValleyGuards.ReturnPoint(null, new Vector3(1.5f, 0, 2));
+        Assert.Equal((ValleyGround.RoadCenterX(-2.35f), -2.35f), (road.X, road.Z));
+    }
+
     // A wave that names no leading hero, or an empty one, is guarded by a skeleton.
     [Fact]
     public void A_wave_without_a_leading_hero_is_guarded_by_a_skeleton()

@@ -369,10 +369,7 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
                 StepAside(wave);
             return;
         }
-        var avatar = host.Avatar?.Position;
-        var z = Math.Clamp(MathF.Min(avatar?.Z ?? wave.homePos.Z - 4.35f, wave.homePos.Z - 4.25f), -46.5f, 46.5f);
-        var x = avatar?.X ?? ValleyGround.RoadCenterX(z);
-        host.LeaveForBattle(wave, new Vector3(x, ValleyGround.GroundY(x, z), z));
+        host.LeaveForBattle(wave, ReturnPoint(host.Avatar?.Position, wave.homePos));
         var prepare = SingletonComponent.instanceContainer.InitIntance<CombatPreparePage>();
         (prepare.instanceId, prepare.instanceType, prepare.remainingReviveCnt, prepare.waveId) = (
             instanceId,
@@ -381,6 +378,14 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             wave.waveId
         );
         SingletonComponent.navigator.LoadAndRecrodPage(prepare);
+    }
+
+    /// <summary>Where the avatar stands after the battle: south of the guard's home, out of its reach, on the ground.</summary>
+    public static Vector3 ReturnPoint(Vector3? avatar, Vector3 home)
+    {
+        var z = Math.Clamp(MathF.Min(avatar?.Z ?? home.Z - 4.35f, home.Z - 4.25f), -46.5f, 46.5f);
+        var x = avatar?.X ?? ValleyGround.RoadCenterX(z);
+        return new Vector3(x, ValleyGround.GroundY(x, z), z);
     }
 
     private static void StepAside(WaveMarker wave)
