@@ -106,6 +106,35 @@ public class ProgressGuideJourneys
         Assert.Equal(["CombatPreparePage goPreviousButton", "CampaignWaveListPage Home"], lit);
     }
 
+    // Under a popup the way home waits for it to close, for about twelve seconds and no longer.
+    [Fact]
+    public async Task After_the_first_win_the_way_home_waits_out_a_popup_for_twelve_seconds_at_most()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("#Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.WaitFor<CombatPreparePage>();
+        foreach (var (open, lit) in new[] { (13f, false), (8f, true) })
+        {
+            await game.Open<GachaInfoPopupPage>();
+            await game.Do(() =>
+            {
+                QuestManager.skipTutorialDialogue = false;
+                new ProgressC1D1W1().OnCompleteSuccess(null, null);
+            });
+            await game.Play(open);
+            Assert.False(await game.Read(() => Guide.Center.HasActiveHintOverlay()));
+            await game.Back();
+            await game.WaitFor<CombatPreparePage>();
+            await game.Play(1);
+            Assert.Equal(
+                lit ? "goPreviousButton" : null,
+                await game.Read(() => Guide.Center.HasActiveHintOverlay() ? Pupil.SpotlightTarget()!.Name : null)
+            );
+        }
+    }
+
     // The first defeat, handled away from the result popup, pays its consolation and then opens the summons at the
     // button that the scrolls held pay for: a spirit scroll first, else ten scrolls, else one. Nothing paid is said
     // so and goes on, without the summons; no answer at all goes on at once.
