@@ -90,6 +90,7 @@ public sealed class MysteryContentTests
         );
         var step = new TrpgRoleSideStepSpec();
         Assert.Equal((100, 12, 9), (step.bonusGold, step.bonusCrystal, step.dc));
+        Assert.Equal(9, new TrpgSideStanceOptionSpec().dc);
         var role = new TrpgInvestigatorRole();
         Assert.Equal(
             (200, 25, 2, 1),
