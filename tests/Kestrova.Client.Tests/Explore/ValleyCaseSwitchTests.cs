@@ -13,9 +13,9 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
 {
     private sealed class Valley : IValleyCaseSwitchHost
     {
-        public SceneObject? Avatar { get; } = new("Avatar") { Position = new Vector3(3, 0, -7) };
+        public SceneObject? Avatar { get; set; } = new("Avatar") { Position = new Vector3(3, 0, -7) };
         public bool WorldStands { get; set; } = true;
-        public bool EncounterStarting => false;
+        public bool EncounterStarting { get; set; }
         public long DungeonId => 4;
         public string DungeonName => "Mistveil";
         public readonly List<string> log = [];
@@ -234,6 +234,34 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
         }
         Assert.Equal(["capture", "stop", "save", "capture", "stop", "save"], valley.log);
         Assert.Same(camp, navigator.pageList.GetCurrent());
+    }
+
+    // The place is kept only for an avatar that stands in the valley outside a starting battle; the stop and the
+    // save happen either way.
+    [Theory]
+    [InlineData(true, false, "capture stop save")]
+    [InlineData(false, false, "stop save")]
+    [InlineData(true, true, "stop save")]
+    public void Leaving_for_the_script_list_keeps_the_place_only_outside_a_starting_battle(
+        bool standing,
+        bool battle,
+        string steps
+    )
+    {
+        using var bench = new RootBench();
+        var navigator = SingletonComponent.navigator;
+        var camp = SingletonComponent.instanceContainer.InitIntance<Camp>();
+        navigator.LoadAndRecrodPage(camp);
+        RootBench.Pass(2.5f);
+        var valley = new Valley { EncounterStarting = battle };
+        if (!standing)
+            valley.Avatar = null;
+
+        new ValleyCaseSwitch(valley).ToScriptList();
+        RootBench.Pass(2.5f);
+
+        Assert.Equal(steps, string.Join(' ', valley.log));
+        Assert.Equal([camp], navigator.pageList);
     }
 
     // A script list still in the history is gone back to, and the pages above it are dropped; no second one opens.
