@@ -99,12 +99,14 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
     }
 
     // With no foe to walk to it goes for loot up to sixty metres off, and it stands still once it is on what it
-    // walks to.
+    // walks to. A mob walking home is no foe, however near.
     [Fact]
     public void With_no_foe_it_walks_to_loot_far_off_and_stands_once_it_is_there()
     {
         walkway.walls.Clear();
+        Mob(3, -5).returning = true;
         Drop(-20, 10);
+        Assert.Null(auto.Foe(Start));
         Assert.Equal(new Vector2(-0.8f, 0.6f), Round(Wish()));
 
         loots.Clear();

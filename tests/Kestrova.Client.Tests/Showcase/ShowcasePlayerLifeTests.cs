@@ -39,7 +39,7 @@ public sealed class ShowcasePlayerLifeTests : ClientStateTest
     }
 
     [Fact]
-    public void With_no_potion_left_the_player_is_told_and_automatic_play_drinks_one_only_below_35_percent_of_health()
+    public void With_no_potion_left_the_player_is_told_and_automatic_play_drinks_one_only_below_35_percent_of_health_once_the_last_has_run_out()
     {
         using var bench = new RootBench();
         page.progress.potions = 0;
@@ -56,6 +56,11 @@ public sealed class ShowcasePlayerLifeTests : ClientStateTest
         page.life.TickAuto();
         Assert.Equal(1, page.progress.potions);
         Assert.True(page.progress.regenUntil > MmoAldernPage.Now);
+
+        // Two seconds into that potion a second one could be drunk by hand, but automatic play waits for it to end.
+        page.progress.regenUntil = MmoAldernPage.Now + 3;
+        page.life.TickAuto();
+        Assert.Equal(1, page.progress.potions);
     }
 
     private static List<string> Toasts(RootBench bench) =>
