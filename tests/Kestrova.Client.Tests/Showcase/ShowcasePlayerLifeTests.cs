@@ -61,6 +61,13 @@ public sealed class ShowcasePlayerLifeTests : ClientStateTest
         page.progress.regenUntil = MmoAldernPage.Now + 3;
         page.life.TickAuto();
         Assert.Equal(1, page.progress.potions);
+
+        // While a scene plays automatic play keeps its hands still.
+        page.progress.regenUntil = 0;
+        page.cutRun.steps.Add(new CutStep { kind = CutKind.Say, text = "line" });
+        page.cutRun.Play(null);
+        page.TickAuto();
+        Assert.Equal(1, page.progress.potions);
     }
 
     private static List<string> Toasts(RootBench bench) =>

@@ -42,6 +42,34 @@ public sealed class ShowcaseSteeringTests : ClientStateTest
         Assert.Equal(MmoAldernPage.Now + 1.5f, page.autoPlay.manualUntil, 3);
     }
 
+    // Without the stick the keys walk the player, a diagonal no faster than one key alone; while a scene plays the
+    // player stands, keys or not.
+    [Fact]
+    public void Keys_walk_a_diagonal_at_the_pace_of_one_key_and_a_playing_scene_holds_the_player()
+    {
+        Key[] keys = [Key.D, Key.W];
+        foreach (var key in keys)
+            Input.Enqueue(new InputEvent(InputKind.KeyDown, Key: key));
+        GameLoop.Step(0.1f);
+        try
+        {
+            page.playerMove.Move();
+            var side = 0.55f / MathF.Sqrt(2);
+            Near(new Vector3(side, 0, -5 + side), hero.tr.Position);
+
+            page.cutRun.steps.Add(new CutStep { kind = CutKind.Say, text = "line" });
+            page.cutRun.Play(null);
+            page.playerMove.Move();
+            Near(new Vector3(side, 0, -5 + side), hero.tr.Position);
+        }
+        finally
+        {
+            foreach (var key in keys)
+                Input.Enqueue(new InputEvent(InputKind.KeyUp, Key: key));
+            GameLoop.Step(0.1f);
+        }
+    }
+
     [Fact]
     public void A_skill_s_facing_holds_against_the_stick_for_a_moment_and_an_aim_keeps_the_turn()
     {
