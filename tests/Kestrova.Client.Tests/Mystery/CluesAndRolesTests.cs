@@ -363,6 +363,28 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.DoesNotContain(Page.sessionBuffTags, tag => tag.StartsWith("Title: [", StringComparison.Ordinal));
     }
 
+    // A title already among the player's tags, as a restored progress may hold it, is not listed a second time.
+    [Fact]
+    public void A_title_already_held_is_not_listed_again()
+    {
+        using var bench = new RootBench();
+        var page = new Page();
+        Page.SelectRoleForScript(0, "s1_role_asta");
+        Page.sessionBuffTags.Add("Title: [Workshop Truth Auditor]");
+        foreach (
+            var (node, step) in new[]
+            {
+                ("s1_node_2_campfire", "s1_asta_1"),
+                ("s1_node_4_stream", "s1_asta_2"),
+                ("s1_node_5_manor", "s1_asta_3"),
+            }
+        )
+            page.CompleteRoleSideStep(0, node, step, false, false);
+
+        Assert.Equal(["Title: [Workshop Truth Auditor]"], Page.sessionBuffTags);
+        Assert.Contains("s1_role_asta" + TrpgRewardTable.SideQuestSuffix, Page.pendingSideRewardIds);
+    }
+
     [Fact]
     public void A_new_stance_replaces_the_earlier_one_that_chose_an_ending()
     {

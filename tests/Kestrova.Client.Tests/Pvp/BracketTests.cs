@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests;
@@ -116,6 +117,37 @@ public sealed class BracketTests : ClientStateTest
         )!;
         var tree = new BracketTree(bracket, bracket.Final!, _ => { });
         Assert.Equal(shown, tree.FindAll<Label>(className: "bracket-champion-label").SingleOrDefault()?.Text);
+    }
+
+    // A view far too small for the tree still zooms out no further than three tenths, and the wheel comes back from
+    // there a notch at a time.
+    [Fact]
+    public void A_tree_in_a_small_view_zooms_out_no_further_than_three_tenths()
+    {
+        using var bench = new RootBench();
+        var bracket = Bracket.Read(Tree(5))!;
+        var tree = new BracketTree(bracket, bracket.Final!, _ => { });
+        var viewer = new BracketViewer(() => true);
+        (viewer.Style.Position, viewer.Style.Width, viewer.Style.Height) = (Position.Absolute, 240, 300);
+        bench.Center.root.Add(viewer);
+        viewer.Show(tree, keepView: false);
+        RootBench.Pass();
+
+        void Wheel(float delta) =>
+            viewer.Send(
+                new WheelEvent
+                {
+                    Position = viewer.WorldBounds.Center,
+                    Delta = new Vector2(0, delta),
+                    Modifiers = KeyModifiers.Control,
+                }
+            );
+
+        for (var notch = 0; notch < 40; notch++)
+            Wheel(1);
+        Assert.Equal(0.3f, tree.Style.Scale!.Value.X, 0.001f);
+        Wheel(-1);
+        Assert.Equal(0.3f * 1.12f, tree.Style.Scale!.Value.X, 0.001f);
     }
 
     [Fact]
