@@ -26,7 +26,7 @@ public sealed class BastrelFrameIntakeTests
 
         public Queue<byte[]>? QueuedFrames { get; } = new();
 
-        public BastrelSocket? Socket => null;
+        public BastrelSocket? Socket { get; set; }
 
         public bool MatchEnded { get; private set; }
 

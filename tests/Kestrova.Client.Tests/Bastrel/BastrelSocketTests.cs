@@ -1,6 +1,8 @@
 using System.Net.Sockets;
 using System.Net.WebSockets;
+using Bastrel.Gen;
 using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -160,6 +162,28 @@ public sealed class BastrelSocketTests : LoopbackSocketTest
             SecureStorage.DeleteKey("JSESSIONID");
             SecureStorage.DeleteKey("t");
         }
+    }
+
+    // The frames that the match queue kept come before anything the socket received since, in arrival order.
+    [Fact]
+    public async Task The_battle_takes_the_frames_kept_from_the_queue_before_those_the_socket_holds()
+    {
+        Statik.serverAddress = server;
+        using var socket = new BastrelSocket();
+        socket.Connect();
+        var (peer, _) = await Accept();
+        await Until(() => socket.IsConnected);
+        var later = BastrelFrameIntakeTests.Frame(new Envelope { Ack = new Ack { LastSeq = 9 } });
+        await peer.SendAsync(later, WebSocketMessageType.Binary, true, default);
+        await Until(() => socket.WaitingFrames == 1);
+
+        var (host, intake, _) = BastrelFrameIntakeTests.Intake();
+        host.Socket = socket;
+        host.QueuedFrames!.Enqueue(BastrelFrameIntakeTests.Frame(new Envelope { Ack = new Ack { LastSeq = 4 } }));
+        host.QueuedFrames!.Enqueue(BastrelFrameIntakeTests.Frame(new Envelope { Ack = new Ack { LastSeq = 5 } }));
+        intake.DrainSocket();
+
+        Assert.Equal(["read", "ack 4", "read", "ack 5", "read", "ack 9"], host.Log);
     }
 
     private async Task<(WebSocket Socket, string Query)> Accept()
