@@ -113,6 +113,25 @@ public sealed class SessionStateTests : MysteryStoreTest
         Assert.Equal(1, Preferences.GetInt("TrpgRulebookGuideSeen_u42"));
     }
 
+    // The session remembers a dismissed guide even where the preferences lost the flag; a negative id is nobody.
+    [Fact]
+    public void A_guide_seen_in_this_session_stays_seen_without_its_stored_flag()
+    {
+        Page.MarkRulebookFirstEntryGuideSeen(42);
+        Page.MarkRulebookFirstEntryGuideSeen(0);
+        Preferences.Delete("TrpgRulebookGuideSeen_u42");
+        Preferences.Delete("TrpgRulebookGuideSeen_u0");
+
+        Assert.Equal(
+            (true, true, false),
+            (
+                Page.HasSeenRulebookFirstEntryGuide(42),
+                Page.HasSeenRulebookFirstEntryGuide(-5),
+                Page.HasSeenRulebookFirstEntryGuide(7)
+            )
+        );
+    }
+
     [Fact]
     public void Only_a_signed_in_player_brings_a_server_copy()
     {
