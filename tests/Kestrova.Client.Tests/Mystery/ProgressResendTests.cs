@@ -346,6 +346,16 @@ public sealed class ProgressResendTests : NetworkTest
         Page.sessionLocalProgressVersion++;
         Settle();
         Assert.Equal((1, false), (CountOf(Fetch), Page.sessionServerFetched));
+        // A save that set out while the fetch was on its way, or a store that started again, drops its answer too.
+        sync.Fetch(new Valley());
+        Page.sessionInFlightSaveCount = 1;
+        Settle();
+        Page.sessionInFlightSaveCount = 0;
+        Assert.Equal((2, false), (CountOf(Fetch), Page.sessionServerFetched));
+        sync.Fetch(new Valley());
+        Page.sessionAccountEpoch++;
+        Settle();
+        Assert.Equal((3, false), (CountOf(Fetch), Page.sessionServerFetched));
 
         // The server holds no record yet: an empty store sends nothing, one with progress sends it.
         var saves = CountOf(Save);
