@@ -62,13 +62,14 @@ public class ValleyShapeTests
 
     // Beside the road its side plazas and lanes count: a plaza's centre lies its radius less 1.35 inside, shifted by
     // 0.65 of the warp; a lane lies its offset plus its own margin and 0.45 of the warp away, and the lanes that run
-    // from the road reach only to its side.
+    // from the road reach only to its side. A plaza counts as soon as the road term passes 1.35 (the last row: 1.4).
     [Theory]
     [InlineData(-23.5f, 24.5f, 0, -1.85f)]
     [InlineData(-23.5f, 24.5f, 0.4f, -1.59f)]
     [InlineData(6, -37, 0.2f, 1.44f)]
     [InlineData(-10, 18.5f, 0, 0.3f)]
     [InlineData(6, 18.5f, 0, 2.3f)]
+    [InlineData(1.95f, -44, 0, -1.572f)]
     public void The_road_network_takes_in_its_plazas_and_lanes(float x, float z, float warp, float distance) =>
         Assert.Equal(distance, ValleyGround.RoadAndPlazaDist(x, z, ValleyGround.RoadCenterX(z), warp), 3);
 
