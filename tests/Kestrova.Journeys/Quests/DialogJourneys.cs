@@ -85,6 +85,44 @@ public class DialogJourneys
         Assert.Equal(0, await game.Count(".dialog-history-row"));
     }
 
+    // The name stands clear of a portrait, and a portrait without a name lowers the text beside it; a name without
+    // a portrait starts at the box's edge.
+    [Fact]
+    public async Task The_name_and_the_text_make_room_for_the_portrait()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+            DialogPopupPage.InitAndLoad(
+                [
+                    new("Portrait and name.", "Mentor1"),
+                    new("A name alone.", "GuardianSpirit"),
+                    new("A portrait alone.", "IconStoneCastle"),
+                ],
+                null
+            )
+        );
+        List<string> seen = [];
+        for (var line = 0; line < 3; line++)
+        {
+            await game.WaitUntil(() => Stage.CurrentPage is DialogPopupPage && Guide.IsSettled);
+            await game.Play(1);
+            seen.Add(
+                await game.Read(() =>
+                {
+                    var content = Eyes.FindAll(".dialog-content").Single().WorldBounds;
+                    var speaker = Eyes.FindAll(".dialog-speaker").SingleOrDefault();
+                    var scroll = Eyes.FindAll(".dialog-scroll").Single().WorldBounds;
+                    return speaker is not null
+                        ? $"name at {speaker.WorldBounds.X - content.X:0}"
+                        : $"text at {scroll.Y - content.Y:0}";
+                })
+            );
+            await game.TapAt(0.5f, 0.5f);
+        }
+
+        Assert.Equal(["name at 317", "name at 52", "text at 80"], seen);
+    }
+
     [Fact]
     public async Task The_log_lists_earlier_lines_newest_first_and_taps_inside_it_do_not_go_on()
     {
