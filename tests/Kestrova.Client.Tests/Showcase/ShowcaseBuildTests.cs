@@ -128,6 +128,36 @@ public sealed class ShowcaseBuildTests : ClientStateTest
         }
     }
 
+    // While the step waits for an item to be worn the bag button's rim beats four wide, but not under an open panel,
+    // and in any other step it rests two wide in gold.
+    [Fact]
+    public void The_bag_button_beats_while_an_item_waits_to_be_worn_and_no_panel_is_open()
+    {
+        Statik.languageHandler = LanguageHandler.Create("cn");
+        try
+        {
+            using var bench = new RootBench();
+            ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
+            var page = new MmoTestPage();
+            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
+            page.BuildUi(new Element());
+            float Rim(Step step, bool panelOpen)
+            {
+                page.world.story.Enter(step);
+                page.panelBox!.Style.Display = panelOpen ? Display.Flex : Display.None;
+                page.TickStory();
+                return page.bagBtn!.Style.BorderTopWidth!.Value;
+            }
+
+            Assert.Equal((4f, 2f, 2f), (Rim(Step.Equip, false), Rim(Step.Equip, true), Rim(Step.Elite, false)));
+            Assert.Equal(new Color(0.85f, 0.7f, 0.35f, 1), page.bagBtn!.Style.BorderTopColor);
+        }
+        finally
+        {
+            Statik.languageHandler = null!;
+        }
+    }
+
     // The settings panel writes what each setting stands at and rebuilds itself on every press: the chosen distance is
     // the marked one, shown hints stay up for good, guides switched off take the guide on screen with them.
     [Fact]

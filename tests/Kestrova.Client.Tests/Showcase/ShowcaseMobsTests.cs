@@ -475,8 +475,14 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         var summon = Assert.Single(mobs.all, m => m.def == spiderling);
         Assert.True(summon.aggro);
         targeting.Lock(summon);
+        // One young already fallen keeps its own fade.
+        mobs.Summon(spiderling, new Vector3(-3, 0, 20));
+        var fallen = mobs.all[^1];
+        (fallen.dead, fallen.hideAt) = (true, MmoAldernPage.Now + 5);
 
         mobs.ComeHome(boss);
+        Assert.Equal((true, false), (summon.gone, fallen.gone));
+        fallen.gone = true;
         mobs.Tick();
         Assert.Equal([boss], mobs.all);
         Assert.Null(targeting.Current);
