@@ -30,6 +30,20 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
 
     private Guide Offered(string key) => page.guideBook.All().Single(g => g.text == MmoAldernPage.T(key));
 
+    // The walk is summed from frame to frame, and counts as done only past four metres.
+    [Fact]
+    public void The_walk_is_told_done_only_once_the_player_has_gone_more_than_four_metres()
+    {
+        page.guideRun.Build(new Kestrova.Engine.Ui.Element());
+        page.guideRun.Reset([]);
+        foreach (var (x, done) in new[] { (2f, false), (3.9f, false), (4.1f, true) })
+        {
+            body.Position = new Vector3(x, 0, 0);
+            page.guideRun.Tick();
+            Assert.Equal(done, page.guideFlags.Contains("moved"));
+        }
+    }
+
     // A circle warns a player whose body reaches into it: its centre within the circle and half the body's size.
     [Theory]
     [InlineData(2.39f, true)]
