@@ -130,6 +130,10 @@ public sealed class BastrelWarTests
         war.ApplyDelta(new DeltaFrame { Items0 = 8 }, battleTime: 0);
         Assert.Equal((0, 6, 8), (war.mercCd, war.myTeamItems, war.enemyTeamItems));
 
+        // Team 0's lumber and food are the opponent's here; a 0 carried is taken, mine stay as they were.
+        war.ApplyDelta(new DeltaFrame { Lumber0 = 0, Food0 = 7 }, battleTime: 0);
+        Assert.Equal((25, 0, 4, 7), (war.myLumber, war.opponentLumber, war.myFood, war.opponentFood));
+
         // The soldiers, the sudden-death stacks and the ultimates stay unless carried; carried empty or 0, they go.
         war.ApplyDelta(new DeltaFrame(), battleTime: 0);
         Assert.Equal(
@@ -152,7 +156,7 @@ public sealed class BastrelWarTests
 
         Take(war, new Snapshot { MyTeam = 1, TeamOverview = { new TeamOverview { Team = 1 } } }, 0);
         Assert.False(war.warTeamOverview.ContainsKey(0));
-        Assert.Equal(5, war.deltaCount);
+        Assert.Equal(6, war.deltaCount);
     }
 
     // On team 0 my purse is the frame's first of each pair; a pair half that is not carried stays as it was.
