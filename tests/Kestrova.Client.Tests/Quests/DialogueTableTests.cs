@@ -112,14 +112,24 @@ public sealed class DialogueTableTests : ClientStateTest
     public void A_progress_quest_without_a_conversation_only_checks_the_battle() =>
         Assert.IsType<ProgressQuest>(QuestManager.InitQuestByName("Progress1-1-3"));
 
+    // The player's own portrait is their leading trainer's, else the watcher's.
     [Theory]
-    [InlineData("Mentor1", "Mentor2")]
-    [InlineData("GuardianSpirit", null)]
-    [InlineData("", null)]
-    [InlineData("Self", "Watcher")]
-    [InlineData("Wind", "Wind")]
-    public void A_speakers_name_becomes_the_portrait_that_the_dialogue_shows(string raw, string? portrait) =>
+    [InlineData("Mentor1", "", "Mentor2")]
+    [InlineData("GuardianSpirit", "", null)]
+    [InlineData("FanaticRemnant", "", null)]
+    [InlineData("", "", null)]
+    [InlineData("Self", "", "Watcher")]
+    [InlineData("Self", "Ash", "Ash")]
+    [InlineData("Wind", "Ash", "Wind")]
+    public void A_speakers_name_becomes_the_portrait_that_the_dialogue_shows(
+        string raw,
+        string trainer,
+        string? portrait
+    )
+    {
+        Statik.user = new UserDetails { leadingTrainerName = trainer };
         Assert.Equal(portrait, DialogText.ResolveAvatarName(raw));
+    }
 
     // The name over a line is its portrait's own text, else its hero's, else the speaker's; for the player, their
     // trainer's, else their nickname, else "You"; none for no speaker and none for the stone fortress's icon.
