@@ -151,6 +151,33 @@ public sealed class ShowcaseHudTests : ClientStateTest
         );
     }
 
+    // The target's portrait sits in a red rim on a dark disc, the notice speaks large, the lock ring waits hidden in
+    // pale gold, and the panel is a near-black card in a gold rim.
+    [Fact]
+    public void The_target_portrait_the_notice_the_lock_ring_and_the_panel_wear_their_colours()
+    {
+        Hud.BuildTargetFrame(root);
+        page.notices.Build(root);
+        page.panel.Build(root, () => { });
+        var (icon, box) = (Hud.targetIcon!, page.panel.box!);
+
+        Assert.Equal(
+            (2f, new Color(0.85f, 0.25f, 0.2f, 1), new Color(0.1f, 0.05f, 0.05f, 0.85f)),
+            (icon.Style.BorderTopWidth!.Value, icon.Style.BorderTopColor, icon.Style.BackgroundColor)
+        );
+        Assert.Equal(40f, page.notices.label!.Style.FontSize);
+        page.aimMarks.BuildLockRing(root);
+        var ring = root.Children.Single(c => c.Classes.Contains("mmo-lock-ring"));
+        Assert.Equal(
+            (3f, new Color(1, 0.92f, 0.35f, 1), Display.None),
+            (ring.Style.BorderTopWidth!.Value, ring.Style.BorderTopColor, ring.Style.Display)
+        );
+        Assert.Equal(
+            (3f, new Color(0.85f, 0.7f, 0.35f, 1), new Color(0.06f, 0.07f, 0.1f, 1)),
+            (box.Style.BorderTopWidth!.Value, box.Style.BorderTopColor, box.Style.BackgroundColor)
+        );
+    }
+
     [Fact]
     public void The_experience_line_names_the_level_and_what_the_next_one_needs()
     {
