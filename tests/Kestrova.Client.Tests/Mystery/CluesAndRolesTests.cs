@@ -25,7 +25,8 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal((2, "hello"), (log[0].scriptIndex, log[0].text));
         for (var i = 0; i < 90; i++)
             Page.AppendTrpgLog(2, "", "", $"line {i}", "");
-        Assert.Equal(80, Page.GetTrpgLogs(2).Count);
+        // The oldest lines give way: the window holds the last eighty, oldest first.
+        Assert.Equal(Enumerable.Range(10, 80).Select(i => $"line {i}"), Page.GetTrpgLogs(2).Select(line => line.text));
         Assert.Empty(Page.GetTrpgLogs(0));
     }
 
