@@ -122,7 +122,7 @@ public sealed class BastrelUnitFeedTests
     public void A_delta_spawns_changes_moves_and_removes_in_that_order_and_keeps_what_it_leaves_out()
     {
         var (feed, records) = (new BastrelUnitFeed(), new Records());
-        feed.ApplySnapshot(new Snapshot { Units = { Unit(5), Unit(6), Unit(8) } }, records);
+        feed.ApplySnapshot(new Snapshot { Units = { Unit(5), Unit(6), Unit(8, corpse: true) } }, records);
         records.Log.Clear();
         var moves = new PackedMoves();
         moves.TryAdd(5, 50, -25);
@@ -140,6 +140,7 @@ public sealed class BastrelUnitFeedTests
                         Health = 40,
                         LeavesCorpse = false,
                     },
+                    new UnitDelta { Id = 8, Health = 30 },
                     new UnitDelta { Id = 77, Health = 1 },
                 },
                 Moves = moves.ToByteString(),
@@ -153,12 +154,16 @@ public sealed class BastrelUnitFeedTests
         );
 
         // The change to a unit never held is dropped; the rest come in the frame's order.
-        Assert.Equal(["upsert 9", "upsert 5", "upsert 5", "upsert 9", "remove 6", "corpses 6"], records.Log);
+        Assert.Equal(
+            ["upsert 9", "upsert 5", "upsert 8", "upsert 5", "upsert 9", "remove 6", "corpses 6"],
+            records.Log
+        );
         var five = records.Rows[5];
         Assert.Equal((40, 1, 7, 2), (five.Health, five.State, five.CatalogId, five.Seat));
         Assert.Equal((10.5f, 3.75f), (five.FieldX, five.FieldZ), new FloatPairTolerance());
         Assert.Equal(30.1f, records.Rows[9].FieldX, 3);
-        Assert.False(records.Corpse[5]);
+        // A change that says nothing of the corpse keeps what the unit came with.
+        Assert.Equal((false, true), (records.Corpse[5], records.Corpse[8]));
         Assert.Equal((5, (long?)null, (long?)int.MaxValue), records.Focus);
         Assert.Equal([5, 8, 9], records.Rows.Keys);
 
