@@ -105,6 +105,7 @@ public sealed class ShowcaseHudTests : ClientStateTest
                 )
             );
             Assert.Equal("-3 -3 60 60", At(icon.Children.Last()));
+            Assert.Equal(new Color(0, 0, 0, 0.55f), icon.Style.BackgroundColor);
         }
         Assert.Equal(("1", 25f), (Hud.levelLabel!.Text, Hud.levelLabel.Style.FontSize!.Value));
     }

@@ -42,6 +42,18 @@ public sealed class ShowcaseSkinTests : ClientStateTest
                 page.skills.Where(skill => skill.kind == AimKind.Point)
                     .Select(skill => (skill.tapAim, skill.btn!.Children.Last().Style.Color!.Value))
             );
+            // The experience line turns ice blue in a narrower, framed track.
+            var track = page.frames.expFill!.Parent!;
+            Assert.Equal(
+                (new Color(0.2f, 0.85f, 1, 1), 26f, 26f, 24f, 8f),
+                (
+                    page.frames.expFill.Style.BackgroundColor,
+                    track.Style.Left!.Value.Value,
+                    track.Style.Right!.Value.Value,
+                    track.Style.Bottom!.Value.Value,
+                    track.Style.Height!.Value.Value
+                )
+            );
             // The service buttons move to their rings' places whatever the wheel gave them.
             static string Place(Element? e) =>
                 FormattableString.Invariant($"{e!.Style.Left?.Value} {e.Style.Right?.Value} {e.Style.Bottom?.Value}");
