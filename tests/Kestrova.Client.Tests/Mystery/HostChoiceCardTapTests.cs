@@ -79,6 +79,46 @@ public sealed class HostChoiceCardTapTests : ClientStateTest
         Assert.Equal(["boots"], taken);
     }
 
+    // What the player sees of the cards in the dock: a tall card with a thick left edge and a heavier foot, its
+    // kicker and action read from the left at their own sizes, and a small bold arrow at the far end.
+    [Fact]
+    public void A_card_in_the_dock_stands_142_high_with_its_own_edges_and_type_sizes()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        panel.Root.Sheets.Add("Trpg");
+        var dock = panel.Root.Add(new Element());
+        dock.Style.Width = 1110;
+        var card = HostChoiceCard.Create("[D20 INT] Read the ledger", false, true, () => { }, _ => 2, () => false);
+        var plain = HostChoiceCard.Create("Look at the boots", false, false, () => { }, _ => 0, () => false);
+        dock.Add(plain);
+        dock.Add(card);
+        panel.Settle();
+
+        var kicker = card.Find<Label>(className: "trpg-choice-kicker")!;
+        var body = card.Find<Label>(className: "trpg-choice-body")!;
+        var arrow = card.Find<Label>(className: "trpg-choice-arrow")!;
+        var edge = plain.Resolved;
+        Assert.Equal(
+            "1110x142 border 1.5 7 1.5 3.5 radius 18 pad 30 30 28 26 foot 20",
+            $"{edge.Width}x{edge.Height} border {edge.BorderTopWidth} {edge.BorderLeftWidth} "
+                + $"{edge.BorderRightWidth} {edge.BorderBottomWidth} radius {plain.Computed.BorderTopLeftRadius.Value} "
+                + $"pad {edge.PaddingTop} {edge.PaddingBottom} {edge.PaddingLeft} {edge.PaddingRight} "
+                + $"foot {edge.MarginBottom}"
+        );
+        Assert.Equal(
+            "24 True MiddleLeft 6 | 36 True MiddleLeft | 32 True 18",
+            $"{kicker.Resolved.FontSize} {kicker.Resolved.Bold} {kicker.Resolved.TextAlign} "
+                + $"{kicker.Resolved.MarginBottom} | {body.Resolved.FontSize} {body.Resolved.Bold} "
+                + $"{body.Resolved.TextAlign} | {arrow.Resolved.FontSize} {arrow.Resolved.Bold} "
+                + $"{arrow.Resolved.MarginLeft}"
+        );
+        Assert.Equal("Read the ledger", body.Text);
+        Assert.True(
+            arrow.Layout.X + arrow.Layout.Width <= edge.Width - edge.PaddingRight - edge.BorderRightWidth + 0.5f
+        );
+        Assert.True(card.Layout.Height > 142 && body.Layout.Height >= 36);
+    }
+
     [Theory]
     [InlineData(1, 0.30556f)]
     [InlineData(3, 0.75f)]
