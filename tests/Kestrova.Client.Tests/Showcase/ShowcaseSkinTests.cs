@@ -54,6 +54,12 @@ public sealed class ShowcaseSkinTests : ClientStateTest
                     track.Style.Height!.Value.Value
                 )
             );
+            // The minimap's gold rim goes with the big map and comes back on top of the small one.
+            var rim = page.frostMapRim!;
+            page.mapHud.Toggle();
+            Assert.Equal(Display.None, rim.Style.Display);
+            page.mapHud.Toggle();
+            Assert.Equal((Display.Flex, rim), (rim.Style.Display, rim.Parent!.Children.Last()));
             // The service buttons move to their rings' places whatever the wheel gave them.
             static string Place(Element? e) =>
                 FormattableString.Invariant($"{e!.Style.Left?.Value} {e.Style.Right?.Value} {e.Style.Bottom?.Value}");
