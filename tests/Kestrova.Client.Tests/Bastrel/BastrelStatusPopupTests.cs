@@ -1,3 +1,5 @@
+using Kestrova.Bastrel;
+using Kestrova.Bastrel.Battle;
 using Kestrova.Bastrel.Pages;
 using Kestrova.Engine.Ui;
 using Buff = Kestrova.Bastrel.Pages.BastrelStatusPopupPage.BuffEntry;
@@ -138,5 +140,52 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
         {
             Close(page);
         }
+    }
+
+    private sealed class PopupsHost : IBattlePopupsHost
+    {
+        public int SelectedUnitId { get; set; }
+
+        public bool IsWatchMode => false;
+
+        public bool IsMultiTeamMatch => false;
+
+        public void CloseWarPickers() { }
+
+        public void RefreshLanguageLabels() { }
+
+        public void CloseResultPopup() { }
+    }
+
+    // The server reports the buffs of one unit only: the card of another unit selected meanwhile shows none of them.
+    [Fact]
+    public void The_unit_card_shows_the_reported_buffs_only_for_the_unit_they_belong_to()
+    {
+        var (war, catalog) = (new BastrelWar(), new BastrelCatalogTable());
+        catalog.Apply(
+            new global::Bastrel.Gen.CatalogTable
+            {
+                Buffs =
+                {
+                    new global::Bastrel.Gen.BuffRow { Id = 4, Name = "眩晕" },
+                },
+            }
+        );
+        war.focusBuffUnitId = 1;
+        war.focusBuffs.Add((4, 2, 1500));
+        var host = new PopupsHost { SelectedUnitId = 1 };
+        var views = new Dictionary<int, UnitView>
+        {
+            [1] = new UnitView { id = 1 },
+            [2] = new UnitView { id = 2 },
+        };
+        var popups = new BastrelBattlePopups(host, war, catalog, views);
+
+        var card = new BastrelUnitPopupPage();
+        popups.FillUnitPopup(card);
+        Assert.Equal([(4, 2, 1500)], card.buffs.Select(buff => (buff.typeId, buff.stacks, buff.remainingMs)));
+        host.SelectedUnitId = 2;
+        popups.FillUnitPopup(card);
+        Assert.Empty(card.buffs);
     }
 }
