@@ -1226,7 +1226,9 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.Equal(0.8f, hole.First.Scale.X, 0.001f);
         var blow = seen.Blows.Min(blow => blow.At);
         Assert.Equal(1.75f, blow - hole.At, 2 * Frame);
-        Assert.Equal(1, hole.Gone - blow, 2 * Frame);
+        // The blow is read from the first flinch and the hole's end from the last frame it is seen in, each of which
+        // can land a frame off the hit and the fade's end, so two whole frames short sits on the edge.
+        Assert.Equal(1, hole.Gone - blow, 2.5f * Frame);
 
         Assert.All(levels, level => Assert.Equal(level[1], level[2]));
         Assert.Equal(0.2f, levels.Min(level => level[1]), 0.001f);
