@@ -473,8 +473,13 @@ public sealed class StackingBuffTests : IDisposable
         return shown() ?? throw new TimeoutException("It never showed.");
     }
 
-    [Fact]
-    public void Mini_slimes_stand_in_an_arc_and_the_lost_ones_jump_at_the_enemy_one_after_another()
+    /// <summary>A hero guarded by three mini slimes, once the ring has arrived with all three.</summary>
+    private (
+        CombatHero Hero,
+        MiniSlimeGuardBuffEffect Guard,
+        SceneObject Anchor,
+        List<SceneObject> Slimes
+    ) ThreeMiniSlimes()
     {
         var hero = Hero();
         var guard = new MiniSlimeGuardBuffEffect(hero, 3);
@@ -482,7 +487,13 @@ public sealed class StackingBuffTests : IDisposable
         var anchor = Arrived(() =>
             CombatVfx.Root.Find("MiniSlimeRingAnchor") is { Children.Count: 3 } ring ? ring : null
         );
-        var slimes = anchor.Children.ToList();
+        return (hero, guard, anchor, anchor.Children.ToList());
+    }
+
+    [Fact]
+    public void Mini_slimes_stand_in_an_arc_and_the_lost_ones_jump_at_the_enemy_one_after_another()
+    {
+        var (hero, guard, anchor, slimes) = ThreeMiniSlimes();
         Assert.Equal(
             [-0.5f, 0, 0.5f],
             slimes.Select(slime => MathF.Round(MathF.Atan2(slime.LocalPosition.X, slime.LocalPosition.Z), 3))
@@ -532,13 +543,7 @@ public sealed class StackingBuffTests : IDisposable
     [Fact]
     public void Mini_slimes_leap_and_close_up_at_the_battles_speed_and_their_bursts_shrink_their_own_particles()
     {
-        var hero = Hero();
-        var guard = new MiniSlimeGuardBuffEffect(hero, 3);
-        guard.Load(model);
-        var anchor = Arrived(() =>
-            CombatVfx.Root.Find("MiniSlimeRingAnchor") is { Children.Count: 3 } ring ? ring : null
-        );
-        var slimes = anchor.Children.ToList();
+        var (hero, guard, anchor, slimes) = ThreeMiniSlimes();
         Run(0.3f);
         Statik.animationSpeedFactor = 2;
 

@@ -133,29 +133,21 @@ public sealed class ShowcaseBuildTests : ClientStateTest
     [Fact]
     public void The_bag_button_beats_while_an_item_waits_to_be_worn_and_no_panel_is_open()
     {
-        Statik.languageHandler = LanguageHandler.Create("cn");
-        try
-        {
-            using var bench = new RootBench();
-            ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
-            var page = new MmoTestPage();
-            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
-            page.BuildUi(new Element());
-            float Rim(Step step, bool panelOpen)
+        OnFrostHud(
+            (page, bench) =>
             {
-                page.world.story.Enter(step);
-                page.panelBox!.Style.Display = panelOpen ? Display.Flex : Display.None;
-                page.TickStory();
-                return page.bagBtn!.Style.BorderTopWidth!.Value;
-            }
+                float Rim(Step step, bool panelOpen)
+                {
+                    page.world.story.Enter(step);
+                    page.panelBox!.Style.Display = panelOpen ? Display.Flex : Display.None;
+                    page.TickStory();
+                    return page.bagBtn!.Style.BorderTopWidth!.Value;
+                }
 
-            Assert.Equal((4f, 2f, 2f), (Rim(Step.Equip, false), Rim(Step.Equip, true), Rim(Step.Elite, false)));
-            Assert.Equal(new Color(0.85f, 0.7f, 0.35f, 1), page.bagBtn!.Style.BorderTopColor);
-        }
-        finally
-        {
-            Statik.languageHandler = null!;
-        }
+                Assert.Equal((4f, 2f, 2f), (Rim(Step.Equip, false), Rim(Step.Equip, true), Rim(Step.Elite, false)));
+                Assert.Equal(new Color(0.85f, 0.7f, 0.35f, 1), page.bagBtn!.Style.BorderTopColor);
+            }
+        );
     }
 
     // The settings panel writes what each setting stands at and rebuilds itself on every press: the chosen distance is
@@ -163,56 +155,83 @@ public sealed class ShowcaseBuildTests : ClientStateTest
     [Fact]
     public void Each_setting_turns_at_a_press_and_the_panel_shows_where_it_now_stands()
     {
-        Statik.languageHandler = LanguageHandler.Create("cn");
-        try
-        {
-            using var bench = new RootBench();
-            ShowcaseStage.Current.Take(MmoTestPage.FROST_CAST, MmoTestPage.FROST_TEXTS);
-            var page = new MmoTestPage();
-            page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
-            page.BuildUi(new Element());
-            page.guideBubble!.Style.Display = Display.Flex;
-            Label Button(int row, int index = 0) =>
-                (Label)page.panel.body!.Children[row].Children.Skip(1).ElementAt(index);
-            string Rows() =>
-                string.Join(
-                    " | ",
-                    page.panel.body!.Children.Select(row =>
-                        string.Join(
-                            " ",
-                            row.Children.Select(part =>
-                                ((Label)part).Text
-                                + (part.Style.BorderTopColor == new Color(0.95f, 0.8f, 0.4f, 1) ? "*" : "")
+        OnFrostHud(
+            (page, bench) =>
+            {
+                page.guideBubble!.Style.Display = Display.Flex;
+                Label Button(int row, int index = 0) =>
+                    (Label)page.panel.body!.Children[row].Children.Skip(1).ElementAt(index);
+                string Rows() =>
+                    string.Join(
+                        " | ",
+                        page.panel.body!.Children.Select(row =>
+                            string.Join(
+                                " ",
+                                row.Children.Select(part =>
+                                    ((Label)part).Text
+                                    + (part.Style.BorderTopColor == new Color(0.95f, 0.8f, 0.4f, 1) ? "*" : "")
+                                )
                             )
                         )
-                    )
+                    );
+
+                page.ShowSettingsPanel();
+                var first = Rows();
+                Button(0, 2).Send(new ClickEvent());
+                Button(1).Send(new ClickEvent());
+                Button(2).Send(new ClickEvent());
+                Button(3).Send(new ClickEvent());
+
+                Assert.Equal("镜头距离 近 标准* 远 | 操作提示 显示 | 新手引导 关闭 | 显示帧率 关闭", first);
+                Assert.Equal("镜头距离 近 标准 远* | 操作提示 隐藏 | 新手引导 开启 | 显示帧率 开启", Rows());
+                Assert.Equal(
+                    (2, float.MaxValue, false, false),
+                    (page.camRig.preset, page.hintUntil, page.guideRun.guideOn, page.frameRate.shown)
                 );
-
-            page.ShowSettingsPanel();
-            var first = Rows();
-            Button(0, 2).Send(new ClickEvent());
-            Button(1).Send(new ClickEvent());
-            Button(2).Send(new ClickEvent());
-            Button(3).Send(new ClickEvent());
-
-            Assert.Equal("镜头距离 近 标准* 远 | 操作提示 显示 | 新手引导 关闭 | 显示帧率 关闭", first);
-            Assert.Equal("镜头距离 近 标准 远* | 操作提示 隐藏 | 新手引导 开启 | 显示帧率 开启", Rows());
-            Assert.Equal(
-                (2, float.MaxValue, false, false),
-                (page.camRig.preset, page.hintUntil, page.guideRun.guideOn, page.frameRate.shown)
-            );
-            Assert.Equal(Display.None, page.guideBubble.Style.Display);
-        }
-        finally
-        {
-            Statik.languageHandler = null!;
-        }
+                Assert.Equal(Display.None, page.guideBubble.Style.Display);
+            }
+        );
     }
 
     // A press on a skill button hands the next 2.5 s to the player's own hand. The held basic attack starts its hold
     // at once but strikes only once ready; an aimed skill still cooling takes no press at all.
     [Fact]
     public void A_skill_press_takes_over_from_automatic_play_and_strikes_or_aims_only_when_ready()
+    {
+        OnFrostHud(
+            (page, bench) =>
+            {
+                var (basic, aimed) = (
+                    page.skills[0],
+                    page.skills.First(skill => skill.kind is AimKind.Target && !skill.holdRepeat && !skill.tapAim)
+                );
+                Assert.True(basic.holdRepeat);
+                List<string> Toasts() =>
+                    bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text).ToList();
+                void Press(Skill skill, bool ready)
+                {
+                    (page.aim.holdSkill, page.aim.aiming, page.manualCastUntil) = (null, null, 0);
+                    skill.readyAt = ready ? 0 : MmoAldernPage.Now + 5;
+                    skill.btn!.Send(new PointerDownEvent());
+                }
+
+                Press(basic, ready: false);
+                Assert.Equal((basic, MmoAldernPage.Now + 2.5f), (page.aim.holdSkill, page.manualCastUntil));
+                Assert.Empty(Toasts());
+                Press(basic, ready: true);
+                // With nothing locked the blow is tried and told that it has no target.
+                Assert.Equal([MmoAldernPage.T("MmoNoTarget")], Toasts());
+
+                Press(aimed, ready: false);
+                Assert.Equal((null, 0f), (page.aim.aiming, page.manualCastUntil));
+                Press(aimed, ready: true);
+                Assert.Equal((aimed, MmoAldernPage.Now + 2.5f), (page.aim.aiming, page.manualCastUntil));
+            }
+        );
+    }
+
+    /// <summary>Runs a check on the frost HUD built in Simplified Chinese on a bench, with the player standing in it.</summary>
+    private static void OnFrostHud(Action<MmoTestPage, RootBench> check)
     {
         Statik.languageHandler = LanguageHandler.Create("cn");
         try
@@ -222,31 +241,7 @@ public sealed class ShowcaseBuildTests : ClientStateTest
             var page = new MmoTestPage();
             page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
             page.BuildUi(new Element());
-            var (basic, aimed) = (
-                page.skills[0],
-                page.skills.First(skill => skill.kind is AimKind.Target && !skill.holdRepeat && !skill.tapAim)
-            );
-            Assert.True(basic.holdRepeat);
-            List<string> Toasts() =>
-                bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text).ToList();
-            void Press(Skill skill, bool ready)
-            {
-                (page.aim.holdSkill, page.aim.aiming, page.manualCastUntil) = (null, null, 0);
-                skill.readyAt = ready ? 0 : MmoAldernPage.Now + 5;
-                skill.btn!.Send(new PointerDownEvent());
-            }
-
-            Press(basic, ready: false);
-            Assert.Equal((basic, MmoAldernPage.Now + 2.5f), (page.aim.holdSkill, page.manualCastUntil));
-            Assert.Empty(Toasts());
-            Press(basic, ready: true);
-            // With nothing locked the blow is tried and told that it has no target.
-            Assert.Equal([MmoAldernPage.T("MmoNoTarget")], Toasts());
-
-            Press(aimed, ready: false);
-            Assert.Equal((null, 0f), (page.aim.aiming, page.manualCastUntil));
-            Press(aimed, ready: true);
-            Assert.Equal((aimed, MmoAldernPage.Now + 2.5f), (page.aim.aiming, page.manualCastUntil));
+            check(page, bench);
         }
         finally
         {

@@ -61,8 +61,8 @@ public sealed class MysteryRoleJourneys
             await game.Read(() =>
                 new[]
                 {
-                    ".trpg-rs-spec-head",
-                    ".trpg-rs-spec-desc",
+                    ".trpg-rs-specialty-head",
+                    ".trpg-rs-specialty-desc",
                     ".trpg-rs-skill-head",
                     ".trpg-rs-secret-lock-head",
                     ".trpg-rs-app-empty-tip",

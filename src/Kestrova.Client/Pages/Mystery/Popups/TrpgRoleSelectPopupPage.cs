@@ -332,7 +332,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
     /// <summary>The role's specialty and what it adds, and its active skill when it has one.</summary>
     private static void AddSpecialtyAndSkill(Element card, TrpgInvestigatorRole role, bool isCN)
     {
-        var specialty = El(card, "trpg-rs-spec-box");
+        var specialty = El(card, "trpg-rs-specialty-box");
         TrpgElements.Para(
             specialty,
             string.Format(
@@ -340,7 +340,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                 Pick(role.specialtyNameCN, role.specialtyNameEN, isCN),
                 role.specialtyBonus
             ),
-            "trpg-rs-spec-head"
+            "trpg-rs-specialty-head"
         );
         TrpgElements.Para(
             specialty,
@@ -351,7 +351,7 @@ public sealed class TrpgRoleSelectPopupPage : PopupPage
                     role.specialtyBonus,
                     role.specialtyStat
                 ),
-            "trpg-rs-spec-desc"
+            "trpg-rs-specialty-desc"
         );
         if (role.skillKind != TrpgRoleSkillKind.None && role.skillMaxUses > 0)
         {
