@@ -55,6 +55,20 @@ public sealed class MailTextTests : IDisposable
             new MailRecord(new JsonObject { ["title"] = title, ["body"] = body }).IsTournamentMail
         );
 
+    // The card shows every count there is; the details, which name each item, leave out the count of a single
+    // piece of gear, but not of two of them, nor of a single scroll.
+    [Theory]
+    [InlineData(3, 2, false, true)]
+    [InlineData(0, 2, false, false)]
+    [InlineData(-1, 2, true, false)]
+    [InlineData(1, 1, false, true)]
+    [InlineData(1, 1, true, false)]
+    [InlineData(2, 1, true, true)]
+    [InlineData(1, 2, true, true)]
+    [InlineData(0, 1, true, false)]
+    public void A_reward_item_shows_its_count_by_its_stack_and_type(int stack, int type, bool named, bool shown) =>
+        Assert.Equal(shown, MailRecord.ShowsQuantity(new ItemEntity { stackCount = stack, itemType = type }, named));
+
     [Fact]
     public void A_mail_without_a_title_shows_what_it_was_sent_with()
     {

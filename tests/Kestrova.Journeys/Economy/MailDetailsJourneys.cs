@@ -137,14 +137,19 @@ public sealed class MailDetailsJourneys(VeteranGame shared) : IClassFixture<Vete
             game,
             """
             {"mailId":20,"title":"Gift","body":"","status":1,"hasRewards":1,"expiresDaysLeft":4,
-             "previewRewards":{"gold":25000,"items":[{"itemName":"SummoningScroll","stackCnt":3}],"trainers":["Valky"]}}
+             "previewRewards":{"gold":25000,"items":[{"itemName":"SummoningScroll","stackCnt":3},{"itemName":"HealingRing","stackCnt":1,"itemType":1}],
+             "trainers":["Valky"]}}
             """,
             async () =>
             {
                 await game.Picture("mail-details-rewards");
                 Assert.Equal(["Expires in 4d"], await game.Texts(".mail-details-time"));
+                // The single ring is named but not counted.
                 Assert.Equal(["x25k", "x3"], await game.Texts(".mail-reward-qty"));
-                Assert.Equal(["Summoning Scroll"], await game.Texts(".mail-details-reward-name"));
+                Assert.Equal(
+                    ["Summoning Scroll", await game.Read(() => Statik.languageHandler.GetLabel("HealingRing"))],
+                    await game.Texts(".mail-details-reward-name")
+                );
                 Assert.Equal(["Valky Trainer"], await game.Texts(".mail-reward-trainer"));
             }
         );

@@ -88,12 +88,19 @@ public sealed partial class MailRecord(JsonNode json)
             UICenter.LazyItemBackground(Layer(cell, "mail-reward-picture"), item.itemName);
             if (withNames)
                 Txt(cell, L(item.itemName), "mail-details-reward-name");
-            if (!item.IsGear)
+            if (ShowsQuantity(item, withNames))
                 Txt(cell, $"x{Readable(item.stackCount)}", "mail-reward-qty");
         }
         foreach (var trainer in previewRewards.trainers ?? [])
             Txt(row, $"{L(trainer)} {L("Trainer")}", "mail-reward-trainer");
     }
+
+    /// <summary>
+    /// An item shows its count when it has one; in the details, where the item is named, a single piece of gear goes
+    /// without.
+    /// </summary>
+    public static bool ShowsQuantity(ItemEntity item, bool named) =>
+        item.stackCount > 0 && !(named && item is { stackCount: 1, IsGear: true });
 
     private static bool NamesTournament(params string[] texts) =>
         texts.Any(text => TournamentWords.Any(word => text.Contains(word, StringComparison.OrdinalIgnoreCase)));
