@@ -118,25 +118,25 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
         Assert.Equal(
             ["AnimaBuff"],
             await game.Read(() =>
-                Eyes.FindAll(".buff-element-selected").Select(icon => ((BuffIcon)icon).Buff.name!).ToArray()
+                Eyes.FindAll(".icon-checked-overlay").Select(mark => ((BuffIcon)mark.Parent!).Buff.name!).ToArray()
             )
         );
         // The chosen icon, tapped again, puts its buff away; another one shows its own.
-        await game.Tap(".buff-element-selected");
+        await game.Tap(".icon-checked-overlay");
         await game.WaitFor(".unit-details");
         Assert.False(await game.Sees(".buff-details-name"));
         await game.Tap(".buff-element", index: 1);
         await game.WaitFor(".buff-details-name");
         await game.Tap(".debuff-element");
-        await game.WaitFor(".debuff-element.buff-element-selected");
-        Assert.Equal(1, await game.Count(".buff-element-selected"));
+        await game.WaitFor(".debuff-element >> .icon-checked-overlay");
+        Assert.Equal(1, await game.Count(".icon-checked-overlay"));
         // A tap inside the card leaves it as it is.
         await game.Tap(".hero-name");
         Assert.True(await game.Sees(".buff-details-name"));
         await game.TapAt(0.5f, 0.05f);
         await game.WaitFor(".unit-details");
         Assert.False(await game.Sees(".buff-details-name"));
-        Assert.Equal(0, await game.Count(".buff-element-selected"));
+        Assert.Equal(0, await game.Count(".icon-checked-overlay"));
         await game.TapAt(0.5f, 0.05f);
         await game.WaitForGone(".combat-popup-container");
 
@@ -236,13 +236,15 @@ public sealed class UnitInfoJourneys(VeteranGame shared) : IClassFixture<Veteran
                 == ((UnitInfoPopupPage)Stage.CurrentPage!).combatHeroUnit!.buffList[1]
             )
         );
-        Assert.Equal(["3"], await game.Texts(".unit-buffs"));
+        // The chosen icon wears the check mark over its charges.
+        await game.Picture("UnitInfoPopupPage-buff-chosen");
+        Assert.Equal(["✓", "3"], await game.Texts(".unit-buffs"));
         await game.TapAt(0.5f, 0.05f);
         await game.TapAt(0.5f, 0.05f);
         await game.WaitForGone(".combat-popup-container");
 
         static string[] Chosen() =>
-            [.. Eyes.FindAll(".buff-element-selected").Select(icon => ((BuffIcon)icon).Buff.name!)];
+            [.. Eyes.FindAll(".icon-checked-overlay").Select(mark => ((BuffIcon)mark.Parent!).Buff.name!)];
     }
 
     // A buff list that runs past its rows scrolls; when a record makes it grow, it shows its first buff again, and the

@@ -119,7 +119,12 @@ public sealed class UnitInfoPopupPage : PopupPage
     {
         selectedBuff = buff;
         foreach (var icon in buffsContainer.FindAll<BuffIcon>().Concat(debuffsContainer.FindAll<BuffIcon>()))
-            icon.SetClass("buff-element-selected", IsSelected(icon.Buff));
+        {
+            if (IsSelected(icon.Buff))
+                UiKit.AddIconOverlay(icon);
+            else
+                UiKit.RemoveIconOverlay(icon);
+        }
         UICenter.SetElementVisibility(heroDetails, buff is null);
         rightContainer.Find<BuffDetailsView>()?.RemoveFromParent();
         if (buff is not null)
