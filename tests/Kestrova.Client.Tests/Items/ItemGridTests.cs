@@ -106,4 +106,50 @@ public sealed class ItemGridTests
 
         Assert.Equal([(item, slot)], tapped);
     }
+
+    // A piece of gear with a level shows it in its quality, clamped to the ten there are; anything else shows none.
+    [Theory]
+    [InlineData(1, 12, 3, "12 puc-lv-q3")]
+    [InlineData(1, 5, 14, "5 puc-lv-q9")]
+    [InlineData(1, 5, -2, "5 puc-lv-q0")]
+    [InlineData(1, 0, 3, "-")]
+    [InlineData(2, 7, 3, "-")]
+    public void A_slot_shows_a_gear_level_in_its_quality(int type, int level, int quality, string shown)
+    {
+        // A slot is bound again and again: what the last item showed must not stay on.
+        var slot = WithPictures(() =>
+        {
+            var made = new ItemSlot();
+            made.Bind(
+                new()
+                {
+                    itemType = 1,
+                    level = 4,
+                    qualityLevel = 6,
+                    itemName = "HealingRing",
+                },
+                syncIcon: true
+            );
+            made.Bind(
+                new()
+                {
+                    itemType = type,
+                    level = level,
+                    qualityLevel = quality,
+                    itemName = "HealingRing",
+                },
+                syncIcon: true
+            );
+            return made;
+        });
+
+        var label = slot.FindAll<Label>().Single(each => each.Name == "levelLabel");
+        var classes = label.Classes.Where(name => name.StartsWith("puc-lv-q")).ToArray();
+        Assert.Equal(
+            shown,
+            label.Style.Display == Display.None && classes.Length == 0
+                ? "-"
+                : $"{label.Text} {string.Join(' ', classes)}"
+        );
+    }
 }

@@ -41,7 +41,12 @@ internal sealed class ItemSlot : Button
         if (!syncIcon)
             UICenter.LazyItemBackground(icon, item.itemName);
         (levelLabel.Text, countLabel.Text, nameLabel.Text) = ($"{item.level}", $"{item.stackCount}", L(item.itemName));
-        UICenter.SetElementDisplay(levelLabel, item is { IsGear: true, level: > 0 });
+        var levelled = item is { IsGear: true, level: > 0 };
+        UICenter.SetElementDisplay(levelLabel, levelled);
+        // The level wears its quality while it shows, as a unit card's level does.
+        var levelQuality = Math.Clamp(item.qualityLevel, 0, 9);
+        for (var each = 0; each <= 9; each++)
+            levelLabel.SetClass($"puc-lv-q{each}", levelled && each == levelQuality);
         UICenter.SetElementDisplay(countLabel, item.stackCount > 0);
     }
 }
