@@ -296,6 +296,132 @@ public sealed class InvestigatorContentTests
             );
         }
     }
+
+    // case, the one step whose revisit ends on a closing line of the investigator's, whether a step played after a
+    // confrontation still asks a check of its own (the third case's do)
+    [Theory]
+    [InlineData(0, "s1_kalan_1", false)]
+    [InlineData(1, "", false)]
+    [InlineData(2, "", true)]
+    public void A_side_step_carries_the_lines_of_its_kind_and_adds_no_buff(
+        int script,
+        string closesRevisit,
+        bool postStepsCheck
+    )
+    {
+        foreach (var step in TrpgRoleCatalog.GetRolesForScript(script)!.SelectMany(role => role.sideSteps))
+        {
+            string?[] post =
+            [
+                step.postPlayerLineCN,
+                step.postPlayerLineEN,
+                step.postNpcLineCN,
+                step.postNpcLineEN,
+                step.postPlayerCloseLineCN,
+                step.postPlayerCloseLineEN,
+            ];
+            string?[] check =
+            [
+                step.choiceLabelCN,
+                step.choiceLabelEN,
+                step.statType,
+                step.successOutcomeCN,
+                step.successOutcomeEN,
+                step.failOutcomeCN,
+                step.failOutcomeEN,
+                step.clueDescCN,
+                step.clueDescEN,
+                step.failClueDescCN,
+                step.failClueDescEN,
+                step.revisitPlayerLineCN,
+                step.revisitPlayerLineEN,
+                step.revisitNpcLineCN,
+                step.revisitNpcLineEN,
+            ];
+            if (step.isPostConfrontation && !postStepsCheck)
+            {
+                Assert.All(check, line => Assert.Null(line));
+                Assert.Equal((null, null), (step.buffTagCN, step.buffTagEN));
+                Assert.False(string.IsNullOrEmpty(step.postNpcLineEN ?? step.successOutcomeEN), step.stepId);
+            }
+            else
+            {
+                Assert.All(post, line => Assert.Null(line));
+                Assert.All(check, line => Assert.False(string.IsNullOrEmpty(line), step.stepId));
+                Assert.Equal(("", ""), (step.buffTagCN, step.buffTagEN));
+            }
+            Assert.All(
+                step.stanceChoices.Concat(step.randomBonusStancePool),
+                option => Assert.Equal(("", ""), (option.buffTagCN, option.buffTagEN))
+            );
+            var closes = step.stepId == closesRevisit;
+            Assert.Equal(closes, !string.IsNullOrEmpty(step.revisitPlayerCloseLineCN));
+            Assert.Equal(closes, !string.IsNullOrEmpty(step.revisitPlayerCloseLineEN));
+        }
+    }
+
+    [Fact]
+    public void A_node_greeting_has_closing_lines_exactly_when_it_waits_on_a_clue()
+    {
+        foreach (var role in TrpgRoleCatalog.EnsureBuilt().Values.SelectMany(roles => roles))
+        foreach (var intro in role.nodeIntros)
+        {
+            var gated = !string.IsNullOrEmpty(intro.requiredClueId);
+            string?[] closing = [intro.closingNpcCN, intro.closingNpcEN, intro.closingPlayerCN, intro.closingPlayerEN];
+            Assert.All(closing, line => Assert.Equal(gated, !string.IsNullOrEmpty(line)));
+            Assert.False(string.IsNullOrEmpty(intro.npcIntroEN) || string.IsNullOrEmpty(intro.playerReplyCN));
+        }
+    }
+
+    [Fact]
+    public void An_investigators_own_question_sets_only_its_badge_question_and_options_the_first_one_right()
+    {
+        var named = new HashSet<string>
+        {
+            nameof(TrpgFinalDeductionStep.stepMode),
+            nameof(TrpgFinalDeductionStep.isRoleExclusive),
+            nameof(TrpgFinalDeductionStep.badgeCN),
+            nameof(TrpgFinalDeductionStep.badgeEN),
+            nameof(TrpgFinalDeductionStep.questionCN),
+            nameof(TrpgFinalDeductionStep.questionEN),
+            nameof(TrpgFinalDeductionStep.options),
+        };
+        var fresh = new TrpgFinalDeductionStep();
+        foreach (var role in TrpgRoleCatalog.EnsureBuilt().Values.SelectMany(roles => roles))
+        {
+            var question = role.finalDeductionQuestion!;
+            foreach (var field in typeof(TrpgFinalDeductionStep).GetFields().Where(f => !named.Contains(f.Name)))
+            {
+                var (value, unset) = (field.GetValue(question), field.GetValue(fresh));
+                if (value is System.Collections.ICollection list)
+                    Assert.True(list.Count == 0, $"{role.roleId} {field.Name}");
+                else
+                    Assert.True(Equals(value, unset), $"{role.roleId} {field.Name}");
+            }
+            Assert.True(question.options[0].isCorrect, role.roleId);
+            Assert.Equal((null, null), (question.options[0].wrongHintCN, question.options[0].wrongHintEN));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, "s1_role_asta,s1_role_kalan,s1_role_ronan")]
+    [InlineData(1, "s2_role_sera,s2_role_vek,s2_role_gareth")]
+    [InlineData(2, "s3_role_lira,s3_role_kael,s3_role_bran")]
+    public void A_case_lists_its_investigators_in_their_order(int script, string ids) =>
+        Assert.Equal(ids.Split(','), TrpgRoleCatalog.GetRolesForScript(script)!.Select(role => role.roleId));
+
+    [Fact]
+    public void Playing_the_first_cases_own_clue_too_soon_is_answered_under_its_tag()
+    {
+        Assert.All(
+            TrpgRoleCatalog.GetRolesForScript(0)!,
+            role =>
+            {
+                Assert.StartsWith("[时机未到]", role.privateClue!.wrongConfrontationHintCN);
+                Assert.StartsWith("[Wrong Timing] ", role.privateClue!.wrongConfrontationHintEN);
+            }
+        );
+    }
 }
 
 public sealed class FinalDeductionContentTests

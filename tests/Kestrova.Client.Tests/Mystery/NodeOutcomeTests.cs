@@ -300,6 +300,34 @@ public sealed class NodeEntryTests : MysteryStoreTest
         Assert.True(prop.opened);
     }
 
+    // The investigator's own round joins the tower's two only while the side step that it plays is still open.
+    [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 2)]
+    public void The_investigators_own_round_is_offered_only_while_its_step_is_open(bool stepDone, int rounds)
+    {
+        using var bench = new RootBench();
+        var host = new Host();
+        var sideSteps = new MysterySideSteps(host);
+        var talk = new MysteryConfrontation(host, sideSteps, new MysteryNodeOutcome(host, sideSteps));
+        Page.sessionRoleByScript[0] = "s1_role_asta";
+        if (stepDone)
+            Page.sessionCompletedSideSteps.Add("s1_asta_3");
+        var tower = TrpgMysteryRegistry.FindNode(0, "s1_node_5_manor")!;
+        var prop = new InteractableProp
+        {
+            id = tower.nodeId!,
+            type = InteractType.TrpgNpc,
+            trpgData = new TrpgEncounterData { id = tower.nodeId, confrontation = tower.confrontation },
+        };
+
+        talk.Start(prop);
+
+        var played = prop.trpgData!.confrontation!.steps;
+        Assert.Equal(rounds, played.Count);
+        Assert.Equal(!stepDone, played[^1].isRoleExclusiveRound);
+    }
+
     [Fact]
     public void A_done_node_is_passed_by_when_walked_into_and_says_so_when_tapped()
     {

@@ -114,6 +114,39 @@ public sealed class HostTrumpTests : ServerTest
         Assert.Equal(own.trumpSuccessReplyEN, (string)last["npcReply"]!);
     }
 
+    // The first case's items are no trumps: the investigator's own round comes after the tower's two, and only while
+    // the step that it plays is still open.
+    [Theory]
+    [InlineData("s1_asta_3", false)]
+    [InlineData("", true)]
+    public async Task Astas_own_round_at_the_tower_stands_only_while_its_step_is_open(string pending, bool closesAtTwo)
+    {
+        var own = TrpgRoleCatalog.GetRole(0, "s1_role_asta")!.privateClue!;
+        var player = await NewPlayer();
+        Task<JsonNode> Show(string clue) =>
+            Talk(
+                player,
+                0,
+                "s1_node_5_manor",
+                "Asta",
+                ("presentClueId", clue),
+                ("heldClueIds", "s1_clue_1,s1_clue_2,s1_clue_3,s1_clue_4," + own.clueId),
+                ("pendingSideStepId", pending)
+            );
+        Assert.False((bool)(await Show("s1_clue_3"))["nodeResolved"]!);
+        var second = await Show("s1_clue_1");
+        Assert.Equal(closesAtTwo, (bool)second["nodeResolved"]!);
+        if (closesAtTwo)
+        {
+            Assert.Equal("", (string)second["completedSideStepId"]!);
+            return;
+        }
+        Assert.Contains(own.exclusiveLeadInEN!, (string)second["dmNarration"]!);
+        var last = await Show(own.clueId!);
+        Assert.True((bool)last["nodeResolved"]!);
+        Assert.Equal(pending, (string)last["completedSideStepId"]!);
+    }
+
     [Theory]
     [InlineData("s3_role_lira")]
     [InlineData("s3_role_kael")]
