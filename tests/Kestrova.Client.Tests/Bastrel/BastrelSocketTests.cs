@@ -111,14 +111,22 @@ public sealed class BastrelSocketTests : LoopbackSocketTest
         Assert.False(socket.IsConnected);
     }
 
-    // A signed-in player's socket carries the session, and what it sends goes out only once the socket is up, in
-    // order, and never empty.
-    [Fact]
-    public async Task The_session_travels_with_the_socket_and_frames_go_out_only_once_it_is_up()
+    // A signed-in player's socket carries the session (either half is enough, and an empty half is left out), and
+    // what it sends goes out only once the socket is up, in order, and never empty.
+    [Theory]
+    [InlineData("abc", "tok", "JSESSIONID=abc", "tok")]
+    [InlineData("", "tok", null, "tok")]
+    [InlineData("abc", "", "JSESSIONID=abc", null)]
+    public async Task The_session_travels_with_the_socket_and_frames_go_out_only_once_it_is_up(
+        string cookie,
+        string token,
+        string? cookieHeader,
+        string? tokenHeader
+    )
     {
         Statik.serverAddress = server;
-        SecureStorage.SetString("JSESSIONID", "abc");
-        SecureStorage.SetString("t", "tok");
+        SecureStorage.SetString("JSESSIONID", cookie);
+        SecureStorage.SetString("t", token);
         try
         {
             using var socket = new BastrelSocket();
@@ -127,7 +135,7 @@ public sealed class BastrelSocketTests : LoopbackSocketTest
             Assert.Null(socket.LastError);
             var context = await listener.GetContextAsync().WaitAsync(Patience);
             Assert.Equal(
-                ("Vantrell Game 0.0.0", "JSESSIONID=abc", "tok"),
+                ("Vantrell Game 0.0.0", cookieHeader, tokenHeader),
                 (context.Request.Headers["User-Agent"], context.Request.Headers["Cookie"], context.Request.Headers["t"])
             );
             var peer = (await context.AcceptWebSocketAsync(subProtocol: null)).WebSocket;
