@@ -308,6 +308,8 @@ public sealed class BastrelCatalogTests : ClientStateTest
     [InlineData("buff", "眩晕", false, "眩晕")]
     [InlineData("buff", "未知", true, "未知")]
     [InlineData("skills", " 奥术爆炸", false, " 奥术爆炸")]
+    [InlineData("desc", "眩晕", true, "Cannot move or attack")]
+    [InlineData("desc", "眩晕", false, "不能动")]
     public void Each_look_up_falls_back_as_the_language_asks(string kind, string chinese, bool english, string shown) =>
         Assert.Equal(
             shown,
@@ -316,6 +318,7 @@ public sealed class BastrelCatalogTests : ClientStateTest
                 "building" => BastrelCatalogLocalization.BuildingName(chinese, english),
                 "unit" => BastrelCatalogLocalization.UnitName(chinese, english),
                 "buff" => BastrelCatalogLocalization.BuffName(chinese, english),
+                "desc" => BastrelCatalogLocalization.BuffDesc(chinese, "不能动", english),
                 _ => BastrelCatalogLocalization.Skills(chinese, english),
             }
         );
