@@ -147,6 +147,31 @@ public sealed class BastrelFieldTests
         Assert.Equal(z - 30 * BastrelCamera.ViewWorldDepth() / 675, BastrelCamera.PanZ, 4);
     }
 
+    // The camera looks down at 55 degrees from 30 units back along its view, through a slab from 16 to 55 units deep.
+    [Fact]
+    public void The_scene_camera_stands_back_from_the_pan_point_at_the_fixed_slant()
+    {
+        BastrelCamera.MoveTo(3, 1);
+        var eye = new SceneObject("Eye");
+        try
+        {
+            var camera = eye.Add(new Kestrova.Engine.Rendering.Camera());
+            BastrelCamera.Apply(camera);
+            Assert.Equal(55f, eye.EulerAngles.X, 0.01f);
+            Assert.Equal(BastrelCamera.PanX, eye.Position.X, 0.001f);
+            Assert.Equal(24.575f, eye.Position.Y, 0.01f);
+            Assert.Equal(BastrelCamera.PanZ - 17.207f, eye.Position.Z, 0.01f);
+            Assert.Equal(
+                (true, BastrelCamera.OrthoSizeFor(10.4f), 16f, 55f),
+                (camera.Orthographic, camera.OrthographicSize, camera.Near, camera.Far)
+            );
+        }
+        finally
+        {
+            eye.DestroyNow();
+        }
+    }
+
     [Fact]
     public void The_camera_option_shows_the_whole_depth_or_the_default_zoom()
     {
