@@ -75,8 +75,14 @@ public sealed class BastrelClientRulesTests
     {
         var packed = 1 | 2 << 8 | 3 << 16 | 4 << 24;
         Assert.Equal(
-            (3, 4, 0, 0),
-            (MercCooldown(packed, 2), MercCooldown(packed, 3), MercCooldown(packed, 4), MercCooldown(packed, -1))
+            (1, 3, 4, 0, 0),
+            (
+                MercCooldown(packed, 0),
+                MercCooldown(packed, 2),
+                MercCooldown(packed, 3),
+                MercCooldown(packed, 4),
+                MercCooldown(packed, -1)
+            )
         );
         MercButtonState(10, 0, 100, 0, cooldownSeconds: 30, out var enabled, out var reason);
         Assert.Equal((false, "cd:30"), (enabled, reason));
@@ -220,12 +226,21 @@ public sealed class BastrelClientRulesTests
         Assert.Equal((1, 1.01f), (type, best));
         BestCounter(-1, [0], (_, _) => 2f, out type, out _);
         Assert.Equal(-1, type);
+        // Armour type 0 and attack type 0 are types like any other.
+        BestCounter(0, [2, 0], (attack, armor) => attack == 0 && armor == 0 ? 1.5f : 1f, out type, out best);
+        Assert.Equal((0, 1.5f), (type, best));
+        // A later attack type must beat the best so far, not merely come close to it.
+        BestCounter(3, [1, 2], (attack, _) => attack == 1 ? 1.5f : 1.49995f, out type, out best);
+        Assert.Equal((1, 1.5f), (type, best));
     }
 
     [Fact]
     public void Health_bars_and_statistics_rows()
     {
-        Assert.Equal((0f, 1f, 0.5f), (HealthFraction(5, 0), HealthFraction(900, 500), HealthFraction(250, 500)));
+        Assert.Equal(
+            (0f, 1f, 0.5f, 1f),
+            (HealthFraction(5, 0), HealthFraction(900, 500), HealthFraction(250, 500), HealthFraction(1, 1))
+        );
         Assert.Equal(new Color(0.95f, 0.8f, 0.25f), HealthColor(0.5f));
         Assert.Equal(new Color(0.35f, 0.85f, 0.35f), HealthColor(0.51f));
         Assert.Equal(new Color(0.9f, 0.3f, 0.3f), HealthColor(0.25f));
@@ -237,6 +252,7 @@ public sealed class BastrelClientRulesTests
         Assert.Equal(1, CompareStats(100, 1, 1, 200, 1, 2, false));
         Assert.Equal(-1, CompareStats(100, 3, 1, 100, 2, 2, false));
         Assert.Equal(-1, CompareStats(100, 2, 1, 100, 2, 2, false));
+        Assert.Equal(1, CompareStats(100, 2, 1, 100, 3, 2, false));
     }
 
     [Fact]
