@@ -171,6 +171,15 @@ public sealed class BastrelClockTests
         Assert.Equal(10000, clock.LatestServerMs);
         clock.Observe(8500, 10.1);
         Assert.Equal(8500, clock.LatestServerMs);
+
+        // The frame interval is measured afresh too: the first gap after the restart is taken whole.
+        var timed = new UnitInterpClock();
+        timed.Observe(10000, 10);
+        timed.Observe(10300, 10.3);
+        Assert.Equal(300, timed.FrameMs);
+        timed.Observe(8000, 10.4);
+        timed.Observe(8050, 10.45);
+        Assert.Equal(50, timed.FrameMs);
     }
 
     [Fact]
@@ -184,6 +193,18 @@ public sealed class BastrelClockTests
         // A pause of no length, or one that would run back, moves nothing.
         clock.ShiftLocalTime(-5);
         Assert.Equal(before + 200, clock.Sample(40.7), 0);
+
+        // A drawn time still leaning toward its target goes on leaning after the pause, 12 ms per 100 as before, and
+        // the next punctual frame finds no jitter in the paused seconds.
+        var leaning = new UnitInterpClock();
+        leaning.Observe(10000, 10);
+        leaning.Sample(10);
+        leaning.Observe(10300, 10.1);
+        Assert.Equal(9973, leaning.Sample(10.1), 6);
+        leaning.ShiftLocalTime(30);
+        Assert.Equal(10061, leaning.Sample(40.2), 6);
+        leaning.Observe(10600, 40.4);
+        Assert.Equal(0.95 * 65, leaning.JitterMs, 6);
     }
 
     [Fact]
@@ -222,6 +243,11 @@ public sealed class BastrelClockTests
         walker.Push(0, new Vector3(0, 0, 5), 1, 0, 50);
         walker.Push(100, new Vector3(0, 0, 5.2f), 1, 0, 50);
         Assert.Equal(2, walker.Count);
+        // A frame of the same moment only moves the newest sample: a walker keeps its speed, one that stops loses it.
+        walker.Push(100.2, new Vector3(0, 0, 5.22f), 1, 0, 50);
+        Assert.Equal((2, 2f), (walker.Count, MathF.Round(walker.Velocity.Z, 3)));
+        walker.Push(100.4, new Vector3(0, 0, 5.24f), 2, 0, 50);
+        Assert.Equal((2, Vector3.Zero), (walker.Count, walker.Velocity));
 
         var fighter = new UnitMotionTrack();
         fighter.Push(0, Vector3.Zero, 2, 0, 50);
@@ -237,6 +263,11 @@ public sealed class BastrelClockTests
         track.Push(2000, new Vector3(0.2f, 0, 0), 1, 0, 50);
         Assert.Equal(3, track.Count);
         Assert.Equal(4f, track.Velocity.X, 3);
+        // It stands where it stood until 50 ms before the new sample, then covers the step in that frame.
+        Sample(track, 1000, latest: 2000, target: null, out var drawn);
+        Assert.Equal(0f, drawn.X, 4);
+        Sample(track, 1975, latest: 2000, target: null, out drawn);
+        Assert.Equal(0.1f, drawn.X, 4);
     }
 
     [Fact]
@@ -261,6 +292,46 @@ public sealed class BastrelClockTests
         Assert.Equal(0.1f + 0.24f, drawn.X, 3);
         Sample(free, 1200, latest: 2000, target: null, out drawn);
         Assert.Equal(0.1f, drawn.X, 2);
+    }
+
+    // Before its oldest sample a walker stands there, between two it is drawn where the render time falls; past the
+    // newest it runs on at its speed, and what it moved this frame gives its direction and its speed.
+    [Fact]
+    public void A_walker_is_drawn_between_its_samples_at_the_render_time_and_runs_on_a_little_past_the_newest()
+    {
+        var track = new UnitMotionTrack();
+        track.Push(1000, new Vector3(2, 0, 1), 1, 0, 50);
+        track.Push(1100, new Vector3(2.1f, 0, 1.05f), 1, 0, 50);
+        track.Push(1200, new Vector3(2.2f, 0, 1.1f), 1, 0, 50);
+        var near = new PairNear(1e-4f);
+
+        Sample(track, 900, latest: 1200, target: null, out var drawn);
+        Assert.Equal((2f, 1f), (drawn.X, drawn.Z), near);
+        Sample(track, 1150, latest: 1200, target: null, out drawn);
+        Assert.Equal((2.15f, 1.075f), (drawn.X, drawn.Z), near);
+        Sample(track, 1250, latest: 1200, target: null, out drawn);
+        Assert.Equal((2.25f, 1.125f), (drawn.X, drawn.Z), near);
+
+        track.Sample(
+            1300,
+            1200,
+            50,
+            0.1f,
+            1,
+            0,
+            -100,
+            100,
+            -100,
+            100,
+            false,
+            default,
+            out drawn,
+            out var speed,
+            out var direction
+        );
+        Assert.Equal((2.3f, 1.15f), (drawn.X, drawn.Z), near);
+        Assert.Equal((0.05f, 0.025f), (direction.X, direction.Z), near);
+        Assert.Equal(MathF.Sqrt(0.05f * 0.05f + 0.025f * 0.025f) / 0.1f, speed, 3);
     }
 
     [Fact]
@@ -365,6 +436,19 @@ public sealed class BastrelClockTests
         Assert.Equal(
             Vector3.Zero,
             BastrelClientRules.ResolveUnitFacingDir(false, Vector3.Zero, false, 0.01f, 0.08f, Vector3.One, Vector3.One)
+        );
+        // Only an attacker turns to its target: a walker with one looks the way it moves.
+        Assert.Equal(
+            new Vector3(0, 0, 1),
+            BastrelClientRules.ResolveUnitFacingDir(
+                false,
+                new Vector3(1, 0, 0),
+                true,
+                0.5f,
+                0.08f,
+                new Vector3(0, 0, 1),
+                Vector3.Zero
+            )
         );
     }
 
@@ -864,8 +948,8 @@ public sealed class BastrelClockTests
     public void Before_the_clock_the_drawn_unit_follows_the_server_with_a_time_constant_of_85_ms_within_the_field()
     {
         BastrelClientRules.StepPredictedPosition(
-            new Vector3(0, 5, 0),
-            new Vector3(1, 0.5f, 0),
+            new Vector3(2, 5, 1),
+            new Vector3(3, 0.5f, 3),
             Vector3.Zero,
             0,
             0.085f,
@@ -881,10 +965,12 @@ public sealed class BastrelClockTests
             out var speed,
             out var moveDir
         );
-        Assert.Equal(1 - MathF.Exp(-1), next.X, 4);
+        var share = 1 - MathF.Exp(-1);
+        Assert.Equal(2 + share, next.X, 4);
+        Assert.Equal(1 + 2 * share, next.Z, 4);
         Assert.Equal(0.5f, next.Y);
-        Assert.Equal(next.X / 0.085f, speed, 3);
-        Assert.Equal(next.X, moveDir.X, 5);
+        Assert.Equal((share, 2 * share), (moveDir.X, moveDir.Z), new PairNear(1e-4f));
+        Assert.Equal(share * MathF.Sqrt(5) / 0.085f, speed, 3);
 
         BastrelClientRules.StepPredictedPosition(
             Vector3.Zero,

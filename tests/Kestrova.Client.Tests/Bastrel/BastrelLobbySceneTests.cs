@@ -30,7 +30,10 @@ public sealed class BastrelLobbySceneTests
     [Fact]
     public void Each_battle_size_opens_the_mode_the_server_knows()
     {
-        Assert.Equal(["", "bot1v2", "bot1v3", "bot1v4", "bot1v5"], Enumerable.Range(1, 5).Select(BastrelWelcomePage.BotMode));
+        Assert.Equal(
+            ["", "bot1v2", "bot1v3", "bot1v4", "bot1v5"],
+            Enumerable.Range(1, 5).Select(BastrelWelcomePage.BotMode)
+        );
         Assert.Equal(["watch", "watch3v3", "watch5v5"], BastrelWelcomePage.WatchSizes.Select(size => size.Mode));
     }
 }

@@ -74,6 +74,16 @@ public sealed class BastrelSteelFrameTests
         Assert.Same(host, row.Parent);
         Assert.True(row.HasClass("bastrel-popup-heading"));
         Assert.Equal("Match Found", row.Find<Label>(className: "bastrel-popup-title")!.Text);
+        // Pale gold rules of a pixel and a half, each with a brighter diamond beside the title.
+        var (line, diamond) = (row.Children[0], row.Children[1]);
+        Assert.Equal(
+            (Color.Bytes(205, 179, 130, 135), 1.5f, Color.Bytes(218, 189, 137, 240)),
+            (
+                line.Style.BackgroundImage!.Gradients[0].Stops[1].Color,
+                line.Style.Height!.Value.Value,
+                diamond.Style.BackgroundColor ?? default
+            )
+        );
     }
 
     [Theory]
