@@ -26,7 +26,7 @@ public sealed class ValleyHudTests : MysteryStoreTest
         public void GuideToNearestFreeExploreTarget(InteractType type) { }
     }
 
-    private static ValleyHud BuiltHud(RootBench bench)
+    internal static ValleyHud BuiltHud(RootBench bench)
     {
         var valley = new Valley();
         var hud = new ValleyHud(valley, new ValleyHudAnswers(null!, null!, null!), valley, MysteryLayer.Current);

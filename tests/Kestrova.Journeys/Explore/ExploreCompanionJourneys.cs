@@ -100,6 +100,29 @@ public sealed class ExploreCompanionJourneys
         Assert.Equal(0, await game.Count(".exp-companion-btn"));
     }
 
+    // The chat with the companion leaves the valley running, but its talk button does not come back over the chat.
+    [Fact]
+    public async Task The_talk_button_stays_away_while_the_companion_is_talked_to()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        await game.TapThroughDialogs();
+        var seen = await TrotAndWait(game, 10, 90);
+        Assert.Equal(1f, seen[^1].Opacity, 0.01f);
+
+        await game.Do(() => ValleyState.Current.activeExploreInstance!.OpenTrpgCompanionDialog());
+        await game.WaitUntil(() => TrpgAiHostPopupPage.ActiveInstance is { openData.isCompanionNode: true });
+        await game.Play(1);
+        Assert.Equal(
+            (false, true),
+            await game.Read(() =>
+            {
+                var page = ValleyState.Current.activeExploreInstance!;
+                return (page.IsExploreScenePaused(), page.dialogueOpen);
+            })
+        );
+        Assert.Equal(0, await game.Count(".exp-companion-btn"));
+    }
+
     [Theory]
     [InlineData("Posy", "Flora")]
     [InlineData("flora", "AngelMage")]
@@ -140,6 +163,28 @@ public sealed class ExploreCompanionJourneys
         );
         Assert.Single(worn);
         Assert.Contains("Posy", worn[0]);
+    }
+
+    // The heroes come back naming the hero the avatar was last told to wear, but nothing is worn yet: it is dressed.
+    [Fact]
+    public async Task An_avatar_without_a_model_is_dressed_when_its_heroes_come_back_naming_the_same_lead()
+    {
+        await using var game = await ExploreJourneys.EnterValley();
+        var lead = await game.Read(() => ValleyState.Current.activeExploreInstance!.playerHeroName!);
+        var release = await game.HoldReply("/loadUserHeroes.do");
+        await game.Do(() =>
+        {
+            var page = ValleyState.Current.activeExploreInstance!;
+            var heroes = Statik.user!.heroes;
+            Statik.user.heroes = [];
+            page.ResolvePlayerHeroFromTeam();
+            Statik.user.heroes = heroes;
+            page.ClearPlayerModels();
+            page.playerHeroName = lead;
+        });
+        await release();
+        await game.WaitUntil(() => ValleyState.Current.activeExploreInstance!.playerModel != null);
+        Assert.Contains(lead, await game.Read(() => ValleyState.Current.activeExploreInstance!.playerModel!.Name));
     }
 
     // A player whose heroes are not known asks for them again; when that fails, or they name no lead, the avatar wears

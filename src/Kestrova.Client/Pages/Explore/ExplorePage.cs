@@ -487,6 +487,9 @@ public sealed partial class ExplorePage
 
     public void RefreshPlayerModel() => avatar.RefreshPlayerModel();
 
+    /// <summary>Takes the hero's model off the avatar, leaving its shadow and its grass puffs.</summary>
+    public void ClearPlayerModels() => avatarLook.Clear(player);
+
     public void BuildCompanion() => Companion.Build();
 
     public void TickCompanionFollow() => companion?.Tick();

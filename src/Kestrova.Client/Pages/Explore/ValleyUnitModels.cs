@@ -64,7 +64,10 @@ public static class ValleyUnitModels
     /// <summary>Reused by the head query, which runs every frame for the companion's button.</summary>
     private static readonly List<Renderer> HeadRenderers = [];
 
-    /// <summary>Above the highest drawn part of the model, or the fallback height over the root; beside the root.</summary>
+    /// <summary>
+    /// Above the highest drawn part of the model and 0.35 above its highest part, or the fallback height over the root;
+    /// beside the root.
+    /// </summary>
     public static Vector3 HeadPosition(
         SceneObject? root,
         SceneObject? model,
@@ -86,6 +89,9 @@ public static class ValleyUnitModels
                 if (box.Size.LengthSquared() > 0.00001f)
                     top = MathF.Max(top, box.Max.Y);
             }
+            // A bone or holder above every drawn part, such as a hat's anchor, still lifts the head a little.
+            foreach (var part in model.SelfAndDescendants(includeInactive: false))
+                top = MathF.Max(top, part.Position.Y + 0.35f);
         }
         return new Vector3(root.Position.X, top + extraTopOffset, root.Position.Z);
     }
