@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -92,6 +93,59 @@ public sealed class ValleyLookTests : IDisposable
         ValleyShaderPalette.Publish(snow: true, script: 2);
         Assert.Equal(new Vector4(0.56f, 0.66f, 0.78f, 1), ShaderGlobals.GetVector("_ExpGroundBlendCol"));
         Assert.Equal(new Vector4(0.08f, 1, 0.95f, 1.05f), ShaderGlobals.GetVector("_ExpDappleParams"));
+    }
+
+    // Grass A and B, patch, stone, curb, wet and rim, as the terrain's table gives them for each script.
+    [Theory]
+    [InlineData(
+        0,
+        false,
+        "0.34 0.50 0.28|0.46 0.62 0.35|0.50 0.54 0.32|0.86 0.82 0.73|0.74 0.65 0.50|0.22 0.42 0.48|0.24 0.36 0.24"
+    )]
+    [InlineData(
+        1,
+        true,
+        "0.46 0.50 0.27|0.62 0.62 0.33|0.72 0.52 0.27|0.90 0.81 0.68|0.78 0.65 0.48|0.22 0.38 0.46|0.30 0.28 0.18"
+    )]
+    [InlineData(
+        2,
+        false,
+        "0.24 0.38 0.40|0.34 0.48 0.50|0.28 0.40 0.48|0.84 0.88 0.94|0.64 0.68 0.74|0.18 0.36 0.50|0.18 0.28 0.36"
+    )]
+    public void Each_scripts_ground_takes_its_seven_tints_and_shades_only_under_real_shadows(
+        int script,
+        bool realShadows,
+        string tints
+    )
+    {
+        Preferences.SetInt("RenderQuality", realShadows ? 1 : 0);
+        var ground = Material.Toon(Color.White);
+        ValleyShaders.DressTerrainMaterial(ground, ValleyShaders.GetTerrainShader()!, script);
+
+        string[] names =
+        [
+            "_GrassColorA",
+            "_GrassColorB",
+            "_GrassPatchColor",
+            "_StoneColor",
+            "_CurbColor",
+            "_WetTint",
+            "_RimTint",
+        ];
+        var wanted = tints.Split('|').Select(rgb => rgb.Split(' ').Select(float.Parse).ToArray()).ToArray();
+        Assert.Equal(
+            wanted.Select(rgb => new Color(rgb[0], rgb[1], rgb[2], 1)),
+            names.Select(name => ground.GetColor(name))
+        );
+        Assert.Equal(
+            (0.2f, 0.56f, 1.05f, realShadows ? 0.68f : 0),
+            (
+                ground.GetFloat("_StoneSmoothness"),
+                ground.GetFloat("_WetSmoothness"),
+                ground.GetFloat("_NormalStrength"),
+                ground.GetFloat("_ShadowStrength")
+            )
+        );
     }
 
     [Fact]

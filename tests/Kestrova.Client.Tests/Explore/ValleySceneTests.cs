@@ -74,7 +74,7 @@ public sealed class ValleySceneTests : ClientStateTest
                 o.p.Z == -1.5f
                 && (MathF.Abs(o.p.X + 5.5f) < 2.4f || MathF.Abs(o.p.X - 8.5f) < 2.2f || o.p.X is >= -2.6f and <= 3.8f)
         );
-        Assert.Contains(blockers.obstacles, o => o.p.Z == -1.5f && MathF.Abs(o.p.X - 4.5f) < 0.01f);
+        Assert.Contains(blockers.obstacles, o => o.p.Z == -1.5f && MathF.Abs(o.p.X - 4.5f) < 0.01f && o.r == 0.85f);
         // Without a bridge model the crossing is an arch of nine planks, 0.28 high at its crown and 2.6 long, light
         // and dark by turns.
         var bridge = root.Find("WoodenBridge")!;
