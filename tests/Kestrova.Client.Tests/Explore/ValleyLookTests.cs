@@ -36,6 +36,11 @@ public sealed class ValleyLookTests : IDisposable
         Assert.Same(converted, ValleyMaterials.GetOrCreateRuntimeMaterial(converted, true, true));
         Assert.Equal(0.78f, ValleyMaterials.GetOrCreateRuntimeMaterial(alb, true, true)!.GetFloat("_EnvTintStrength"));
         Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(glass, true, true)!.Shader);
+        // A see-through toon surface keeps its own look too.
+        var veil = Material.Toon(Color.White);
+        veil.Name = "Veil";
+        veil.MakeTransparent();
+        Assert.Equal("Veil_ExploreRuntime", ValleyMaterials.GetOrCreateRuntimeMaterial(veil, true, true)!.Name);
         // Outside the valley's ground the same source is a tinted copy.
         Assert.Null(ValleyMaterials.GetOrCreateRuntimeMaterial(barrel, true, isEnvProp: false)!.Shader);
 

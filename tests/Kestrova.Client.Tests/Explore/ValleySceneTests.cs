@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
@@ -94,6 +95,43 @@ public sealed class ValleySceneTests : ClientStateTest
                 snow ? 0 : 1,
                 blockers.envGroundFootprints.Count(f => f.cx == x && f.cz == z && f.padAO is 0.78f or 0.85f)
             );
+    }
+
+    // Real shadows off: nothing in the valley throws one, the round shadows stand under the figures and the light
+    // keeps to contact shade; on again, the props throw theirs but for the water and the rune glows.
+    [Fact]
+    public void A_change_of_the_shadow_setting_reaches_every_prop_figure_and_the_light()
+    {
+        Preferences.SetInt("RenderQuality", 1);
+        var scene = Scene(new Props([]), out _);
+        scene.BuildTerrain();
+        var units = new SceneObject("ExploreUnits");
+        var figure = new SceneObject("Player", units);
+        ValleyUnitModels.BuildBlobShadow(figure, 0.68f);
+        scene.NoteShadowSetting();
+        var root = scene.Scenery.TerrainRoot!;
+        Renderer Drawn(string name) => root.SelfAndDescendants().First(node => node.Name == name).Get<Renderer>()!;
+        var rock = root.Children.First(child => child.Name.StartsWith("Env_Exp")).GetInChildren<Renderer>()!;
+
+        (bool, bool, bool, bool, ShadowQuality) Seen() =>
+            (
+                figure.Find("Shadow")!.Active,
+                rock.CastsShadow,
+                Drawn("StreamWater").CastsShadow,
+                Drawn("StarwellRune").CastsShadow,
+                Lighting.Shadows
+            );
+
+        scene.FollowShadowSetting(units, new SceneObject("Page"));
+        Assert.False(figure.Find("Shadow")!.Active);
+
+        Preferences.SetInt("RenderQuality", 0);
+        scene.FollowShadowSetting(units, new SceneObject("Page"));
+        Assert.Equal((true, false, false, false, ShadowQuality.Contact), Seen());
+
+        Preferences.SetInt("RenderQuality", 1);
+        scene.FollowShadowSetting(units, new SceneObject("Page"));
+        Assert.Equal((false, true, false, false, ShadowQuality.Projected), Seen());
     }
 
     // Four rocks of the richest kind to hand, or snowy ones in the snow, and two crystals guard the stream's banks; the
