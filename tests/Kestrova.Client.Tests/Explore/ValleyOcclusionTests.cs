@@ -16,6 +16,10 @@ public sealed class ValleyOcclusionTests
     [InlineData(0, 1, 0.95f, 2, 2, 2, false)]
     // A tall post whose edge stands a tenth beside the line of sight: it fades all the same.
     [InlineData(1.1f, 1, -4, 2, 4, 2, true)]
+    // A wall whose top the line of sight clears by 0.197 at its north side: 0.175 is added above it, so it stands.
+    [InlineData(0, 0.45f, -3.5f, 2, 0.9f, 1, false)]
+    // Cleared by 0.147, the same wall fades.
+    [InlineData(0, 0.475f, -3.5f, 2, 0.95f, 1, true)]
     // Beside the line of sight: nothing to fade.
     [InlineData(6, 0.5f, -4, 2, 1, 2, false)]
     public void Only_a_prop_standing_tall_between_the_camera_and_the_avatar_fades(
