@@ -187,11 +187,24 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
     {
         using var bench = new RootBench();
         var page = new Page();
+        Statik.user = new UserDetails { gold = 5, crystal = 1 };
+        Assert.False(Page.HasPendingNonConfrontationSideStep(0, "s1_node_2_campfire", out var none, out _));
+        Assert.Null(none);
         Page.SelectRoleForScript(0, "s1_role_asta");
+        var role = Page.GetSelectedRoleForScript(0)!;
+        Assert.False(Page.HasPendingNonConfrontationSideStep(0, "s1_node_1_briefing", out var asta, out var noStep));
+        Assert.Equal((role, null), (asta, noStep));
         page.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
         page.CompleteRoleSideStep(0, "s1_node_2_campfire", "s1_asta_1", false, false);
         Assert.Equal(["s1_asta_1"], Page.pendingSideRewardIds);
         Assert.Equal((100, 12), (Page.pendingSideRewardGold, Page.pendingSideRewardCrystal));
+        // The wallet is credited at once, before any save answers.
+        Assert.Equal((105, 13), (Statik.user.gold, Statik.user.crystal));
+        RootBench.Pass(0.5f);
+        Assert.Contains(
+            $"★ Side Progress (1/3): [{role.sideSteps[0].titleEN}] +100 Gold / +12 Crystals",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
         Assert.True(Page.HasPendingNonConfrontationSideStep(0, "s1_node_4_stream", out _, out var step));
         Assert.Equal("s1_asta_2", step?.stepId);
         page.CompleteRoleSideStep(0, "s1_node_4_stream", "s1_asta_2", false, false);
@@ -201,6 +214,13 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal(300 + 200, Page.pendingSideRewardGold);
         Assert.Contains("Title: [Workshop Truth Auditor]", Page.sessionBuffTags);
         Assert.Equal(200, Page.pendingRewardAmounts["s1_role_asta_complete"].gold);
+        Assert.Equal(5 + 500, Statik.user.gold);
+        // With no stance chosen, the investigator's own closing words and title are logged.
+        var last = Page.GetTrpgLogs(0)[^1];
+        Assert.Equal(
+            ("Asta · Side Quest Complete", role.endingCompleteEN + " (Unlocked [Workshop Truth Auditor])", "Title"),
+            (last.speaker, last.text, last.tag)
+        );
         RootBench.Pass(0.5f);
         Assert.Contains(
             "★ Side Quest Complete! Unlocked [Workshop Truth Auditor] +300 Gold / +37 Crystals",
@@ -325,15 +345,17 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
             (card.title, card.confirmText, card.content)
         );
         Assert.False(card.isWithCancel || card.isClickOverlayToHide);
+        Assert.True(card.isWithConfirm && card.isConfirmEnabled && card.isCloseAfterConfirm);
         card.confirmCallback!();
         card.onUnloadCompleteOnce!();
         Assert.Equal(2, closed);
 
         MysterySideSteps.ShowSideStepJournalCard(null, step, true, null);
         RootBench.Pass(0.5f);
-        Assert.StartsWith(
-            "<b>调查员</b>\n\n<b>【",
-            ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content
+        var cn = (ComfirmPopupPage)SingletonComponent.navigator.pageList[^1];
+        Assert.Equal(
+            ("个人支线手记", "收入手记", $"<b>调查员</b>\n\n<b>【{step.titleCN}】</b>\n{step.summaryCN}"),
+            (cn.title, cn.confirmText, cn.content)
         );
 
         // An investigator without side steps is named alone, with no count.
@@ -357,6 +379,21 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
             }
         )
             page.CompleteRoleSideStep(0, node, step, true, false);
+        var role = Page.GetSelectedRoleForScript(0)!;
+        var log = Page.GetTrpgLogs(0);
+        Assert.Equal(
+            ("艾斯塔 · 个人支线", "【" + role.sideSteps[0].titleCN + "】" + role.sideSteps[0].summaryCN, "支线"),
+            (log[0].speaker, log[0].text, log[0].tag)
+        );
+        Assert.Equal(
+            ("艾斯塔 · 支线达成", role.endingCompleteCN + "（获得称号【工坊真理审计者】）", "称号"),
+            (log[^1].speaker, log[^1].text, log[^1].tag)
+        );
+        RootBench.Pass(0.5f);
+        Assert.Contains(
+            "★ 个人支线全部达成！解锁称号【工坊真理审计者】 +300 金币 / +37 灵晶",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
         Assert.Single(
             Page.sessionBuffTags,
             tag => tag.StartsWith("称号：【", StringComparison.Ordinal) && tag.EndsWith('】')
