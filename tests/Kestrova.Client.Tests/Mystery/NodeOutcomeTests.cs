@@ -1,7 +1,9 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Kit.Ui;
 using Kestrova.Rules.Mystery;
@@ -54,9 +56,12 @@ public sealed class NodeOutcomeTests : MysteryStoreTest
         var host = new Host();
         var outcome = new MysteryNodeOutcome(host, new MysterySideSteps(host));
         var prop = new InteractableProp { id = "s1_node_test" };
+        Statik.user = new UserDetails { gold = 5, crystal = 1 };
 
         outcome.Resolve(prop, success, Option(failText), isFinalDeduction: false);
         Assert.Contains("s1_clue_test", Page.sessionCollectedClues);
+        Assert.Contains("s1_node_test", Page.sessionInteracted);
+        Assert.Equal((5 + gold, 1 + crystals), (Statik.user.gold, Statik.user.crystal));
         Assert.Equal(
             (kept, success, true),
             (
@@ -69,6 +74,7 @@ public sealed class NodeOutcomeTests : MysteryStoreTest
         // A second visit records again but pays nothing.
         outcome.Resolve(prop, true, Option(failText), isFinalDeduction: false);
         Assert.Equal([("s1_node_test", gold, crystals), (null, 0, 0)], host.saves);
+        Assert.Equal(5 + gold, Statik.user.gold);
     }
 
     [Fact]
@@ -173,6 +179,19 @@ public sealed class NodeOutcomeTests : MysteryStoreTest
             ("Stance Choice", "Chosen stance [Mercy]; your side-quest ending path has branched.", "s1_node_2_campfire"),
             (stance.speaker, stance.text, stance.nodeId)
         );
+
+        try
+        {
+            Statik.languageHandler = new CNLanguageHandler();
+            (option.stanceTag, option.stanceBadgeCN, option.sideStepId) = ("s1_asta_order", "秩序", null);
+            outcome.Resolve(new InteractableProp { id = "s1_node_4_stream" }, true, option, isFinalDeduction: false);
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
+        var said = Page.GetTrpgLogs(0).Last(line => line.tag == "立场");
+        Assert.Equal(("立场抉择", "你选择了【秩序】立场，支线结局已随之分化。"), (said.speaker, said.text));
     }
 }
 
@@ -241,7 +260,7 @@ public sealed class NodeEntryTests : MysteryStoreTest
             string defaultTagEN
         )
         {
-            did.Add("dialog");
+            did.Add($"dialog {fallbackSpeakerName} {defaultTagCN} {defaultTagEN}");
             dialogDone = onComplete;
         }
 
@@ -424,10 +443,18 @@ public sealed class NodeEntryTests : MysteryStoreTest
                 id = "s1_chest_9",
                 type = InteractType.Chest,
                 rewardExp = -5,
+                rewardToastEN = "Coins spill out.",
             };
 
         use.ActivateInteractable(Chest(), manualClick: false);
         Assert.Contains("save s1_chest_9 200 150 20", host.did);
+        Assert.Contains("burst 0.55", host.did);
+        RootBench.Pass(0.5f);
+        var popup = Assert.IsType<RewardsPopupPage>(SingletonComponent.navigator.pageList[^1]);
+        Assert.Equal(
+            (200, 150, 20, "Coins spill out."),
+            (popup.rewards!.gold, popup.rewards.experience, popup.rewards.crystal, popup.text)
+        );
         Assert.Equal((205, 20), (Statik.user.gold, Statik.user.crystal));
         Assert.Contains("s1_chest_9", Page.sessionInteracted);
 
@@ -440,6 +467,68 @@ public sealed class NodeEntryTests : MysteryStoreTest
             "Chest opened (rewards already claimed)",
             bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
         );
+    }
+
+    // A sign walked into while held off stays quiet; read, it names itself as the speaker, keeps quiet while its
+    // lines are up and for a moment and a half after; one with no lines in this language says nothing.
+    [Fact]
+    public void A_sign_tells_its_lines_under_its_own_name_and_rests_a_moment_after()
+    {
+        var host = new Host();
+        var use = new ValleyPropUse(host, new MysteryNodeEntry(host, new MysteryHostFlow(host)));
+        var sign = new InteractableProp
+        {
+            id = "sign_ford",
+            type = InteractType.Signpost,
+            titleEN = "Ford Sign",
+            dialoguesEN = [new DialogData("The ford is shallow.", "", "", "")],
+            suppressAutoTriggerUntilExit = true,
+        };
+
+        use.ActivateInteractable(sign, manualClick: false);
+        (sign.suppressAutoTriggerUntilExit, sign.cooldownUntil) = (false, Clock.Time + 5);
+        use.ActivateInteractable(sign, manualClick: false);
+        Assert.Empty(host.did);
+
+        use.ActivateInteractable(sign, manualClick: true);
+        Assert.Equal(["stick", "walk", "dialog Ford Sign 见闻 Lore"], host.did);
+        Assert.True(sign.hasInteractedOnce && sign.suppressAutoTriggerUntilExit);
+        Assert.Contains($"{ValleyState.Current.CurrentScriptIndex}|sign_ford", use.interactedOnceProps);
+        Assert.True(sign.cooldownUntil - Clock.Time > 900);
+        sign.suppressAutoTriggerUntilExit = false;
+        host.dialogDone!();
+        Assert.True(sign.suppressAutoTriggerUntilExit);
+        Assert.Equal(1.5f, sign.cooldownUntil - Clock.Time, 0.05f);
+
+        host.did.Clear();
+        var mute = new InteractableProp
+        {
+            id = "sign_mute",
+            type = InteractType.Npc,
+            dialoguesCN = [new DialogData("渡口很浅。", "", "", "")],
+        };
+        use.ActivateInteractable(mute, manualClick: true);
+        Assert.Empty(host.did);
+        Assert.False(mute.hasInteractedOnce);
+    }
+
+    // The altar of a case already solved needs no asking: it is handed to the host at once, held while it talks.
+    [Fact]
+    public void The_altar_of_a_solved_case_goes_to_the_host_without_asking()
+    {
+        using var bench = new RootBench();
+        var (host, entry, altar) = Enter("s1_node_7_altar", done: false);
+        altar.trpgData!.isFinalDeduction = true;
+        Page.sessionSolvedScripts.Add(0);
+        var pages = SingletonComponent.navigator.pageList.Count;
+
+        entry.ActivateMysteryNode(altar, manualClick: true);
+
+        RootBench.Pass(0.5f);
+        Assert.DoesNotContain(SingletonComponent.navigator.pageList.Skip(pages), page => page is ComfirmPopupPage);
+        Assert.Equal((true, altar), (host.DialogueOpen, host.ActiveSpeakingProp));
+        Assert.True(altar.cooldownUntil - Clock.Time > 900);
+        Assert.Equal(["met", "stick", "walk", "encounter"], host.did.Take(4));
     }
 
     [Fact]
@@ -460,6 +549,12 @@ public sealed class NodeEntryTests : MysteryStoreTest
         use.ActivateInteractable(shrine, manualClick: true);
 
         Assert.Equal(["Ancient Blessing(+2)"], Page.sessionBuffTags);
+        Assert.Equal(1, host.did.Count(step => step == "burst 0.65"));
+        RootBench.Pass(0.5f);
+        Assert.Contains(
+            " The starwell hums. ",
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
         Assert.Equal(1, host.did.Count(step => step == "save shrine_starwell_script_1_mistveil 0 0 0"));
         var line = Page.GetTrpgLogs(0).Single();
         Assert.Equal(("Starwell Shrine", "The starwell hums.", "Blessing"), (line.speaker, line.text, line.tag));
