@@ -233,7 +233,8 @@ public sealed class NodeEntryTests : MysteryStoreTest
 
         public void RefreshPropEncounter(InteractableProp prop, TrpgMysteryNodeSpec? node) => did.Add("encounter");
 
-        public void OnTrpgPropResolved(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool final) { }
+        public void OnTrpgPropResolved(InteractableProp prop, bool success, TrpgChoiceOption? choice, bool final) =>
+            did.Add($"resolved {prop.id} {choice?.clueId} {choice?.rewardGold} {choice?.rewardCrystal}");
 
         public void CompleteRoleSideStep(int scriptIndex, string? nodeId, string? stepId, bool isCN, bool saveNow) =>
             did.Add($"step {stepId} {saveNow}");
@@ -529,6 +530,84 @@ public sealed class NodeEntryTests : MysteryStoreTest
         Assert.Equal((true, altar), (host.DialogueOpen, host.ActiveSpeakingProp));
         Assert.True(altar.cooldownUntil - Clock.Time > 900);
         Assert.Equal(["met", "stick", "walk", "encounter"], host.did.Take(4));
+    }
+
+    private static TrpgAiHostOpenData Talk(Host host, InteractableProp prop, TrpgMysteryNodeSpec node, bool withScript)
+    {
+        new MysteryHostFlow(host).LaunchAiHostFlow(
+            prop,
+            node,
+            withScript ? TrpgMysteryRegistry.GetScript(0) : null,
+            null,
+            "Skeleton",
+            "Someone",
+            false
+        );
+        return SingletonComponent.navigator.pageList.OfType<TrpgAiHostPopupPage>().Last().openData!;
+    }
+
+    // A crime scene is the host's alone: it opens with the narration and no reply, under the scene's region and
+    // title, and without a case record it is the first case's. Closed, the talk leaves the node open for a second.
+    [Fact]
+    public void A_crime_scene_opens_with_the_hosts_narration_and_a_talk_closed_leaves_the_node_open()
+    {
+        using var bench = new RootBench();
+        var scene = TrpgMysteryRegistry.GetScript(0).nodes.First(node => node.kind == TrpgNodeKind.CrimeScene);
+        var (host, _, prop) = Enter(scene.nodeId!, done: false);
+        (host.DialogueOpen, host.ActiveSpeakingProp) = (true, prop);
+
+        var data = Talk(host, prop, scene, withScript: false);
+
+        Assert.False(string.IsNullOrEmpty(scene.dmNarrationEN));
+        Assert.Equal(
+            (true, scene.dmNarrationEN, "", scene.regionEN ?? "", scene.publicTitleEN ?? "Someone"),
+            (data.isHostOnlyNode, data.openingNarration, data.openingNpcReply, data.nodeRegionEN, data.npcPublicTitle)
+        );
+        Assert.Equal(("script_1_mistveil", "", "Investigator"), (data.scriptId, data.scriptTitleEN, data.roleName));
+        Assert.True(prop.cooldownUntil - Clock.Time > 900);
+
+        data.onClosed!();
+        Assert.Equal((false, null), (host.DialogueOpen, host.ActiveSpeakingProp));
+        Assert.True(prop.suppressAutoTriggerUntilExit);
+        Assert.Equal(1, prop.cooldownUntil - Clock.Time, 0.05f);
+        Assert.DoesNotContain(host.did, step => step.StartsWith("resolved", StringComparison.Ordinal));
+    }
+
+    // A cage whose key clue is held frees its prisoner when the talk ends; at the final altar the end of the talk
+    // resolves nothing, only the verdict does.
+    [Fact]
+    public void A_held_clue_frees_the_caged_at_the_talks_end_but_the_altar_waits_for_its_verdict()
+    {
+        using var bench = new RootBench();
+        var choice = new TrpgChoiceOption
+        {
+            clueId = "s1_clue_cage",
+            rewardGold = 40,
+            rewardCrystal = 4,
+        };
+        Page.sessionCollectedClues.Add("s1_clue_cage");
+        var (host, _, cage) = Enter("s1_node_3_cage", done: false);
+        cage.type = InteractType.TrappedCage;
+        cage.lidPivot = new SceneObject("prisoner");
+        var data = Talk(host, cage, new TrpgMysteryNodeSpec { nodeId = cage.id, choices = [choice] }, true);
+        Assert.True(data.hasKeyClueCollected);
+
+        data.onEndConversation!();
+        Assert.Equal(new Vector3(-0.95f, 0, -0.5f), cage.lidPivot.LocalPosition);
+        Assert.Contains("resolved s1_node_3_cage s1_clue_cage 40 4", host.did);
+
+        var (altarHost, _, altar) = Enter("s1_node_7_altar", done: false);
+        altar.trpgData!.isFinalDeduction = true;
+        var verdict = Talk(
+            altarHost,
+            altar,
+            new TrpgMysteryNodeSpec { nodeId = altar.id, choices = [choice] },
+            true
+        );
+        Assert.DoesNotContain("Did you notice anything unusual last night?", verdict.initialSuggestedActions);
+        verdict.onTurnProgress!([], true);
+        verdict.onEndConversation!();
+        Assert.DoesNotContain(altarHost.did, step => step.StartsWith("resolved", StringComparison.Ordinal));
     }
 
     [Fact]
