@@ -1,5 +1,5 @@
-using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
@@ -598,12 +598,7 @@ public sealed class NodeEntryTests : MysteryStoreTest
 
         var (altarHost, _, altar) = Enter("s1_node_7_altar", done: false);
         altar.trpgData!.isFinalDeduction = true;
-        var verdict = Talk(
-            altarHost,
-            altar,
-            new TrpgMysteryNodeSpec { nodeId = altar.id, choices = [choice] },
-            true
-        );
+        var verdict = Talk(altarHost, altar, new TrpgMysteryNodeSpec { nodeId = altar.id, choices = [choice] }, true);
         Assert.DoesNotContain("Did you notice anything unusual last night?", verdict.initialSuggestedActions);
         verdict.onTurnProgress!([], true);
         verdict.onEndConversation!();
