@@ -29,6 +29,25 @@ public sealed class SmallEffectComponentTests
     }
 
     [Fact]
+    public void A_plane_with_no_camera_of_its_own_fills_the_main_one_and_keeps_a_size_standing_in_it()
+    {
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag, Position = new Vector3(0, 0, -2) };
+        eye.Add(new Camera { FieldOfView = 60, Target = new RenderTexture(100, 200) });
+        var apart = new SceneObject("Apart");
+        apart.Add(new ScreenSpacePlaneAutoScale_FOV { overScaling = 1 });
+        var inside = new SceneObject("Inside") { Position = eye.Position };
+        inside.Add(new ScreenSpacePlaneAutoScale_FOV { overScaling = 1 });
+
+        GameLoop.Step(0.01f);
+
+        Assert.Equal(2.3094f, apart.LocalScale.Y, tolerance: 0.001f);
+        // At the camera itself the distance is held to a ten-thousandth, so the plane never shrinks to nothing.
+        Assert.Equal(0.000115f, inside.LocalScale.Y, tolerance: 0.00001f);
+        foreach (var made in new[] { eye, apart, inside })
+            made.DestroyNow();
+    }
+
+    [Fact]
     public void A_ground_decal_is_drawn_late_and_a_scrolled_texture_moves_with_game_time()
     {
         Layers.Name(SetSortingLayer.GroundLayer, SetSortingLayer.GroundLayerName);
@@ -196,6 +215,9 @@ public sealed class SmallEffectComponentTests
         Assert.InRange(particles[0].Position.X, 5, 5.25f);
         Assert.NotEqual(Vector3.Zero, particles[1].Velocity);
         Assert.Equal(0, rested);
+        // A particle sent to a target travels ten units a second, one every fifth of a second.
+        var defaults = new ParticleController();
+        Assert.Equal((10f, 0.2f), (defaults.moveSpeed, defaults.particleActivationInterval));
         foreach (var made in new[] { decal, eye, plane, burst })
             made.DestroyNow();
     }

@@ -424,6 +424,49 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(blows > 0, "No blow landed.");
     }
 
+    /// <summary>
+    /// A lava burst whose fire never loads strikes at the moment that it would have risen, and its splashes still fly;
+    /// one whose splash flame never loads bursts at each splashed unit at once, and the unit flinches as it would.
+    /// </summary>
+    [Theory]
+    [InlineData("LavaBurstImpactFire")]
+    [InlineData("LavaBurstProjectile")]
+    public async Task A_lava_burst_whose_fire_or_flame_never_loads_still_strikes_each_unit_on_time(string unmade)
+    {
+        var game = shared.Game.As();
+        const float Pace = 3;
+        const float Frame = 1 / 30f;
+        string[] keys = ["LavaBurstImpactFire", "LavaBurstProjectile"];
+        var whole = await game.Read(() => CastFigures.Play("LavaBurst", Pace, keys));
+        var cut = await ReadUnmade(game, unmade, () => CastFigures.Play("LavaBurst", Pace, keys));
+
+        var main = whole.All("LavaBurstImpactFire")[0];
+        var target = whole.Nearest(main.First.Where);
+        var splashed = whole.Blows.Select(blow => blow.Id).Distinct().Where(id => id != target).Order().ToArray();
+        Assert.NotEmpty(splashed);
+        Assert.Equal(splashed, cut.Blows.Select(blow => blow.Id).Distinct().Where(id => id != target).Order());
+        var struck = cut.Blows.First(blow => blow.Id == target).At;
+        if (unmade == "LavaBurstImpactFire")
+        {
+            Assert.Empty(cut.All("LavaBurstImpactFire"));
+            // No fire, no wait for it: the blow comes as the fire would have risen.
+            Assert.InRange(struck, main.At - Frame, main.At + 1.5f * Frame);
+            Assert.NotEmpty(cut.All("LavaBurstProjectile"));
+        }
+        else
+        {
+            Assert.Empty(cut.All("LavaBurstProjectile"));
+            Assert.InRange(struck - main.At, 0.12f / Pace - Frame, 0.12f / Pace + 2 * Frame);
+            foreach (var id in splashed)
+            {
+                var burst = cut.All("LavaBurstImpactFire").Single(burst => cut.Nearest(burst.First.Where) == id);
+                Assert.True(burst.At < main.At + 0.2f, "A splash without its flame waited as if it flew.");
+                var flinch = cut.Blows.First(blow => blow.Id == id && blow.At >= burst.At - Frame);
+                Assert.InRange(flinch.At - burst.At, 0.12f / Pace - Frame, 0.12f / Pace + 2 * Frame);
+            }
+        }
+    }
+
     [Fact]
     public async Task A_sky_burst_whose_light_never_loads_is_still_heard_to_strike_and_lands_its_blow_on_time()
     {

@@ -605,9 +605,45 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     public async Task Lava_bursts_at_the_target_and_its_splashes_arc_from_there_to_the_neighbours()
     {
         var game = shared.Game.As();
-        var seen = await game.Read(() =>
-            CastFigures.Play("LavaBurst", Pace, ["LavaBurstImpactFire", "LavaBurstProjectile"])
-        );
+        var (seen, flames) = await game.Read(() =>
+        {
+            // Each flame as first seen: how far its particles have run, and the orders its layers draw in.
+            Dictionary<int, (float Aged, int[] Orders)> flames = [];
+            var seen = CastFigures.Play(
+                "LavaBurst",
+                Pace,
+                ["LavaBurstImpactFire", "LavaBurstProjectile"],
+                everyFrame: _ =>
+                {
+                    foreach (
+                        var flame in CombatVfx.Root.Children.Where(effect =>
+                            effect.Name.StartsWith("Fire_cartoon_simple", StringComparison.Ordinal)
+                        )
+                    )
+                        flames.TryAdd(
+                            flame.GetHashCode(),
+                            (
+                                // How far its loop has run past the 0.8 s ahead, at the flame's own pace.
+                                flame.GetInChildren<Kestrova.Engine.Particles.ParticleEmitter>() is { } layer
+                                    ? (layer.Time - 0.8f * layer.SimulationSpeed % layer.Duration + layer.Duration)
+                                        % layer.Duration
+                                    : -1,
+                                [
+                                    .. flame
+                                        .PartsOf<Kestrova.Engine.Particles.ParticleRenderer>()
+                                        .Select(layer => layer.SortingOrder)
+                                        .Distinct(),
+                                ]
+                            )
+                        );
+                }
+            );
+            return (seen, flames.Values.ToArray());
+        });
+        // A flame comes out already burning, its particles run 0.8 s ahead, and draws over the field at order 40.
+        Assert.NotEmpty(flames);
+        Assert.All(flames, flame => Assert.Equal([40], flame.Orders));
+        Assert.All(flames, flame => Assert.InRange(flame.Aged, 0, 2 * 2 * Frame + 0.001f));
 
         var bursts = seen.All("LavaBurstImpactFire");
         var main = bursts[0];

@@ -194,37 +194,7 @@ public class PlotScriptJourneys
         await using var game = await Game.Start(Saves.Veteran);
         foreach (var (plot, lines) in Spoken)
         {
-            await game.Do(() =>
-            {
-                MainPlayerState.Current.AvailablePlots = [plot];
-                PlotManager.CheckAndHandlePlot(plot, false, () => Log.Info("over " + plot));
-            });
-            List<(string, string?)> seen = [];
-            for (var step = 0; step < 20 && !await game.Read(() => Stage.LogLines.Contains("over " + plot)); step++)
-            {
-                await game.Play(2);
-                if (await game.Read(() => Stage.CurrentPage is DialogPopupPage))
-                {
-                    var line = await game.Read(() =>
-                        (
-                            string.Join("", Eyes.Texts(".dialog-scroll")),
-                            Eyes.FindAll(".avatar")
-                                .SelectMany(avatar => avatar.FindAll())
-                                .Select(icon => icon.Style.BackgroundImage?.Texture?.Name)
-                                .FirstOrDefault(name => name is not null)
-                        )
-                    );
-                    // A tap finishes a line that is still being typed, and the next one goes on.
-                    if (seen.Count > 0 && line.Item1.StartsWith(seen[^1].Item1, StringComparison.Ordinal))
-                        seen[^1] = line;
-                    else
-                        seen.Add(line);
-                }
-
-                await game.TapAt(0.5f, 0.8f);
-            }
-
-            Assert.True(await game.Read(() => Stage.LogLines.Contains("over " + plot)), plot);
+            var seen = await Follow(game, plot);
             var expected = await game.Read(() =>
                 lines
                     .Select(line =>
@@ -246,6 +216,106 @@ public class PlotScriptJourneys
                 await game.WaitFor<RewardsPopupPage>();
                 await game.Back();
             }
+        }
+    }
+
+    /// <summary>
+    /// Plays a listed plot to its end as a player would: reads each line and its portrait, taps on, and makes the
+    /// starter choice when it is offered. Returns the lines as they were shown.
+    /// </summary>
+    private static async Task<List<(string, string?)>> Follow(Game game, string plot)
+    {
+        await game.Do(() =>
+        {
+            MainPlayerState.Current.AvailablePlots = [plot];
+            PlotManager.CheckAndHandlePlot(plot, false, () => Log.Info("over " + plot));
+        });
+        List<(string, string?)> seen = [];
+        for (var step = 0; step < 30 && !await game.Read(() => Stage.LogLines.Contains("over " + plot)); step++)
+        {
+            await game.Play(2);
+            if (await game.Read(() => Stage.CurrentPage is DialogPopupPage))
+            {
+                var line = await game.Read(() =>
+                    (
+                        string.Join("", Eyes.Texts(".dialog-scroll")),
+                        Eyes.FindAll(".avatar")
+                            .SelectMany(avatar => avatar.FindAll())
+                            .Select(icon => icon.Style.BackgroundImage?.Texture?.Name)
+                            .FirstOrDefault(name => name is not null)
+                    )
+                );
+                // A tap finishes a line that is still being typed, and the next one goes on.
+                if (seen.Count > 0 && line.Item1.StartsWith(seen[^1].Item1, StringComparison.Ordinal))
+                    seen[^1] = line;
+                else
+                    seen.Add(line);
+            }
+            else if (
+                await game.Read(() =>
+                {
+                    if (Stage.CurrentPage is ChooseStartingHeroPopupPage hero)
+                        hero.onHeroChosenCallback!();
+                    else if (Stage.CurrentPage is ChooseStartingTrainerPopupPage trainer)
+                        trainer.onTrainerSelectedCallback!();
+                    else
+                        return false;
+                    return true;
+                })
+            )
+                continue;
+
+            await game.TapAt(0.5f, 0.8f);
+        }
+
+        Assert.True(await game.Read(() => Stage.LogLines.Contains("over " + plot)), plot);
+        return seen;
+    }
+
+    /// <summary>The lines by their keys, all with the mentor's portrait.</summary>
+    private static Task<(string, string?)[]> MentorSays(Game game, params string[] keys) =>
+        game.Read(() =>
+            keys.Select(key =>
+                    (
+                        Statik.languageHandler.GetLabel(key)!,
+                        UICenter
+                            .GenerateTransparentIcon(DialogText.ResolveAvatarName(Mentor)!)
+                            .FindAll()
+                            .Select(icon => icon.Style.BackgroundImage?.Texture?.Name)
+                            .FirstOrDefault(name => name is not null)
+                    )
+                )
+                .ToArray()
+        );
+
+    /// <summary>
+    /// A starter plot speaks, offers its choice, closes it once the choice is made and welcomes what was chosen; the
+    /// summon guide points at the summoning card, opens the summons, speaks there and lets its single summon through.
+    /// </summary>
+    [Theory]
+    [InlineData("ChooseHero", "TutorialDialog1|TutorialDialog2|TutorialDialog3|TutorialDialog4")]
+    [InlineData("ChooseTrainer", "TrainerSelectionDialog1|TrainerSelectionDialog2|TrainerSelectionDialog3|TrainerWelcomeDialog1")]
+    [InlineData("Gacha", "SelectGachaButtonDialog1|GachaTutorialDialog1")]
+    public async Task A_plot_that_leads_to_a_choice_or_a_page_speaks_around_it_and_ends_past_it(string plot, string keys)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        var summons = game.Server.Traffic.CountOf("/gacha.do");
+
+        var seen = await Follow(game, plot);
+
+        Assert.Equal(await MentorSays(game, keys.Split('|')), seen);
+        Assert.False(
+            await game.Read(() =>
+                Stage.Navigator.pageList.Any(page =>
+                    page is ChooseStartingHeroPopupPage or ChooseStartingTrainerPopupPage
+                )
+            )
+        );
+        if (plot == "Gacha")
+        {
+            Assert.True(await game.Read(() => Stage.Navigator.pageList.Any(page => page is GachaPage)));
+            Assert.Equal(summons + 1, game.Server.Traffic.CountOf("/gacha.do"));
         }
     }
 }
