@@ -677,6 +677,30 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(listed.Where(id => id != avoider).Order(), struck.Order());
     }
 
+    /// <summary>Rockets and swarms burst on every unit they fly at, also on one that avoided the cast.</summary>
+    [Theory]
+    [InlineData("SaturationStrike", "RocketProjectile", "BombFireBombingHit")]
+    [InlineData("BeeSwarm", "SporellaDeadlyBlow", "NatureHit")]
+    public async Task A_shot_that_always_bursts_bursts_on_an_avoider_too(string skill, string shot, string hit)
+    {
+        var game = shared.Game.As();
+        var (struck, avoider, listed) = await game.Read(() =>
+        {
+            var avoider = 0L;
+            var seen = CastFigures.Play(
+                skill,
+                3,
+                [shot, hit],
+                edit: record => avoider = CastFigures.ListTheWholeSideWithAnAvoider(record)
+            );
+            return (seen.All(hit).Select(burst => seen.Nearest(burst.First.Where)).ToArray(), avoider, seen.Listed);
+        });
+
+        Assert.True(listed.Length >= 2, $"{listed.Length} listed.");
+        Assert.Contains(avoider, listed);
+        Assert.Equal(listed.Order(), struck.Order());
+    }
+
     /// <summary>
     /// The first ice shard leaves 0.2 after the cast, before the playback speed; the avoider, listed last, still takes a
     /// shard, which lands without an impact.
