@@ -50,6 +50,17 @@ public sealed class ClockInCalendarJourneys(VeteranGame shared) : IClassFixture<
                 [await game.Read(() => Utils.ConvertToReadableNumberStr(500)), "100", "30", "x1", "x2"],
                 await game.Texts(".ci2-card-group-newbie >> .ci2-card-amount")
             );
+            // Every reward on the card stands in a soft ring of shade, the newcomer's as well.
+            Assert.Equal(
+                ["shadow-28-14-0.28-hollow"],
+                await game.Read(() =>
+                    Eyes.FindAll(".ci2-card-item")
+                        .Select(cell => cell.Children.First().Style.BackgroundImage?.Texture?.Name ?? "")
+                        .Distinct()
+                        .ToArray()
+                )
+            );
+            Assert.Equal(await game.Count(".ci2-card-item"), await game.Count(".ci2-item-shadow"));
 
             var gold = await game.Read(() =>
                 new[] { 5000, 6000, 50000 }.Select(Utils.ConvertToReadableNumberStr).ToArray()

@@ -182,9 +182,12 @@ public sealed class ClockInDetailsPopupPage : PopupPage
                 _ => null,
             }
         );
+        var shadow = ShadowTexture(28, 14, 0.28f, hollow: true);
         foreach (var reward in rewards)
         {
             var cell = El(box, "ci2-card-item");
+            // A soft shade rings each reward, so that it stands off the card's paper.
+            Layer(cell, "ci2-item-shadow").Style.BackgroundImage = shadow;
             Picture(cell, RewardTexture(reward.Name), "ci2-card-icon");
             Txt(cell, FormatAmount(reward), "ci2-card-amount");
         }
