@@ -176,6 +176,56 @@ public class QuestListJourneys
         await game.WaitUntil(() => Stage.CurrentPage is not QuestListPage);
     }
 
+    /// <summary>
+    /// A repeating chore other than a newcomer's parcel has only a pending button; a quest that pays nothing says so,
+    /// in the story's words for a story quest; and the streak reads as a dash until the server has told it.
+    /// </summary>
+    [Fact]
+    public async Task A_chore_waits_a_quest_that_pays_nothing_says_so_and_an_untold_streak_is_a_dash()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        game.Server.Traffic.Spoil(
+            "/loadUserOngoingQuests.do",
+            Fault.Mangle(reply =>
+            {
+                var answer = JsonNode.Parse(reply)!;
+                var quests = answer[1]!.AsArray();
+                quests.Add(JsonNode.Parse("""{"questName":"SweepTheYard","status":1,"resetIn":1}"""));
+                quests.Add(JsonNode.Parse("""{"questName":"Progress1-1","status":1,"resetIn":0,"rewards":{}}"""));
+                return answer.ToJsonString();
+            }),
+            times: 9
+        );
+        var release = await game.HoldReply("/getClockInDetails.do", replies: 9);
+        await game.Open<QuestListPage>();
+        await game.WaitFor("SweepTheYard");
+
+        var (chorePay, choreButton, storyPay) = await game.Read(() =>
+        {
+            var cards = Eyes.FindAll(".q3-card");
+            string Of(Element card, string name) => card.FindAll<Label>(className: name).Single().Text;
+            var chore = cards.Single(card => card.FindAll<Label>(className: "q3-name")[0].Text == "SweepTheYard");
+            return (
+                Of(chore, "q3-reward-empty"),
+                chore.FindAll<Button>(className: "q3-btn").Single().Text,
+                Of(cards[^1], "q3-reward-empty")
+            );
+        });
+        Assert.Equal(
+            await game.Read(() =>
+                (
+                    Statik.languageHandler.GetLabel("QuestNoExtraRewardHint")!,
+                    Statik.languageHandler.GetLabel("Pending")!,
+                    Statik.languageHandler.GetLabel("UnlockNextContent")!
+                )
+            ),
+            (chorePay, choreButton, storyPay)
+        );
+        Assert.EndsWith("Streak -d", string.Join("", await game.Texts(".q3-sum")));
+        await release();
+    }
+
     /// <summary>A check-in that the server refuses leaves its button free for another try.</summary>
     [Fact]
     public async Task A_refused_check_in_can_be_tried_again()
