@@ -624,7 +624,8 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
                             flame.GetHashCode(),
                             (
                                 // How far its loop has run past the 0.8 s ahead, at the flame's own pace.
-                                flame.GetInChildren<Kestrova.Engine.Particles.ParticleEmitter>() is { } layer
+                                flame.GetInChildren<Kestrova.Engine.Particles.ParticleEmitter>()
+                                    is { } layer
                                     ? (layer.Time - 0.8f * layer.SimulationSpeed % layer.Duration + layer.Duration)
                                         % layer.Duration
                                     : -1,

@@ -294,9 +294,15 @@ public class PlotScriptJourneys
     /// </summary>
     [Theory]
     [InlineData("ChooseHero", "TutorialDialog1|TutorialDialog2|TutorialDialog3|TutorialDialog4")]
-    [InlineData("ChooseTrainer", "TrainerSelectionDialog1|TrainerSelectionDialog2|TrainerSelectionDialog3|TrainerWelcomeDialog1")]
+    [InlineData(
+        "ChooseTrainer",
+        "TrainerSelectionDialog1|TrainerSelectionDialog2|TrainerSelectionDialog3|TrainerWelcomeDialog1"
+    )]
     [InlineData("Gacha", "SelectGachaButtonDialog1|GachaTutorialDialog1")]
-    public async Task A_plot_that_leads_to_a_choice_or_a_page_speaks_around_it_and_ends_past_it(string plot, string keys)
+    public async Task A_plot_that_leads_to_a_choice_or_a_page_speaks_around_it_and_ends_past_it(
+        string plot,
+        string keys
+    )
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.WaitFor<HomePage>();
