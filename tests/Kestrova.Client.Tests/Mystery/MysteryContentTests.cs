@@ -411,6 +411,28 @@ public sealed class InvestigatorContentTests
         Assert.Equal(ids.Split(','), TrpgRoleCatalog.GetRolesForScript(script)!.Select(role => role.roleId));
 
     [Fact]
+    public void A_third_case_investigator_is_handed_the_mirror_credits_their_finds_and_shows_their_document_by_name()
+    {
+        foreach (var role in TrpgRoleCatalog.GetRolesForScript(2)!)
+        {
+            var briefing = role.nodeIntros.Single(intro => intro.nodeId == "s3_node_1_briefing");
+            Assert.Contains("镜", briefing.npcIntroCN);
+            Assert.Contains("mirror", briefing.npcIntroEN!, StringComparison.OrdinalIgnoreCase);
+            foreach (var step in role.sideSteps)
+            {
+                Assert.StartsWith(role.nameCN!, step.clueDescCN);
+                Assert.StartsWith(role.nameCN!, step.failClueDescCN);
+                Assert.StartsWith(role.nameEN!, step.clueDescEN);
+                Assert.StartsWith(role.nameEN!, step.failClueDescEN);
+            }
+            Assert.Contains("【{clue}】", role.privateClue!.trumpPresentPromptCN);
+            Assert.Contains("[{clue}]", role.privateClue!.trumpPresentPromptEN);
+        }
+        var lira = TrpgRoleCatalog.GetRole(2, "s3_role_lira")!;
+        Assert.StartsWith("（展开王立档案馆抄本【{clue}】）", lira.privateClue!.trumpPresentPromptCN);
+    }
+
+    [Fact]
     public void Playing_the_first_cases_own_clue_too_soon_is_answered_under_its_tag()
     {
         Assert.All(
