@@ -101,6 +101,11 @@ public class ComposedKeyTests
             { "ZqBuffDes=; ZqDes=Pricks", "ZqBuff", "Zq", "Pricks" },
             { "BondZqDes=Together", "Zq", "Zq", "Together" },
             { "ZqDes=", "Zq", "Zq", null },
+            // The description is the first of the buff's own, its stem's, its bond's, its gear's and its skill's.
+            { "ZqBuffDes=Own; ZqDes=Stem; BondZqBuffDes=Pack", "ZqBuff", "Zq", "Own" },
+            { "ZqDes=Stem; BondZqBuffDes=Pack", "ZqBuff", "Zq", "Stem" },
+            { "BondDragonSoulBuffDes=Pack", "DragonSoulBuff", "Dragon Soul Armor", "Pack" },
+            { "ZqUltName=Blast; ZqUltDes=Booms", "ZqUltimate", "Blast", "Booms" },
         };
 
     [Theory]
@@ -116,6 +121,15 @@ public class ComposedKeyTests
         Assert.Equal((name, descriptionStart is not null), (english.GetBuffNameLabel(buff), english.HasBuffDesc(buff)));
         if (descriptionStart is not null)
             Assert.StartsWith(descriptionStart, english.GetBuffDescLabel(buff));
+    }
+
+    [Fact]
+    public void A_buff_without_a_key_has_no_name_and_no_description()
+    {
+        var english = new ENLanguageHandler();
+        Assert.Null(english.GetBuffNameLabel(null));
+        Assert.Equal(("", ""), (english.GetBuffDescLabel(null), english.GetBuffDescLabel("")));
+        Assert.False(english.HasBuffDesc(null) || english.HasBuffDesc(""));
     }
 
     private static ENLanguageHandler Edited(string table)

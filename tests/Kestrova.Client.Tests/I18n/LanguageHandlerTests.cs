@@ -57,21 +57,21 @@ public class LanguageHandlerTests
     [Theory]
     [InlineData(
         "ru",
-        "1 бой, 2 боя, 4 боя, 5 боёв, 11 боёв, 12 боёв, 21 бой, 22 боя, 25 боёв, 111 боёв",
+        "1 бой, 2 боя, 4 боя, 5 боёв, 11 боёв, 12 боёв, 14 боёв, 21 бой, 22 боя, 25 боёв, 111 боёв",
         "1 победа, 3 победы, 5 побед"
     )]
     [InlineData(
         "en",
-        "1 match, 2 matches, 4 matches, 5 matches, 11 matches, 12 matches, 21 matches, 22 matches, 25 matches, 111 matches",
+        "1 match, 2 matches, 4 matches, 5 matches, 11 matches, 12 matches, 14 matches, 21 matches, 22 matches, 25 matches, 111 matches",
         "1 Win, 3 Wins, 5 Wins"
     )]
     // Chinese runs the number straight into its measure word.
-    [InlineData("cn", "1场, 2场, 4场, 5场, 11场, 12场, 21场, 22场, 25场, 111场", "1 胜场, 3 胜场, 5 胜场")]
-    [InlineData("tw", "1場, 2場, 4場, 5場, 11場, 12場, 21場, 22場, 25場, 111場", "1 勝場, 3 勝場, 5 勝場")]
+    [InlineData("cn", "1场, 2场, 4场, 5场, 11场, 12场, 14场, 21场, 22场, 25场, 111场", "1 胜场, 3 胜场, 5 胜场")]
+    [InlineData("tw", "1場, 2場, 4場, 5場, 11場, 12場, 14場, 21場, 22場, 25場, 111場", "1 勝場, 3 勝場, 5 勝場")]
     public void A_count_of_matches_takes_the_form_that_its_number_asks(string code, string counted, string wins)
     {
         var table = LanguageHandler.Create(code);
-        long[] counts = [1, 2, 4, 5, 11, 12, 21, 22, 25, 111];
+        long[] counts = [1, 2, 4, 5, 11, 12, 14, 21, 22, 25, 111];
 
         Assert.Equal(
             counted,

@@ -142,6 +142,17 @@ public sealed class RuneStateTests : ClientStateTest
         Assert.Equal(("||", 1), (Preferences.GetString("rune.equipped.5"), done));
     }
 
+    // A rune's buff has no row of its own to describe it: its description is the rune's, at the quality the player holds.
+    [Fact]
+    public void A_runes_buff_is_described_by_its_rune_at_the_players_quality()
+    {
+        Statik.user = new UserDetails { userId = 5 };
+        RuneConfig.SyncFromServer(JsonNode.Parse("""{"owned":{"RuneArmorBreak":4}}"""));
+        var english = new Kestrova.Kit.I18n.ENLanguageHandler();
+        Assert.True(english.HasBuffDesc("RuneArmorBreak"));
+        Assert.Equal("Team physical damage ignores 5% of target Armor", english.GetBuffDescLabel("RuneArmorBreak"));
+    }
+
     [Fact]
     public void The_servers_rune_state_is_taken_within_its_bounds()
     {
