@@ -124,6 +124,22 @@ public class EnglishTableTests
         );
     }
 
+    // Five types have no trait at their first tier, and two counters read their number alone; every other row says something.
+    [Fact]
+    public void Only_the_seven_rows_that_add_nothing_are_empty() =>
+        Assert.Equal(
+            [
+                "FireDes0",
+                "HumanoidDes0",
+                "IceDes0",
+                "MarovexFinishSuffix",
+                "PoisonDes0",
+                "RockDes0",
+                "SkelvaneTimesLeft",
+            ],
+            Labels.Where(row => row.Value.Length == 0).Select(row => row.Key).Order(StringComparer.Ordinal)
+        );
+
     [Fact]
     public void No_key_is_written_twice()
     {
