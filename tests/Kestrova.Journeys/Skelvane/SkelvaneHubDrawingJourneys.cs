@@ -335,6 +335,16 @@ public sealed class SkelvaneHubDrawingJourneys
         Assert.True(game.Server.Traffic.CountOf(Match) >= asked + 2);
         await game.WaitUntil(() => Hub!.RoundNumber == 1, 10);
 
+        // A failure once the match is over asks nothing more.
+        await game.Do(() => Hub!.state!["phase"] = "FINISHED");
+        asked = game.Server.Traffic.CountOf(Match);
+        game.Server.Traffic.Spoil(Match, Fault.Error(117));
+        await game.Do(() => Hub!.SendAction("refreshHero"));
+        await game.WaitUntil(() => !Hub!.requestOngoing, 10);
+        await game.Play(0.5f);
+        Assert.Equal(asked + 1, game.Server.Traffic.CountOf(Match));
+        await game.Do(() => Hub!.state!["phase"] = "HERO");
+
         // An empty reply keeps what the hub held.
         await Mark(game);
         game.Server.Traffic.Spoil(Match, Fault.Reply("[0]"));
@@ -432,6 +442,37 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Do(() => Hub!.SendAction("refreshHero"));
         await game.WaitFor("~First win of the day");
         Assert.True(await game.Read(() => Hub!.botLadder));
+
+        // A reply that does not name the ladder leaves the hub on it.
+        game.Server.Traffic.Spoil(
+            Match,
+            Fault.Mangle(text =>
+            {
+                var reply = JsonNode.Parse(text)!;
+                reply[1]!.AsObject().Remove("botLadderMode");
+                return reply.ToJsonString();
+            })
+        );
+        await game.Do(() => Hub!.SendAction("refreshHero"));
+        await game.WaitUntil(() => !Hub!.requestOngoing, 10);
+        Assert.True(await game.Read(() => Hub!.botLadder));
+    }
+
+    [Fact]
+    public async Task A_poll_that_pays_the_first_win_says_so_too()
+    {
+        await using var game = await HeroPhase();
+        game.Server.Traffic.Spoil(
+            Match,
+            Fault.Mangle(text =>
+            {
+                var reply = JsonNode.Parse(text)!;
+                reply[1]!["firstWinRewards"] = new JsonObject();
+                return reply.ToJsonString();
+            })
+        );
+        await game.Do(() => Hub!.SendHeartbeat());
+        await game.WaitFor("~First win of the day");
     }
 
     [Fact]
@@ -706,6 +747,27 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Tap("#sidebar-hero");
         await game.Play(0.5f);
         Assert.Equal("SkelvanePreparePage", await game.Read(() => Stage.CurrentPage!.GetType().Name));
+
+        // The watched player's model is asked for as another's: a hero the tables do not know stands as the Angel,
+        // where the player's own would stand as the Bat. The player's own view of the hero pick shows no one.
+        Assert.Equal(
+            "Angel",
+            await game.Read(() =>
+            {
+                Hub!.state!["opponents"]![1]!["hero"] = "Nobody";
+                Hub.Render();
+                return Hub.hubHeroName;
+            })
+        );
+        Assert.Null(
+            await game.Read(() =>
+            {
+                Hub!.SwitchView(null);
+                return Hub.hubHeroName;
+            })
+        );
+        await Draw(game, Shop.Replace("\"hero\":\"\"", "\"hero\":\"Nobody\""));
+        Assert.Equal("Bat", await game.Read(() => Hub!.hubHeroName));
     }
 
     [Fact]
