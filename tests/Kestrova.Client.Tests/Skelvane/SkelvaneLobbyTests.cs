@@ -17,7 +17,8 @@ public sealed class SkelvaneLobbyTests : ClientStateTest
         var lobby = new SkelvaneWelcomePage();
         var root = lobby.ConstructLobby(out _);
 
-        // Before the record comes: zeros, and no share of top-three finishes without a match.
+        // Before any player or record is loaded: zeros, and no share of top-three finishes without a match.
+        Assert.Equal(["0"], Texts(root, "coin-label"));
         Assert.Equal(["Bronze III", "0 LP", "Bronze III"], RecordTexts(root));
         Assert.Equal(["0", "0", "0%", "0"], Texts(root, "kl2-stat-value"));
         Assert.Equal(["Matches", "1st Place", "Top 3 Rate", "Total Coins"], Texts(root, "kl2-stat-label"));

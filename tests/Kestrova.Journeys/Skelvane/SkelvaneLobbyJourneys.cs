@@ -91,9 +91,45 @@ public sealed class SkelvaneLobbyJourneys
         game.Server.Traffic.Mend(Match);
     }
 
+    /// <summary>
+    /// A poll's answer that comes after the player left the queue enters no match, and a lobby that goes away while
+    /// queueing tells the server.
+    /// </summary>
+    [Fact]
+    public async Task A_match_found_after_the_queue_was_left_is_ignored_and_a_lobby_gone_leaves_the_queue()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        var release = await game.HoldReply(Match, text: """[0,{"matched":true,"queueSize":8}]""");
+        await game.Tap("#lobby-match");
+        await game.Play(0.5f);
+        await game.Tap("#queue-cancel");
+        await game.WaitForGone("#queue-cancel");
+        await release();
+        await game.Play(1);
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Any()));
+
+        // While queueing, a match still running is not entered behind the queue's back.
+        game.Server.Traffic.WatchForms(Match);
+        await game.Tap("#lobby-match");
+        await game.WaitFor("#queue-cancel");
+        game.Server.Traffic.Spoil(Match, Fault.Reply("[0," + Running + "]"));
+        await game.Do(() => ((SkelvaneWelcomePage)Stage.CurrentPage!).CheckResumeMatch());
+        await game.Play(0.5f);
+        Assert.Equal("state", game.Server.Traffic.LastFormOf(Match)?["action"]);
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Any()));
+        await game.Do(() => Stage.CurrentPage!.Destroy());
+        await game.Play(0.5f);
+        Assert.Equal("cancelQueue", game.Server.Traffic.LastFormOf(Match)?["action"]);
+        game.Server.Traffic.Mend(Match);
+    }
+
+    private const string Running = """{"phase":"SHOP","roundNumber":2,"me":{"name":"You"}}""";
+
     // The lobby enters a running match at once, but not one that is over or in which the player is already out.
     [Theory]
-    [InlineData("""{"phase":"SHOP","roundNumber":2,"me":{"name":"You"}}""", true)]
+    [InlineData(Running, true)]
     [InlineData("""{"phase":"SHOP","roundNumber":2,"me":{"name":"You","alive":false}}""", false)]
     [InlineData("""{"phase":"FINISHED","roundNumber":9,"me":{"name":"You","alive":true}}""", false)]
     public async Task The_lobby_resumes_only_a_match_still_running_for_the_player(string state, bool enters)
@@ -106,6 +142,20 @@ public sealed class SkelvaneLobbyJourneys
         await game.WaitUntil(() => !Remote.IsBusy, 10);
         await game.Play(0.5f);
         Assert.Equal(enters, await game.Read(() => Stage.Navigator.pageList.OfType<SkelvanePreparePage>().Any()));
+    }
+
+    [Fact]
+    public async Task A_match_entered_from_the_lobby_closes_the_settings_left_open_over_it()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        await game.Tap("#lobby-settings");
+        await game.WaitFor<SkelvaneSettingsPopupPage>();
+        game.Server.Traffic.Spoil(Match, Fault.Reply("[0," + Running + "]"));
+        await game.Do(() => Stage.Navigator.pageList.OfType<SkelvaneWelcomePage>().Single().CheckResumeMatch());
+        await game.WaitFor<SkelvanePreparePage>(10);
+        Assert.True(await game.Read(() => SkelvaneSettingsPopupPage.Current is null));
     }
 
     private const string Match = "/skelvaneMatch.do";

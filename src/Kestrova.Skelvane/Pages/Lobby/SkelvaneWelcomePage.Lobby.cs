@@ -106,11 +106,7 @@ public sealed partial class SkelvaneWelcomePage
         var topRight = El(root, "kl2-top-right");
         var badge = LobbyElement(topRight, "coin-badge");
         SkelvaneHeaderIcons.Apply(LobbyElement(badge, "coin-icon"), SkelvaneHeaderIcons.Kind.Currency);
-        coinLabel = LobbyLabel(
-            badge,
-            (Statik.user?.skelvaneCoin ?? 0).ToString(CultureInfo.InvariantCulture),
-            "coin-label"
-        );
+        coinLabel = LobbyLabel(badge, CoinText, "coin-label");
 
         var settings = Btn(topRight, "icon-settings");
         settings.Name = "lobby-settings";

@@ -138,8 +138,11 @@ public sealed partial class SkelvaneWelcomePage : SceneUIPage
     private void ShowCoins()
     {
         if (IsBuilt(coinLabel))
-            coinLabel.Text = (Statik.user?.skelvaneCoin ?? 0).ToString(CultureInfo.InvariantCulture);
+            coinLabel.Text = CoinText;
     }
+
+    /// <summary>The player's balance of Skelvane coins; nought before any player is loaded.</summary>
+    private static string CoinText => (Statik.user?.skelvaneCoin ?? 0).ToString(CultureInfo.InvariantCulture);
 
     private void RefreshRecord() =>
         SkelvaneMatchRequests.Send(
