@@ -28,6 +28,27 @@ public sealed class DialogLineTests
     public void A_chinese_line_one_unit_too_long_is_cut_only_where_both_parts_keep_their_length(int stop, int parts) =>
         Assert.Equal(parts, Cut(new string('字', stop) + "。" + new string('字', 64 - stop), true).Length);
 
+    // An English line one unit too long is cut only at a break from position 65 on that leaves more than twenty
+    // units after it; each of the sentence ends, clause breaks and commas will do.
+    [Theory]
+    [InlineData("!", 64, 1)]
+    [InlineData("!", 65, 2)]
+    [InlineData("!", 129, 2)]
+    [InlineData("!", 130, 1)]
+    [InlineData("?", 100, 2)]
+    [InlineData(";", 100, 2)]
+    [InlineData(":", 100, 2)]
+    [InlineData(",", 100, 2)]
+    [InlineData("-", 100, 1)]
+    public void An_english_line_one_unit_too_long_is_cut_only_inside_its_window(string mark, int stop, int parts) =>
+        Assert.Equal(parts, Cut(new string('a', stop) + mark + new string('a', 150 - stop), false).Length);
+
+    [Theory]
+    [InlineData(180, 181)]
+    [InlineData(181, 250)]
+    public void A_long_english_line_looks_for_its_break_no_further_than_thirty_past_the_limit(int stop, int first) =>
+        Assert.Equal(first, Cut(new string('a', stop) + "!" + new string('a', 249 - stop), false)[0].Length);
+
     [Fact]
     public void An_english_line_without_a_break_character_is_cut_at_a_space()
     {
