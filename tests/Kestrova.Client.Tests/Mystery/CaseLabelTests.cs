@@ -5,7 +5,8 @@ namespace Kestrova.Client.Tests.Mystery;
 
 /// <summary>
 /// Every name that a case's tables give, against the list written down for it: each node's region, title, button,
-/// roles and public title and each choice's label in both languages, the title of each clue as every choice that grants it carries it, and the
+/// roles and public title and each choice's label in both languages, the title of each clue as every choice that grants it carries it, each chest's name and
+/// opening text, each case's title and subtitle, and the
 /// check marker that ends each press reaction.
 /// </summary>
 [Collection(nameof(CaseLabelTests))]
@@ -41,6 +42,21 @@ public sealed class CaseLabelTests
                 var (id, index) = (row[2].Split(':')[0], int.Parse(row[2].Split(':')[1]));
                 var choices = script.nodes.SingleOrDefault(node => node.nodeId == id)?.choices ?? [];
                 var shown = index < choices.Count ? Field(choices[index], row[3]) : "no such choice";
+                if (shown != row[4])
+                    wrong.Add($"{row[2]} {row[3]}: {shown}, meant {row[4]}");
+                continue;
+            }
+            if (row[0] == "chest")
+            {
+                var chest = script.chests.SingleOrDefault(chest => chest.chestId == row[2]);
+                var shown = chest is null ? "no such chest" : Field(chest, row[3]);
+                if (shown != row[4])
+                    wrong.Add($"{row[2]} {row[3]}: {shown}, meant {row[4]}");
+                continue;
+            }
+            if (row[0] == "script")
+            {
+                var shown = script.scriptId != row[2] ? $"the case is {script.scriptId}" : Field(script, row[3]);
                 if (shown != row[4])
                     wrong.Add($"{row[2]} {row[3]}: {shown}, meant {row[4]}");
                 continue;
