@@ -22,6 +22,26 @@ public sealed class FirstCaseFinaleTests
         );
     }
 
+    // Every round states what to question under its focus tag, shows the presented clue in its prompt and answers
+    // any clue it has no word for as not contradicting the claim.
+    [Fact]
+    public void Every_round_asks_under_its_focus_and_refuses_an_unnamed_clue_as_not_contradictory()
+    {
+        foreach (
+            var step in new[] { "s1_node_5_manor", "s1_node_6_crypt" }.SelectMany(id => Node(id).confrontation!.steps)
+        )
+        {
+            Assert.StartsWith("质疑焦点：", step.questionHintCN);
+            Assert.StartsWith("Focus:", step.questionHintEN);
+            Assert.StartsWith("【矛盾不足】", step.defaultWrongCN);
+            Assert.StartsWith("[Not Contradictory]", step.defaultWrongEN);
+            Assert.Contains("{clue}", step.presentPromptCN);
+            Assert.Contains("{clue}", step.presentPromptEN);
+        }
+        var proofs = Node("s1_node_7_altar").finalDeductionSteps[1];
+        Assert.All(new[] { proofs }.Concat(proofs.variants), step => Assert.StartsWith("拼图已成！", step.questionCN));
+    }
+
     [Theory]
     [InlineData(
         "s1_node_5_manor",
