@@ -44,6 +44,30 @@ public sealed class MysteryContentTests
         }
     }
 
+    // The second case's choices carry an empty buff tag, ask for no clue and leave the role options to the roles;
+    // the faces its briefing, stream, crypt and altar never show and the closing lines its tower and altar never say
+    // are left unset, and no node of it has words for a later visit.
+    [Fact]
+    public void The_second_cases_choices_add_no_buff_and_its_unsaid_lines_stay_unset()
+    {
+        var script = TrpgMysteryRegistry.GetScript(1);
+        foreach (var choice in script.nodes.SelectMany(node => node.choices))
+        {
+            Assert.Equal(("", ""), (choice.buffTagCN, choice.buffTagEN));
+            Assert.Null(choice.requiredClueIds);
+            Assert.Equal((null, null, false), (choice.sideStepId, choice.stanceTag, choice.isRoleSideOption));
+        }
+        string?[] Unset(TrpgMysteryNodeSpec node, params string[] names) =>
+            [.. names.Select(name => (string?)typeof(TrpgMysteryNodeSpec).GetField(name)!.GetValue(node))];
+        foreach (var id in new[] { "s2_node_1_briefing", "s2_node_4_stream", "s2_node_6_crypt", "s2_node_7_altar" })
+            Assert.All(Unset(TrpgMysteryRegistry.FindNode(1, id)!, "publicTitleCN", "publicTitleEN"), Assert.Null);
+        foreach (var id in new[] { "s2_node_5_manor", "s2_node_7_altar" })
+            Assert.All(Unset(TrpgMysteryRegistry.FindNode(1, id)!, "closingNpcCN", "closingNpcEN"), Assert.Null);
+        Assert.All(script.nodes, node => Assert.Null(node.postClueId));
+        Assert.EndsWith("Unmask the identity swap!", script.synopsisEN);
+        Assert.Contains("盲眼占卜师、黑市行商与那位负伤的骑士", script.synopsisCN);
+    }
+
     [Fact]
     public void Every_chinese_text_of_the_cases_is_written_in_chinese()
     {
