@@ -35,6 +35,57 @@ public sealed class DuskAbbeyClimaxTests
         Assert.Equal("Wounded Paladin 'Sir Rayne'", talk.targetNameEN);
     }
 
+    // The words the player reads as they stand: each round's focus, each rebuttal's question, and the Chinese badges
+    // and plea phrases, the phrases in their corner brackets.
+    [Fact]
+    public void The_rounds_and_rebuttals_ask_in_their_own_words_in_both_languages()
+    {
+        var rounds = Node("s2_node_5_manor").confrontation!.steps;
+        Assert.Equal(
+            [
+                "质疑焦点：选出一件能直接戳穿「午夜钟楼有人现场割绳」的延时机关物证。",
+                "Focus: Present physical evidence disproving that someone cut the bell rope live at midnight.",
+                "质疑焦点：选出一件能戳穿「钟下死者是大忏悔师」或「眼前之人是真雷恩骑士」的铁证。",
+                "Focus: Present evidence exposing either the masked corpse's true identity or the impostor Paladin's fake identity.",
+            ],
+            rounds.SelectMany(step => new[] { step.questionHintCN, step.questionHintEN })
+        );
+        Assert.StartsWith("（举起【{clue}】）", rounds[0].presentPromptCN);
+        Assert.StartsWith("（直视面甲缝隙，出示【{clue}】）", rounds[1].presentPromptCN);
+        var steps = Node("s2_node_7_altar").finalDeductionSteps;
+        var rebuttals = new[] { steps[0], steps[0].variants[0], steps[0].variants[1], steps[1] };
+        Assert.Equal(
+            [
+                "先点中真凶辩词中的【破绽词】，再出示 1 件精简证物当场戳穿：",
+                "Tap the [Contradiction] in the culprit's plea, then present 1 clue to shatter it:",
+                "嫌疑人仍在狡辩！请点出下方辩词中的【破绽词】，并用铁证击破：",
+                "The suspect is still bluffing! Tap the [Lie] and shatter it with proof:",
+                "嫌疑人试图撇清关系！请点出下方辩词中的【破绽词】，并用铁证击破：",
+                "The suspect denies everything! Tap the [Lie] and present proof:",
+                "继续点中大忏悔师狡辩中的【破绽词】，出示决定性铁证将其定罪：",
+                "Tap the [Lie] in the disguised Confessor's excuse, then present decisive proof:",
+            ],
+            rebuttals.SelectMany(step => new[] { step.questionCN, step.questionEN })
+        );
+        Assert.Equal(
+            [
+                "辩词反驳 I · 拆穿延时落钟 「十一点半后钟楼空无一人」「老化钟索自己崩断」「大忏悔师祈祷时不幸罹难」",
+                "辩词反驳 I · 戳穿死亡时间 「午夜铜钟坠落」「被千斤铜钟当场砸死」「我正守在庭院」",
+                "辩词反驳 I · 拆穿银甲来源 「从未有人私下打探过圣殿银甲」「昨晚钟楼酿成惨剧」「黑市刺客失手」",
+                "辩词反驳 II · 揭穿假面真凶 「钟楼有贼」「圣杯早被刺客偷走、与圣职无关」「我也只是负伤的骑士雷恩」",
+                "维克推演 · 暗影真相天平 ",
+                "塞拉推演 · 教廷点词反驳 「昨夜受了皮外伤」「左手握剑运功稳如磐石」「身为圣殿骑士」",
+                "加雷斯推演 · 圣殿真相拼图 ",
+            ],
+            steps
+                .SelectMany(step => step.variants.Prepend(step))
+                .Select(step => step.badgeCN + " " + string.Concat(step.rebuttalPhrases.Select(p => p.phraseCN)))
+        );
+        Assert.Contains("选出 2 件关键铁证", steps[1].variants[0].questionCN);
+        Assert.Contains("【钟下替身】【延时机关】【冒牌真凶】", steps[1].variants[2].questionCN);
+        Assert.Contains("[Decoy Corpse], [Delay Trap], and [Impostor Culprit]", steps[1].variants[2].questionEN);
+    }
+
     [Fact]
     public void Only_the_first_hypothesis_at_the_altar_is_right_and_pays()
     {
