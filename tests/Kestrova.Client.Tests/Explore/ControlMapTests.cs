@@ -20,7 +20,10 @@ public class ControlMapTests
         var map = ExploreControlMap.Base(Half);
         Assert.True(map[At(ValleyGround.RoadCenterX(-30), -30)].R > 0.4f);
         Assert.Equal(0, map[At(-20, 40)].B);
-        Assert.True(map[At(20, ValleyGround.StreamZAt(20))].B > 0.9f);
+        // On the stream's line the water is wholly wet, its banks' earth at 0.88 and the paving all but gone.
+        var stream = map[At(20, ValleyGround.StreamZAt(20))];
+        Assert.Equal((0.88f, 1f), (stream.G, stream.B));
+        Assert.True(stream.R <= 0.15f, $"{stream}");
         // The island's crossing is dry ground over the stream.
         Assert.Equal(0, map[At(1, ValleyGround.StreamZAt(1))].B);
         Assert.True(map[At(58, 0)].A < 0.8f);
@@ -44,6 +47,21 @@ public class ControlMapTests
         var edge = (Color[])bare.Clone();
         ExploreControlMap.Stamp(edge, Half, [new GroundFootprint(200, 200, 1, 1, 1, 0, 0.5f, 0.3f, 0.5f, 0.4f, false)]);
         Assert.Equal(bare, edge);
+    }
+
+    // A small thing standing on the paving takes less of its light than a larger one: under 0.75 a side, its shade
+    // gives back 0.55 of the stone's share.
+    [Theory]
+    [InlineData(0.74f, true)]
+    [InlineData(0.76f, false)]
+    public void A_small_footprint_on_the_paving_shades_it_less(float halfSide, bool lighter)
+    {
+        var (x, z) = (ValleyGround.RoadCenterX(-30), -30f);
+        var map = ExploreControlMap.Base(Half);
+        var stone = map[At(x, z)].R;
+        ExploreControlMap.Stamp(map, Half, [new GroundFootprint(x, z, halfSide, halfSide, 1, 0, 0.8f, 0, 0, 0, false)]);
+        var lit = MathF.Min(1, 0.55f * stone);
+        Assert.Equal(lighter ? lit * (1 + 0.14f * (lit - 1)) : 0.2f, map[At(x, z)].A, 3);
     }
 
     [Fact]

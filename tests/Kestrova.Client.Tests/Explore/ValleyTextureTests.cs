@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Kit.Pages.Explore;
 
@@ -54,6 +55,62 @@ public class ValleyTextureTests
         // How far a pixel lies from the rim colour, on its farthest channel.
         float Off(Color pixel) =>
             MathF.Max(MathF.Abs(pixel.R - r), MathF.Max(MathF.Abs(pixel.G - g), MathF.Abs(pixel.B - b)));
+    }
+
+    // The road is paved in tiles of 4/3 a side, each odd row shifted half a tile: a joint is 0.85 of the curb colour,
+    // a tile's middle lies between the two stone colours, and a side lane is paved as the road is.
+    [Theory]
+    [InlineData(false, 0, "0.46 0.41 0.32", "0.66 0.60 0.48", "0.80 0.74 0.60")]
+    [InlineData(false, 1, "0.52 0.42 0.30", "0.72 0.60 0.42", "0.86 0.76 0.56")]
+    [InlineData(false, 2, "0.40 0.44 0.52", "0.60 0.64 0.70", "0.76 0.78 0.82")]
+    [InlineData(true, 0, "0.42 0.48 0.60", "0.54 0.62 0.74", "0.68 0.75 0.86")]
+    public void The_road_is_paved_in_shifted_rows_of_stones_set_in_curb_coloured_joints(
+        bool snow,
+        int script,
+        string curb,
+        string stoneA,
+        string stoneB
+    )
+    {
+        // Four pixels to a unit: pixel (i, j) stands for z = i / 4 - 60 and x = j / 4 - 60.
+        const int side = 481;
+        var map = ExploreTextures.BuildTerrainMapTexture(side, 60, snow, script);
+        Color At(float x, float z) => map[(int)((z + 60) * 4) * side + (int)((x + 60) * 4)];
+        static Vector3 Rgb(string text) =>
+            text.Split(' ').Select(float.Parse).ToArray() is [var r, var g, var b] ? new(r, g, b) : default;
+        var (joint, a, b) = (0.85f * Rgb(curb), Rgb(stoneA), Rgb(stoneB));
+
+        // On the road where an even row's joints cross (0.75 x and 0.75 z whole), and in the middle of an odd row,
+        // where only its shift of half a tile sets a joint.
+        foreach (var (x, z) in new[] { (0f, -24f), (-2f, -6f) })
+        {
+            var pixel = At(x, z);
+            Assert.Equal(joint, new Vector3(pixel.R, pixel.G, pixel.B), new Near(0.002f));
+        }
+        // A tile's middle, on the road and on the lane at z -21 that leaves it westward.
+        foreach (var (x, z) in new[] { (-2f, -26f), (-6f, -20.5f) })
+        {
+            var pixel = At(x, z);
+            var rgb = new Vector3(pixel.R, pixel.G, pixel.B);
+            Assert.True(
+                Vector3.Min(a, b) - new Vector3(0.002f) is var low
+                    && Vector3.Max(a, b) + new Vector3(0.002f) is var high
+                    && rgb.X >= low.X
+                    && rgb.Y >= low.Y
+                    && rgb.Z >= low.Z
+                    && rgb.X <= high.X
+                    && rgb.Y <= high.Y
+                    && rgb.Z <= high.Z,
+                $"{pixel} at ({x}, {z})"
+            );
+        }
+    }
+
+    private sealed class Near(float within) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= within;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 
     // In the snow the stream runs straight along z = -1.5 in its water colour, except where the island's crossing
