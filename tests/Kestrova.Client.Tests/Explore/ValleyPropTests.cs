@@ -74,10 +74,13 @@ public sealed class ValleyPropTests : ClientStateTest
         ExploreCaches.Shared.envPrefabs[key] = model;
     }
 
-    private static ValleyScenery Scenery(out ValleyBlockers blockers)
+    private static ValleyScenery Scenery(out ValleyBlockers blockers) => Scenery(out blockers, out _);
+
+    private static ValleyScenery Scenery(out ValleyBlockers blockers, out ValleyOcclusion occlusion)
     {
         blockers = new ValleyBlockers();
-        return new ValleyScenery(blockers, new ValleyOcclusion()) { TerrainRoot = new SceneObject("ground") };
+        occlusion = new ValleyOcclusion();
+        return new ValleyScenery(blockers, occlusion) { TerrainRoot = new SceneObject("ground") };
     }
 
     // A model of the large pack stands on its pivot and is measured by its top above it; any other is measured by its
@@ -103,30 +106,76 @@ public sealed class ValleyPropTests : ClientStateTest
         }
     }
 
-    // A short arch is one box, a third and a little more of its size and never thinner than 0.24, and shades the ground
-    // under its two posts; a tree of the ruins
-    // has the tree's round footprint and, without a box, the circle at its spawn point; a lamp's footprint sits at
-    // its spawn point. In the snow the props shade no ground but still bar the way.
+    // What a prop's key makes of it, for a model of the given width, height and depth set at its own size at (6, 12):
+    // the boxes or the circle that bar the way, the ground it shades (half sizes and shade pad), and whether its tall
+    // parts fade before the camera. A short arch is one box, a long one two posts either side of its way through; a
+    // tree of the ruins has the tree's round footprint and, without a box, the circle at its spawn point; a lamp's
+    // footprint sits at its spawn point. In the snow the props shade no ground but still bar the way.
     [Theory]
-    [InlineData("TestRuinsArch", false, "box 0.54 0.24", "foot 0.28 0.35,foot 0.28 0.35")]
-    [InlineData("TestRuinsTree", false, "circle 0.4", "foot 0.22 0.22")]
-    [InlineData("TestLamp", false, "circle 0.4", "foot 0.18 0.18 at 6 12")]
-    [InlineData("TestRuinsArch", true, "box 0.54 0.24", "")]
+    [InlineData(
+        "TestRuinsArch",
+        false,
+        "1.5 2 0.5",
+        "box 0.54 0.24 at 6 12",
+        "foot 0.28 0.35 pad 0.56 at 5.49 12,foot 0.28 0.35 pad 0.56 at 6.51 12",
+        1
+    )]
+    [InlineData(
+        "TestGate",
+        false,
+        "4 2 1",
+        "box 0.56 0.3 at 4.56 12,box 0.56 0.3 at 7.44 12",
+        "foot 0.6 0.38 pad 0.56 at 4.64 12,foot 0.6 0.38 pad 0.56 at 7.36 12",
+        1
+    )]
+    [InlineData(
+        "TestGate",
+        false,
+        "1 2 4",
+        "box 0.3 0.56 at 6 10.56,box 0.3 0.56 at 6 13.44",
+        "foot 0.38 0.6 pad 0.56 at 6 10.64,foot 0.38 0.6 pad 0.56 at 6 13.36",
+        1
+    )]
+    [InlineData(
+        "TestGate",
+        false,
+        "2.4 2 1",
+        "box 0.34 0.3 at 4.78 12,box 0.34 0.3 at 7.22 12",
+        "foot 0.36 0.38 pad 0.56 at 5.18 12,foot 0.36 0.38 pad 0.56 at 6.82 12",
+        1
+    )]
+    [InlineData("TestRuinsTree", false, "1.5 2 0.5", "circle 0.4", "foot 0.22 0.22 pad 0.95 at 6 12", 1)]
+    [InlineData("TestLamp", false, "1.5 2 0.5", "circle 0.4", "foot 0.18 0.18 pad 0.36 at 6 12", 1)]
+    [InlineData("TestFence", false, "1.5 1 0.5", "box 0.69 0.18 at 6 12", "foot 0.69 0.18 pad 0.46 at 6 12", 0)]
+    [InlineData("TestHouse", false, "2 2 1", "box 0.78 0.45 at 6 12", "foot 0.82 0.45 pad 0.68 at 6 12", 1)]
+    [InlineData("TestBush", false, "2 1.2 1", "circle 0.4", "foot 0.56 0.28 pad 0.44 at 6 12", 0)]
+    [InlineData("TestRock", false, "1.5 1 0.5", "circle 0.4", "foot 0.48 0.16 pad 0.26 at 6 12", 0)]
+    [InlineData("TestRock", false, "2 1 1", "circle 0.4", "foot 0.76 0.38 pad 0.52 at 6 12", 0)]
+    [InlineData("TestStatue", false, "2 2 1", "circle 0.4", "foot 0.76 0.38 pad 0.4 at 6 12", 1)]
+    [InlineData("TestFern", false, "2 2 1", "circle 0.4", "", 1)]
+    [InlineData("TestRuinsArch", true, "1.5 2 0.5", "box 0.54 0.24 at 6 12", "", 1)]
     public void A_props_key_chooses_what_bars_the_way_and_what_ground_it_shades(
         string key,
         bool snow,
+        string dimensions,
         string barrier,
-        string footprint
+        string footprint,
+        int fades
     )
     {
         ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
-        Plant(key, new Vector3(1.5f, 2, 0.5f), 1);
+        var size = dimensions.Split(' ').Select(float.Parse).ToArray() is [var w, var h, var d]
+            ? new Vector3(w, h, d)
+            : default;
+        Plant(key, size, size.Y / 2);
         try
         {
-            var scenery = Scenery(out var blockers);
-            scenery.SpawnEnv(key, new Vector3(6, 0, 12), 0, 2, 0, 0.4f);
+            var scenery = Scenery(out var blockers, out var occlusion);
+            scenery.SpawnEnv(key, new Vector3(6, 0, 12), 0, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0, 0.4f);
             var barriers = blockers
-                .obstacleObbs.Select(box => FormattableString.Invariant($"box {box.halfX:0.##} {box.halfZ:0.##}"))
+                .obstacleObbs.Select(box =>
+                    FormattableString.Invariant($"box {box.halfX:0.##} {box.halfZ:0.##} at {box.cx:0.##} {box.cz:0.##}")
+                )
                 .Concat(blockers.obstacles.Select(o => FormattableString.Invariant($"circle {o.r:0.##}")));
             Assert.Equal(barrier, string.Join(",", barriers));
             Assert.Equal(
@@ -134,11 +183,13 @@ public sealed class ValleyPropTests : ClientStateTest
                 string.Join(
                     ",",
                     blockers.envGroundFootprints.Select(f =>
-                        FormattableString.Invariant($"foot {f.halfX:0.##} {f.halfZ:0.##}")
-                        + (key == "TestLamp" ? FormattableString.Invariant($" at {f.cx:0.##} {f.cz:0.##}") : "")
+                        FormattableString.Invariant(
+                            $"foot {f.halfX:0.##} {f.halfZ:0.##} pad {f.padAO:0.##} at {f.cx:0.##} {f.cz:0.##}"
+                        )
                     )
                 )
             );
+            Assert.Equal(fades, occlusion.Entries.Count);
         }
         finally
         {
