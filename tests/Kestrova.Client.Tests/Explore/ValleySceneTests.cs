@@ -299,16 +299,24 @@ public sealed class ValleySceneTests : ClientStateTest
 
     // The snow's pale blue flakes drift thickest; the scripts' sparks are amber, red and blue, or green and gold.
     [Theory]
-    [InlineData(true, 1, 24, 4.5f, "0.84 0.94 1 0.55")]
-    [InlineData(false, 1, 16, 2.8f, "1 0.72 0.32 0.52")]
-    [InlineData(false, 2, 16, 2.8f, "0.92 0.62 0.58 0.5")]
-    [InlineData(false, 0, 14, 2.4f, "0.88 0.92 0.44 0.48")]
+    [InlineData(true, 1, 24, 4.5f, "0.84 0.94 1 0.55", "0.38 0.03 0.08-0.14 0.76 0.9 1 0.42-0.88 0.95 1 0.52")]
+    [InlineData(false, 1, 16, 2.8f, "1 0.72 0.32 0.52", "0.28 0.008 0.09-0.16 0.98 0.76 0.28 0.36-1 0.58 0.22 0.44")]
+    [InlineData(false, 2, 16, 2.8f, "0.92 0.62 0.58 0.5", "0.22 -0.005 0.09-0.16 0.96 0.38 0.32 0.34-0.58 0.86 1 0.38")]
+    [InlineData(
+        false,
+        0,
+        14,
+        2.4f,
+        "0.88 0.92 0.44 0.48",
+        "0.22 -0.005 0.09-0.16 0.76 0.94 0.44 0.3-0.96 0.84 0.36 0.38"
+    )]
     public void The_valleys_fireflies_take_the_look_of_the_biome_and_script(
         bool snow,
         int script,
         int most,
         float rate,
-        string tint
+        string tint,
+        string drift
     )
     {
         ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
@@ -321,6 +329,16 @@ public sealed class ValleySceneTests : ClientStateTest
         var spores = Assert.Single(scene.Scenery.TerrainRoot!.Children, child => child.Name == "AmbientForestSpores");
         var emitter = spores.Get<Kestrova.Engine.Particles.ParticleEmitter>()!;
         Assert.Equal((most, rate), (emitter.MaxParticles, emitter.Emission.RateOverTime.Max));
+        // Their speed, their fall (a rise where it is negative), their size and their colours, over a box of the
+        // valley's walkable ground, for six seconds each.
+        static string C(Color c) => FormattableString.Invariant($"{c.R:0.###} {c.G:0.###} {c.B:0.###} {c.A:0.###}");
+        Assert.Equal(
+            drift,
+            FormattableString.Invariant(
+                $"{emitter.StartSpeed.Max:0.###} {emitter.Gravity:0.###} {emitter.StartSize.Min:0.###}-{emitter.StartSize.Max:0.###} {C(emitter.StartColor.Min)}-{C(emitter.StartColor.Max)}"
+            )
+        );
+        Assert.Equal((6f, new Vector3(47.6f, 2.2f, 67.2f)), (emitter.StartLife.Max, emitter.Shape.Scale));
         // A spark glows up over the first quarter of its life and dims away over the last.
         var life = emitter.ColorOverLife;
         Assert.True(life.Enabled);
