@@ -14,6 +14,37 @@ public class ValleyMeshTests
         Assert.Equal(-0.15f, prism.Positions[4].Y);
     }
 
+    // Three rings (0.9 to 1, 0.64 to 0.71 and 0.2 to 0.26 of the radius) and eight spokes from 0.25 to 0.91, each with
+    // its own strength of glow.
+    [Fact]
+    public void A_rune_circle_is_three_rings_and_eight_spokes_each_glowing_its_own_strength()
+    {
+        var rune = ExploreMeshes.RuneCircle(2);
+        var (positions, colors) = (rune.Positions, rune.Colors!);
+        Assert.Equal(2 * (40 + 36 + 24) + 8 * 4, positions.Length);
+        Assert.Equal(3 * 2 * (40 + 36 + 24) + 8 * 6, rune.Indices.Length);
+        (int First, int Count, float Inner, float Outer, float Alpha)[] parts =
+        [
+            (0, 80, 1.8f, 2, 0.85f),
+            (80, 72, 1.28f, 1.42f, 0.65f),
+            (152, 48, 0.4f, 0.52f, 0.75f),
+            (200, 32, 0.5f, 1.82f, 0.6f),
+        ];
+        foreach (var (first, count, inner, outer, alpha) in parts)
+        {
+            var reach = positions.Skip(first).Take(count).Select(p => new Vector2(p.X, p.Z).Length()).ToArray();
+            Assert.Equal((inner, outer), (MathF.Round(reach.Min(), 2), MathF.Round(reach.Max(), 2)));
+            Assert.All(colors.Skip(first).Take(count), c => Assert.Equal(new Color(1, 1, 1, alpha), c));
+        }
+        // The spokes stand every eighth of a turn, each 0.1 of the radius wide.
+        var spokes = positions.Skip(200).Chunk(4).Select(q => (q[0] + q[1]) / 2).ToArray();
+        Assert.Equal(
+            Enumerable.Range(0, 8).Select(k => k * 45f),
+            spokes.Select(p => MathF.Round((MathF.Atan2(p.Z, p.X) * 180 / MathF.PI + 360) % 360, 1))
+        );
+        Assert.Equal(0.1f, Vector3.Distance(positions[200], positions[201]), 3);
+    }
+
     [Fact]
     public void The_ground_is_a_grid_of_161_by_161_on_the_stream_bed_height()
     {
