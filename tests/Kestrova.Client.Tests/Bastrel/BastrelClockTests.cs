@@ -25,6 +25,18 @@ public sealed class BastrelClockTests
         Assert.Equal(500, clock.FrameMillis);
     }
 
+    // A frame drawn with an earlier local time than the last moves nothing, and the next counts from the latest.
+    [Fact]
+    public void The_projectile_clock_never_runs_back_for_a_late_local_time()
+    {
+        var clock = new BastrelProjectileClock();
+        clock.Observe(10000, 1.0);
+        clock.Sample(1.0, 0.05);
+        Assert.Equal(10050, clock.Sample(1.1, 0.05), 6);
+        Assert.Equal(10050, clock.Sample(1.05, 0.05), 6);
+        Assert.Equal(10150, clock.Sample(1.2, 0.05), 6);
+    }
+
     [Fact]
     public void A_projectile_trails_by_at_least_one_frame_of_the_server()
     {
@@ -667,6 +679,73 @@ public sealed class BastrelClockTests
         root.DestroyNow();
     }
 
+    // A snapshot's list is the whole truth: what it names is taken in, a track it leaves out goes.
+    [Fact]
+    public void A_snapshot_brings_its_segments_and_drops_the_tracks_it_no_longer_names()
+    {
+        var launches = 0;
+        var view = new BastrelProjectileView(null, null, 0.115f, 128, onLaunch: (_, _) => launches++);
+        view.Snapshot([Segment(1, 1, 1, 0, 1000, 10000, 0), Segment(2, 1, 1, 0, 1000, 20000, 0)]);
+        Assert.Equal(2, view.TrackCount);
+        Assert.True(view.Sample(1, 500, out _, out _));
+        // A shot named again keeps its track: it is not launched a second time.
+        view.Render(100);
+        view.Snapshot([Segment(1, 1, 1, 0, 1000, 10000, 0), Segment(2, 1, 1, 0, 1000, 20000, 0)]);
+        view.Render(200);
+        Assert.Equal(2, launches);
+
+        view.Snapshot([Segment(2, 2, 1, 0, 1000, 20000, 0)]);
+        Assert.Equal(1, view.TrackCount);
+        Assert.False(view.Sample(1, 500, out _, out _));
+        Assert.True(view.Sample(2, 500, out _, out _));
+
+        // A track given up and made again for another shot starts bare, with none of the old one's segments.
+        view.Remove(2);
+        view.Apply([Segment(3, 1, 1, 5000, 6000, 30000, 0)]);
+        Assert.False(view.Sample(3, 500, out _, out _));
+        Assert.True(view.Sample(3, 5500, out _, out _));
+    }
+
+    // The next segment takes over once its time has come, moving across the lane as well as along it.
+    [Fact]
+    public void A_later_segment_takes_over_from_its_start_and_moves_across_the_lane_too()
+    {
+        var view = new BastrelProjectileView(null, null, 0.115f, 128);
+        var turn = Segment(4, 2, 2, 1000, 2000, 20000, 0, z: 8000);
+        turn.VzMmS = 2000;
+        view.Apply([Segment(4, 1, 1, 0, 1000, 10000, 1000), turn]);
+        Assert.True(view.Sample(4, 1500, out var at, out var phase));
+        Assert.Equal(2, phase);
+        Assert.Equal(((20 - 87.5f) * 0.6f, (7.82f - 9) * 0.6f), (at.X, at.Z), new PairNear(1e-3f));
+    }
+
+    // A shot that ends is done with no sooner than it starts, and one left without an ending goes a second after its
+    // last segment, without an impact.
+    [Fact]
+    public void An_ending_waits_for_its_time_and_a_shot_without_one_goes_a_second_after_its_end()
+    {
+        var impacts = new List<float>();
+        var view = new BastrelProjectileView(
+            null,
+            null,
+            0.115f,
+            128,
+            onImpact: (_, at) => impacts.Add(at.Y),
+            elevationOf: unit => unit == 2 ? 1.15f : 0
+        );
+        var end = Segment(1, 1, 4, 500, 500, 1000, 0);
+        (end.Ordinary, end.Impact, end.TargetId) = (true, true, 2);
+        view.Apply([end, Segment(2, 1, 1, 0, 100, 0, 0)]);
+        view.Render(400);
+        Assert.Equal((2, 0), (view.TrackCount, impacts.Count));
+        view.Render(1050);
+        // The flying target is hit at its own height.
+        Assert.Equal([BastrelGeo.GroundY + 1.15f], impacts);
+        Assert.Equal(1, view.TrackCount);
+        view.Render(1200);
+        Assert.Equal((0, 1), (view.TrackCount, impacts.Count));
+    }
+
     [Fact]
     public void A_segment_is_drawn_from_its_start_until_a_second_past_its_end()
     {
@@ -701,6 +780,44 @@ public sealed class BastrelClockTests
         // Halfway through the segment and through the flight alike.
         Assert.True(view.Sample(3, ordinary ? 1500 : 1000, out var at, out _));
         Assert.Equal(BastrelGeo.GroundY + lift, at.Y, 4);
+    }
+
+    // An ordinary shot arcs by its kind's own height and ends at a flying target's height; any other arcs by its share
+    // of the ground its whole flight covers: 5 cells a second for the 1 s since its launch, 3 world units.
+    [Fact]
+    public void A_shot_arcs_by_its_kinds_height_or_its_flights_length_from_its_launch()
+    {
+        var view = new BastrelProjectileView(
+            null,
+            null,
+            0.115f,
+            128,
+            elevationOf: unit => unit == 2 ? 1.15f : 0,
+            segmentArcOf: _ => 0.5f
+        );
+        var bolt = Segment(1, 1, 1, 1000, 2000, 10000, 2000);
+        (bolt.Ordinary, bolt.SourceId, bolt.TargetId) = (true, 1, 2);
+        var lob = Segment(2, 1, 2, 1000, 2000, 10000, 3000);
+        (lob.VzMmS, lob.ArcMilli, lob.StartedMs) = (4000, 200, 1000);
+        view.Apply([bolt, lob]);
+
+        Assert.True(view.Sample(1, 1500, out var at, out _));
+        Assert.Equal(BastrelGeo.GroundY + 0.3f + 0.5f * (1.15f - 0.3f) + 0.5f, at.Y, 4);
+        Assert.True(view.Sample(2, 1500, out at, out _));
+        Assert.Equal(BastrelGeo.GroundY + 0.3f + 0.2f * 3, at.Y, 4);
+    }
+
+    // Until it has a drawn movement of its own a shot points along its ground velocity, across the lane included.
+    [Fact]
+    public void A_shot_first_points_along_its_ground_velocity()
+    {
+        var headings = new List<Vector3>();
+        var view = new BastrelProjectileView(null, null, 0.115f, 128, onDraw: (_, _, heading) => headings.Add(heading));
+        var shot = Segment(1, 1, 1, 0, 1000, 10000, 1000);
+        shot.VzMmS = 2000;
+        view.Apply([shot]);
+        view.Render(100);
+        Assert.Equal([new Vector3(1000, 0, -2000)], headings);
     }
 
     [Fact]

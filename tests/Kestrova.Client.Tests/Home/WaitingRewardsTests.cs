@@ -34,6 +34,8 @@ public sealed class WaitingRewardsTests
         // Unfinished, hidden, or done once and for all without being the story's next step.
         Assert.Equal(0, Count(Quest("Daily1", status: 1), Quest("Secret", type: 2), Quest("FirstSummon", resetIn: 0)));
         Assert.Equal(1, Count(Quest("NewbieClockIn3", resetIn: 0)));
+        // The day's clock-in counts once, however the server marks it.
+        Assert.Equal(1, Count(Quest("ClockIn")));
         // A recurring quest of the story counts once, as a recurring one.
         Assert.Equal(1, Count(Quest("Progress1-2-9")));
     }
