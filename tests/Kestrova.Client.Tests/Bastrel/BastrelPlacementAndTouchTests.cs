@@ -151,6 +151,13 @@ public sealed class BastrelPlacementAndTouchTests
         mask.AsSpan().Fill(true);
         ApplyBuildableMaskPixels(pixels, mask, width, 10, Fill, Edge);
         Assert.Equal(Edge, pixels[0]);
+        // Each of the four borders is edge, and on a wide overlay the ring runs inside each of them.
+        Assert.All(new[] { 5 * width, 6 * width - 1, 5, 9 * width + 5 }, at => Assert.Equal(Edge, pixels[at]));
+        var inner = ring ? new Color32(120, 245, 145, 125) : Fill;
+        Assert.All(
+            new[] { 5 * width + 1, 6 * width - 2, width + 5, 8 * width + 5 },
+            at => Assert.Equal(inner, pixels[at])
+        );
         Assert.Equal(ring ? new Color32(120, 245, 145, 125) : Fill, pixels[width + 1]);
         Assert.Equal(Fill, pixels[5 * width + 5]);
 
@@ -214,13 +221,18 @@ public sealed class BastrelPlacementAndTouchTests
     public void Drags_taps_and_ui_blocks()
     {
         Assert.True(WorldDraggingNext(true, false, true));
+        Assert.False(WorldDraggingNext(false, true, true));
         Assert.False(MinimapDraggingNext(true, false));
         Assert.True(TapSelectsUnit(true, false, 12, 12));
         Assert.False(TapSelectsUnit(true, true, 0, 12));
+        Assert.False(TapSelectsUnit(false, false, 0, 12));
         Assert.True(TapConsumedByUi(false, true));
+        // A box holds its lower edges and not its upper ones, across as well as up.
         Rect[] boxes = [new(0, 0, 100, 50)];
         Assert.True(PointerOverBlockers(new Vector2(0, 10), boxes));
         Assert.False(PointerOverBlockers(new Vector2(100, 10), boxes));
+        Assert.True(PointerOverBlockers(new Vector2(10, 0), boxes));
+        Assert.False(PointerOverBlockers(new Vector2(10, 50), boxes));
         Assert.False(PointerOverBlockers(Vector2.Zero, null));
     }
 
@@ -320,6 +332,11 @@ public sealed class BastrelPlacementAndTouchTests
         // to another touch, which moves nothing in its first frame.
         var lost = fingers.Frame([9, 4], [new(70, 50), new(5, 5)], [3, 2], 2);
         Assert.Equal(((7, 4), Vector2.Zero, false, Vector2.Zero), (fingers.Held, lost.Pointer, lost.Carried, lost.Pan));
+
+        // A panning finger keeps panning when another lands before it in the list; finger 0 carries like any other.
+        var kept = new Fingers(0, 9, new Vector2(50, 50));
+        var moved = kept.Frame([3, 0, 9], [new(5, 5), new(20, 20), new(60, 50)], [0, 2, 1], 3);
+        Assert.Equal(((0, 9), new Vector2(20, 20), new Vector2(10, 0)), (kept.Held, moved.Pointer, moved.Pan));
     }
 
     [Fact]
@@ -329,6 +346,9 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(new Vector2(50, 156), ApplyBuildDragOffset(new Vector2(50, 100), 800, 400));
         Assert.Equal(new Vector2(792, 392), ApplyBuildDragOffset(new Vector2(900, 400), 800, 400));
         Assert.Equal(new Vector2(50, 690), ApplyBuildDragOffset(new Vector2(50, 500), 800, 2000));
+        // On a screen narrower than two margins the building keeps to its middle.
+        Assert.Equal(new Vector2(5, 5), ApplyBuildDragOffset(new Vector2(9, 1), 10, 10));
+        Assert.Equal(13f, ComputePinchZoomCellsY(10.4f, 200, 160, 5.2f, 16.64f), 4);
         Assert.Equal(10.4f, ComputePinchZoomCellsY(10.4f, 9, 200, 5.2f, 16.64f));
         Assert.Equal(5.2f, ComputePinchZoomCellsY(10.4f, 100, 300, 5.2f, 16.64f));
         Assert.Equal(10.4f, ComputeBuildFocusCellsY(6, 10.4f, 16.64f));
@@ -337,6 +357,10 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.True(ShouldFocusBastrelForBuild(0, 0, 20, 10, 18.8f, 0, 10));
         Assert.False(ShouldFocusBastrelForBuild(0, 0, 20, 10, 5, 0, 3.6f));
         Assert.True(ShouldFocusBastrelForBuild(40, 0, 20, 10, 0, 0, 3.6f));
+        // Across the lane the same: 3 beyond the view's near edge is too far, 2.3 is within the 2.52 that a reach of
+        // 3.6 allows.
+        Assert.True(ShouldFocusBastrelForBuild(0, 0, 20, 10, 0, 8, 3.6f));
+        Assert.False(ShouldFocusBastrelForBuild(0, 0, 20, 10, 0, 7.3f, 3.6f));
         Assert.Equal(BuildReleaseOutcome.Exit, ResolveBuildRelease(true, true, true, pointerOverUi: true));
         Assert.Equal(BuildReleaseOutcome.Keep, ResolveBuildRelease(true, false, true, pointerOverUi: true));
         Assert.Equal(BuildReleaseOutcome.Commit, ResolveBuildRelease(false, false, true, false));
@@ -360,9 +384,13 @@ public sealed class BastrelPlacementAndTouchTests
     [Fact]
     public void The_hotspot_is_the_busiest_stretch_or_else_between_the_fronts()
     {
-        Fighter[] quiet = [new(-30, 0, false), new(-10, 0, false), new(20, 1, false), new(40, 1, false)];
+        Fighter[] quiet = [new(-30, 0, false), new(-10, 0, false), new(20, 1, false), new(50, 1, false)];
         Assert.Equal(5f, HotspotX(quiet, 105.6f, 30, 60));
         Assert.True(float.IsNaN(HotspotX([], 105.6f, 30, 60)));
+        // With only one side's front there is nothing between.
+        Assert.True(float.IsNaN(HotspotX([new(-30, 0, false)], 105.6f, 30, 60)));
+        // A fight in the very last stretch of the field is found there.
+        Assert.InRange(HotspotX([new(52, 1, true)], 105.6f, 30, 60), 51, 53);
         Fighter[] fight = [new(12, 0, true), new(13, 1, true), new(-40, 0, true)];
         Assert.InRange(HotspotX(fight, 105.6f, 30, 60), 11, 14);
         // Of two stretches as busy, the first along the field is taken.
