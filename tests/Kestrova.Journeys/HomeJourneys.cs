@@ -25,6 +25,22 @@ public class HomeJourneys
         await game.WaitFor<HomePage>();
         await game.Picture("HomeTop");
         Assert.Equal(12, await game.Count(".hc-card-title"));
+        // Each card's own page, in the order the cards stand.
+        string[] pages =
+        [
+            "GachaPage",
+            "MerchandisePage",
+            "HatcheryPage",
+            "NecromancyPage",
+            "HeroListPage",
+            "TrainerListPage",
+            "SlotMachinePage",
+            "MallPage",
+            "RuneAltarPage",
+            "AdvancePage",
+            "TrainerAdvancePage",
+            "LineupPreparePage",
+        ];
         for (var card = 0; card < 12; card++)
         {
             await game.Do(() => Hands.Reach(".hc-card-title", card));
@@ -32,7 +48,7 @@ public class HomeJourneys
             var offset = await game.Read(() => Scroll().VerticalScroller.Value);
             await game.Tap(".hc-card-title", card);
             await game.Play(1);
-            Assert.False(await game.Read(() => Stage.CurrentPage is HomePage), $"Card {card} opened nothing.");
+            Assert.Equal(pages[card], await game.Read(() => Stage.CurrentPage?.GetType().Name));
 
             await game.Back();
             await game.WaitFor<HomePage>();
@@ -174,12 +190,15 @@ public class HomeJourneys
     public async Task The_quick_buttons_open_their_pages()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        foreach (var label in new[] { "Quest", "Perks", "Plot" })
+        foreach (
+            var (label, page) in new[] { ("Quest", "QuestListPage"), ("Perks", "PerksPage"), ("Plot", "PlotMenuPage") }
+        )
         {
             await game.WaitFor<HomePage>();
             await game.Tap($".hc-quick >> {label}");
             await game.WaitUntil(() => Stage.CurrentPage is not HomePage);
             await game.Play(0.5f);
+            Assert.Equal(page, await game.Read(() => Stage.CurrentPage?.GetType().Name));
             await game.Back();
         }
     }
@@ -291,14 +310,25 @@ public class HomeJourneys
             new FloatsNear(0.005f)
         );
 
-        var glows = new List<float>();
+        var (glows, glints, drifts) = (new List<float>(), new List<float>(), new List<float>());
         for (var beat = 0; beat < 30; beat++)
         {
             await game.Play(0.1f);
             glows.Add(await game.Read(() => Eyes.FindAll(".hc-crystal-glow")[0].Style.Opacity ?? 1));
+            var (glint, drift) = await game.Read(() =>
+            {
+                var mote = Eyes.FindAll(".hc-crystal-mote")[0].Style;
+                return (mote.Opacity ?? 1, mote.Translate?.Y.Value ?? 0);
+            });
+            glints.Add(glint);
+            drifts.Add(drift);
         }
         Assert.InRange(glows.Max(), 0.97f, 1.001f);
         Assert.InRange(glows.Max() - glows.Min(), 0.5f, 0.7f);
+        // A mote glints between a twentieth and near full, and bobs 8 up and down.
+        Assert.InRange(glints.Min(), 0.04f, 0.1f);
+        Assert.InRange(glints.Max(), 0.9f, 0.951f);
+        Assert.InRange(drifts.Max() - drifts.Min(), 14f, 16.01f);
         var (middle, corner) = await game.Read(() =>
         {
             var light = Eyes.FindAll(".hc-crystal-glow")[0].Resolved.BackgroundImage.Texture!;
