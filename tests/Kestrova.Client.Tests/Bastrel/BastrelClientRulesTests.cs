@@ -167,6 +167,11 @@ public sealed class BastrelClientRulesTests
         Assert.Equal(1, TeamUltimatesRemaining(0b1011, 1, 0, 0, 0, 0b0010));
         // A seat outside 0..30 counts as seat 0.
         Assert.Equal(0, TeamUltimatesRemaining(0b0001, 1, 0, 31, 0, 0));
+        // Seats 3 and 30 are seats like any other.
+        Assert.Equal(
+            (1, 1),
+            (TeamUltimatesRemaining(1 << 3, 0, 0, 3, 0, 0), TeamUltimatesRemaining(1 << 30, 0, 0, 30, 0, 0))
+        );
         Assert.Equal(
             TeamUltimatesRemaining(ready, 0, 0, 0, 0, allies),
             TeamUltimatesRemaining(ready, 0, 0, 40, 0, allies)
@@ -179,6 +184,9 @@ public sealed class BastrelClientRulesTests
         var soldiers = new List<(int, int, int)>();
         DecodeMinimap([5, 7, 9], (x, y, owner) => soldiers.Add((x, y, owner)));
         DecodeMinimap([0x0A, 0x05, 0x0A, 0x04], (x, y, owner) => soldiers.Add((x, y, owner)));
+        // Without a listener nothing is decoded, and nothing fails.
+        DecodeMinimap([5, 7], null!);
+        DecodePackedMoves([1, 10, 246], null!);
         Assert.Equal([(5, 3, 1), (10, 2, 1), (10, 2, 0)], soldiers);
 
         var moves = new List<(int, float, float)>();
@@ -186,7 +194,9 @@ public sealed class BastrelClientRulesTests
         DecodePackedMoves([0x05, 0x64, 0x9C, 0x02, 0x00, 0x0A], (id, dx, dz) => moves.Add((id, dx, dz)));
         DecodePackedMoves([1, 2], (id, dx, dz) => moves.Add((id, dx, dz)));
         DecodePackedMoves([0x05, 0x64], (id, dx, dz) => moves.Add((id, dx, dz)));
-        Assert.Equal([(129, 0.1f, -0.1f), (131, 0.05f, 0.05f), (5, 1f, -1f), (7, 0f, 0.1f)], moves);
+        // Three bytes are one whole move.
+        DecodePackedMoves([1, 10, 246], (id, dx, dz) => moves.Add((id, dx, dz)));
+        Assert.Equal([(129, 0.1f, -0.1f), (131, 0.05f, 0.05f), (5, 1f, -1f), (7, 0f, 0.1f), (1, 0.1f, -0.1f)], moves);
         Assert.True(ShotHasProjectile(0, 3));
         Assert.False(ShotHasProjectile(0, 0));
     }
@@ -196,8 +206,12 @@ public sealed class BastrelClientRulesTests
     {
         Assert.Equal("a<b>b</b>cd<b>e</b>", RichSkills("a**b**c*d**e"));
         Assert.Equal("plain", RichSkills("plain"));
+        // Three asterisks open a run and drop the third; a lone one at the very end just goes.
+        Assert.Equal("a<b>b</b>", RichSkills("a***b"));
+        Assert.Equal("a", RichSkills("a*"));
         Assert.Equal("abcd", PlainSkills("a**b**c*d"));
         Assert.Equal("Fast…", ShortSkills("Fast, strong", 6));
+        Assert.Equal("F…", ShortSkills("Fast, strong", 1));
         Assert.Equal("快速…", ShortSkills("快速，强壮", 3));
         Assert.Equal("快速…", ShortSkills("快速、强壮", 3));
         // Every mark that may end a clause is cut from the end of a shortened text.
@@ -270,6 +284,13 @@ public sealed class BastrelClientRulesTests
         Assert.Empty(toAdd);
         Assert.Empty(toRemove);
         Assert.Equal(5, selected);
+        // Each call stands alone: what an earlier one was told counts for nothing.
+        DiffBuffStrip([9], [], 0, toAdd, toRemove, out _);
+        DiffBuffStrip([9], [], 0, toAdd, toRemove, out _);
+        Assert.Equal([9], toAdd);
+        DiffBuffStrip([], [4], 0, toAdd, toRemove, out _);
+        DiffBuffStrip([4], [], 0, toAdd, toRemove, out _);
+        Assert.Equal([4], toAdd);
     }
 
     [Fact]
@@ -287,6 +308,8 @@ public sealed class BastrelClientRulesTests
         Assert.False(UpgradeNeedsAbortConfirm(3, 40, 0, 1 << 6));
         Assert.False(UpgradeNeedsAbortConfirm(5, 40, 0, 0));
         Assert.True(ShouldAutoOpenBuildMenu(true, false, 1, 3, 0, false, false));
+        Assert.True(ShouldAutoOpenBuildMenu(true, false, 1, 1, 0, false, false));
+        Assert.False(ShouldAutoOpenBuildMenu(true, false, 1, 0, 0, false, false));
         Assert.False(ShouldAutoOpenBuildMenu(true, true, 1, 3, 0, false, false));
         // Not once a barracks stands, nor over a finished match.
         Assert.False(ShouldAutoOpenBuildMenu(true, false, 1, 3, 1, false, false));
