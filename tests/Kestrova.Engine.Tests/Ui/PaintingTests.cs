@@ -245,11 +245,12 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
-    public void A_picture_that_turns_is_painted_alone_and_a_text_that_moves_has_the_panel_painted()
+    public void A_picture_that_turns_and_a_text_that_grows_are_each_painted_alone()
     {
         var picture = Texture.Generate(20, 20, (x, y) => x < 10 ? Color.Red : Color.Blue);
         var icon = AddSquare(new Image(picture));
         var title = panel.Root.Add(new Label("Perks") { Style = { Position = Position.Absolute, Top = 500 } });
+        title.Sheets.Add(StyleSheet.Parse("Label { text-shadow: 0 8px 14px black; text-outline: 3px blue }", "test"));
         var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
         PaintChanges(kept);
 
@@ -259,7 +260,79 @@ public sealed class PaintingTests : IDisposable
         AssertRepaintedAround(SKRectI.Create(300, 300, 20, 20), narrowerThan: 40);
         AssertPaintedAsAWhole(kept);
 
-        title.Style.Translate = new Offset(0, -5);
+        // As a countdown's last seconds beat: the letters, their outline and their shadow grow past the box.
+        (title.Style.Translate, title.Style.Scale) = (new Offset(0, -5), new Vector2(1.9f));
+        panel.Settle();
+        AssertRepaintedAround(SKRectI.Create(0, 495, 40, 20), narrowerThan: 300);
+        AssertPaintedAsAWhole(kept);
+    }
+
+    [Fact]
+    public void A_text_whose_words_change_is_painted_alone_unless_they_move_what_holds_more()
+    {
+        // A clock in a chip of a fixed least width, and a row whose word pushes a leaf and a group of two along.
+        var chip = panel.Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 400,
+                    Top = 100,
+                    MinWidth = 160,
+                    FlexDirection = FlexDirection.Row,
+                    JustifyContent = Justify.Center,
+                    BackgroundColor = Color.Red,
+                },
+            }
+        );
+        var clock = chip.Add(new Label("12") { Style = { FontSize = 42 } });
+        var row = panel.Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Top = 700,
+                    Width = 400,
+                    FlexDirection = FlexDirection.Row,
+                },
+            }
+        );
+        var word = row.Add(new Label("Gold"));
+        var leaf = row.Add(
+            new Element
+            {
+                Style =
+                {
+                    Width = 30,
+                    Height = 30,
+                    BackgroundColor = Color.Blue,
+                },
+            }
+        );
+        var kept = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+        PaintChanges(kept);
+
+        // One digit in place of two moves the clock within its chip, which stays as it was.
+        foreach (var text in (string[])["11", "8", "10"])
+        {
+            var (left, chipBox) = (clock.Layout.X, chip.Layout);
+            clock.Text = text;
+            panel.Settle();
+            Assert.Equal((text is "8" or "10", chipBox), (clock.Layout.X != left, chip.Layout));
+            AssertRepaintedAround(SKRectI.Create(460, 110, 40, 30), narrowerThan: 160);
+            AssertPaintedAsAWhole(kept);
+        }
+
+        word.Text = "Golden";
+        panel.Settle();
+        AssertRepaintedAround(SKRectI.Create((int)leaf.WorldBounds.X, 700, 30, 30), narrowerThan: 200);
+        AssertPaintedAsAWhole(kept);
+
+        row.Add(new Element { Style = { Width = 10, Height = 10 } }).Add(new Element());
+        PaintChanges(kept);
+        word.Text = "Gold";
         panel.Settle();
         Assert.Null(Panels.ChangedPixels());
     }

@@ -251,7 +251,7 @@ public partial class Element
     internal void MarkContentChanged()
     {
         Node.MarkDirty();
-        RepaintPanelIfShown(ownDisplayCounts: true);
+        RepaintPanelIfShown(ownDisplayCounts: true, isRelaid: this is TextElement);
     }
 
     /// <summary>
@@ -259,7 +259,10 @@ public partial class Element
     /// none may go on changing its texts without the panel being laid out and painted for them.
     /// </summary>
     /// <param name="ownDisplayCounts">False for a change of the element's own style, which may be what shows or hides it.</param>
-    private void RepaintPanelIfShown(bool ownDisplayCounts, bool isPaintOnly = false)
+    /// <param name="isRelaid">
+    /// True for new words in a text, which may be painted alone once the layout has shown what they moved.
+    /// </param>
+    private void RepaintPanelIfShown(bool ownDisplayCounts, bool isPaintOnly = false, bool isRelaid = false)
     {
         if (Panel is not { } panel || panel.IsWholeRepaintDue)
             return;
@@ -267,6 +270,8 @@ public partial class Element
             return;
         if (isPaintOnly)
             panel.RequestRepaint(this);
+        else if (isRelaid)
+            panel.RequestRelaidRepaint(this);
         else
             panel.RequestRepaint();
     }

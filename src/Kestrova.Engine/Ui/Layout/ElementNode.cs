@@ -10,6 +10,7 @@ internal sealed class ElementNode(Element element) : LayoutNode
     protected override void OnMoved(Rect from)
     {
         element.Layout = Rect;
+        element.Panel?.NoteMoved(element);
         if (element.Handles<GeometryChangedEvent>() && !IsInsideUndisplayed())
             element.Panel?.ReportMove(element, from);
     }

@@ -34,6 +34,38 @@ internal static class TextPainter
         }
     }
 
+    /// <summary>
+    /// Where <see cref="Paint"/> puts the text's pixels, in the device's: its glyphs' bounds, widened by its outline
+    /// and its shadows, their offsets and a blur's reach of three sigmas, and a pixel of smoothing besides.
+    /// </summary>
+    public static Rect BoundsOf(TextElement element, in Matrix3x2 toDevice)
+    {
+        var style = element.Computed;
+        var glyphs = SKRect.Empty;
+        foreach (var run in element.Arranged.Runs)
+        {
+            glyphs = Cover(glyphs, run.Blob.Bounds);
+            if (run.Underline is { } line)
+                glyphs = Cover(glyphs, line);
+        }
+        if (glyphs.IsEmpty)
+            return default;
+        var outline = style.TextOutlineColor.A > 0 ? style.TextOutlineWidth : 0;
+        var local = glyphs.ToRect().Inflated(outline);
+        foreach (var shadow in style.TextShadow)
+        {
+            var blurred = glyphs.ToRect().Inflated(outline + shadow.Blur * 1.5f);
+            local = local.Union(blurred with { X = blurred.X + shadow.Offset.X, Y = blurred.Y + shadow.Offset.Y });
+        }
+        var place = Matrix3x2.CreateTranslation(element.ContentRect.Position) * toDevice;
+        return Element.Enclose(local, place).Inflated(2);
+    }
+
+    private static SKRect Cover(SKRect area, SKRect more) =>
+        more.IsEmpty ? area
+        : area.IsEmpty ? more
+        : SKRect.Union(area, more);
+
     private static void DrawBehind(SKCanvas canvas, ReadOnlySpan<TextLayout.Run> runs, Shadow shadow, float opacity)
     {
         Behind.Color = shadow.Color.ToSkia(opacity);

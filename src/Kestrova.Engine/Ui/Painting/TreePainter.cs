@@ -31,11 +31,18 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             BoxCache.Trim();
     }
 
-    /// <summary>Where an element without children paints itself, box, shadow and drawing, in the panel's pixels.</summary>
+    /// <summary>Where an element without children paints itself, box, shadow, drawing and text, in the panel's pixels.</summary>
     public static Rect BoundsOf(Element element, float pixelsPerUnit)
     {
         var toDevice = element.WorldTransform * Matrix3x2.CreateScale(pixelsPerUnit);
-        return BoundsOf(element, toDevice, Element.Enclose(new Rect(Vector2.Zero, element.Layout.Size), toDevice));
+        var bounds = BoundsOf(
+            element,
+            toDevice,
+            Element.Enclose(new Rect(Vector2.Zero, element.Layout.Size), toDevice)
+        );
+        return element is TextElement { HasContent: true } text && bounds.Width > 0
+            ? Cover(bounds, TextPainter.BoundsOf(text, toDevice))
+            : bounds;
     }
 
     private static Rect BoundsOf(Element element, in Matrix3x2 toDevice, Rect box)
@@ -59,6 +66,7 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
             return;
         (element.SubtreeBounds, element.IsSubtreeBoundsKnown) = (default, true);
         var style = element.Computed;
+        var paintedBefore = element.PaintedBounds;
         element.PaintedBounds = default;
         opacity *= MathF.Min(style.Opacity, 1);
         if (style.Display == Display.None || opacity < 0.004f)
@@ -100,12 +108,20 @@ internal readonly struct TreePainter(SKCanvas canvas, Panel panel, float pixelsP
         for (; children is [{ IsUnderText: true }, ..]; children = children[1..])
             Paint(children[0], toDevice, clip, opacity);
         // Text may spill out of its box, so it is culled generously.
-        if (
-            isVisible
-            && element is TextElement { HasContent: true } text
-            && bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip)
-        )
-            TextPainter.Paint(canvas, text, toDevice, opacity);
+        if (isVisible && element is TextElement { HasContent: true } text)
+        {
+            if (bounds.Inflated(200 * pixelsPerUnit).Overlaps(clip))
+            {
+                TextPainter.Paint(canvas, text, toDevice, opacity);
+                if (element.OwnChildren.Count == 0)
+                    element.PaintedBounds = Cover(element.PaintedBounds, TextPainter.BoundsOf(text, toDevice));
+            }
+            else if (!isWhole && element.OwnChildren.Count == 0)
+            {
+                // Passed over here, it keeps the letters that an earlier paint left.
+                element.PaintedBounds = Cover(element.PaintedBounds, paintedBefore);
+            }
+        }
         if (element is TextElement { HasContent: true } && !clips)
             element.SubtreeBounds = Cover(element.SubtreeBounds, bounds.Inflated(200 * pixelsPerUnit));
         foreach (var child in children)

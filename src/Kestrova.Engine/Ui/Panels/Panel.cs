@@ -31,7 +31,7 @@ public sealed class Panel : IDisposable
     public Element? Focused { get; private set; }
 
     /// <summary>Whether the panel looks different from when it was last painted.</summary>
-    public bool NeedsRepaint => needsWholeRepaint || changedAlone.Count > 0;
+    public bool NeedsRepaint => needsWholeRepaint || changedAlone.Count > 0 || relaid.Count > 0;
 
     /// <summary>Whether the whole panel is painted in its next paint already.</summary>
     internal bool IsWholeRepaintDue => needsWholeRepaint;
@@ -130,6 +130,17 @@ public sealed class Panel : IDisposable
     private readonly List<Element> changedAlone = [];
     private bool needsWholeRepaint = true;
 
+    /// <summary>More texts than this changed at once, or moved by them, and the panel is painted whole.</summary>
+    private const int MostRelaid = 32;
+
+    /// <summary>Texts whose words changed since the last layout, painted alone if that layout moves little.</summary>
+    private readonly List<Element> relaid = [];
+
+    /// <summary>Elements without children that the layout under way moved.</summary>
+    private readonly List<Element> movedInLayout = [];
+    private bool isLayingOut;
+    private bool hasMovedMuch;
+
     /// <summary>
     /// Paints the panel from the canvas's origin, one canvas unit to a screen pixel. Where the canvas is clipped to
     /// <see cref="Panels.ChangedPixels"/>, what lies outside is left as the last paint left it.
@@ -146,28 +157,61 @@ public sealed class Panel : IDisposable
     }
 
     /// <summary>
-    /// Has an element painted again whose look changed while its place, size and what it holds stayed. Only a box
-    /// without children and text counts: anything else may change what spills beyond it, and has the panel painted.
-    /// A picture is painted clipped to its box, so an image turning or fading is painted alone as a bare box is.
+    /// Has an element painted again whose look changed while its place, size and what it holds stayed. Only an element
+    /// without children counts: one with children has the panel painted. A picture is painted clipped to its box, and
+    /// a text's letters, outline and shadows lie within bounds worked out from its glyphs, so an image turning or a
+    /// label changing colour is painted alone as a bare box is.
     /// </summary>
     internal void RequestRepaint(Element element)
     {
         RepaintAsked?.Invoke(this, element);
+        PaintAlone(element);
+    }
+
+    /// <summary>
+    /// Has a text painted again whose words changed. They are laid out in the next settle: if that moves nothing but
+    /// elements without children, the text and those are painted alone, each where it was and where it is now;
+    /// otherwise the panel is painted whole.
+    /// </summary>
+    internal void RequestRelaidRepaint(Element text)
+    {
+        RepaintAsked?.Invoke(this, text);
+        if (needsWholeRepaint || relaid.Contains(text))
+            return;
+        if (relaid.Count >= MostRelaid)
+            needsWholeRepaint = true;
+        else
+            relaid.Add(text);
+    }
+
+    private void PaintAlone(Element element)
+    {
         if (needsWholeRepaint)
             return;
         // Where it now lies may be outside what its parents last covered, so their bounds are asked again.
         for (var above = element; above is not null && above.IsSubtreeBoundsKnown; above = above.Parent)
             above.IsSubtreeBoundsKnown = false;
-        if (element.OwnChildren.Count > 0 || element is TextElement { HasContent: true })
+        if (element.OwnChildren.Count > 0)
             needsWholeRepaint = true;
         else if (!changedAlone.Contains(element))
             changedAlone.Add(element);
     }
 
+    /// <summary>Told by the layout of every element whose box it moved or resized.</summary>
+    internal void NoteMoved(Element element)
+    {
+        if (!isLayingOut || hasMovedMuch)
+            return;
+        if (element.OwnChildren.Count > 0 || movedInLayout.Count >= MostRelaid)
+            hasMovedMuch = true;
+        else
+            movedInLayout.Add(element);
+    }
+
     /// <summary>Where the panel's pixels change in its next paint, from where the elements were to where they are; null for everywhere.</summary>
     internal Rect? ChangedArea()
     {
-        if (needsWholeRepaint)
+        if (needsWholeRepaint || relaid.Count > 0)
             return null;
         var area = new Rect();
         foreach (var element in changedAlone)
@@ -200,19 +244,42 @@ public sealed class Panel : IDisposable
 
     internal void ReportMove(Element element, Rect from) => moves.Add((element, from));
 
+    /// <summary>
+    /// Lays the tree out again, and has the panel painted whole unless only texts asked for it and it moved nothing
+    /// but elements without children, which are then painted alone with those texts.
+    /// </summary>
+    private void LayOut()
+    {
+        (isLayingOut, hasMovedMuch) = (true, false);
+        try
+        {
+            Root.Node.LayOut(Size.X, Size.Y);
+        }
+        finally
+        {
+            isLayingOut = false;
+        }
+        if (relaid.Count == 0 || hasMovedMuch)
+            RequestRepaint();
+        foreach (var element in movedInLayout)
+            PaintAlone(element);
+        movedInLayout.Clear();
+    }
+
     private void UpdateLayout(ref bool changed)
     {
         RepaintIfTexturesChanged();
         if (fontsVersion != Fonts.Version)
         {
             fontsVersion = Fonts.Version;
+            RequestRepaint();
             Root.FindAll<TextElement>().ForEach(text => text.MarkContentChanged());
         }
-        if (!Root.Node.IsDirty && Root.Node.Rect.Size == Size)
-            return;
-
-        Root.Node.LayOut(Size.X, Size.Y);
-        RequestRepaint();
+        if (Root.Node.IsDirty || Root.Node.Rect.Size != Size)
+            LayOut();
+        foreach (var text in relaid)
+            PaintAlone(text);
+        relaid.Clear();
         if (moves.Count == 0)
             return;
         changed = true;
