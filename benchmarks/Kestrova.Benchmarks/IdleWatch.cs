@@ -29,8 +29,8 @@ public sealed class IdleWatch
 
     private readonly ScreenSchedule schedule = new();
     private readonly Dictionary<string, int> repaintsAsked = [];
-    private readonly Texture scene = new(Screen.Width, Screen.Height);
-    private readonly SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
+    private Texture scene = new(Screen.Width, Screen.Height);
+    private SKBitmap panels = new(new SKImageInfo(Screen.Width, Screen.Height));
 
     private long stepTicks;
     private long sceneTicks;
@@ -279,14 +279,22 @@ public sealed class IdleWatch
     {
         if (!schedule.IsDue())
             return false;
+        // A game that turns its screen once started, as a landscape edition does, is pictured at the size it shows.
+        var isResized = (panels.Width, panels.Height) != (Screen.Width, Screen.Height);
+        if (isResized)
+        {
+            panels.Dispose();
+            panels = new SKBitmap(new SKImageInfo(Screen.Width, Screen.Height));
+            scene = new Texture(Screen.Width, Screen.Height);
+        }
         var start = Stopwatch.GetTimestamp();
         OffscreenGraphics.Capture(scene, schedule.IsSceneDue);
         var painting = Stopwatch.GetTimestamp();
         sceneTicks += painting - start;
-        if (Panels.NeedsRepaint)
+        if (Panels.NeedsRepaint || isResized)
         {
             // As the raster layer of a software driver does, which keeps its picture.
-            var area = Panels.ChangedPixels() ?? SKRectI.Create(panels.Width, panels.Height);
+            var area = (isResized ? null : Panels.ChangedPixels()) ?? SKRectI.Create(panels.Width, panels.Height);
             using var canvas = new SKCanvas(panels);
             canvas.ClipRect(SKRect.Create(area.Left, area.Top, area.Width, area.Height));
             canvas.Clear();
