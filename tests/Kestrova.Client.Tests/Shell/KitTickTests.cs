@@ -16,30 +16,13 @@ namespace Kestrova.Client.Tests.Shell;
 public sealed class KitTickTests : WidgetBench
 {
     [Fact]
-    public void A_tagged_dropdown_ticks_on_its_first_button_press_on_an_items_release_and_on_a_change_of_value()
-    {
-        var tick = new TickSource();
-        Catalogue.Install(tick);
-        AddressableManager.ClearExistsCache();
-        // Fresh loads, and the sound on, whatever the tests before left.
-        var resources = Statik.resourceFactory;
-        Statik.resourceFactory = new ResourceFactory();
-        using var services = new RootBench();
-        SingletonComponent.audioManager.SetSoundOnOff(true);
-        var heard = new List<string>();
-        void Hear(string key, bool isMusic) => heard.Add(key);
-        AudioManager.Asked += Hear;
-        try
+    public void A_tagged_dropdown_ticks_on_its_first_button_press_on_an_items_release_and_on_a_change_of_value() =>
+        Hearing(heard =>
         {
             var dropdown = Root.Add(new Dropdown(["Easy", "Normal", "Hard"]) { Style = { Width = 400, Height = 100 } });
             UiKit.TagDropdownMenu(dropdown, null, null);
             // A sound given to what the dropdown holds is the dropdown's own, and giving it again does not play it twice.
             UICenter.AddClickSound(dropdown.Label, UiKit.TickSound);
-            // The tick loads off the main thread, in real time: wait for it, as the dropdown does.
-            var loaded = false;
-            Statik.resourceFactory.SelectAudioClip("ButtonTick", _ => loaded = true);
-            for (var wait = Stopwatch.StartNew(); !loaded && wait.Elapsed.TotalSeconds < 10; Thread.Sleep(5))
-                Pass(0.02f);
             Pass(0.1f);
 
             var middle = OnScreen(dropdown.WorldBounds.Center.X, dropdown.WorldBounds.Center.Y);
@@ -57,6 +40,48 @@ public sealed class KitTickTests : WidgetBench
             Tap(dropdown);
             Tap(dropdown.Menu!.List.Children.Last());
             Assert.Equal(["ButtonTick", "ButtonTick", "ButtonTick", "ButtonTick", "ButtonTick"], heard);
+        });
+
+    // A tap ticks each time it fires, and a disabled element neither fires nor ticks.
+    [Fact]
+    public void A_tap_ticks_as_it_fires_and_a_disabled_one_stays_silent() =>
+        Hearing(heard =>
+        {
+            var taps = 0;
+            var area = UiKit.El(Root);
+            area.Style.Height = 200;
+            UiKit.Tap(area, () => taps++);
+            Pass(0.1f);
+
+            Tap(area);
+            Tap(area);
+            Assert.Equal((2, 2), (taps, heard.Count(key => key == "ButtonTick")));
+            area.Enabled = false;
+            Tap(area);
+            Assert.Equal((2, 2), (taps, heard.Count));
+        });
+
+    private void Hearing(Action<List<string>> listen)
+    {
+        var tick = new TickSource();
+        Catalogue.Install(tick);
+        AddressableManager.ClearExistsCache();
+        // Fresh loads, and the sound on, whatever the tests before left.
+        var resources = Statik.resourceFactory;
+        Statik.resourceFactory = new ResourceFactory();
+        using var services = new RootBench();
+        SingletonComponent.audioManager.SetSoundOnOff(true);
+        var heard = new List<string>();
+        void Hear(string key, bool isMusic) => heard.Add(key);
+        AudioManager.Asked += Hear;
+        try
+        {
+            // The tick loads off the main thread, in real time: wait for it, as the dropdown does.
+            var loaded = false;
+            Statik.resourceFactory.SelectAudioClip("ButtonTick", _ => loaded = true);
+            for (var wait = Stopwatch.StartNew(); !loaded && wait.Elapsed.TotalSeconds < 10; Thread.Sleep(5))
+                Pass(0.02f);
+            listen(heard);
         }
         finally
         {
@@ -65,14 +90,14 @@ public sealed class KitTickTests : WidgetBench
             AddressableManager.ClearExistsCache();
             Statik.resourceFactory = resources;
         }
+    }
 
-        void Tap(Element element)
-        {
-            var at = element.WorldBounds.Center;
-            Finger(InputKind.PointerDown, at.X, at.Y);
-            Finger(InputKind.PointerUp, at.X, at.Y);
-            Pass(0.1f);
-        }
+    private void Tap(Element element)
+    {
+        var at = element.WorldBounds.Center;
+        Finger(InputKind.PointerDown, at.X, at.Y);
+        Finger(InputKind.PointerUp, at.X, at.Y);
+        Pass(0.1f);
     }
 
     /// <summary>A short tick under the name that the kit plays.</summary>
