@@ -238,7 +238,9 @@ public sealed class KitTests : WidgetBench
 
     [Theory]
     [InlineData(50, 0)]
+    [InlineData(299, 0)]
     [InlineData(320, 1)]
+    [InlineData(599, 1)]
     [InlineData(899, 2)]
     public void A_press_on_a_tab_bar_chooses_the_slot_under_it(float x, int expected)
     {
@@ -760,6 +762,11 @@ public sealed class KitTests : WidgetBench
                 indicator.HasClass("uk-tab-indicator-default"),
                 indicator.HasClass("uk-tab-indicator-anim")
             )
+        );
+        // The default pill runs from a cream top to a gold bottom.
+        Assert.Equal(
+            ["FFF5DC", "E7C98C"],
+            indicator.Resolved.BackgroundImage.Gradients.Single().Stops.Select(stop => stop.Color.ToHex())
         );
 
         handle.Select(2);
