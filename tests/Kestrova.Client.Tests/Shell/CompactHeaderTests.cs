@@ -9,16 +9,18 @@ public sealed class CompactHeaderTests : WidgetBench
     public CompactHeaderTests() => Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
 
     [Theory]
-    [InlineData("Mail", false, "PvpPagePaper")]
-    [InlineData("Mail", true, "PvpPagePaper")]
-    [InlineData("", false, "PvpPagePaper")]
+    [InlineData("Mail", false, "", "PvpPagePaper")]
+    [InlineData("Mail", true, null, "PvpPagePaper")]
+    [InlineData("", false, "", "PvpPagePaper")]
+    [InlineData("Mall", false, "MallPaper", "MallPaper")]
     public void A_slim_header_has_its_sheet_its_back_corner_and_a_title_kept_clear_of_its_controls(
         string title,
         bool atStart,
+        string? named,
         string paper
     )
     {
-        var content = new UIContentEntity { backgroundResourceName = "" };
+        var content = new UIContentEntity { backgroundResourceName = named };
         var header = Root.Add(UiKit.CompactHeader(content, title, out var trailing, atStart));
         trailing.Add(new Element { Style = { Width = 10, Height = 10 } });
         Pass(0.1f);
@@ -47,6 +49,33 @@ public sealed class CompactHeaderTests : WidgetBench
         Assert.True(wrap.Sheets.Contains(StyleSheet.Load("CompactHeader")));
         Assert.Equal((track, true), (wrap[0], wrap[1].HasClass("uk-end-fade-divider")));
         Divides(wrap[1]);
+    }
+
+    // A pill that answers taps answers them anywhere on it, its icon and amount included, once a tap.
+    [Fact]
+    public void A_pill_with_an_action_takes_a_tap_anywhere_on_it_and_one_without_takes_none()
+    {
+        var taps = 0;
+        var row = UiKit.El(Root);
+        row.Style.FlexDirection = FlexDirection.Row;
+        var value = UiKit.CompactCurrencyPill(row, "Crystal", () => taps++);
+        var plain = UiKit.CompactCurrencyPill(row, "Gold");
+        var pill = value.Parent!;
+        (pill.Style.Width, pill.Style.Height) = (300, 80);
+        pill[0].Style.Width = pill[0].Style.Height = 60;
+        Pass(0.1f);
+
+        Assert.Equal((true, false, false), (pill is Button, pill[0].Pickable, value.Pickable));
+        Assert.Equal((false, true, true), (plain.Parent is Button, plain.Parent![0].Pickable, plain.Pickable));
+        foreach (var part in new[] { pill[0], value })
+        {
+            var at = part.WorldBounds.Center;
+            Finger(InputKind.PointerDown, at.X, at.Y);
+            Finger(InputKind.PointerUp, at.X, at.Y);
+            Pass(0.1f);
+        }
+        Assert.Equal(2, taps);
+        Assert.False(UiKit.IsTapTarget(plain.Parent));
     }
 
     [Fact]
