@@ -1396,6 +1396,37 @@ public sealed class KitTests : WidgetBench
     }
 
     // A width that moves by less than half a unit leaves the size alone; a little more fits the text again.
+    // A wrapping text shows at its largest size when it fits, wraps before it shrinks, and never goes below its
+    // smallest; nothing to fit is nothing done.
+    [Fact]
+    public void A_wrapping_text_fills_its_box_between_its_two_sizes()
+    {
+        Assert.Null(UiKit.FitTextSize(null, 40, 10));
+        Assert.Null(UiKit.FitWrapText<Label?>(null));
+        var box = UiKit.El(Root);
+        (box.Style.Width, box.Style.FlexDirection) = (300, FlexDirection.Row);
+        var roomy = UiKit.FitWrapTxt(box, "Claim", 18, 34, "caption");
+        var crowded = UiKit.FitWrapTxt(box, "A reward for every day of the week, claimed in turn", 18, 34);
+        foreach (var label in new[] { roomy, crowded })
+            (label.Style.Width, label.Style.Height) = (140, 90);
+        Pass(0.1f);
+
+        Assert.Equal(
+            (true, true, WhiteSpace.Normal, TextAnchor.MiddleCenter),
+            (
+                roomy.HasClass("uk-fit-wrap"),
+                roomy.HasClass("caption"),
+                roomy.Resolved.WhiteSpace,
+                roomy.Resolved.TextAlign
+            )
+        );
+        Assert.Equal([34f], roomy.DrawnLines().Select(line => line.Size));
+        var lines = crowded.DrawnLines();
+        Assert.True(lines.Count > 1);
+        Assert.All(lines, line => Assert.InRange(line.Size, 18, 33));
+        Assert.Equal(((float, float)?)(18, 34), UiKit.FitWrapText(new Label("x")).BestFit);
+    }
+
     [Fact]
     public void A_fitted_text_is_fitted_again_only_when_its_width_moves_by_more_than_half_a_unit()
     {
