@@ -140,6 +140,24 @@ public class EnglishTableTests
             Labels.Where(row => row.Value.Length == 0).Select(row => row.Key).Order(StringComparer.Ordinal)
         );
 
+    // Marks that a row carries among its own words.
+    [Theory]
+    [InlineData("AU2EmailStepDone", "✓")]
+    [InlineData("LevelUpArrow", "▲")]
+    [InlineData("TL2BranchL", "Ⅰ")]
+    [InlineData("TL2BranchR", "Ⅱ")]
+    [InlineData("GC2Rates", "<color=")]
+    public void A_row_carries_its_mark(string key, string mark) => Assert.Contains(mark, Labels[key]);
+
+    // Rows that say the same stay rows of their own, each with the other's text.
+    [Theory]
+    [InlineData("ManualHeroUnseen", "ManualTrainerUnseen")]
+    [InlineData("EnterSixDigitCodeFromGoogleAuth", "EnterSixDigitCodeFromGoogleAuthDot")]
+    [InlineData("RaidLockedNeed", "RaidLockedNeedChapter")]
+    [InlineData("Gears", "Equipable")]
+    public void Rows_that_say_the_same_keep_one_text(string key, string other) =>
+        Assert.Equal(Labels[key], Labels[other]);
+
     [Fact]
     public void No_key_is_written_twice()
     {
