@@ -155,6 +155,9 @@ public class EnglishTableTests
     [InlineData("EnterSixDigitCodeFromGoogleAuth", "EnterSixDigitCodeFromGoogleAuthDot")]
     [InlineData("RaidLockedNeed", "RaidLockedNeedChapter")]
     [InlineData("Gears", "Equipable")]
+    [InlineData("UnholyAura", "UnholyAuraBuff")]
+    [InlineData("UnholyAuraDes", "UnholyAuraBuffDes")]
+    [InlineData("Row1RenewInstanceAuraBuff", "Row1RegrowthInstanceAuraBuff")]
     public void Rows_that_say_the_same_keep_one_text(string key, string other) =>
         Assert.Equal(Labels[key], Labels[other]);
 
