@@ -161,6 +161,19 @@ public class EnglishTableTests
     public void Rows_that_say_the_same_keep_one_text(string key, string other) =>
         Assert.Equal(Labels[key], Labels[other]);
 
+    // A place reads as its key in words; the machine core is one word, as the story writes it.
+    [Fact]
+    public void Every_place_is_named_as_its_key_in_words()
+    {
+        var places = Kestrova.Client.Pages.Story.PlotCatalog.CHAPTERS.SelectMany(chapter => chapter.Dungeons).ToList();
+        Assert.Equal(71, places.Count);
+        Assert.Empty(
+            places
+                .Where(place => Labels[place] != SplitForm(place).Replace("Machine Core", "MachineCore"))
+                .Select(place => $"{place}: {Labels[place]}")
+        );
+    }
+
     [Fact]
     public void No_key_is_written_twice()
     {
