@@ -99,6 +99,10 @@ public sealed class SkelvaneHubDrawingJourneys
         await Draw(game, Shop.Replace("\"skelvaneCoin\":55,", ""));
         Assert.Equal("55", (await game.Texts(".my-stats"))[0]);
         await game.Picture("Skelvane-hub-drawn-shop");
+
+        // Without a next opponent, no card is flagged, not even one that has no name.
+        await Draw(game, Shop.Replace("\"upcomingOpponent\":\"Rowan\",", "").Replace("{\"name\":\"Bot5\",", "{"));
+        Assert.Equal(0, await game.Count(".content-right-card-upcoming"));
     }
 
     /// <summary>Each float over the roster, as (text, top, opacity, scale, font size).</summary>
@@ -224,6 +228,31 @@ public sealed class SkelvaneHubDrawingJourneys
         await game.Play(0.1f);
         Assert.Equal(1, await game.Count(".cards-fadeout"));
         Assert.Equal("buyRandom", game.Server.Traffic.LastFormOf(Match)?["action"]);
+        await release();
+        await game.WaitUntil(() => !Hub!.requestOngoing, 10);
+
+        // A state that does not hold the player asks no gold of him.
+        Assert.True(
+            await game.Read(() =>
+            {
+                var held = Hub!.state;
+                Hub.state = JsonNode.Parse("""{"phase":"SHOP","roundNumber":3}""");
+                var pays = Hub.HasGold(50);
+                Hub.state = held;
+                return pays;
+            })
+        );
+
+        // A free refresh asks for no gold, however little the purse holds.
+        await Draw(
+            game,
+            Shop.Replace("\"freeRefreshCredits\":0", "\"freeRefreshCredits\":1").Replace("\"gold\":25", "\"gold\":5")
+        );
+        release = await game.HoldReply(Match);
+        await game.Tap("#hub-refresh");
+        await game.Play(0.1f);
+        Assert.Equal("refreshShop", game.Server.Traffic.LastFormOf(Match)?["action"]);
+        Assert.False(await game.Sees("~need 15"));
         await release();
         await game.WaitUntil(() => !Hub!.requestOngoing, 10);
     }
@@ -360,6 +389,20 @@ public sealed class SkelvaneHubDrawingJourneys
     public async Task A_refresh_waits_under_the_loading_cover_and_a_card_s_pick_behind_its_faded_cards()
     {
         await using var game = await HeroPhase();
+        // The same offers drawn again do not come in anew; once the cards have faded, they all do.
+        Assert.Equal(
+            (0, 3),
+            await game.Read(() =>
+            {
+                Hub!.Render();
+                var again = Hub.selectionContainer.FindAll(className: "card-hidden").Count();
+                Hub.FadeOutCards();
+                Hub.Render();
+                Hub.HideCardsLoading();
+                return (again, Hub.selectionContainer.FindAll(className: "card-hidden").Count());
+            })
+        );
+        await game.Play(0.2f);
         var release = await game.HoldReply(Match);
         await game.Do(() => Eyes.FindAll("#hub-refresh").Single().Click());
         await game.Play(0.6f);
