@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Art;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Tests.Shell;
@@ -175,6 +176,75 @@ public sealed class CourtyardKitTests : WidgetBench
         Assert.Equal(
             tapAreas.Replace("HomeDragonHotspot", "dragon").Replace("HomeCrystalHotspot", "crystal"),
             string.Join(' ', tapped)
+        );
+    }
+
+    /// <summary>Each piece a region paints: its sheet, where it lies (left, top, right, bottom) and what it shows of the sheet.</summary>
+    private static string[] Pieces(FaceShape shape, float width, float height, Rect source = default) =>
+        [
+            .. new AtlasRegion(shape, source)
+                .Pieces(new Vector2(width, height))
+                .Select(piece =>
+                    $"{Path.GetFileNameWithoutExtension(piece.Sheet.Address)} {Edges(piece.Target)} {Edges(piece.Region)} {piece.Corners.Length}"
+                ),
+        ];
+
+    private static string Edges(Rect rect) =>
+        string.Create(CultureInfo.InvariantCulture, $"{rect.X:0.##},{rect.Y:0.##},{rect.XMax:0.##},{rect.YMax:0.##}");
+
+    // A plate keeps borders of 24 by 22 (26 when narrow) from the plain strip of the frames sheet, mirrored on the
+    // left; a square frame keeps 20 all round with the atlas's plain ground in the middle; the caps are 26 squares.
+    [Fact]
+    public void Each_painted_shape_keeps_its_borders_and_cuts_them_from_their_own_place_on_the_sheets()
+    {
+        var plate = Pieces(FaceShape.Plate, 300, 100);
+        Assert.Equal(
+            [
+                "Frames 0,0,24,22 501,27,483,43 4",
+                "Frames 24,22,276,78 483,43,483,73 4",
+                "Frames 276,78,300,100 483,73,501,89 4",
+            ],
+            new[] { plate[0], plate[4], plate[8] }
+        );
+        Assert.Equal("Frames 0,0,26,26 501,27,483,43 4", Pieces(FaceShape.NarrowPlate, 300, 100)[0]);
+
+        var frame = Pieces(FaceShape.SquareFrame, 200, 200);
+        Assert.Equal(
+            [
+                "Frames 0,0,20,20 23,912,38,927 4",
+                "Frames 0,20,20,180 23,1148,38,1182 4",
+                "Atlas 20,20,180,180 50,1148,270,1182 4",
+                "Frames 180,180,200,200 273,1182,288,1197 4",
+            ],
+            new[] { frame[0], frame[3], frame[4], frame[8] }
+        );
+        Assert.Equal(
+            ["Frames 0,0,26,26 23,912,42.5,931.5 3", "Frames 239,0,265,26 268.5,912,288,931.5 3"],
+            Pieces(FaceShape.CornerCaps, 265, 285)
+        );
+
+        // A long card's rim keeps a tenth of its height above and below, and 55.33 of a card 160 high at each end,
+        // and leaves its middle to the artwork.
+        var rim = Pieces(FaceShape.LongRim, 800, 160);
+        Assert.Equal(8, rim.Length);
+        Assert.Equal(
+            ["EmptyLongRim 0,0,55.33,16 0,0,124,32 4", "EmptyLongRim 744.67,144,800,160 784,288,908,320 4"],
+            new[] { rim[0], rim[^1] }
+        );
+        Assert.Equal("EmptyLongRim 55.33,0,744.67,16 128,0,784,32 4", rim[1]);
+        var empty = Pieces(FaceShape.EmptyLong, 800, 160);
+        Assert.Equal(
+            ["Frames 0,0,55.33,16 300,120,362,136 4", "Frames 744.67,144,800,160 748,882,810,898 4"],
+            new[] { empty[0], empty[^1] }
+        );
+
+        // Artwork is an octagon whose corners are cut by 8 sheet pixels.
+        var art = new AtlasRegion(FaceShape.Artwork, new Rect(30, 917, 251, 216))
+            .Pieces(new Vector2(200, 100))
+            .Single();
+        Assert.Equal(
+            (8, new Vector2(8f / 251, 0), new Vector2(0, 8f / 216)),
+            (art.Corners.Length, art.Corners[0], art.Corners[^1])
         );
     }
 

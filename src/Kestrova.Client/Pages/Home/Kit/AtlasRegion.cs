@@ -61,23 +61,33 @@ public sealed class AtlasRegion : Element
     {
         if (Layout is not { Width: > 0, Height: > 0, Size: var size })
             return;
+        foreach (var piece in Pieces(size))
+            Polygon(painter, piece);
+    }
+
+    /// <summary>What the region paints at that size: each piece a figure cut from a sheet and laid on the element.</summary>
+    internal List<Piece> Pieces(Vector2 size)
+    {
+        var pieces = new List<Piece>();
         switch (shape)
         {
             case FaceShape.Plate or FaceShape.NarrowPlate:
                 var inset = shape == FaceShape.Plate ? new Vector2(24, 22) : new Vector2(26);
                 NineSlice(
-                    painter,
+                    pieces,
+                    size,
                     inset,
                     (column, row) => (Frames, Cell(column, row, [501, 483, 483, 501], [27, 43, 73, 89]))
                 );
                 break;
             case FaceShape.SquareFrame:
-                NineSlice(painter, new Vector2(SquareBorder), SquareCell);
+                NineSlice(pieces, size, new Vector2(SquareBorder), SquareCell);
                 break;
             case FaceShape.EmptyLong:
                 // The long card's own left end is illustrated, so an empty one is kept higher up on the sheet.
                 NineSlice(
-                    painter,
+                    pieces,
+                    size,
                     LongInset(size.Y),
                     (column, row) =>
                         (
@@ -90,7 +100,8 @@ public sealed class AtlasRegion : Element
                 break;
             case FaceShape.LongRim:
                 NineSlice(
-                    painter,
+                    pieces,
+                    size,
                     LongInset(size.Y),
                     (column, row) =>
                         (column, row) == (1, 1)
@@ -99,46 +110,50 @@ public sealed class AtlasRegion : Element
                 );
                 break;
             case FaceShape.CornerCaps:
-                Polygon(
-                    painter,
-                    Frames,
-                    new Rect(0, 0, CapSize, CapSize),
-                    new Rect(23, 912, 19.5f, 19.5f),
-                    new(0, 0),
-                    new(1, 0),
-                    new(0, 1)
+                pieces.Add(
+                    new(
+                        Frames,
+                        new Rect(0, 0, CapSize, CapSize),
+                        new Rect(23, 912, 19.5f, 19.5f),
+                        new(0, 0),
+                        new(1, 0),
+                        new(0, 1)
+                    )
                 );
-                Polygon(
-                    painter,
-                    Frames,
-                    new Rect(size.X - CapSize, 0, CapSize, CapSize),
-                    new Rect(268.5f, 912, 19.5f, 19.5f),
-                    new(0, 0),
-                    new(1, 0),
-                    new(1, 1)
+                pieces.Add(
+                    new(
+                        Frames,
+                        new Rect(size.X - CapSize, 0, CapSize, CapSize),
+                        new Rect(268.5f, 912, 19.5f, 19.5f),
+                        new(0, 0),
+                        new(1, 0),
+                        new(1, 1)
+                    )
                 );
                 break;
             case FaceShape.Artwork:
                 var (x, y) = (ArtworkCut / source.Width, ArtworkCut / source.Height);
-                Polygon(
-                    painter,
-                    Atlas,
-                    new Rect(default, size),
-                    source,
-                    new(x, 0),
-                    new(1 - x, 0),
-                    new(1, y),
-                    new(1, 1 - y),
-                    new(1 - x, 1),
-                    new(x, 1),
-                    new(0, 1 - y),
-                    new(0, y)
+                pieces.Add(
+                    new(
+                        Atlas,
+                        new Rect(default, size),
+                        source,
+                        new(x, 0),
+                        new(1 - x, 0),
+                        new(1, y),
+                        new(1, 1 - y),
+                        new(1 - x, 1),
+                        new(x, 1),
+                        new(0, 1 - y),
+                        new(0, y)
+                    )
                 );
                 break;
             default:
-                Quad(painter, Frames, new Rect(default, size), source);
+                pieces.Add(Piece.Quad(Frames, new Rect(default, size), source));
                 break;
         }
+        return pieces;
 
         static (PaintedSheet, Rect)? SquareCell(int column, int row) =>
             (column, row) switch
@@ -149,36 +164,37 @@ public sealed class AtlasRegion : Element
             };
     }
 
-    private void NineSlice(Painter painter, Vector2 inset, Func<int, int, (PaintedSheet Sheet, Rect Region)?> sourceOf)
+    private static void NineSlice(
+        List<Piece> pieces,
+        Vector2 size,
+        Vector2 inset,
+        Func<int, int, (PaintedSheet Sheet, Rect Region)?> sourceOf
+    )
     {
-        var (width, height) = (Layout.Width, Layout.Height);
         for (var cell = 0; cell < 9; cell++)
         {
             var target = Cell(
                 cell % 3,
                 cell / 3,
-                [0, inset.X, width - inset.X, width],
-                [0, inset.Y, height - inset.Y, height]
+                [0, inset.X, size.X - inset.X, size.X],
+                [0, inset.Y, size.Y - inset.Y, size.Y]
             );
             if (sourceOf(cell % 3, cell / 3) is var (sheet, region))
-                Quad(painter, sheet, target, region);
+                pieces.Add(Piece.Quad(sheet, target, region));
         }
     }
 
-    private void Quad(Painter painter, PaintedSheet sheet, Rect target, Rect region) =>
-        Polygon(painter, sheet, target, region, new(0, 0), new(1, 0), new(1, 1), new(0, 1));
-
-    /// <param name="corners">Of a convex figure, as shares of both rectangles.</param>
-    private void Polygon(Painter painter, PaintedSheet sheet, Rect target, Rect region, params Vector2[] corners)
+    private void Polygon(Painter painter, Piece piece)
     {
-        if (sheet.Texture(Pale) is not { } texture)
+        if (piece.Sheet.Texture(Pale) is not { } texture)
             return;
         var tint = Tint * StyleTintOf(this);
+        var (target, region, corners) = (piece.Target, piece.Region, piece.Corners);
         var vertices = Array.ConvertAll(
             corners,
             corner =>
             {
-                var share = (region.Position + corner * region.Size) / sheet.Size;
+                var share = (region.Position + corner * region.Size) / piece.Sheet.Size;
                 return new MeshVertex(target.Position + corner * target.Size, tint, new Vector2(share.X, 1 - share.Y));
             }
         );
@@ -193,7 +209,16 @@ public sealed class AtlasRegion : Element
         );
     }
 
-    private sealed record PaintedSheet(string Address, string PaleAddress, Vector2 Size)
+    /// <summary>
+    /// One figure of a sheet laid on the element: its corners are shares of both rectangles, of a convex figure.
+    /// </summary>
+    internal sealed record Piece(PaintedSheet Sheet, Rect Target, Rect Region, params Vector2[] Corners)
+    {
+        public static Piece Quad(PaintedSheet sheet, Rect target, Rect region) =>
+            new(sheet, target, region, new(0, 0), new(1, 0), new(1, 1), new(0, 1));
+    }
+
+    internal sealed record PaintedSheet(string Address, string PaleAddress, Vector2 Size)
     {
         public Texture? Texture(bool pale) =>
             (pale ? AddressableManager.LoadAsset<Texture>(PaleAddress) : null)
