@@ -25,6 +25,10 @@ public class AboutJourneys
         return game;
     }
 
+    /// <summary>The colour the update line is read in: brown as it stands, green for news, red for a failure.</summary>
+    private static Task<string> StatusColour(Game game) =>
+        game.Read(() => Eyes.FindAll(".about-status")[0].Resolved.Color.ToHex());
+
     [Fact]
     public async Task The_store_listing_the_installed_version_offers_nothing_and_a_tap_asks_again_only_after_a_failure()
     {
@@ -33,6 +37,7 @@ public class AboutJourneys
         await game.WaitFor("You are on the latest version");
         Assert.False(await game.Sees("Update Now"));
         Assert.True(await game.Sees("v" + App.Version));
+        Assert.Equal("765636", await StatusColour(game));
 
         var asked = game.Server.Traffic.CountOf(StorePage);
         await game.Tap("You are on the latest version");
@@ -44,6 +49,7 @@ public class AboutJourneys
         await game.Open<AboutPopupPage>();
         await game.WaitFor("Unable to check for updates. Tap to retry");
         Assert.False(await game.Sees("Update Now"));
+        Assert.Equal("A5482C", await StatusColour(game));
         await game.Picture("About-failed");
 
         await game.Tap("Unable to check for updates. Tap to retry");
@@ -62,6 +68,7 @@ public class AboutJourneys
         game.Server.Publish(StorePage[1..], """x[[["90.0.0"]]x""");
         await game.Open<AboutPopupPage>();
         await game.WaitFor("New version v90.0.0 available");
+        Assert.Equal("2E7248", await StatusColour(game));
         await game.Picture("About-newer");
         await game.Tap("Update Now");
         Assert.EndsWith("details?id=com.vantrell.kestrova", await game.Read(() => Stage.OpenedLinks.Single()));
