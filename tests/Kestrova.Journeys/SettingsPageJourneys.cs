@@ -46,6 +46,28 @@ public class SettingsPageJourneys
                     .ToArray()
             )
         );
+
+        // The cut-in switch changed behind the page shows too; a frame rate that is neither choice selects neither,
+        // and any quality above the lowest reads as high.
+        await game.Back();
+        var preview = await game.Read(() =>
+        {
+            SingletonComponent.settingsManager.SetShowUltimatePreview(!SettingsManager.ShowUltimatePreview);
+            return SettingsManager.ShowUltimatePreview;
+        });
+        await game.Open<SettingsPage>();
+        Assert.Equal(preview, await game.Read(() => Eyes.FindAll("#UltimatePreview")[0].HasClass("st2-toggle-on")));
+        await game.Back();
+        await game.Do(() =>
+        {
+            SingletonComponent.settingsManager.SetTargetFrameRate(45);
+            SingletonComponent.settingsManager.SetRenderQuality(1);
+        });
+        await game.Open<SettingsPage>();
+        Assert.Equal(
+            ["High"],
+            await game.Read(() => Eyes.FindAll(".st2-seg-on").Select(segment => segment.Find<Label>()!.Text).ToArray())
+        );
     }
 
     /// <summary>Without a language saved, the language button names the one that the texts are in.</summary>
