@@ -90,6 +90,8 @@ public sealed class CombatRecordsTests : ClientStateTest
         Assert.Equal(["-", "0", "0", "14"], TextsOf(body, "a2-kpi-val"));
         Assert.Empty(TextsOf(body, "a2-kpi-badge"));
         Assert.Empty(TextsOf(body, "a2-mode-name"));
+        // Not even the breakdown's heading, over an empty card.
+        Assert.Empty(TextsOf(body, "a2-sec-text"));
         Assert.Equal(["14", "0", "0"], TextsOf(body, "a2-foot-val"));
     }
 }

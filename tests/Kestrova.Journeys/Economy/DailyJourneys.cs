@@ -227,6 +227,56 @@ public sealed class DailyJourneys
         Assert.Equal(3_250 + 80, await game.Read(() => Statik.user!.crystal));
     }
 
+    /// <summary>
+    /// A pressed claim goes grey, and the banner's claim pressed while the first claim's requests are on their way
+    /// starts no second round: each achievement is claimed once and paid once.
+    /// </summary>
+    [Fact]
+    public async Task A_second_claim_while_the_first_runs_claims_nothing_more()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<AchievementPage>();
+        await game.WaitFor("3 Ready");
+        var release = await game.HoldReply("/completeUserQuest.do");
+        await game.Tap(".a2-act-btn >> Claim");
+        Assert.False(await game.Read(() => Eyes.FindAll(".a2-act-btn")[0].Enabled));
+        await game.Do(() => Eyes.FindAll(".a2-claim-all").Single().Click());
+        await release();
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor("Completed & Claimed (3)");
+
+        Assert.Equal(3, game.Server.Traffic.CountOf("/completeUserQuest.do"));
+        Assert.Equal(3_250 + 80, await game.Read(() => Statik.user!.crystal));
+        Assert.False(await game.Sees(".rewards-confirm-btn"));
+    }
+
+    /// <summary>A claim that the server answers as not completed pays nothing here, and the others still do.</summary>
+    [Fact]
+    public async Task An_achievement_answered_as_not_completed_is_left_out_of_the_claim()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<AchievementPage>();
+        await game.WaitFor("3 Ready");
+        var skipped = 0;
+        game.Server.Traffic.Spoil(
+            "/completeUserQuest.do",
+            Fault.Mangle(reply =>
+            {
+                var answer = System.Text.Json.Nodes.JsonNode.Parse(reply)!;
+                skipped = (int?)answer[1]?["rewards"]?["crystal"] ?? 0;
+                answer[1]!["isCompleted"] = false;
+                return answer.ToJsonString();
+            }),
+            times: 1
+        );
+        await game.Tap("Claim");
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor("Completed & Claimed (3)");
+
+        Assert.True(skipped > 0, "The refused claim paid no crystals to leave out.");
+        Assert.Equal(3_250 + 80 - skipped, await game.Read(() => Statik.user!.crystal));
+    }
+
     // A claim that the server refuses is passed over and the others are still paid; the claimed ones fold away behind
     // a tap; a list that fails to load says so and loads again on a tap.
     [Fact]

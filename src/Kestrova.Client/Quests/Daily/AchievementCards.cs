@@ -84,12 +84,21 @@ internal static class AchievementCards
                 : isClaimed ? "Claimed"
                 : "Pending"
             ),
-            claim,
+            null,
             "a2-act-btn"
         );
+        PressOnce(button, claim);
         StyleButton(button, isReady ? ButtonColor.Gold : ButtonColor.Ivory, addGlow: false);
         button.Enabled = isReady;
     }
+
+    /// <summary>A claim button goes grey as it is pressed, until the list is built again.</summary>
+    public static void PressOnce(Button button, Action claim) =>
+        button.Clicked += () =>
+        {
+            button.Enabled = false;
+            claim();
+        };
 
     // The first ending that matches names the icon.
     private static readonly (string Ending, string Icon)[] ChainIcons =

@@ -93,7 +93,8 @@ public sealed class AchievementPage : SceneUIPage
         var byStatus = all.ToLookup(quest => quest.status);
         var (ready, claimed) = (byStatus[AbstractQuest.Claimable].ToList(), byStatus[AbstractQuest.Claimed].ToList());
         var banner = AchievementCards.BuildSummaryBanner(body, claimed.Count, all.Count, ready.Count);
-        var claimAll = ActionButton(banner, L("A2ClaimAll"), ClaimAllReady, "a2-claim-all");
+        var claimAll = ActionButton(banner, L("A2ClaimAll"), null, "a2-claim-all");
+        AchievementCards.PressOnce(claimAll, ClaimAllReady);
         StyleButton(claimAll, ButtonColor.Gold, addGlow: false);
         claimAll.Enabled = ready.Count > 0;
         AddSection("A2Ready", ready);
