@@ -291,10 +291,17 @@ public sealed class BastrelLobbyJourneys
 
         await game.Tap("Find Match");
         await game.WaitFor("Looking for an opponent…");
+        for (var i = 0; i < 200 && !game.Server.Sockets.Peers.Any(peer => peer.IsOpen); i++)
+            await game.Play(0.05f);
+        Assert.Contains(game.Server.Sockets.Peers, peer => peer.IsOpen);
         await game.Tap("#bastrel-match-cancel");
 
         await game.WaitForGone("Looking for an opponent…");
         Assert.Equal(nameof(BastrelWelcomePage), await game.Read(() => Stage.CurrentPage?.GetType().Name));
+        // The server hears the queue's socket go.
+        for (var i = 0; i < 200 && game.Server.Sockets.Peers.Any(peer => peer.IsOpen); i++)
+            await game.Play(0.05f);
+        Assert.DoesNotContain(game.Server.Sockets.Peers, peer => peer.IsOpen);
     }
 
     /// <summary>
