@@ -262,6 +262,42 @@ public sealed class TestPageButtonJourneys
         await game.Picture("TestPage-" + caption.Replace(' ', '-'));
     }
 
+    /// <summary>The preview buttons hand their popups the sample records, whose figures the popups show in order.</summary>
+    [Theory]
+    [InlineData("Show gacha Rewards", "RewardsExhibitionPopupPage", "100|1000|123")]
+    [InlineData("Evolve Popup", "EvolveHeroPopupPage", "Dragon Spark|???|Fire|Fire Essence|24/10|Required Lv. 75/50")]
+    [InlineData("Retrain Popup", "RetrainHeroPopupPage", "Dragon Fire|Lv.80|Elite Lv. 4|167|122|148|12/1")]
+    [InlineData("Reforge Popup", "ReforgePopupPage", "The Falsh|Lv.20|Epic|48|62|24|12/1")]
+    [InlineData("Hero popup", "HeroPopupPage", "Treant Tree|Lv.81|Grass|Humanoid|79|349|190|40|20|0")]
+    public async Task A_preview_shows_the_figures_of_its_sample(string caption, string page, string figures)
+    {
+        await using var game = await Game.Start(Saves.Developer);
+        await game.Open<TestPage>();
+        game.Tolerate("Missing asset: Image/Item/Small/TheFalsh");
+        game.Tolerate("Missing text: TheFalsh");
+
+        await game.Tap(caption);
+        await game.WaitUntil(() => Stage.CurrentPage?.GetType().Name == page, 20);
+        await game.Play(2);
+
+        // The popup's texts come after the test page's own, which end with the footer's last tab.
+        var texts = await game.Texts();
+        var shown = texts.Skip(Array.LastIndexOf(texts, "Me") + 1).ToArray();
+        var wanted = figures.Split('|');
+        Assert.Equal(wanted, Subsequence(shown, wanted));
+    }
+
+    /// <summary>Those of the wanted texts that are shown in their order, up to the first one missing.</summary>
+    private static string[] Subsequence(string[] shown, string[] wanted)
+    {
+        var found = new List<string>();
+        var at = 0;
+        foreach (var text in shown)
+            if (at < wanted.Length && text == wanted[at])
+                found.Add(wanted[at++]);
+        return [.. found];
+    }
+
     /// <summary>The sample story of the test page is told in the developer's own language, whatever it is.</summary>
     [Theory]
     [InlineData("en", "After the Star Core Fell")]

@@ -155,7 +155,8 @@ public sealed class VfxPreviewJourneys
         await game.Open<TestPage>();
         await Enter(game);
         await game.Do(() => taken = Camera.Main);
-        Assert.Equal(VFXPreviewPage.BACKGROUND_COLOR, await game.Read(() => taken!.Background));
+        // A plain dark slate behind the effects.
+        Assert.Equal(new Color(0.12f, 0.12f, 0.14f, 1), await game.Read(() => taken!.Background));
         // The view looks down from 12.5 m over the field's near edge, pitched 57 degrees, 11 m high and 0.3 m near.
         var (at, pitch, size, near) = await game.Read(() =>
             (taken!.Owner.Position, taken.Owner.EulerAngles, taken.OrthographicSize, taken.Near)
