@@ -100,6 +100,9 @@ public sealed class UpdatePromptPlaceTests : ClientStateTest
     [InlineData("""<span>current version</span><span>3.0.2</span>""", "3.0.2")]
     [InlineData("""[[["9"]]softwareVersion: 4.5""", "4.5")]
     [InlineData("""<p>Version 5.1 is out</p>""", null)]
+    // At most forty letters that are no digit may stand between the words and the number.
+    [InlineData("Current Version</span></div><div class=\"detail-value\"> 6.0.1", "6.0.1")]
+    [InlineData("Current Version</span></div><div class=\"detail-value-x\">6.0.1", null)]
     public void The_store_page_gives_the_first_version_of_two_numbers_or_more(string html, string? version)
     {
         var found = StoreUpdater.TryParseGooglePlayHtml(html, Package, "1.0", out var release);
