@@ -325,6 +325,27 @@ public sealed class AudioManagerTests : IDisposable
         Assert.True(Music.Time < 0.3f, "The one track of the playlist did not start again.");
     }
 
+    // The next track is read in while the one that plays has its last six seconds to go, not before.
+    [Fact]
+    public void The_next_track_is_read_in_only_in_the_last_six_seconds_of_the_one_that_plays()
+    {
+        clips.AreLong = true;
+        audio.PlayAudioList(["BloodySword", "CombatAudio1"]);
+        for (var waited = 0; !Music.IsPlaying && waited < 5000; waited++)
+            Pass(0.02f);
+        var first = clips.Loads;
+        for (var frame = 0; Music.Time < 10 - 6 - 0.3f && frame < 1000; frame++)
+            Pass(0.02f);
+        Thread.Sleep(50);
+        Assert.Equal(first, clips.Loads);
+        for (var frame = 0; Music.Time < 10 - 6 + 0.3f && frame < 1000; frame++)
+            Pass(0.02f);
+        // The read goes on off the main thread, in real time, while the music's clock stands still.
+        for (var waited = 0; clips.Loads == first && waited < 500; waited++)
+            Thread.Sleep(2);
+        Assert.Equal(first + 1, clips.Loads);
+    }
+
     // A track that cannot be had is given up at once and tried again a second later; the playlist goes on.
     [Fact]
     public void A_track_that_fails_to_load_is_tried_again_each_second_and_the_playlist_goes_on()
@@ -507,10 +528,19 @@ public sealed class AudioManagerTests : IDisposable
         IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 
-    /// <summary>Four seconds of quiet stereo with one loud moment, at every sound address.</summary>
+    /// <summary>Four seconds of quiet stereo with one loud moment, at every sound address, or ten seconds of quiet.</summary>
     private sealed class Clips : IContentSource
     {
         public const float PeakAt = 1.5f;
+
+        private readonly Lazy<Sound> longSound = new(() =>
+            new Sound("Long", new float[10 * 2 * Mixer.SampleRate], 2, Mixer.SampleRate)
+        );
+        private int loads;
+
+        public bool AreLong { get; set; }
+
+        public int Loads => Volatile.Read(ref loads);
 
         private readonly Lazy<Sound> sound = new(() =>
         {
@@ -524,7 +554,11 @@ public sealed class AudioManagerTests : IDisposable
 
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.StartsWith("Audio/");
 
-        public object Load(string name, AssetKind kind) => sound.Value;
+        public object Load(string name, AssetKind kind)
+        {
+            Interlocked.Increment(ref loads);
+            return AreLong ? longSound.Value : sound.Value;
+        }
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
