@@ -60,6 +60,15 @@ public sealed class BastrelStatsJourneys
         await game.WaitFor("Battle Stats");
         await game.Play(0.3f);
         Assert.True(await game.Sees(".bastrel-battle-popup-overlay"));
+        // Over the battle the table sits below its top bar.
+        Assert.Equal(
+            (140f, 28f),
+            await game.Read(() =>
+            {
+                var overlay = Eyes.FindAll(".bastrel-battle-popup-overlay")[0].Style;
+                return (overlay.PaddingTop!.Value.Value, overlay.PaddingBottom!.Value.Value);
+            })
+        );
         Assert.Equal(
             [
                 "# Owner Unit Count Total Damage",
