@@ -76,8 +76,11 @@ public class HomeJourneys
         await game.WaitFor(lockText);
         await game.Play(1);
         Assert.True(await game.Read(() => Stage.CurrentPage is HomePage));
+        // The page's content marks the altar's lock, so that the kept page is built again once it opens.
+        Assert.EndsWith(":v7|rune=0", await game.Read(() => ((HomePage)Stage.CurrentPage!).DataFingerprint()));
 
         await game.Do(() => (Statik.user!.maxClearedDungeonNo, Statik.user.progress!.chapterNo) = cleared);
+        Assert.EndsWith(":v7|rune=1", await game.Read(() => ((HomePage)Stage.CurrentPage!).DataFingerprint()));
         await game.Tap("#HomeRuneCard");
         await game.WaitFor<RuneAltarPage>();
         Assert.False(await game.Read(() => ((RuneAltarPage)Stage.CurrentPage!).isArena));
