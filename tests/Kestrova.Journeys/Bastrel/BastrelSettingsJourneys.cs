@@ -60,6 +60,10 @@ public sealed class BastrelSettingsJourneys
             chosen.Click();
         });
         Assert.Equal(1, await game.Read(() => asked.Count(key => key == "ButtonTick")));
+        // A moment later the same press counts again.
+        await game.Play(0.2f);
+        await game.Do(() => Eyes.FindAll(".st2-seg-on")[0].Click());
+        Assert.Equal(2, await game.Read(() => asked.Count(key => key == "ButtonTick")));
 
         var heard = new List<string>();
         for (var tap = 0; tap < 2; tap++)
