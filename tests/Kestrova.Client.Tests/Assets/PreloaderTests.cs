@@ -52,6 +52,34 @@ public sealed class PreloaderTests : ClientStateTest
         }
     }
 
+    // Each frame has a budget of its own: the second frame runs a share of steps again, not one.
+    [Fact]
+    public void Every_frame_spends_its_own_budget_on_the_steps()
+    {
+        var holder = new SceneObject("SingletonGO");
+        Statik.singletonComponent = holder.Add<SingletonComponent>();
+        var ran = 0;
+        try
+        {
+            Preloader.Run(Enumerable.Range(0, 60).Select(_ => (Action?)Busy), null, 20);
+            var first = ran;
+            GameLoop.Step(0.02f);
+
+            Assert.InRange(first, 1, 59);
+            Assert.True(ran - first >= 2, $"The second frame ran {ran - first} step(s).");
+        }
+        finally
+        {
+            holder.Destroy();
+        }
+
+        void Busy()
+        {
+            for (var spent = System.Diagnostics.Stopwatch.StartNew(); spent.Elapsed.TotalMilliseconds < 1.1; ) { }
+            ran++;
+        }
+    }
+
     [Fact]
     public void Steps_without_a_holder_of_services_all_run_before_the_call_returns()
     {
