@@ -165,6 +165,22 @@ public sealed class DialogLineTests
     }
 
     [Fact]
+    public void Every_piece_of_a_cut_line_keeps_its_portrait_speaker_and_log_tag()
+    {
+        var line = new DialogData(
+            new string('a', 100) + ". " + new string('b', 100) + ". " + new string('c', 60),
+            "Melinda",
+            "Old Melinda",
+            "Lore"
+        );
+
+        var pieces = Page.SplitLongTrpgDialogLines([line], false)!;
+
+        Assert.Equal(3, pieces.Length);
+        Assert.All(pieces, piece => Assert.Equal(line with { text = piece.text }, piece));
+    }
+
+    [Fact]
     public void No_lines_are_given_back_as_they_came()
     {
         DialogData[] none = [];

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -132,6 +133,27 @@ public sealed class LazyImagesTests : ClientStateTest
             Assert.Same(portrait, hero.Style.BackgroundImage?.Texture);
             Assert.Same(wolf, named.Style.BackgroundImage?.Texture);
             Assert.Equal(3, ready);
+        });
+    }
+
+    // The start warms the first screen's pictures into the factory, so that a list asking for one of them shows it in
+    // the frame it asks rather than a blank cell until a later one.
+    [Fact]
+    public void Warmed_pictures_are_held_and_shown_in_the_frame_that_asks_for_them()
+    {
+        WithPictures(() =>
+        {
+            string[] keys = ["Campfire", "IconGoldCoins"];
+            Assert.DoesNotContain(keys, Statik.resourceFactory.HasTexture2D);
+
+            Preloader.WarmTextures(keys, null, 4);
+
+            Assert.All(keys, key => Assert.True(Statik.resourceFactory.HasTexture2D(key), key));
+            using var bench = new RootBench();
+            var cell = new Element { Style = { Width = 100, Height = 100 } };
+            bench.Show(cell);
+            LazyLoads.LazyBackground(cell, "Campfire");
+            Assert.Same(Statik.resourceFactory.SelectTexture2D("Campfire"), cell.Style.BackgroundImage?.Texture);
         });
     }
 
