@@ -138,6 +138,12 @@ public sealed class CardIconTests : ClientStateTest
     [InlineData(0, "tile-grey")]
     [InlineData(-3, "tile-grey")]
     [InlineData(4, "tile-orange")]
+    [InlineData(1, "tile-green")]
+    [InlineData(2, "tile-blue")]
+    [InlineData(3, "tile-purple")]
+    [InlineData(5, "tile-cyan")]
+    [InlineData(6, "tile-lilac")]
+    [InlineData(7, "tile-gold")]
     [InlineData(null, null)]
     public void A_tile_takes_the_colour_of_its_quality_clamped_to_the_table(int? quality, string? colour)
     {

@@ -504,6 +504,27 @@ public sealed class RootTests : ClientStateTest
         Assert.False(bench.Center.IsStartupSplashActive);
     }
 
+    // Every press on the interface is told to the telemetry before anything below can keep it: six quick ones on a
+    // tile that does nothing are reported as rage.
+    [Fact]
+    public void Quick_presses_on_a_dead_tile_are_told_to_the_telemetry_from_the_root()
+    {
+        using var bench = new RootBench();
+        ClientProbe.ClearRageTap();
+        var tile = new Element("tile") { Style = { Width = 300, Height = 300 } };
+        // What it holds keeps its presses to itself, as a slider does.
+        tile.Add(new Element { Style = { Width = 300, Height = 300 } })
+            .On<PointerDownEvent>(press => press.StopPropagation());
+        bench.Show(tile);
+        var middle = tile.WorldBounds.Center;
+        for (var tap = 0; tap < 6; tap++)
+        {
+            bench.Tap(middle);
+            RootBench.Pass();
+        }
+        Assert.Single(ResultsOf("rage_tap"));
+    }
+
     [Fact]
     public void The_corner_goes_back_unless_the_tap_is_a_drag_or_another_control_or_layer_takes_it()
     {
