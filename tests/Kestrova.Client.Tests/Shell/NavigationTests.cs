@@ -922,7 +922,11 @@ public sealed class NavigationTests : ClientStateTest
         var page = Open<Details>(slow => (slow.Hangs, slow.uiContent.transition) = (true, transition));
         Assert.True(Stack.IsLoading && UICenter.IsVisible(bench.Center.loadingIcon));
 
-        RootBench.Pass(22);
+        // It waits 22 seconds for the data, no less: two and a half have passed since it was opened.
+        RootBench.Pass(19);
+        Assert.True(Stack.IsLoading && UICenter.IsVisible(bench.Center.loadingIcon));
+        Assert.Empty(ResultsOf("page_load_timeout"));
+        RootBench.Pass(2);
 
         Assert.True(bench.Center.IsShowing(page.uiContent.contentElement));
         Assert.False(bench.Center.IsLoadingOverlayVisible || UICenter.IsVisible(bench.Center.loadingIcon));
