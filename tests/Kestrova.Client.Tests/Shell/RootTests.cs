@@ -559,6 +559,31 @@ public sealed class RootTests : ClientStateTest
         );
     }
 
+    // The corner reaches 96 past a wide button's right edge (48 sideways), but no further than 0.3 of the screen's
+    // width (0.22 sideways) unless the button itself does; a button lower than a quarter of the screen owns none.
+    [Theory]
+    [InlineData("20 80 200 60", "1200 2600", "316 200")]
+    [InlineData("10 10 200 60", "2600 1200", "258 120")]
+    [InlineData("20 80 200 60", "1000 2600", "300 200")]
+    [InlineData("10 10 700 60", "2600 1200", "710 120")]
+    [InlineData("20 649 60 60", "1200 2600", "230 709")]
+    [InlineData("20 651 60 60", "1200 2600", "")]
+    public void A_back_buttons_corner_reaches_past_it_within_its_share_of_the_screen(
+        string face,
+        string screen,
+        string corner
+    )
+    {
+        static float[] Read(string text) => [.. text.Split(' ').Select(float.Parse)];
+        var (f, size) = (Read(face), Read(screen));
+        var area = BackCornerArea.Around(
+            new(f[0], f[1], f[2], f[3]),
+            new(f[0], f[1], f[2], f[3]),
+            new(size[0], size[1])
+        );
+        Assert.Equal(corner, area is { } a ? FormattableString.Invariant($"{a.Width:0.#} {a.Height:0.#}") : "");
+    }
+
     [Fact]
     public void A_header_back_button_owns_the_corner_until_a_layer_without_one_comes_over_it()
     {
