@@ -334,6 +334,8 @@ public sealed class RootTests : ClientStateTest
     // the way in; over one still plainly there it goes on from the colour on show.
     [Theory]
     [InlineData(0.005f, true)]
+    [InlineData(0.01f, true)]
+    [InlineData(0.02f, false)]
     [InlineData(0.3f, false)]
     public void A_white_curtain_over_a_black_one_starts_white_only_where_the_black_has_all_but_gone(
         float blackLeft,
