@@ -28,6 +28,29 @@ public sealed class CaptchaTests : NetworkTest
         Assert.False(bench.Center.IsCaptchaShowing());
     }
 
+    // A picture asked for again by a tap is the one shown, even when the first comes in after it.
+    [Fact]
+    public void Only_the_latest_picture_asked_for_is_shown()
+    {
+        using var bench = new RootBench();
+        var release = new TaskCompletionSource();
+        Current.Traffic.Spoil("/captcha.do", Fault.HoldUntil(release.Task), times: 1);
+        bench.Center.CaptchaIntercept(() => { }, () => { });
+        RootBench.Pass(0.1f);
+        var picture = bench.Center.root.Find(className: "captcha-image-container")!;
+        Assert.Null(picture.Style.BackgroundImage);
+
+        bench.Tap(picture.WorldBounds.Center);
+        StepUntil(() => picture.Style.BackgroundImage is not null);
+        var latest = picture.Style.BackgroundImage!.Texture;
+        release.SetResult();
+        Settle();
+        RootBench.Pass(0.1f);
+
+        Assert.Same(latest, picture.Style.BackgroundImage!.Texture);
+        Assert.Equal(2, Current.Traffic.CountOf("/captcha.do"));
+    }
+
     [Fact]
     public void The_right_answer_is_sent_once_however_often_it_is_confirmed_and_closes_the_panel_on_the_repeated_request()
     {
