@@ -259,11 +259,14 @@ public sealed class HintTests : IDisposable
     // A target in the upper 52 percent has its card below the light, a lower one above it, each 24 clear of the
     // light and never nearer than 24 to the edge; the card's buttons close the hint and run their own action alone.
     [Theory]
-    [InlineData(800, true)]
-    [InlineData(1900, false)]
-    public void A_tip_card_stands_clear_of_its_light_and_its_buttons_do_only_their_own_work(float top, bool below)
+    [InlineData(0.35f, true)]
+    [InlineData(0.51f, true)]
+    [InlineData(0.53f, false)]
+    [InlineData(0.8f, false)]
+    public void A_tip_card_stands_clear_of_its_light_and_its_buttons_do_only_their_own_work(float share, bool below)
     {
-        var target = ButtonAt(40, top, () => seen.Add("target"));
+        // The target's middle stands at that share of the screen's height.
+        var target = ButtonAt(40, share * bench.Center.mainContainer.Layout.Height - 50, () => seen.Add("target"));
         bench.Show(target);
         var tip = new HintTipOptions
         {
@@ -336,6 +339,52 @@ public sealed class HintTests : IDisposable
                 Part("hint-tip-primary").Resolved.Color.ToHex(withAlpha: true)
             )
         );
+    }
+
+    // A hold counts from 28 beyond the target's edges, or from within 24 beyond its light, and no farther.
+    [Theory]
+    [InlineData(467, 1027, true)]
+    [InlineData(471, 1031, false)]
+    [InlineData(632, 800, true)]
+    [InlineData(645, 800, false)]
+    public void A_hold_counts_a_little_beyond_its_target_and_its_light(float x, float y, bool counts)
+    {
+        // A tall thin target from (400, 600) to (440, 1000), lit round (420, 800) with a radius of about 195.
+        var target = new Button("Go")
+        {
+            Style =
+            {
+                Position = Position.Absolute,
+                Left = 400,
+                Top = 600,
+                Width = 40,
+                Height = 400,
+            },
+        };
+        bench.Show(target);
+        bench.Center.GenerateLongPressHintOverlay(target, () => seen.Add("held"));
+        Pass();
+        Assert.Equal(194.85f, bench.Center.mainContainer.Find<LongPressHint>()!.Aimed.Radius, 0.1f);
+
+        bench.Finger(InputKind.PointerDown, new Vector2(x, y));
+        Pass(0.6f);
+        bench.Finger(InputKind.PointerUp, new Vector2(x, y));
+
+        Assert.Equal(counts ? ["held"] : [], seen);
+    }
+
+    // A target that comes only after some frames is still lit, if it comes within thirty of them.
+    [Fact]
+    public void A_target_that_comes_within_thirty_frames_is_lit()
+    {
+        var target = ButtonAt(400, 600, () => seen.Add("target"));
+        bench.Center.GenerateHintOverlay(target, afterClick: () => seen.Add("after"));
+        Pass(0.4f);
+        bench.Show(target);
+        Pass();
+
+        Assert.True(bench.Center.HasActiveHintOverlay());
+        Assert.Empty(seen);
     }
 
     // A second finger on the target while one holds does not start the hold again, and a hold of no length still
