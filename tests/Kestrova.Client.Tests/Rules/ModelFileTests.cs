@@ -149,6 +149,8 @@ public sealed class ModelFileTests
     [InlineData("no ws", false)]
     [InlineData("upper V2", true)]
     [InlineData("no v2", false)]
+    [InlineData("NaN ws", false)]
+    [InlineData("Infinity v2", false)]
     public void A_download_is_taken_only_when_it_knows_enough_and_reads_levels(string change, bool isTaken)
     {
         var text = ModelText.Parse(Bundled);
@@ -186,6 +188,9 @@ public sealed class ModelFileTests
                 text.Matrices["V2"] = text.Matrices["v2"];
                 text.Matrices.Remove("v2");
                 break;
+            case "NaN" or "Infinity":
+                text.Matrices[figure][0][^1] = float.Parse(what, System.Globalization.CultureInfo.InvariantCulture);
+                break;
         }
         var bytes = Encoding.UTF8.GetBytes(text.ToString());
         var target = Path.Combine(Path.GetTempPath(), $"model-{Guid.NewGuid():N}.txt");
@@ -208,6 +213,18 @@ public sealed class ModelFileTests
             AiLineupRecommender.ClearModelCache();
             File.Delete(target);
         }
+    }
+
+    [Fact]
+    public void A_name_listed_twice_keeps_its_later_place()
+    {
+        var text = ModelText.Parse(Bundled);
+        var (gear, trainer) = (text.Gears[3], text.Trainers[4]);
+        (text.Gears[1], text.Trainers[2]) = (gear, trainer);
+
+        var model = new ModelWeights(text);
+
+        Assert.Equal((3, 4), (model.GearIndex(gear), model.TrainerIndex(trainer)));
     }
 
     [Fact]
@@ -239,9 +256,14 @@ public sealed class ModelFileTests
         foreach (var file in files)
             File.WriteAllText(file, "dims 1 2");
 
+        var inUse = AiLineupRecommender.GetModel();
+
         AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.FAIR_MODEL_NAME);
 
         Assert.Equal([], files.Where(File.Exists));
+        Assert.Same(inUse, AiLineupRecommender.GetModel());
+        AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.LEVEL_MODEL_NAME);
+        Assert.NotSame(inUse, AiLineupRecommender.GetModel());
     }
 
     [Theory]

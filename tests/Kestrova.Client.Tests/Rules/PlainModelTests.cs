@@ -49,4 +49,50 @@ public sealed class PlainModelTests
             folder.Delete(recursive: true);
         }
     }
+
+    // Without either copy every ask finds nothing and says so again; the copy that then appears is taken at once.
+    [Fact]
+    public void With_neither_copy_each_ask_warns_again_and_a_copy_that_appears_later_is_taken()
+    {
+        var (shipped, saved) = (App.ContentFolder, App.DataFolder);
+        var folder = Directory.CreateTempSubdirectory();
+        var warnings = new List<string>();
+        void Listen(LogEntry entry)
+        {
+            if (entry.Level == LogLevel.Warning)
+                lock (warnings)
+                    warnings.Add(entry.Message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            (App.ContentFolder, App.DataFolder) = (folder.FullName, folder.FullName);
+            AiLineupRecommender.ClearModelCache();
+
+            Assert.Null(AiLineupRecommender.GetModel());
+            Assert.Null(AiLineupRecommender.GetModel());
+            lock (warnings)
+                Assert.Equal(
+                    2,
+                    warnings.Count(message =>
+                        message
+                        == "[AiLineupRecommender] Missing KestrovaData/gear_model_level resource, falling back to empty weights."
+                    )
+                );
+
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "data"));
+            File.Copy(
+                Path.Combine(shipped, "data", AiLineupRecommender.LEVEL_MODEL_NAME + ".txt"),
+                Path.Combine(folder.FullName, "data", AiLineupRecommender.LEVEL_MODEL_NAME + ".txt")
+            );
+            Assert.True(AiLineupRecommender.GetModel() is { IsLevelAware: true });
+        }
+        finally
+        {
+            Log.Written -= Listen;
+            (App.ContentFolder, App.DataFolder) = (shipped, saved);
+            AiLineupRecommender.ClearModelCache();
+            folder.Delete(recursive: true);
+        }
+    }
 }
