@@ -74,4 +74,61 @@ public sealed class ShowcaseTriggerTests : ClientStateTest
         page.effects.TickRings(ring.bornAt + 0.36f);
         Assert.Empty(page.effects.rings);
     }
+
+    /// <summary>
+    /// A held button strikes again once its skill is ready and the locked wolf in reach, and hands the next 2.5 s to
+    /// the player's own hand; a fallen player, a scene playing, a skill still cooling or a wolf too far strikes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("ready", true)]
+    [InlineData("fallen", false)]
+    [InlineData("scene", false)]
+    [InlineData("cooling", false)]
+    [InlineData("far", false)]
+    public void A_held_skill_strikes_again_only_when_ready_in_reach_standing_and_outside_a_scene(
+        string state,
+        bool strikes
+    )
+    {
+        page.world.playerUnit = new Unit
+        {
+            def = new MobDef { name = "Player" },
+            hp = 10,
+            maxHp = 10,
+            tr = new SceneObject("Player"),
+            dead = state == "fallen",
+        };
+        var wolf = new Unit
+        {
+            def = new MobDef { name = "Wolf" },
+            hp = 1e6f,
+            maxHp = 1e6f,
+            tr = new SceneObject("Wolf") { Position = new Vector3(0, 0, state == "far" ? 9 : 1) },
+        };
+        page.mobs.Add(wolf);
+        page.targeting.Lock(wolf);
+        var basic = new Skill
+        {
+            name = "Basic",
+            kind = AimKind.Target,
+            range = 2,
+            cooldown = 1,
+            holdRepeat = true,
+            readyAt = state == "cooling" ? MmoAldernPage.Now + 5 : 0,
+        };
+        var readyBefore = basic.readyAt;
+        page.aim.holdSkill = basic;
+        if (state == "scene")
+        {
+            page.cutRun.steps.Add(new CutStep { kind = CutKind.Say, text = "line" });
+            page.cutRun.Play(null);
+        }
+
+        page.TickHeldSkill();
+
+        Assert.Equal(
+            (strikes ? MmoAldernPage.Now + 1 : readyBefore, strikes ? MmoAldernPage.Now + 2.5f : 0),
+            (basic.readyAt, page.manualCastUntil)
+        );
+    }
 }

@@ -243,7 +243,7 @@ public partial class MmoAldernPage : SceneUIPage, ShowcaseTracker.ITracked, Show
         TickBraziers();
     }
 
-    private void TickHeldSkill()
+    internal void TickHeldSkill()
     {
         if (!InCutscene())
             trigger.TickHeld(autoPlay);
