@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
 using Step = Kestrova.Client.Pages.Developer.Showcase.Step;
@@ -42,6 +43,95 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
             page.guideRun.Tick();
             Assert.Equal(done, page.guideFlags.Contains("moved"));
         }
+    }
+
+    // A hint that runs out of time is marked done, except an urgent one, which shows again while its cause lasts; a
+    // plain hint that has run out never comes back.
+    [Fact]
+    public void A_timed_out_urgent_hint_comes_back_and_a_timed_out_plain_one_never_does()
+    {
+        var danger = true;
+        var red = new Guide
+        {
+            text = "red",
+            urgent = true,
+            timeout = 4,
+            when = () => danger,
+        };
+        var plain = new Guide
+        {
+            text = "plain",
+            timeout = 9,
+            when = () => !danger,
+        };
+        page.guideRun.Build(new Kestrova.Engine.Ui.Element());
+        page.guideRun.Reset([red, plain]);
+        page.guideRun.Tick();
+        Assert.Same(red, page.guideNow);
+
+        RootBench.Pass(4.1f);
+        page.guideRun.Tick();
+        Assert.Same(red, page.guideNow);
+        Assert.False(red.done);
+
+        danger = false;
+        RootBench.Pass(4.1f);
+        page.guideRun.Tick();
+        Assert.Null(page.guideNow);
+        // The next plain hint waits out the 1.2 s gap after the last one.
+        RootBench.Pass(1.3f);
+        page.guideRun.Tick();
+        Assert.Same(plain, page.guideNow);
+
+        RootBench.Pass(9.1f);
+        page.guideRun.Tick();
+        RootBench.Pass(2);
+        page.guideRun.Tick();
+        Assert.Equal((true, null), (plain.done, page.guideNow));
+        danger = true;
+        page.guideRun.Tick();
+        Assert.Same(red, page.guideNow);
+    }
+
+    // A hint rings the control it points at, 26 wider than the control's longer side and pulsing by up to 6 %, its
+    // bubble under the ring high on the screen and over it lower down; behind an open panel only the bag's hint stays.
+    [Theory]
+    [InlineData(300f, "▲  look", "equip", true)]
+    [InlineData(2000f, "look  ▼", "equip", true)]
+    [InlineData(2000f, "look  ▼", "auto", false)]
+    public void A_hint_rings_its_control_and_points_at_it_from_the_roomier_side(
+        float top,
+        string bubbleText,
+        string flag,
+        bool showsBehindPanel
+    )
+    {
+        using var bench = new RootBench();
+        var hud = new Kestrova.Engine.Ui.Element("flex-grow");
+        page.guideRun.Build(hud);
+        page.BuildPanel(hud);
+        var control = RootBench.ButtonAt(500, top);
+        hud.Add(control);
+        bench.Show(hud);
+        var hint = new Guide
+        {
+            text = "look",
+            flag = flag,
+            timeout = 40,
+            when = () => true,
+            ui = () => control,
+        };
+        page.guideRun.Reset([hint]);
+
+        page.guideRun.Tick();
+
+        var (ring, bubble) = (page.guideRing!, page.guideBubble!);
+        var pulse = 0.5f + 0.5f * MathF.Sin(6 * MmoAldernPage.Now);
+        Assert.Equal((200 + 26) * (1 + 0.06f * pulse), ring.Style.Width!.Value.Value, 2);
+        Assert.Equal(bubbleText, bubble.Text);
+        page.panelBox!.Style.Display = Kestrova.Engine.Ui.Display.Flex;
+        page.guideRun.Tick();
+        Assert.Equal(showsBehindPanel, bubble.Style.Display == Kestrova.Engine.Ui.Display.Flex);
     }
 
     // A circle warns a player whose body reaches into it: its centre within the circle and half the body's size.

@@ -115,6 +115,32 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         Assert.Equal(Step.Mages, world.story.step);
     }
 
+    // The last wolf killed as a line ends is counted again half a second later.
+    [Fact]
+    public void A_step_held_by_a_scene_that_ends_at_once_moves_on_half_a_second_later()
+    {
+        storyline.SetStep(Step.Wolves);
+        var wolf = Body(ShowcaseDefs.DEF_WOLF, Vector3.Zero);
+        for (var i = 0; i < 3; i++)
+            storyline.OnKill(wolf);
+        inScene = true;
+        storyline.OnKill(wolf);
+        inScene = false;
+
+        Assert.Equal((Step.Wolves, Step.Mages), (After(0.45f), After(0.1f)));
+    }
+
+    /// <summary>The step the story is at once the seconds given have passed, frame by frame.</summary>
+    private Step After(float seconds)
+    {
+        for (var frame = 0; frame < MathF.Round(seconds / 0.05f); frame++)
+        {
+            GameLoop.Step(0.05f);
+            shots.TickPendings();
+        }
+        return world.story.step;
+    }
+
     [Fact]
     public void The_wolves_then_the_mages_move_the_story_on_and_only_the_first_mage_drops_a_weapon()
     {
@@ -147,11 +173,10 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
         storyline.SetStep(Step.Equip);
         world.mobs.Add(Body(ShowcaseDefs.DEF_ELITE, Vector3.Zero));
 
-        for (var frame = 0; frame < 20; frame++)
-        {
-            GameLoop.Step(0.05f);
-            shots.TickPendings();
-        }
+        // It counts itself 0.6 s after the step begins.
+        After(0.55f);
+        Assert.Empty(scenes);
+        After(0.1f);
 
         Assert.Equal(ends ? ["gate at 0 to Elite"] : [], scenes);
         if (!ends)
