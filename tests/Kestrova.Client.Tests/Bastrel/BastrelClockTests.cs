@@ -1146,6 +1146,9 @@ public sealed class BastrelClockTests
     [InlineData(true, false, 2.4f, 0, 0.005f, 0.12f, true, 1.1264f)]
     [InlineData(true, true, 0.05f, 350, 2f, 0.016f, true, 1.45f)]
     [InlineData(true, true, 0.05f, 349, 2f, 0.016f, false, 2f)]
+    // One that has not moved yet is not held to have stopped, nor is any before the units have a clock.
+    [InlineData(true, true, 0.05f, 0, 1f, 0.016f, true, 1f)]
+    [InlineData(true, true, 0.05f, 100, 1f, 0.016f, true, 1f, false)]
     [InlineData(false, true, 3f, 1000, 1f, 0.016f, false, 1f)]
     public void The_walk_plays_at_its_speed_held_between_bounds_while_moving_recently(
         bool canWalk,
@@ -1155,7 +1158,8 @@ public sealed class BastrelClockTests
         float rateBefore,
         float dt,
         bool walks,
-        float rate
+        float rate,
+        bool clock = true
     )
     {
         var (walking, smoothed) = (false, rateBefore);
@@ -1165,7 +1169,7 @@ public sealed class BastrelClockTests
             speed,
             1000,
             lastMoved,
-            true,
+            clock,
             2,
             0.25f,
             0.08f,
