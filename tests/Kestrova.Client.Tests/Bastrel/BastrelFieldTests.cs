@@ -107,6 +107,19 @@ public sealed class BastrelFieldTests
         var stopped = BastrelCamera.PanX;
         BastrelCamera.Tick(0.2f);
         Assert.Equal(stopped, BastrelCamera.PanX);
+
+        // Across the lane as along it; a new zoom or a reset stops a move too.
+        BastrelCamera.SetVisibleCellsY(5.2f);
+        BastrelCamera.MoveTo(0, -1);
+        BastrelCamera.SmoothMoveTo(0, 2, 5.2f);
+        BastrelCamera.Tick(0.125f);
+        Assert.Equal(0.5f, BastrelCamera.PanZ, 4);
+        BastrelCamera.SetVisibleCellsY(5.2f);
+        BastrelCamera.Tick(0.2f);
+        Assert.Equal(0.5f, BastrelCamera.PanZ, 4);
+        BastrelCamera.SmoothMoveTo(20, 0, 10.4f);
+        BastrelCamera.ResetTo(0);
+        Assert.False(BastrelCamera.IsMoving);
     }
 
     [Fact]
@@ -179,6 +192,20 @@ public sealed class BastrelFieldTests
         Assert.Equal((16.64f, 0f), (BastrelCamera.VisibleCellsY, BastrelCamera.PanLimitZ()));
         BastrelCamera.SetHorizontalOnly(false);
         Assert.Equal(10.4f, BastrelCamera.VisibleCellsY);
+        // The device setting reaches the camera when the player changes it.
+        var settings = new SettingsManager();
+        var before = SettingsManager.BastrelCameraPanMode;
+        try
+        {
+            settings.SetBastrelCameraPanMode(1);
+            Assert.Equal(16.64f, BastrelCamera.VisibleCellsY);
+            settings.SetBastrelCameraPanMode(0);
+            Assert.Equal(10.4f, BastrelCamera.VisibleCellsY);
+        }
+        finally
+        {
+            settings.SetBastrelCameraPanMode(before);
+        }
     }
 
     [Theory]
@@ -316,6 +343,9 @@ public sealed class BastrelFieldTests
         Paint(none, [], new Vector2(0, 0), new Vector2(0, 4));
         Paint(none, [], new Vector2(0, 0), new Vector2(20, 0));
         Assert.DoesNotContain(ViewFrame, none);
+        // The centre line runs down the middle column of every row, and nowhere else.
+        Assert.All(Enumerable.Range(0, PixelHeight), row => Assert.Equal(Midline, none[row * PixelWidth + 176]));
+        Assert.Equal(PixelHeight, none.Count(pixel => pixel == Midline));
     }
 
     [Fact]
