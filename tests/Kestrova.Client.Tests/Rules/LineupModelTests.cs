@@ -99,6 +99,70 @@ public sealed class LineupModelTests
         Assert.NotEqual(Model.TrainerVector(0, 10, 0, 10), Model.TrainerVector(1, 10, 0, 10));
     }
 
+    // One figure a side and one hidden unit a network, so that each figure can be worked out by hand. Level-aware, its
+    // trainer network reads only the elite figure and adds it to the embedding of 0.25.
+    private static ModelWeights Tiny(bool isLevelAware) =>
+        new(
+            ModelText.Parse(
+                (isLevelAware ? "version 2\ndims 1 1 1 1 8 2\nmat W1 10 1\n" : "dims 1 1 1\nmat W1 2 1\n")
+                    + string.Concat(Enumerable.Repeat("0\n", isLevelAware ? 10 : 2))
+                    + """
+                    vocab heroes 1 A
+                    vocab gears 1 G
+                    vocab trainers 1 T
+                    mat Eh 1 1
+                    0
+                    mat Eg 1 1
+                    0
+                    mat Et 1 1
+                    0.25
+                    mat W2 1 1
+                    0
+                    mat Wt1 3 1
+                    0
+                    0
+                    1
+                    mat bt1 1 1
+                    0
+                    mat Wt2 1 1
+                    1
+                    mat bt2 1 1
+                    0
+                    mat V1 2 1
+                    1
+                    0
+                    mat c1 1 1
+                    -1
+                    mat v2 1 1
+                    1
+                    mat ws 1 1
+                    0.5
+                    """
+            )
+        );
+
+    [Theory]
+    [InlineData(5, 1.25f)]
+    [InlineData(4, 1.05f)]
+    [InlineData(15, 2.25f)]
+    [InlineData(-3, 0.25f)]
+    public void A_trainers_elite_level_counts_a_fifth_up_to_two_beside_its_embedding(int elite, float expected)
+    {
+        var model = Tiny(isLevelAware: true);
+
+        Assert.True(model.IsLevelAware);
+        Assert.Equal(expected, Assert.Single(model.TrainerVector(0, 10, elite, 10)), tolerance: 1e-5f);
+        Assert.Equal(0.25f, Assert.Single(Tiny(isLevelAware: false).TrainerVector(0, 10, elite, 10)));
+    }
+
+    // The pair unit reads only the first side, less one: the logit is its linear part plus relu(a - 1) - relu(b - 1).
+    [Theory]
+    [InlineData(3, 0, 0.5f * 3 + 2)]
+    [InlineData(0, 3, -0.5f * 3 - 2)]
+    [InlineData(0.5f, -2, 0.5f * 2.5f)]
+    public void The_logit_adds_the_rectified_pair_scores_to_the_linear_part(float a, float b, float expected) =>
+        Assert.Equal(expected, Tiny(isLevelAware: false).Logit([a], [b]), tolerance: 1e-5f);
+
     // A fair comparison counts every trainer at the fair level and without elite ranks; any other, as it stands.
     [Theory]
     [InlineData(RecommenderMode.FairEqualLevel, 100, 0)]
