@@ -190,16 +190,24 @@ public sealed class SkelvaneCardDrawingTests : WidgetBench, IDisposable
         );
     }
 
-    // A card that brings no words of its own, or empty ones, reads its name and its description from the language.
+    // A card that brings no words of its own, or empty ones, reads its name and its description from the language,
+    // where a value marked for the tables shows as the value alone.
     [Theory]
     [InlineData(SkelvaneSelectionPage.CardKind.Skill, null, "Basic Frost|Every 3s, apply 2 Frost to the enemy.")]
     [InlineData(SkelvaneSelectionPage.CardKind.Skill, "", "Basic Frost|Every 3s, apply 2 Frost to the enemy.")]
     [InlineData(SkelvaneSelectionPage.CardKind.Hero, null, "Every 3s, apply 2 Frost to the enemy.|Basic Frost")]
     [InlineData(SkelvaneSelectionPage.CardKind.Item, "", "Every 3s, apply 2 Frost to the enemy.|Basic Frost")]
+    [InlineData(
+        SkelvaneSelectionPage.CardKind.Item,
+        null,
+        "Increases Crit by 3 (1 point = 1%).|Crit Increase",
+        "CritIncrease"
+    )]
     public void A_card_without_its_own_words_takes_its_name_and_description_from_the_language(
         SkelvaneSelectionPage.CardKind kind,
         string? words,
-        string shown
+        string shown,
+        string key = "BasicFrost"
     )
     {
         var card = Root.Add(
@@ -207,7 +215,7 @@ public sealed class SkelvaneCardDrawingTests : WidgetBench, IDisposable
                 new()
                 {
                     kind = kind,
-                    key = "BasicFrost",
+                    key = key,
                     diamonds = 2,
                     title = words,
                     desc = words,
