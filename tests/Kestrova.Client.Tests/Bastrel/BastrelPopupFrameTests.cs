@@ -11,6 +11,7 @@ public sealed class BastrelPopupFrameTests
     [InlineData("plain", 64, 44, 64, 54, 360)]
     [InlineData("bt-top-extra", 32, 32, 32, 32, 0)]
     [InlineData("cw-shared-summary", 32, 32, 32, 32, 0)]
+    [InlineData("bt-shared-summary", 32, 32, 32, 32, 0)]
     [InlineData("bastrel-detail--popup", 32, 32, 32, 32, 0)]
     [InlineData("bastrel-confirm-bar", 32, 32, 32, 32, 0)]
     [InlineData("bastrel-size-dialog", 64, 44, 64, 54, 550)]
