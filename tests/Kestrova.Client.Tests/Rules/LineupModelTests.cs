@@ -101,7 +101,7 @@ public sealed class LineupModelTests
 
     // One figure a side and one hidden unit a network, so that each figure can be worked out by hand. Level-aware, its
     // trainer network reads only the elite figure and adds it to the embedding of 0.25.
-    private static ModelWeights Tiny(bool isLevelAware) =>
+    private static ModelWeights Tiny(bool isLevelAware, string changes = "") =>
         new(
             ModelText.Parse(
                 (isLevelAware ? "version 2\ndims 1 1 1 1 8 2\nmat W1 10 1\n" : "dims 1 1 1\nmat W1 2 1\n")
@@ -137,7 +137,9 @@ public sealed class LineupModelTests
                     1
                     mat ws 1 1
                     0.5
+
                     """
+                    + changes
             )
         );
 
@@ -153,6 +155,29 @@ public sealed class LineupModelTests
         Assert.True(model.IsLevelAware);
         Assert.Equal(expected, Assert.Single(model.TrainerVector(0, 10, elite, 10)), tolerance: 1e-5f);
         Assert.Equal(0.25f, Assert.Single(Tiny(isLevelAware: false).TrainerVector(0, 10, elite, 10)));
+    }
+
+    // Each unit brings its bias plus relu(1 + ln(reference / 50)), which is 1 at the reference level of 50; power is
+    // 1000 e^(0.35 x strength), the exponent held within -6 and 8.
+    [Theory]
+    [InlineData(1, 1, 1419)]
+    [InlineData(1, 2, 2014)]
+    [InlineData(99, 1, 2_980_958)]
+    [InlineData(-101, 1, 2)]
+    public void Team_power_is_a_thousand_times_e_to_a_third_and_more_of_the_linear_strength_at_level_fifty(
+        int bias,
+        int heroes,
+        int expected
+    )
+    {
+        var model = Tiny(
+            isLevelAware: true,
+            $"mat b1 1 1\n1\nmat W2 1 1\n1\nmat b2 1 1\n{bias}\nmat W1 10 1\n0\n0\n0\n0\n1\n0\n0\n0\n0\n0\n"
+        );
+        var lineup = Enumerable.Range(0, heroes).Select(_ => new HeroEntity { heroName = "A", level = 7 }).ToList();
+
+        Assert.True(AiLineupRecommender.TryEvaluateTeamPower(model, lineup, null, out var power));
+        Assert.Equal(expected, power);
     }
 
     // The pair unit reads only the first side, less one: the logit is its linear part plus relu(a - 1) - relu(b - 1).
