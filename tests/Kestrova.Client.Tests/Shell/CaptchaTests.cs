@@ -38,6 +38,8 @@ public sealed class CaptchaTests : NetworkTest
         bench.Center.CaptchaIntercept(() => { }, () => { });
         RootBench.Pass(0.1f);
         var picture = bench.Center.root.Find(className: "captcha-image-container")!;
+        // The first request is held at the server before the second is sent, so that it is the one held.
+        StepUntil(() => Current.Traffic.CountOf("/captcha.do") == 1);
         Assert.Null(picture.Style.BackgroundImage);
 
         bench.Tap(picture.WorldBounds.Center);

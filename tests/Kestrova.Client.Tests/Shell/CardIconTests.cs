@@ -100,6 +100,19 @@ public sealed class CardIconTests : ClientStateTest
         UICenter.UpdateHeroLockIcon(icon, true);
         Assert.Same(badge, Assert.Single(icon.Find("TopRightContainer")!.Children));
         Assert.Equal(Display.Flex, badge.Style.Display);
+
+        // On screen it is a small dark square, 28 a side with 4 round the lock.
+        using var bench = new Shell.RootBench();
+        bench.Show(icon);
+        Assert.Equal(
+            (28f, 28f, 4f, 0.55f),
+            (
+                badge.Resolved.Width,
+                badge.Resolved.Height,
+                badge.Resolved.PaddingLeft,
+                MathF.Round(badge.Resolved.BackgroundColor.A, 2)
+            )
+        );
     }
 
     [Fact]

@@ -659,9 +659,10 @@ public sealed class RootTests : ClientStateTest
             back.Pickable = false;
             throw new InvalidOperationException("The way back is lost");
         });
+        // Counted once it is on show: what the showing registers may prune buttons that other tests left behind.
+        bench.Show(back);
         var before = BackButtonFinder.RegisteredCount;
         UICenter.RegisterBackButton(back);
-        bench.Show(back);
         var catcher = bench.Center.root.Find("backButtonCornerCatcher")!;
         Assert.Equal((before, true), (BackButtonFinder.RegisteredCount, catcher.Pickable));
 
