@@ -43,11 +43,14 @@ public sealed class FailoverTests : NetworkTest
         var reports = 0;
 
         // The held probe gives up after its eight seconds.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         Statik.StartServerRace(() => reports++);
         StepUntil(() => reports > 0);
+        waited.Stop();
         Settle();
 
         Assert.Equal(1, reports);
+        Assert.InRange(waited.Elapsed.TotalSeconds, 7.5, 9.75);
         Assert.Equal(
             [
                 $"server race failed for {Servers[0].Address}: ",
