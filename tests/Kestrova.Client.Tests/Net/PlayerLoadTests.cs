@@ -221,7 +221,16 @@ public sealed class PlayerLoadTests : NetworkTest
             (0, 0, 0),
             (Statik.user.progress!.chapterNo, Statik.user.progress.dungeonNo, Statik.user.progress.waveNo)
         );
-        Assert.Equal(["resources", "resources failed", "progress", "no progress"], endings);
+
+        // A progress that comes replaces the one there was.
+        Current.Traffic.Spoil("/getUserProgress.do", Fault.Reply("""[0,{"chapterNo":4,"dungeonNo":19,"waveNo":2}]"""));
+        Statik.GetUserProgress(Ending("new progress"));
+        Settle();
+        Assert.Equal(
+            (4, 19, 2),
+            (Statik.user.progress!.chapterNo, Statik.user.progress.dungeonNo, Statik.user.progress.waveNo)
+        );
+        Assert.Equal(["resources", "resources failed", "progress", "no progress", "new progress"], endings);
     }
 
     // A change of sign-in data goes on only when the server grants it: a check that gets no answer on any try tells
