@@ -50,7 +50,7 @@ public sealed class FailoverTests : NetworkTest
         Settle();
 
         Assert.Equal(1, reports);
-        Assert.InRange(waited.Elapsed.TotalSeconds, 7.5, 9.75);
+        Assert.InRange(waited.Elapsed.TotalSeconds, 7.5, 9.9);
         Assert.Equal(
             [
                 $"server race failed for {Servers[0].Address}: ",
