@@ -8,15 +8,17 @@ public sealed class BattleBackdropTests
 {
     /// <summary>
     /// A battle's own field wins when it is one of ours; else a replay takes the field that its node picks from the
-    /// list, and any other battle keeps the backdrop on show.
+    /// list, counting round it (node 16 is the fourth field, node 25 the last), and any other battle keeps the backdrop
+    /// on show.
     /// </summary>
     [Theory]
     [InlineData("River", false, 0, "CombatBGRiver")]
-    [InlineData("River", true, 3, "CombatBGRiver")]
-    [InlineData("Moonbase", true, 3, "node 3")]
+    [InlineData("River", true, 16, "CombatBGRiver")]
+    [InlineData("Moonbase", true, 16, "CombatBGSnowRoad")]
+    [InlineData("Moonbase", true, 25, "CombatBGHell")]
     [InlineData(null, true, 0, null)]
-    [InlineData(null, false, 3, null)]
-    [InlineData("Moonbase", false, 3, null)]
+    [InlineData(null, false, 16, null)]
+    [InlineData("Moonbase", false, 16, null)]
     public void The_backdrop_is_the_battles_field_or_for_a_replay_the_one_of_its_node(
         string? field,
         bool isReplay,
@@ -24,14 +26,28 @@ public sealed class BattleBackdropTests
         string? expected
     )
     {
-        var fields = Statik.CombatBGList;
-        Assert.Contains("River", fields);
+        // The thirteen fields, in the order that a node counts them round.
+        Assert.Equal(
+            [
+                "Grass",
+                "Grass1",
+                "Graveyard",
+                "SnowRoad",
+                "BreweryRoad",
+                "Barrens",
+                "River",
+                "MapleForest",
+                "SakuraRoad",
+                "TempleValley",
+                "Highland",
+                "Ice",
+                "Hell",
+            ],
+            Statik.CombatBGList
+        );
         var reply = new JsonObject { ["simulationResult"] = new JsonObject { ["combatField"] = field } };
         if (node > 0)
-            reply["nodeId"] = node + fields.Count;
-        Assert.Equal(
-            expected == "node 3" ? "CombatBG" + fields[3] : expected,
-            BattleReply.ResolveCombatFieldBG(reply, isReplay)
-        );
+            reply["nodeId"] = node;
+        Assert.Equal(expected, BattleReply.ResolveCombatFieldBG(reply, isReplay));
     }
 }
