@@ -136,6 +136,46 @@ public sealed class InstantFallbackJourneys(VeteranGame shared) : IClassFixture<
         Assert.DoesNotContain("MusicHeal", seen.Heard);
     }
 
+    // A glob listed twice onto one foe hops from where it stands back onto it: a higher arc of 3.5 that swings 1.75
+    // along the field's x axis, to the left on a second hop.
+    [Fact]
+    public async Task A_glob_that_hops_onto_the_foe_it_stands_on_swings_aside_in_a_higher_arc()
+    {
+        var game = shared.Game.As();
+        var (frames, foe) = await game.Read(() =>
+        {
+            long foe = 0;
+            var figures = CastFigures.Play(
+                "BouncyGlob",
+                1,
+                ["Slime"],
+                edit: cast =>
+                {
+                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+                    foe = Replays
+                        .Combat.combatHeroDict.Values.Where(hero =>
+                            hero.isFacingCamera != caster.isFacingCamera && hero.go is not null
+                        )
+                        .OrderBy(hero => hero.id)
+                        .First()
+                        .id;
+                    cast["receivers"] = new JsonArray(new JsonObject { ["id"] = foe }, new JsonObject { ["id"] = foe });
+                    cast.AsObject().Remove("excludedReceivers");
+                    cast["receiver"] = new JsonObject { ["id"] = foe };
+                }
+            );
+            return (figures.One("Slime").Frames.Select(frame => frame.Where).ToArray(), figures.Of(foe));
+        });
+
+        var landing = foe.Up(0.45f);
+        var second = frames.SkipWhile(where => where.To(landing) > 0.01f).ToArray();
+        Assert.NotEmpty(second);
+        // No frame falls exactly on the top of the arc, so the highest one seen stands a little below it.
+        Assert.InRange(second.Max(where => where.Y - landing.Y), 3.41f, 3.5f);
+        Assert.InRange(second.Min(where => where.X - landing.X), -1.75f, -1.68f);
+        Assert.All(second, where => Assert.Equal(landing.Z, where.Z, 2));
+    }
+
     private static void Unnamed(JsonNode cast)
     {
         foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
