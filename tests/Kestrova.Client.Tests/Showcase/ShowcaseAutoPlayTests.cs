@@ -112,6 +112,10 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
         loots.Clear();
         Drop(0.2f, -5);
         Assert.Equal(Vector2.Zero, Wish());
+        // It walks on until it is within 0.3 m of a drop.
+        loots.Clear();
+        Drop(0.4f, -5);
+        Assert.Equal(new Vector2(1, 0), Wish());
     }
 
     // It walks to a foe until the basic attack's range less 0.8 plus the foe's radius is left; a hunter that has fallen
@@ -136,6 +140,28 @@ public sealed class ShowcaseAutoPlayTests : IDisposable
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3));
+
+    // Automatic play closes to 0.8 of a self skill's radius and of a line's or cone's length, and to the full range
+    // of a targeted or placed skill.
+    [Theory]
+    [InlineData(0, 4, 9, 3.2f)]
+    [InlineData(3, 1, 10, 8)]
+    [InlineData(4, 40, 6, 4.8f)]
+    [InlineData(1, 4, 7, 7)]
+    [InlineData(2, 4, 9, 9)]
+    public void It_casts_from_a_reach_set_by_the_skill_s_kind(int kind, float radius, float range, float reach) =>
+        Assert.Equal(
+            reach,
+            ShowcaseAutoPlay.Reach(
+                new Skill
+                {
+                    kind = (AimKind)kind,
+                    radius = radius,
+                    range = range,
+                }
+            ),
+            4
+        );
 
     [Fact]
     public void It_casts_the_last_skill_of_the_wheel_that_is_ready_paid_for_and_in_reach()

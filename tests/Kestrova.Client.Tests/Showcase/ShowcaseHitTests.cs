@@ -314,6 +314,40 @@ public sealed class ShowcaseHitTests : ClientStateTest, IDisposable
         );
     }
 
+    // Taking a drop pays its gold and tells the guide; an item goes into the bag; a chest is counted by its kind and
+    // named in a toast; the pick-up sparkle of a chest is larger than that of gold or an item.
+    [Fact]
+    public void Taking_a_drop_pays_its_gold_bags_its_item_and_counts_its_chest()
+    {
+        page.prefabs["V:" + ShowcaseVfx.VFX_PICKUP] = new SceneObject("Sparkle", field);
+        page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player", field) };
+        Loot Drop(string name, int gold, bool chest = false, Item? item = null) =>
+            new()
+            {
+                tr = new SceneObject(name, field),
+                gold = gold,
+                chest = chest,
+                item = item,
+                label = name,
+            };
+        var staff = new Item { slot = ShowcaseItems.Weapon, name = "staff" };
+
+        page.pickUp.Take(Drop("LootGold", 20));
+        page.pickUp.Take(Drop("LootSoulChest", 400, chest: true));
+        page.pickUp.Take(Drop("LootChest", 200, chest: true));
+        page.pickUp.Take(Drop("LootItem", 0, item: staff));
+
+        var progress = page.world.progress;
+        Assert.Equal((620, 1, 1), (progress.gold, progress.soulChests, progress.goldChests));
+        Assert.Contains(staff, page.world.gear.bag);
+        Assert.Contains("loot", page.guideFlags);
+        var fit = ShowcaseVfx.VfxFit.GetValueOrDefault(ShowcaseVfx.VFX_PICKUP, 1);
+        Assert.Equal(
+            [0.308f, 0.44f, 0.44f, 0.308f],
+            page.effects.root!.Children.Select(sparkle => MathF.Round(sparkle.LocalScale.X / fit, 3))
+        );
+    }
+
     // A standing player flinches for 0.3 s under a blow; a running one, or one held in another motion, does not.
     [Theory]
     [InlineData("Idle", 0f, 0.3f)]

@@ -1,5 +1,8 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Tests.Shell;
+using AimKind = Kestrova.Client.Pages.Developer.Showcase.AimKind;
+using MobDef = Kestrova.Client.Pages.Developer.Showcase.MobDef;
+using Skill = Kestrova.Client.Pages.Developer.Showcase.Skill;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
 namespace Kestrova.Client.Tests.Showcase;
@@ -68,6 +71,34 @@ public sealed class ShowcasePlayerLifeTests : ClientStateTest
         page.cutRun.Play(null);
         page.TickAuto();
         Assert.Equal(1, page.progress.potions);
+    }
+
+    // Automatic play casts at the locked foe in reach, then waits 0.3 s before it casts again.
+    [Fact]
+    public void Automatic_play_casts_at_the_foe_in_reach_then_waits_three_tenths_of_a_second()
+    {
+        page.autoPlay.on = true;
+        var wolf = new Unit
+        {
+            def = new MobDef { name = "Wolf" },
+            hp = 1e6f,
+            maxHp = 1e6f,
+            tr = new SceneObject("Wolf") { Position = hero.tr.Position + new Vector3(0, 0, 1) },
+        };
+        page.mobs.Add(wolf);
+        page.targeting.Lock(wolf);
+        var strike = new Skill
+        {
+            name = "Strike",
+            kind = AimKind.Target,
+            range = 3,
+            cooldown = 1,
+        };
+        page.skills.Add(strike);
+
+        page.life.TickAuto();
+
+        Assert.Equal((MmoAldernPage.Now + 1, MmoAldernPage.Now + 0.3f), (strike.readyAt, page.autoPlay.nextCastAt));
     }
 
     private static List<string> Toasts(RootBench bench) =>
