@@ -146,6 +146,50 @@ public sealed class LineupSearchTests
         Assert.Equal(weakTaken, lineup.Count(unit => unit.Hero.types.Contains("Fire")));
     }
 
+    /// <summary>
+    /// Without a level-aware model a hero leans to the front three slots by (strength weight - 1.5) / 4 + (armour +
+    /// resistance - 40) / 200, by no more than 0.35 either way, and earns a quarter a stage and 0.08 a gear.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 20, "Werewolf", 0, 0.125f, 0.5f)]
+    [InlineData(1, 40, "Wolf", 2, 0.075f, 0.41f)]
+    [InlineData(2, 30, "WolfPup", 4, 0.225f, 0.32f)]
+    [InlineData(4, 20, "WolfPup", 6, 0.35f, 0.32f)]
+    [InlineData(0, 0, "WolfPup", 0, -0.35f, 0)]
+    public void A_sturdy_hero_leans_to_the_front_and_a_grown_one_earns_more_without_a_level_aware_model(
+        int strengthWeight,
+        int armour,
+        string name,
+        int gears,
+        float lean,
+        float merit
+    )
+    {
+        var appraiser = new Appraiser(null, RecommenderMode.ProgressionLevelAware);
+        var matchup = new Matchup(appraiser, EnemySide.Read(appraiser, null, null), []);
+        var hero = new HeroEntity
+        {
+            heroName = name,
+            level = 30,
+            strengthWeight = strengthWeight,
+            armor = armour,
+            resistance = armour,
+        };
+        List<ItemEntity> worn = [.. Enumerable.Range(0, gears).Select(i => new ItemEntity { itemName = $"Gear{i}" })];
+
+        var candidate = new Candidate(appraiser, matchup, hero, worn);
+
+        Assert.Equal([lean, lean, lean, -lean, -lean, -lean], candidate.SlotPriors, new FloatNear(1e-5f));
+        Assert.Equal(merit, candidate.Merit, tolerance: 1e-5f);
+    }
+
+    private sealed class FloatNear(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float x, float y) => MathF.Abs(x - y) <= tolerance;
+
+        public int GetHashCode(float value) => 0;
+    }
+
     [Fact]
     public void The_search_ends_where_no_swap_of_two_slots_and_no_one_from_the_bench_does_better()
     {
