@@ -120,10 +120,12 @@ public sealed class HintTests : IDisposable
         var caption = group.Find<Label>("hintOverlayArrowText")!;
         Assert.Equal(pointing, arrow.Text);
         Assert.Equal(atRight ? screen.Width - 16 : 16, atRight ? box.X + box.Width : box.X, 0.5f);
+        // Where the bob has it now, give or take the 33 ms between two placings.
+        var bob = MathF.Sin(Clock.RealTime * 6.5f) * 9;
         if (atRight)
-            Assert.InRange(box.Y + box.Height - (centre.Y - radius - 10), -9.01f, 9.01f);
+            Assert.InRange(box.Y + box.Height - (centre.Y - radius - 10) - bob, -2.5f, 2.5f);
         else
-            Assert.InRange(box.Y - (centre.Y + radius + 12), -9.01f, 9.01f);
+            Assert.InRange(box.Y - (centre.Y + radius + 12) + bob, -2.5f, 2.5f);
         Assert.Equal(atRight, caption.WorldBounds.Y < arrow.WorldBounds.Y);
     }
 
