@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Developer.Showcase;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using Unit = Kestrova.Client.Pages.Developer.Showcase.Unit;
 
@@ -8,13 +9,16 @@ public sealed class ShowcaseTriggerTests : ClientStateTest
 {
     private readonly MmoAldernPage page = new();
 
-    /// <summary>A self-centred skill of 100 mana; the player has exactly that, or one point short of it.</summary>
+    /// <summary>
+    /// A self-centred skill of 100 mana; the player has exactly that, or one point short of it, and is told so.
+    /// </summary>
     [Theory]
     [InlineData(100, 0, true)]
     [InlineData(130, 30, true)]
     [InlineData(99, 99, false)]
     public void A_skill_is_cast_with_just_enough_mana_and_takes_all_of_it(float mana, float left, bool cast)
     {
+        using var bench = new RootBench();
         page.world.playerUnit = new Unit
         {
             def = new MobDef { name = "Player" },
@@ -34,6 +38,8 @@ public sealed class ShowcaseTriggerTests : ClientStateTest
         page.trigger.Fire(skill, aimed: false);
 
         Assert.Equal((left, cast), (page.world.progress.playerMp, skill.readyAt > 0));
+        var toasts = bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel").Select(label => label.Text);
+        Assert.Equal(cast ? [] : [MmoAldernPage.T("MmoNoMana")], toasts.Where(text => !text.Contains("Nova")));
     }
 
     // The nova without its effect still shows where it strikes: a disc of its radius flashed under the player in the
