@@ -32,6 +32,31 @@ public sealed class SkelvaneDetailsTests : ClientStateTest
         );
     }
 
+    // A card's details are 940 wide, a hero's or a scrolling body's 1040, and never wider than 85 % of their place.
+    [Theory]
+    [InlineData(null, false, 940)]
+    [InlineData("Bat", false, 1040)]
+    [InlineData(null, true, 1040)]
+    public void The_popup_is_wider_for_a_hero_or_a_scrolling_body_and_never_past_most_of_its_place(
+        string? hero,
+        bool scroll,
+        float width
+    )
+    {
+        var page = new SkelvaneDetailsPopupPage
+        {
+            titleText = "Card",
+            outerContainer = new Element("outer"),
+            heroCode = hero,
+            scrollContent = scroll,
+        };
+        page.GenerateContent(_ => { });
+        Assert.Equal(
+            ((Length?)width, (Length?)Length.Percent(85)),
+            (page.outerContainer.Style.Width, page.outerContainer.Style.MaxWidth)
+        );
+    }
+
     [Theory]
     [InlineData(-1, "kv-action-green")]
     [InlineData(0, "kv-action-gold")]
