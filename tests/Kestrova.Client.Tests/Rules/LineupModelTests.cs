@@ -180,6 +180,42 @@ public sealed class LineupModelTests
         Assert.Equal(expected, power);
     }
 
+    // The level-aware model weighs a trainer's fit with each hero at 0.03 beside its logit: trainer U brings a logit of
+    // 0.05 and T a fit of 1 (0.03) or 2 (0.06) with the one hero.
+    [Theory]
+    [InlineData(1, "U")]
+    [InlineData(2, "T")]
+    public void A_level_aware_model_weighs_a_trainers_fit_with_the_heroes_at_three_hundredths(int fit, string chosen)
+    {
+        var model = Tiny(isLevelAware: true, $"vocab trainers 2 T U\nmat Et 2 1\n0\n0.1\nmat Pht 1 2\n{fit} 0\n");
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var hero = new HeroEntity { heroName = "A", level = 10 };
+        var matchup = new Matchup(appraiser, EnemySide.Read(appraiser, null, null), [appraiser.Describe(hero, [])]);
+        List<TrainerEntity> trainers =
+        [
+            new()
+            {
+                trainerId = 1,
+                trainerName = "T",
+                level = 10,
+            },
+            new()
+            {
+                trainerId = 2,
+                trainerName = "U",
+                level = 10,
+            },
+        ];
+
+        var trainer = new TrainerChoice(appraiser, trainers, null).Settle(
+            matchup,
+            [new Candidate(appraiser, matchup, hero, [])],
+            null
+        );
+
+        Assert.Equal(chosen, trainer?.trainerName);
+    }
+
     // The pair unit reads only the first side, less one: the logit is its linear part plus relu(a - 1) - relu(b - 1).
     [Theory]
     [InlineData(3, 0, 0.5f * 3 + 2)]
