@@ -216,6 +216,25 @@ public sealed class LineupModelTests
         Assert.Equal(chosen, trainer?.trainerName);
     }
 
+    // Each item counts its hero's gear prior held within -1.5 and 2.5, at 0.02 with a level-aware model and else 0.08;
+    // two of one gear count twice, and a gear the model does not know counts nothing.
+    [Theory]
+    [InlineData(true, 1, 0.04f)]
+    [InlineData(true, 3, 0.1f)]
+    [InlineData(true, -2, -0.06f)]
+    [InlineData(false, 1, 0.16f)]
+    [InlineData(false, 3, 0.4f)]
+    public void A_heros_gear_fit_counts_each_item_by_its_prior_within_bounds(bool isLevelAware, int prior, float fit)
+    {
+        var appraiser = new Appraiser(
+            Tiny(isLevelAware, $"mat Phg 1 1\n{prior}\n"),
+            RecommenderMode.ProgressionLevelAware
+        );
+        ItemEntity[] gears = [new() { itemName = "G" }, new() { itemName = "G" }, new() { itemName = "Other" }];
+
+        Assert.Equal(fit, appraiser.GearAffinity(0, gears), tolerance: 1e-5f);
+    }
+
     // The pair unit reads only the first side, less one: the logit is its linear part plus relu(a - 1) - relu(b - 1).
     [Theory]
     [InlineData(3, 0, 0.5f * 3 + 2)]
