@@ -249,19 +249,31 @@ public sealed class RecommenderTests
         ItemEntity Item(long id) => new() { itemId = id, itemType = ItemEntity.GearType };
         var keeper = new HeroEntity { heroId = 1, gears = [Item(1)] };
         var changer = new HeroEntity { heroId = 2, gears = [Item(2), Item(3), Item(4), Item(5)] };
-        var result = new RecommendationResult { orderedHeroes = [keeper, changer] };
+        var taker = new HeroEntity { heroId = 3, gears = [Item(8)] };
+        var result = new RecommendationResult { orderedHeroes = [keeper, changer, taker] };
         var owners = new Dictionary<long, long>
         {
             [6] = 9,
             [7] = 9,
             [1] = 1,
             [2] = 2,
+            [3] = 2,
+            [8] = 3,
         };
 
-        result.ProposeGears(new() { [1] = [Item(1)], [2] = [Item(2), Item(6), Item(7), Item(5)] }, owners);
+        // The changer gains two from the bench and gives up three, one of them to a teammate, who is no donor.
+        result.ProposeGears(
+            new()
+            {
+                [1] = [Item(1)],
+                [2] = [Item(2), Item(6), Item(7)],
+                [3] = [Item(3)],
+            },
+            owners
+        );
 
         Assert.Equal(
-            (2, 1, 1, true),
+            (3 + 1, 2, 1, true),
             (result.gearSwapCount, result.affectedHeroCount, result.benchDonorCount, result.hasGearChanges)
         );
     }
