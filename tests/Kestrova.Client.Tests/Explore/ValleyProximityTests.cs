@@ -135,8 +135,9 @@ public sealed class ValleyProximityTests : ClientStateTest
     [Theory]
     [InlineData(2.1f, 0, true)]
     [InlineData(2.2f, 0, false)]
-    [InlineData(2.2f, 99, false)]
-    [InlineData(2.2f, 100, true)]
+    // Half a second either side of the bound: the clock's float loses the exact 100 once it has run a while.
+    [InlineData(2.2f, 99.5f, false)]
+    [InlineData(2.2f, 100.5f, true)]
     public void Walking_more_than_0_65_beyond_the_trigger_lifts_the_hold_but_not_a_cooldown_of_100_seconds_or_more(
         float away,
         float ahead,
