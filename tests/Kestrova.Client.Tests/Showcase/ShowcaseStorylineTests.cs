@@ -93,31 +93,26 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
     [Fact]
     public void A_step_finished_during_a_scene_moves_the_story_on_once_the_scene_has_ended()
     {
-        storyline.SetStep(Step.Wolves);
-        var wolf = Body(ShowcaseDefs.DEF_WOLF, Vector3.Zero);
-        for (var i = 0; i < 3; i++)
-            storyline.OnKill(wolf);
-        inScene = true;
-        storyline.OnKill(wolf);
-        for (var frame = 0; frame < 20; frame++)
-        {
-            GameLoop.Step(0.05f);
-            shots.TickPendings();
-        }
-        Assert.Equal(Step.Wolves, world.story.step);
+        KillTheLastWolfInAScene();
+        Assert.Equal(Step.Wolves, After(1));
 
         inScene = false;
-        for (var frame = 0; frame < 12; frame++)
-        {
-            GameLoop.Step(0.05f);
-            shots.TickPendings();
-        }
-        Assert.Equal(Step.Mages, world.story.step);
+        Assert.Equal(Step.Mages, After(0.6f));
     }
 
     // The last wolf killed as a line ends is counted again half a second later.
     [Fact]
     public void A_step_held_by_a_scene_that_ends_at_once_moves_on_half_a_second_later()
+    {
+        KillTheLastWolfInAScene();
+        inScene = false;
+
+        Assert.Equal((Step.Wolves, Step.Mages), (After(0.45f), After(0.1f)));
+    }
+
+    /// <summary>The step the story is at once the seconds given have passed, frame by frame.</summary>
+    /// <summary>The wolves' step with three wolves down, and the fourth killed while a scene plays.</summary>
+    private void KillTheLastWolfInAScene()
     {
         storyline.SetStep(Step.Wolves);
         var wolf = Body(ShowcaseDefs.DEF_WOLF, Vector3.Zero);
@@ -125,12 +120,8 @@ public sealed class ShowcaseStorylineTests : IDisposable, ShowcaseStoryline.ISta
             storyline.OnKill(wolf);
         inScene = true;
         storyline.OnKill(wolf);
-        inScene = false;
-
-        Assert.Equal((Step.Wolves, Step.Mages), (After(0.45f), After(0.1f)));
     }
 
-    /// <summary>The step the story is at once the seconds given have passed, frame by frame.</summary>
     private Step After(float seconds)
     {
         for (var frame = 0; frame < MathF.Round(seconds / 0.05f); frame++)

@@ -103,14 +103,7 @@ public sealed class InstantFallbackJourneys(VeteranGame shared) : IClassFixture<
                 ["NatureHeal", "SporellaDeadlyBlowHit"],
                 edit: cast =>
                 {
-                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
-                    foe = Replays
-                        .Combat.combatHeroDict.Values.Where(hero =>
-                            hero.isFacingCamera != caster.isFacingCamera && hero.go is not null
-                        )
-                        .OrderBy(hero => hero.id)
-                        .First()
-                        .id;
+                    foe = FirstFoeOf(cast);
                     cast["receivers"] = listed ? new JsonArray(new JsonObject { ["id"] = foe }) : new JsonArray();
                     cast.AsObject().Remove("excludedReceivers");
                     cast["receiver"] = new JsonObject { ["id"] = foe };
@@ -151,14 +144,7 @@ public sealed class InstantFallbackJourneys(VeteranGame shared) : IClassFixture<
                 ["Slime"],
                 edit: cast =>
                 {
-                    var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
-                    foe = Replays
-                        .Combat.combatHeroDict.Values.Where(hero =>
-                            hero.isFacingCamera != caster.isFacingCamera && hero.go is not null
-                        )
-                        .OrderBy(hero => hero.id)
-                        .First()
-                        .id;
+                    foe = FirstFoeOf(cast);
                     cast["receivers"] = new JsonArray(new JsonObject { ["id"] = foe }, new JsonObject { ["id"] = foe });
                     cast.AsObject().Remove("excludedReceivers");
                     cast["receiver"] = new JsonObject { ["id"] = foe };
@@ -180,5 +166,18 @@ public sealed class InstantFallbackJourneys(VeteranGame shared) : IClassFixture<
     {
         foreach (var key in new[] { "receivers", "excludedReceivers", "receiver" })
             cast.AsObject().Remove(key);
+    }
+
+    /// <summary>The caster's foe of the lowest id that stands on the field.</summary>
+    private static long FirstFoeOf(JsonNode cast)
+    {
+        var caster = Replays.Combat.GetHeroUnitById(cast.InitiatorId)!;
+        return Replays
+            .Combat.combatHeroDict.Values.Where(hero =>
+                hero.isFacingCamera != caster.isFacingCamera && hero.go is not null
+            )
+            .OrderBy(hero => hero.id)
+            .First()
+            .id;
     }
 }
