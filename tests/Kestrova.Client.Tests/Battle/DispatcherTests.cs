@@ -11,20 +11,30 @@ public sealed class DispatcherTests : ClientStateTest
 
     private class Holding : EventProcessor
     {
-        public override void Process(JsonNode record, EventPlay play, Action? onComplete) => Held.Add(onComplete);
+        public override void Process(JsonNode record, EventPlay play, Action? onComplete)
+        {
+            // The first record held darkens the scene, as a dark skill does as it begins.
+            Held.Add(onComplete);
+            if (Held.Count == 1)
+                OwnLight.Current?.Dim();
+        }
     }
 
     private sealed class HoldingBanner : Holding, PreCastImage;
 
     private sealed class Failing : EventProcessor
     {
-        public override void Process(JsonNode record, EventPlay play, Action? onComplete) =>
+        public override void Process(JsonNode record, EventPlay play, Action? onComplete)
+        {
+            OwnLight.Current?.Dim();
             throw new InvalidOperationException("no model");
+        }
     }
 
     /// <summary>
     /// A record that never ends is ended by force after five seconds, ten for one that shows a banner first, over the
-    /// playback speed held between a half and one; a completion that comes after that moves nothing on.
+    /// playback speed held between a half and one, and the darkening it left is given back; a completion that comes
+    /// after that moves nothing on.
     /// </summary>
     [Theory]
     [InlineData(3f, false, 5f)]
@@ -40,6 +50,7 @@ public sealed class DispatcherTests : ClientStateTest
     {
         using var bench = new Shell.RootBench();
         using var timers = new BattleTimers();
+        using var light = new OwnLight();
         var (battle, dispatcher) = Begin();
         Statik.animationSpeedFactor = speed;
         dispatcher.Table.Add(() => isBanner ? new HoldingBanner() : new Holding(), "HeldRecord");
@@ -49,9 +60,9 @@ public sealed class DispatcherTests : ClientStateTest
 
         dispatcher.Process(Play(battle, () => done++, Named("HeldRecord"), Named("HeldRecord"), Named("NextRecord")));
         Shell.RootBench.Pass(seconds - 0.1f);
-        Assert.Equal((1, 0), (Held.Count, done));
+        Assert.Equal((1, 0, true), (Held.Count, done, light.IsDimmed));
         Shell.RootBench.Pass(0.2f);
-        Assert.Equal((2, 0), (Held.Count, played));
+        Assert.Equal((2, 0, false), (Held.Count, played, light.IsDimmed));
         Assert.Contains(
             Logged,
             entry =>
@@ -71,14 +82,16 @@ public sealed class DispatcherTests : ClientStateTest
     }
 
     /// <summary>
-    /// A processor that fails is logged and its record passed at once; a record not fired is passed over without its
-    /// processor and without a watchdog; once the play is interrupted, nothing that completes afterwards moves it on.
+    /// A processor that fails is logged, the darkening it began given back and its record passed at once; a record not
+    /// fired is passed over without its processor and without a watchdog; once the play is interrupted, nothing that
+    /// completes afterwards moves it on, and a play handed over afterwards is neither played nor ended.
     /// </summary>
     [Fact]
     public void A_failing_or_unfired_record_is_passed_and_an_interrupted_play_stays_where_it_stopped()
     {
         using var bench = new Shell.RootBench();
         using var timers = new BattleTimers();
+        using var light = new OwnLight();
         var (battle, dispatcher) = Begin();
         Statik.animationSpeedFactor = 1;
         dispatcher.Table.Add(() => new Failing(), "FailingRecord");
@@ -92,6 +105,7 @@ public sealed class DispatcherTests : ClientStateTest
         dispatcher.Process(Play(battle, () => done++, Named("FailingRecord"), unfired, Named("NextRecord")));
         Assert.Equal((0, 1, 1), (Held.Count, played, done));
         Assert.Contains(Logged, entry => entry.Message.StartsWith("battle display error:", StringComparison.Ordinal));
+        Assert.False(light.IsDimmed);
         Shell.RootBench.Pass(6);
         Assert.DoesNotContain(
             Logged,
@@ -102,6 +116,9 @@ public sealed class DispatcherTests : ClientStateTest
         Assert.Equal((true, false), (dispatcher.InterruptPlay(), dispatcher.InterruptPlay()));
         Held[0]!();
         Shell.RootBench.Pass(6);
+        Assert.Equal((1, 1), (played, done));
+        dispatcher.Process(Play(battle, () => done++, Named("NextRecord")));
+        dispatcher.Process(Play(battle, () => done++));
         Assert.Equal((1, 1), (played, done));
         Assert.DoesNotContain(
             Logged,
@@ -159,6 +176,32 @@ public sealed class DispatcherTests : ClientStateTest
         {
             onPlayed();
             onComplete?.Invoke();
+        }
+    }
+
+    /// <summary>A light of the test's own in the place of the game's, and whether it was dimmed, change by change.</summary>
+    private sealed class OwnLight : IDisposable
+    {
+        private readonly LightIntensityTransitioner before = SingletonComponent.lightIntensityTransitioner;
+        private readonly SceneObject holder = new("Light");
+        private readonly LightIntensityTransitioner light;
+
+        public OwnLight()
+        {
+            light = SingletonComponent.lightIntensityTransitioner = holder.Add<LightIntensityTransitioner>();
+            Current = this;
+        }
+
+        public static OwnLight? Current { get; private set; }
+        public bool IsDimmed => light.HasActiveTemporary;
+
+        public void Dim() => light.TransitTemporary(0.3f, 0);
+
+        public void Dispose()
+        {
+            Current = null;
+            SingletonComponent.lightIntensityTransitioner = before;
+            holder.DestroyNow();
         }
     }
 
