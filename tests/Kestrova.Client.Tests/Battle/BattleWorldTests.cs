@@ -294,12 +294,21 @@ public sealed class BattleWorldTests : ClientStateTest
             );
         battle.turnQueue.Enqueue(new TurnEntity { id = 4, skipReason = "Disobey" });
         var ended = false;
-        battle.Play(() => ended = true);
+        // The trainer says it in the player's language.
+        Statik.languageHandler = Kit.I18n.LanguageHandler.Create("es");
+        try
+        {
+            battle.Play(() => ended = true);
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
 
         Shell.RootBench.Pass(0.6f);
         Assert.False(ended);
         Assert.Equal(
-            hasTrainer ? ["Defying my orders...?"] : [],
+            hasTrainer ? ["¿Desafiando mis órdenes...?"] : [],
             chat.FindAll<Label>().Select(label => label.Text).Where(text => text != "")
         );
         Assert.DoesNotContain(enemyChat.FindAll<Label>(), label => label.Text != "");
@@ -338,8 +347,16 @@ public sealed class BattleWorldTests : ClientStateTest
             battle.Play(() => ended = true);
             Shell.RootBench.Pass(0.1f);
             Assert.Equal(["CHARMED"], Words());
+            // It floats beside the head at four fifths of its size, for a second.
+            var follower = UICanvasProvider.Holder!.Children.Last().Get<ScreenFollower>()!;
+            Assert.Equal((new Vector2(60, 75), 1.1f), (follower.screenOffset, MathF.Round(follower.remaining, 2)));
             Shell.RootBench.Pass(0.5f);
             Assert.Equal((false, "CHARMED"), (ended, string.Join(' ', Words())));
+            Assert.Equal(
+                0.8f,
+                UICanvasProvider.Canvas.Root.FindAll<Label>().Single(label => label.Text == "CHARMED").Parent!.Style.Scale!.Value.X,
+                0.001f
+            );
             Shell.RootBench.Pass(0.45f);
             Assert.True(ended);
         }
