@@ -23,10 +23,18 @@ public sealed class BattlePageJourneys(VeteranGame shared) : IClassFixture<Veter
     );
 
     [Fact]
-    public async Task The_round_line_counts_rounds_and_each_trainer_icon_opens_its_trainer_to_read_only_over_the_battle_music()
+    public async Task The_models_move_at_the_playback_speed_the_round_line_counts_rounds_and_each_trainer_icon_opens_its_trainer_to_read_only_over_the_battle_music()
     {
         var game = shared.Game.As();
         await game.Watch(Skirmish);
+        // Every model moves at the playback speed from the moment the battle begins.
+        var (factor, speeds) = await game.Read(() =>
+            (
+                Statik.animationSpeedFactor,
+                Replays.Combat.combatHeroDict.Values.Select(hero => hero.Animator!.Speed).Distinct().ToArray()
+            )
+        );
+        Assert.Equal([factor], speeds);
 
         var round = await game.Read(() => Replays.Combat.playProcessor!.roundNum);
         Assert.Equal(["Round:", round.ToString()], await game.Texts(".cb2-round"));
