@@ -143,6 +143,23 @@ public sealed class HeroEntranceJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Do(Clear);
     }
 
+    // A warm-up for another swirl gives up the copies of the old one.
+    [Fact]
+    public async Task A_pool_warmed_for_another_swirl_lets_the_old_copies_go()
+    {
+        var game = shared.Game.As();
+        await game.Do(() => EntranceVfxPool.Prewarm(HeroEntrance.ENTRANCE_VFX_NAME));
+        await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
+        await game.Do(() => EntranceVfxPool.Prewarm("HeroPositionHalo"));
+        await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
+        await game.Play(0.1f);
+        var kept = await game.Read(() => Scene.Roots.Single(root => root.Name == nameof(EntranceVfxPool)).Children.Count());
+        Assert.Equal(EntranceVfxPool.Size, kept);
+        await game.Do(() => EntranceVfxPool.Prewarm(HeroEntrance.ENTRANCE_VFX_NAME));
+        await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
+        await game.Do(Clear);
+    }
+
     private static async Task Make(Game game, string key, string hero, bool facing)
     {
         await game.Do(() =>
