@@ -354,7 +354,10 @@ public sealed class BattleWorldTests : ClientStateTest
             Assert.Equal((false, "CHARMED"), (ended, string.Join(' ', Words())));
             Assert.Equal(
                 0.8f,
-                UICanvasProvider.Canvas.Root.FindAll<Label>().Single(label => label.Text == "CHARMED").Parent!.Style.Scale!.Value.X,
+                UICanvasProvider
+                    .Canvas.Root.FindAll<Label>()
+                    .Single(label => label.Text == "CHARMED")
+                    .Parent!.Style.Scale!.Value.X,
                 0.001f
             );
             Shell.RootBench.Pass(0.45f);

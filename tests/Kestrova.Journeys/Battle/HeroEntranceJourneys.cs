@@ -153,7 +153,9 @@ public sealed class HeroEntranceJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Do(() => EntranceVfxPool.Prewarm("HeroPositionHalo"));
         await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
         await game.Play(0.1f);
-        var kept = await game.Read(() => Scene.Roots.Single(root => root.Name == nameof(EntranceVfxPool)).Children.Count());
+        var kept = await game.Read(() =>
+            Scene.Roots.Single(root => root.Name == nameof(EntranceVfxPool)).Children.Count()
+        );
         Assert.Equal(EntranceVfxPool.Size, kept);
         await game.Do(() => EntranceVfxPool.Prewarm(HeroEntrance.ENTRANCE_VFX_NAME));
         await game.WaitUntil(() => EntranceVfxPool.Count == EntranceVfxPool.Size);
