@@ -36,6 +36,37 @@ public sealed class PaintingTests : IDisposable
     }
 
     [Fact]
+    public void A_page_painted_whole_twice_comes_out_the_same_to_the_pixel()
+    {
+        // A rounded box that clips a see-through edge mid-pixel, over a child whose gradient hides its own colour; a
+        // soft shadow under a see-through fill; and a turned, rounded box.
+        panel.Root.Sheets.Add(
+            StyleSheet.Parse(
+                """
+                .box { overflow: hidden; border-radius: 16px; border-width: 0.98px;
+                       border-color: rgba(143, 166, 191, 0.7); background-color: #0e1a28; }
+                .on { width: 60px; height: 200px; translate: -0.3px -0.4px; border-left-width: 1px;
+                      border-color: rgba(143, 166, 191, 0.45); background-color: #c01010;
+                      background-image: linear-gradient(#3a7fc8, #22508e); }
+                .soft { position: absolute; left: 150.3px; top: 20.6px; width: 80px; height: 40px;
+                        background-color: rgba(30, 60, 90, 0.6); box-shadow: 0 4px 10px rgba(0, 0, 0, 0.6); }
+                .turned { position: absolute; left: 40px; top: 130px; width: 70px; height: 30px; rotate: 10deg;
+                          border-radius: 9px; background-color: #d0a040; }
+                """,
+                "test"
+            )
+        );
+        box.Add(new Element("on"));
+        panel.Root.Add(new Element("soft"));
+        panel.Root.Add(new Element("turned"));
+
+        var (first, second) = (Whole(), Whole());
+
+        Assert.True(Drawn(first) > 14_000);
+        Assert.Equal(0, first.Pixels.Zip(second.Pixels).Count(pair => pair.First != pair.Second));
+    }
+
+    [Fact]
     public void Clipping_follows_rounded_corners()
     {
         box.Style.Overflow = Overflow.Hidden;
@@ -388,6 +419,19 @@ public sealed class PaintingTests : IDisposable
         canvas.Clear();
         Panels.Paint(canvas);
     }
+
+    /// <summary>The panel painted whole into a picture of its own, as a host paints it first.</summary>
+    private SKBitmap Whole()
+    {
+        var picture = new SKBitmap(new SKImageInfo(300, 200));
+        using var canvas = new SKCanvas(picture);
+        canvas.Clear();
+        panel.Settle();
+        panel.Paint(canvas);
+        return picture;
+    }
+
+    private static int Drawn(SKBitmap picture) => picture.Pixels.Count(pixel => pixel.Alpha > 0);
 
     private Color PixelAt(int x, int y)
     {

@@ -6,8 +6,12 @@ namespace Kestrova.Engine.Ui;
 
 /// <summary>
 /// Keeps finished pictures of boxes, so that blurs, gradients and scaled textures are paid for once and every
-/// later frame is a plain copy. A look is kept from its second showing, which leaves animated ones out. The budget
-/// counts the pictures that the looks hold as well as those made of them, as the cache keeps both alive.
+/// later frame is a plain copy. A look is kept from its second showing, which leaves animated ones out; its first
+/// showing draws a picture made the same way and lets it go, so that a box comes out the same to the pixel in every
+/// paint, and a band painted again over a box matches the box around it. Drawn straight onto the screen, each of its
+/// layers would be blended on its own, and where a rounded box clips it, the colour under a gradient or a border
+/// would show at the edge. The budget counts the pictures that the looks hold as well as those made of them, as the
+/// cache keeps both alive.
 /// </summary>
 internal static class BoxCache
 {
@@ -33,7 +37,8 @@ internal static class BoxCache
         Paint.Color = (look.IsFlatRectangle ? look.Fill : Color.White).ToSkia(opacity);
         if (look.IsFlatRectangle)
             canvas.DrawRect(extent.ToSkia(), Paint);
-        else if (PictureOf(look, extent) is { } image)
+        else if (PictureOf(look, extent, out var isKept) is { } image)
+        {
             canvas.DrawImage(
                 image,
                 extent.X,
@@ -41,6 +46,9 @@ internal static class BoxCache
                 new SKSamplingOptions(isOnGrid ? SKFilterMode.Nearest : SKFilterMode.Linear),
                 Paint
             );
+            if (!isKept)
+                image.Dispose();
+        }
         else if (opacity < 1)
         {
             canvas.SaveLayer(extent.ToSkia(), Paint);
@@ -82,8 +90,13 @@ internal static class BoxCache
         }
     }
 
-    private static SKImage? PictureOf(in BoxLook look, Rect extent)
+    /// <summary>
+    /// The look's picture: the kept one, or one made now, kept from the look's second showing on; none for a look
+    /// whose picture changes by itself or would be too large to keep.
+    /// </summary>
+    private static SKImage? PictureOf(in BoxLook look, Rect extent, out bool isKept)
     {
+        isKept = false;
         var isLive = look.Picture.Texture is { } texture && texture.GetType() != typeof(Texture);
         if (isLive || extent.Width * extent.Height > LargestPicture)
             return null;
@@ -93,17 +106,23 @@ internal static class BoxCache
         {
             entry.PicturePixels = look.Picture.Texture is { } shown ? (long)shown.Width * shown.Height : 0;
             pixels += entry.PicturePixels;
+            return Picture(look, extent);
         }
-        if (entry.Image is not null || !wasShown)
+        isKept = true;
+        if (entry.Image is not null)
             return entry.Image;
-
-        using var surface = SKSurface.Create(new SKImageInfo((int)extent.Width, (int)extent.Height));
-        surface.Canvas.Translate(-extent.X, -extent.Y);
-        BoxPainter.Draw(surface.Canvas, look);
-        entry.Image = surface.Snapshot();
+        entry.Image = Picture(look, extent);
         pixels += entry.Image.Width * entry.Image.Height;
         ImagePixels += entry.Image.Width * entry.Image.Height;
         return entry.Image;
+    }
+
+    private static SKImage Picture(in BoxLook look, Rect extent)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo((int)extent.Width, (int)extent.Height));
+        surface.Canvas.Translate(-extent.X, -extent.Y);
+        BoxPainter.Draw(surface.Canvas, look);
+        return surface.Snapshot();
     }
 
     private struct Entry
