@@ -922,15 +922,17 @@ public sealed class NavigationTests : ClientStateTest
         var page = Open<Details>(slow => (slow.Hangs, slow.uiContent.transition) = (true, transition));
         Assert.True(Stack.IsLoading && UICenter.IsVisible(bench.Center.loadingIcon));
 
-        // It waits 22 seconds for the data, no less: two and a half have passed since it was opened.
-        RootBench.Pass(19);
+        // It waits 22 seconds for the data, no less and not much more: two and a half have passed since it was opened,
+        // and a curtain starts the wait once it is drawn, half a second in.
+        RootBench.Pass(19.3f);
         Assert.True(Stack.IsLoading && UICenter.IsVisible(bench.Center.loadingIcon));
         Assert.Empty(ResultsOf("page_load_timeout"));
-        RootBench.Pass(2);
+        RootBench.Pass(transition == PageTransition.Curtain ? 1 : 0.5f);
+        Assert.Equal([result], ResultsOf("page_load_timeout"));
 
+        RootBench.Pass(1);
         Assert.True(bench.Center.IsShowing(page.uiContent.contentElement));
         Assert.False(bench.Center.IsLoadingOverlayVisible || UICenter.IsVisible(bench.Center.loadingIcon));
-        Assert.Equal([result], ResultsOf("page_load_timeout"));
         Assert.Equal(
             [Statik.languageHandler.GetLabel("NetworkErrorRetry")],
             bench.Center.root.FindAll("toastLabel").Select(toast => ((Label)toast).Text)
@@ -1012,6 +1014,136 @@ public sealed class NavigationTests : ClientStateTest
 
         Assert.True(bench.Center.IsShowing(list.uiContent.contentElement));
         Assert.False(slow.IsAlive() || bench.Center.IsLoadingOverlayVisible);
+    }
+
+    // A page slow to load shows the spinner in place of its content, over a dimmed ground, and then its content.
+    [Fact]
+    public void A_slow_page_hides_its_content_behind_the_spinner_until_its_data_comes()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var page = Made<Details>(page => (page.Takes, page.uiContent.transition) = (1, PageTransition.None));
+        bench.Center.mainContainer.AddClass("main-bg-plain");
+        Stack.LoadAndRecrodPage(page);
+        RootBench.Pass(0.5f);
+        var container = bench.Center.contentContainer;
+        Assert.Equal(
+            (true, Visibility.Hidden, true),
+            (
+                UICenter.IsVisible(bench.Center.loadingIcon),
+                container.Style.Visibility,
+                bench.Center.mainContainer.HasClass("main-bg-dim")
+            )
+        );
+
+        RootBench.Pass(1);
+        Assert.Equal(
+            (false, Visibility.Visible, true),
+            (
+                UICenter.IsVisible(bench.Center.loadingIcon),
+                container.Style.Visibility,
+                bench.Center.IsShowing(page.uiContent.contentElement)
+            )
+        );
+    }
+
+    // The first page drawn pushes the start-up bar's aim near its end, before the bar is told to finish.
+    [Fact]
+    public void The_first_page_drawn_takes_the_start_up_bars_aim_near_its_end()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        var splash = bench.Center.root.Children.OfType<StartupSplash>().Single();
+        var aim = typeof(StartupSplash).GetField("target", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        var page = Made<Listing>(page => (page.Takes, page.uiContent.transition) = (0, PageTransition.Fade));
+        Stack.LoadAndRecrodPage(page);
+        for (var frame = 0; frame < 100 && !page.Story.EndsWith("load"); frame++)
+            RootBench.Pass();
+
+        Assert.Equal(0.95f, (float)aim.GetValue(splash)!);
+    }
+
+    // A page that built nothing to show is left unbuilt, and builds again at its next showing; so is one whose data
+    // failed once, and it shows when its data comes the next time.
+    [Fact]
+    public void A_page_that_built_nothing_or_failed_builds_again_at_its_next_showing()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var empty = Open<Contentless>();
+        Assert.False(empty.isInitialized);
+        Stack.LoadAndRecrodPage(empty);
+        RootBench.Pass(1);
+        Assert.Equal(2, empty.builds);
+
+        var flaky = Open<Details>(page => page.Fails = true);
+        Assert.False(flaky.isInitialized);
+        flaky.Fails = false;
+        Stack.LoadAndRecrodPage(flaky);
+        RootBench.Pass(1);
+        Assert.True(flaky.isInitialized && bench.Center.IsShowing(flaky.uiContent.contentElement));
+    }
+
+    // A page shown in the open lifts a curtain left over the screen.
+    [Fact]
+    public void A_page_shown_without_a_curtain_lifts_one_left_up()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        bench.Center.Run(bench.Center.LoadingOverlayTrasitionIn(CurtainColor.Black));
+        RootBench.Pass(1);
+        Assert.True(bench.Center.IsLoadingOverlayVisible);
+
+        var page = Open<Details>(page => page.uiContent.transition = PageTransition.Fade);
+        Assert.False(bench.Center.IsLoadingOverlayVisible);
+        Assert.True(bench.Center.IsShowing(page.uiContent.contentElement));
+    }
+
+    // A page put aside while its fade runs is not reported as shown; nor is a kept page left on screen when it goes.
+    [Fact]
+    public void A_page_replaced_during_its_fade_does_not_complete_and_a_kept_page_that_goes_leaves_the_screen()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        bench.Center.contentContainer.Style.TransitionDuration = 0;
+        var completed = 0;
+        var page = Made<Details>(page => page.Takes = 0);
+        Stack.LoadAndRecrodPage(page, onComplete: () => completed++);
+        var content = page.uiContent.contentElement;
+        for (var frame = 0; frame < 100 && !bench.Center.IsShowing(page.uiContent.contentElement); frame++)
+            RootBench.Pass(0.02f);
+        bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element() });
+        RootBench.Pass(1);
+        Assert.Equal(0, completed);
+
+        var kept = Open<Summary>(page => page.uiContent.keepAlive = true);
+        Open<Details>();
+        var element = kept.uiContent.contentElement!;
+        Assert.NotNull(element.Parent);
+        kept.Destroy();
+        Assert.Null(element.Parent);
+    }
+
+    // The colour that the opener asks for covers that showing in place of the page's own; without one, the page's own.
+    [Theory]
+    [InlineData(CurtainColor.White, CurtainColor.Black, 1f)]
+    [InlineData(null, CurtainColor.White, 1f)]
+    [InlineData(null, CurtainColor.Black, 0f)]
+    public void A_curtain_takes_the_colour_asked_for_this_showing_before_the_pages_own(
+        CurtainColor? asked,
+        CurtainColor own,
+        float red
+    )
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var page = Made<Details>(page =>
+            (page.Takes, page.uiContent.transition, page.uiContent.curtainColor) = (3, PageTransition.Curtain, own)
+        );
+        Stack.LoadAndRecrodPage(page, curtainColor: asked);
+        RootBench.Pass(0.7f);
+
+        var shade = bench.Center.GetLoadingOverlayColor();
+        Assert.Equal((red, 1f), (shade.R, shade.A));
     }
 
     [Fact]
@@ -1128,7 +1260,8 @@ public sealed class NavigationTests : ClientStateTest
         {
             steps.Add("init");
             uiContent.contentElement = new Element("flex-grow");
-            isInitFailed = Fails;
+            if (Fails)
+                isInitFailed = true;
             if (!Hangs)
                 After(Takes, onComplete!);
             yield break;
@@ -1171,6 +1304,18 @@ public sealed class NavigationTests : ClientStateTest
         public override IEnumerator Init(Action? onComplete)
         {
             uiContent.contentElement = new Element("flex-grow");
+            yield break;
+        }
+    }
+
+    private sealed class Contentless : UIPage
+    {
+        public int builds;
+
+        public override IEnumerator Init(Action? onComplete)
+        {
+            builds++;
+            onComplete?.Invoke();
             yield break;
         }
     }
