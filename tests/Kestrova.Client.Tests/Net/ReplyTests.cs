@@ -1,5 +1,6 @@
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests;
@@ -185,21 +186,41 @@ public sealed class ReplyTests : NetworkTest
         Assert.Equal(expected, string.Join(' ', form.Select(field => $"{field.Key}={field.Value}")));
     }
 
+    // A full page that the page stack loads calls off the requests of the page it replaces, but not those running in
+    // the background; a popup opened over a page leaves the page's requests to come back.
     [Fact]
     public void A_page_load_aborts_foreground_requests_only()
     {
+        using var bench = new Shell.RootBench();
         var endings = new List<string>();
-        foreach (var isBackground in (bool[])[false, true])
-            Remote.Send(
-                "/pullMsg.do",
-                isBackground: isBackground,
-                successCallback: _ => endings.Add("success"),
-                onAborted: () => endings.Add("aborted")
+        foreach (var opens in (Type[])[typeof(PopupOverRequests), typeof(PageOverRequests)])
+        {
+            foreach (var isBackground in (bool[])[false, true])
+                Remote.Send(
+                    "/pullMsg.do",
+                    isBackground: isBackground,
+                    successCallback: _ => endings.Add($"{opens.Name} success"),
+                    onAborted: () => endings.Add($"{opens.Name} aborted")
+                );
+            SingletonComponent.navigator.LoadAndRecrodPage(
+                (AbstractPage)SingletonComponent.instanceContainer.InitIntance(opens)!
             );
-        Remote.AbortAllRequests(isForegroundOnly: true);
-        Settle();
-        Assert.Equal(["aborted", "success"], endings);
+            Settle();
+        }
+        Assert.Equal(
+            [
+                "PopupOverRequests success",
+                "PopupOverRequests success",
+                "PageOverRequests aborted",
+                "PageOverRequests success",
+            ],
+            endings
+        );
     }
+
+    private sealed class PopupOverRequests : UnbuiltPopup;
+
+    private sealed class PageOverRequests : UnbuiltPage;
 
     [Fact]
     public void A_reply_that_comes_too_late_ends_in_the_error_callback()

@@ -1,9 +1,13 @@
 using System.Reflection;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Pages.Pvp;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Battle;
 using Kestrova.Kit.Net;
 using Kestrova.Kit.Ui;
 
@@ -584,6 +588,108 @@ public sealed class NavigationTests : ClientStateTest
         Assert.True(Navigator.lastNavWasBack);
         Assert.Empty(bench.Center.root.FindAll("toastLabel"));
         Assert.True(raids.IsAlive());
+    }
+
+    // The footer's six tab pages live on when they are left, and a back on one of them leads home; no other page does.
+    [Theory]
+    [InlineData(typeof(HomePage), true)]
+    [InlineData(typeof(RaidPage), true)]
+    [InlineData(typeof(PvpPage), true)]
+    [InlineData(typeof(HeroListPage), true)]
+    [InlineData(typeof(InventoryPage), true)]
+    [InlineData(typeof(MePage), true)]
+    [InlineData(typeof(ChapterListPage), false)]
+    [InlineData(typeof(Listing), false)]
+    public void Only_the_footers_tab_pages_are_main_tabs(Type page, bool isTab)
+    {
+        using var bench = new RootBench();
+        Assert.Equal(
+            isTab,
+            Navigator.IsMainTabPage((AbstractPage)SingletonComponent.instanceContainer.InitIntance(page)!)
+        );
+    }
+
+    // A fresh home page sent to its tab gives way to the home page that is there already.
+    [Fact]
+    public void A_fresh_home_page_sent_to_its_tab_gives_way_to_the_one_there_already()
+    {
+        using var bench = new RootBench();
+        Stack.Owner.IsPersistent = true;
+        Open<Listing>();
+        Stack.SwitchToMainTab<RaidPage>();
+        RootBench.Pass(2.5f);
+        var home = Stack.pageList[0];
+
+        var fresh = SingletonComponent.instanceContainer.InitIntance<HomePage>();
+        Stack.SwitchToMainTab(fresh);
+        RootBench.Pass(2.5f);
+        Assert.Equal([home], Stack.pageList);
+        Assert.False(fresh.IsAlive());
+    }
+
+    // A back key that a page has handled itself in this frame is not handled again by the stack, and the latch lasts
+    // one frame; nor does a page that is not the current one go back.
+    [Fact]
+    public void A_back_handled_this_frame_or_asked_by_a_page_not_current_goes_nowhere()
+    {
+        using var bench = new RootBench();
+        var list = Open<Listing>();
+        var details = Open<Details>();
+        Stack.isPreviousConsumed = true;
+        Back();
+        Assert.True(Stack.IsCurrentPage(details));
+
+        Assert.False(Stack.LoadPreviousCheck(list));
+        RootBench.Pass(1);
+        Assert.True(Stack.IsCurrentPage(details));
+        Assert.Contains(Logged, entry => entry.Message == "not current page");
+
+        Back();
+        Assert.Equal((false, true), (details.IsAlive(), Stack.IsCurrentPage(list)));
+    }
+
+    // The battle's scene is on while a battle page is shown and off again when another page is; opening a page also
+    // takes the focus off the field that had it, wherever it stands.
+    [Fact]
+    public void The_battle_scene_is_on_only_under_a_battle_page_and_a_new_page_takes_the_focus_away()
+    {
+        using var bench = new RootBench();
+        var combat = new SceneObject("Combat") { Active = false };
+        combat.Add<CombatSceneRoot>();
+        try
+        {
+            Open<Listing>();
+            var field = bench.Center.mainContainer.Add(new TextField());
+            field.Focus();
+            Assert.Same(field, bench.Center.document.Focused);
+            var seen = new List<bool> { CombatSceneRoot.IsCombatActive };
+            Open<Fight>();
+            seen.Add(CombatSceneRoot.IsCombatActive);
+            Assert.Null(bench.Center.document.Focused);
+            Open<Details>();
+            seen.Add(CombatSceneRoot.IsCombatActive);
+            Assert.Equal([false, true, false], seen);
+        }
+        finally
+        {
+            combat.Destroy();
+        }
+    }
+
+    // A campaign page that comes back from a battle is told to build again: the last wave list in the history.
+    [Fact]
+    public void The_last_wave_list_of_the_history_is_the_one_marked_to_build_again()
+    {
+        using var bench = new RootBench();
+        var (first, last) = (Made<CampaignWaveListPage>(), Made<CampaignWaveListPage>());
+        Stack.pageList.Add(first);
+        Stack.pageList.Add(Made<Listing>());
+        Stack.pageList.Add(last);
+        Stack.pageList.Add(Made<Details>());
+        first.isInitialized = last.isInitialized = true;
+
+        Stack.SetReinitOfLastWaveListPage();
+        Assert.Equal((true, false), (first.isInitialized, last.isInitialized));
     }
 
     // A count of nought stops still asks for one stop below.
@@ -1275,6 +1381,11 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Details : Listing;
+
+    private sealed class Fight : Listing
+    {
+        public override bool ShowsCombatScene => true;
+    }
 
     private sealed class SceneList : SceneScrollViewPage
     {
