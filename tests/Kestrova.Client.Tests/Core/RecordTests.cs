@@ -52,6 +52,21 @@ public sealed class RecordTests : ClientStateTest
         );
     }
 
+    // An item's "obtained" time is the device's own, to the minute.
+    [Fact]
+    public void A_moment_is_written_to_the_minute_in_the_devices_zone()
+    {
+        Clock.Calendar = new ZonedCalendar(
+            TimeZoneInfo.CreateCustomTimeZone("east", TimeSpan.FromHours(8), "east", "east")
+        );
+        Assert.Equal("2023-11-15 06:13", Utils.TimestampToReadableTime(1_700_000_000_000));
+    }
+
+    private sealed class ZonedCalendar(TimeZoneInfo zone) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => zone;
+    }
+
     [Fact]
     public void Validators_refuse_a_trailing_line_break()
     {

@@ -45,6 +45,29 @@ public sealed class ProbeUploadTests : NetworkTest
         );
     }
 
+    // The runner sends what is queued at its first frame, and then looks at the queue again every three seconds.
+    [Fact]
+    public void The_runner_looks_at_the_queue_every_three_seconds()
+    {
+        var host = new SceneObject("probe-runner");
+        host.Add<ProbeRunner>();
+        try
+        {
+            RecordEvents(1);
+            StepUntil(() => Received().Length == 1, seconds: 0);
+            ClientProbe.RecordWarn("test", "upload", "later");
+            GameLoop.Step(2.5f);
+            StepUntil(() => !Remote.IsBusy && !GameLoop.IsWaitingOnBackground, seconds: 0);
+            Assert.Single(Received());
+            GameLoop.Step(0.6f);
+            StepUntil(() => Received().Length == 2, seconds: 0);
+        }
+        finally
+        {
+            host.Destroy();
+        }
+    }
+
     private static void RecordEvents(int count)
     {
         for (var index = 0; index < count; index++)

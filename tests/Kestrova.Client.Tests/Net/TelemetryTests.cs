@@ -255,6 +255,10 @@ public sealed class TelemetryTests : ClientStateTest
 
         var events = Enumerable.Range(0, 4).SelectMany(_ => restored.TakeBatch());
         Assert.Equal(Enumerable.Range(11, 60), events.Select(probe => (int)probe["seq"]!));
+        // What was read back is gone from the store, so that a second start does not send it twice.
+        var again = new ProbeQueue();
+        again.Restore();
+        Assert.Empty(again.TakeBatch());
     }
 
     [Theory]

@@ -14,6 +14,7 @@ public sealed class WireFormatTests
     [InlineData("\"1\"", 1, 1.0, "1", true)]
     [InlineData("\"2.5\"", -1, 2.5, "2.5", false)]
     [InlineData("\"TRUE\"", -1, -1.0, "TRUE", false)]
+    [InlineData("\"true\"", -1, -1.0, "true", true)]
     [InlineData("false", -1, -1.0, "False", false)]
     [InlineData("null", -1, -1.0, "none", true)]
     [InlineData("{\"a\":1}", -1, -1.0, "[object]", true)]

@@ -30,6 +30,48 @@ public sealed class ToastStackTests : ClientStateTest
         Assert.Equal(["Round 2"], Shown(bench));
     }
 
+    // The wrappers and a page's passed-on "item is gone" error each put their toast in the stack that they name.
+    [Fact]
+    public void Centred_and_top_toasts_stand_in_their_own_stacks()
+    {
+        using var bench = new RootBench();
+        List<(string, KestrovaToastPosition?)> shown = [];
+        foreach (
+            var show in new Action[]
+            {
+                () => Utils.ShowToastMiddleCenter("Saved"),
+                () => Utils.ShowToastTopCenter("Round 2"),
+                () => Utils.ShowRequestError(JsonNode.Parse("""[460,{"msg":"x"}]""")),
+            }
+        )
+        {
+            show();
+            RootBench.Pass(1);
+            shown.AddRange(
+                bench
+                    .Center.root.FindAll("toastLabel")
+                    .Select(toast => (((Label)toast).Text, StackOf(toast)?.Position))
+                    .Where(toast => !shown.Contains(toast))
+            );
+        }
+        Assert.Equal(
+            [
+                ("Saved", KestrovaToastPosition.MiddleCenter),
+                ("Round 2", KestrovaToastPosition.TopCenter),
+                (Remote.FormatServerError(460, "x"), KestrovaToastPosition.MiddleCenter),
+            ],
+            shown
+        );
+    }
+
+    private static ToastStack? StackOf(Element element)
+    {
+        var stack = element.Parent;
+        while (stack is not null and not ToastStack)
+            stack = stack.Parent;
+        return stack as ToastStack;
+    }
+
     // A top toast slides 30 down to 230 from the top of the screen, or, given its own distance, 20 further than that.
     [Theory]
     [InlineData(-1, 230)]
