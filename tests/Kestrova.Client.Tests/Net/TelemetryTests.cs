@@ -114,6 +114,7 @@ public sealed class TelemetryTests : ClientStateTest
         ClientProbe.RecordMissingI18nKey("en", "HeroTitle");
         ClientProbe.RecordMissingI18nKey("en", "two words");
         ClientProbe.RecordMissingI18nKey("en", new string('k', 65));
+        ClientProbe.RecordMissingI18nKey("", new string('k', 64));
         ClientProbe.RecordMissingResource("IconGold");
         for (var kick = 0; kick < 3; kick++)
             ClientProbe.RecordSessionKick(105, url);
@@ -129,6 +130,7 @@ public sealed class TelemetryTests : ClientStateTest
                 $"ux error_toast warn {page} Login failed, try again",
                 $"ux error_toast warn {page} 网络异常, 请稍后重试",
                 "i18n missing_i18n_key warn HeroTitle en",
+                $"i18n missing_i18n_key warn {new string('k', 64)} unknown",
                 "resource missing_resource warn IconGold ResourceFactory",
                 "ux session_kick_loop warn /getUserDetails.do code_105_cnt_3",
             ],
@@ -313,8 +315,26 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData("tile", "HomePage", 44, 0.3f, 1)]
     [InlineData("tile", "HomePage", 45, 0.3f, 0)]
     [InlineData("tile", "HomePage", 0, 0.5f, 0)]
+    [InlineData("tile", "HomePage", 0, 0.4f, 1)]
     [InlineData("tile", "CombatPage", 0, 0.1f, 0)]
+    [InlineData("tile", "SkelvaneCombatPage", 0, 0.1f, 0)]
+    [InlineData("tile", "BastrelBattlePage", 0, 0.1f, 0)]
+    [InlineData("tile", "TrainingCombatPage", 0, 0.1f, 0)]
+    [InlineData("tile", "DialogPopupPage", 0, 0.1f, 0)]
+    [InlineData("dialog-history-mask", "DialogPopupPage", 0, 0.1f, 1)]
+    [InlineData("dialog-history-btn", "DialogPopupPage", 0, 0.1f, 1)]
     [InlineData("qty-Plus", "HomePage", 0, 0.1f, 0)]
+    [InlineData("Minus", "HomePage", 0, 0.1f, 0)]
+    [InlineData("age-stepper", "HomePage", 0, 0.1f, 0)]
+    [InlineData("SKIP", "HomePage", 0, 0.1f, 0)]
+    [InlineData("speed-2", "HomePage", 0, 0.1f, 0)]
+    [InlineData("cp2-start", "HomePage", 0, 0.1f, 0)]
+    [InlineData("scroll-view", "HomePage", 0, 0.1f, 0)]
+    [InlineData("long-press-hint-overlay", "HomePage", 0, 0.1f, 0)]
+    [InlineData("dialog-content", "HomePage", 0, 0.1f, 0)]
+    [InlineData("slot-reel-icon", "HomePage", 0, 0.1f, 0)]
+    [InlineData("reels-container", "HomePage", 0, 0.1f, 0)]
+    [InlineData("slot-forest-reels", "HomePage", 0, 0.1f, 0)]
     public void Six_quick_taps_on_one_spot_are_rage(
         string parentClass,
         string page,
@@ -358,11 +378,21 @@ public sealed class TelemetryTests : ClientStateTest
         _ = new Element("top").Add(grandparent);
         foreach (var tapped in new[] { target, null })
             for (var tap = 0; tap < 6; tap++)
-                detector.OnPointerDown(Vector2.Zero, tapped, "HomePage", tap * 0.1f);
+                detector.OnPointerDown(new Vector2(12.34f, 5.66f), tapped, "HomePage", tap * 0.1f);
+        // A report starts the count again: five more taps a minute later are not yet rage.
+        Pass(TimeSpan.FromMinutes(2));
+        for (var tap = 0; tap < 5; tap++)
+            detector.OnPointerDown(Vector2.Zero, null, "HomePage", 0.6f + tap * 0.1f);
 
         Assert.Equal(
-            [$"{named} {named} < Element.tile[ign] < Element.shop.wide", "root root"],
-            Probes.Select(probe => $"{probe["target"]} {probe["detail"]?["chain"]}")
+            [
+                $"ui unresponsive_tap {named} {named} < Element.tile[ign] < Element.shop.wide 6 12.3 5.7",
+                "ui unresponsive_tap root root 6 12.3 5.7",
+            ],
+            Probes.Select(probe =>
+                $"{probe["module"]} {probe["result"]} {probe["target"]} {probe["detail"]?["chain"]} {probe["detail"]?["taps"]} "
+                + $"{probe["detail"]?["x"]} {probe["detail"]?["y"]}"
+            )
         );
     }
 
@@ -432,6 +462,95 @@ public sealed class TelemetryTests : ClientStateTest
         funnel.RecordMilestone("auth_ok");
         funnel.OnPageShown("HomePage");
         Assert.Equal(reports, ResultsOf("cold_start_slow").Count);
+    }
+
+    // Each step of an install's first run is recorded once, timed from the boot clock when its caller gives no time;
+    // a later start of the same install records it no more.
+    [Fact]
+    public void A_first_run_step_is_recorded_once_per_install()
+    {
+        var funnel = new StartupFunnel();
+        funnel.MarkBootStart();
+        Pass(TimeSpan.FromSeconds(2));
+        funnel.RecordMilestone("app_open");
+        funnel.RecordMilestone("app_open");
+        funnel.RecordMilestone("first_battle_start", 700, new ProbeDetail { ["mode"] = "story" });
+        new StartupFunnel().RecordMilestone("app_open");
+
+        Assert.Equal(
+            [
+                "startup funnel_app_open info app_open ok 2000 step=app_open app=kestrova",
+                "startup funnel_first_battle_start info first_battle_start ok 700 mode=story step=first_battle_start app=kestrova",
+            ],
+            Probes.Select(probe =>
+                $"{probe["module"]} {probe["event"]} {probe["severity"]} {probe["target"]} {probe["result"]} "
+                + $"{probe["elapsedMs"]} "
+                + string.Join(' ', probe["detail"]!.AsObject().Select(pair => $"{pair.Key}={pair.Value}"))
+            )
+        );
+        Assert.Equal("app_open|first_battle_start", Preferences.GetString("__kestrova_probe_funnel_v1"));
+    }
+
+    // The first landing of a run is measured, and a landing on an edition's home after the login page once more,
+    // from the sign-in; later landings are not.
+    [Theory]
+    [InlineData("HomePage")]
+    [InlineData("TazzelHomePage")]
+    [InlineData("SkelvaneWelcomePage")]
+    [InlineData("BastrelWelcomePage")]
+    [InlineData("MarovexWelcomePage")]
+    [InlineData("OrlaineWelcomePage")]
+    public void Only_the_first_landing_and_the_first_home_landing_are_measured(string home)
+    {
+        var funnel = new StartupFunnel();
+        funnel.MarkBootStart();
+        Pass(TimeSpan.FromSeconds(13));
+        funnel.OnPageShown("LoginPage");
+        // Past the minute in which telemetry would drop a repeat by itself.
+        Pass(TimeSpan.FromSeconds(61));
+        funnel.OnPageShown("LoginPage");
+        funnel.RecordMilestone("auth_ok");
+        Pass(TimeSpan.FromSeconds(12));
+        funnel.OnPageShown(home);
+        Pass(TimeSpan.FromSeconds(61));
+        funnel.OnPageShown(home);
+
+        Assert.Equal(
+            [
+                "funnel_login_shown",
+                "cold_start_slow LoginPage 13000 slow_boot",
+                "funnel_auth_ok",
+                "funnel_home_ready",
+                $"cold_start_slow {home} 12000 slow_boot",
+            ],
+            Probes.Select(probe =>
+                (string)probe["event"]! is "cold_start_slow" and var name
+                    ? $"{name} {probe["target"]} {probe["elapsedMs"]} {probe["result"]}"
+                    : (string)probe["event"]!
+            )
+        );
+    }
+
+    // What a logged error carries: its words, its stack and its kind; a driver error also the device's graphics and
+    // the battle event that played last.
+    [Fact]
+    public void A_logged_error_carries_its_words_its_stack_and_its_kind()
+    {
+        ClientProbe.SetLastCombatEvent("Skullcrusher");
+        LogProbe.OnLogMessageReceived(new LogEntry(LogLevel.Error, "Vulkan: lost", "at Draw()"));
+        LogProbe.OnLogMessageReceived(new LogEntry(LogLevel.Exception, "Boom: x", "at Tap()"));
+        Assert.Equal(
+            [
+                "render gpu_driver_error Vulkan: lost|at Draw()|Error|Skullcrusher|gpuApi gpuName gpuVer memMB",
+                "engine_error uncaught_exception Boom: x|at Tap()|Exception||",
+            ],
+            Probes.Select(probe =>
+                probe["detail"]!.AsObject() is var detail
+                    ? $"{probe["module"]} {probe["event"]} {detail["message"]}|{detail["stack"]}|{detail["logType"]}|"
+                        + $"{detail["lastSkill"]}|{string.Join(' ', detail.Select(pair => pair.Key).Where(key => key.StartsWith("gpu") || key == "memMB"))}"
+                    : ""
+            )
+        );
     }
 
     [Fact]
@@ -584,11 +703,18 @@ public sealed class TelemetryTests : ClientStateTest
         ClientApp.Configure(new() { Services = new() { Referrer = store } });
         for (var signIn = 0; signIn < 3; signIn++)
         {
+            // A second sign-in while the store's answer is still on its way asks nothing more.
+            InstallReferrerReporter.TryReportIfLoggedIn();
             InstallReferrerReporter.TryReportIfLoggedIn();
             GameLoop.Step(0.01f);
         }
         Assert.Equal(2, store.EndedConnections);
         Assert.Equal(["code_2", "big partner"], Probes.Select(probe => (string?)probe["target"]));
+        var detail = Probes.Last()["detail"]!;
+        Assert.Equal(
+            (500, 1L, 2L),
+            (((string)detail["referrer"]!).Length, (long)detail["click_ts"]!, (long)detail["install_ts"]!)
+        );
     }
 
     // A failure to connect, a dropped connection and a failed read each leave the report for the next sign-in.
@@ -675,7 +801,7 @@ public sealed class TelemetryTests : ClientStateTest
         public void StartConnection(Action<int> onSetupFinished, Action onDisconnected) =>
             onSetupFinished(responseCodes[EndedConnections]);
 
-        public (string, long, long)? GetDetails() => ("utm_source=Big%20Partner&x=1", 1, 2);
+        public (string, long, long)? GetDetails() => ("utm_source=Big%20Partner&x=" + new string('1', 700), 1, 2);
 
         public void EndConnection() => EndedConnections++;
     }
