@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrova.LocalServer;
 using Kestrova.LocalServer.Telemetry;
 
@@ -49,23 +50,23 @@ public sealed class ProbeUploadTests : NetworkTest
     [Fact]
     public void The_runner_looks_at_the_queue_every_three_seconds()
     {
-        var host = new SceneObject("probe-runner");
-        host.Add<ProbeRunner>();
-        try
+        // The runner's frame is stepped by hand: one on a scene object would stay subscribed to the app's events.
+        var frame = typeof(ProbeRunner).GetMethod("OnUpdate", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        void Tick(float seconds)
         {
-            RecordEvents(1);
-            StepUntil(() => Received().Length == 1, seconds: 0);
-            ClientProbe.RecordWarn("test", "upload", "later");
-            GameLoop.Step(2.5f);
-            StepUntil(() => !Remote.IsBusy && !GameLoop.IsWaitingOnBackground, seconds: 0);
-            Assert.Single(Received());
-            GameLoop.Step(0.6f);
-            StepUntil(() => Received().Length == 2, seconds: 0);
+            GameLoop.Step(seconds);
+            frame.Invoke(runner, null);
         }
-        finally
-        {
-            host.Destroy();
-        }
+
+        RecordEvents(1);
+        Tick(0);
+        StepUntil(() => Received().Length == 1, seconds: 0);
+        ClientProbe.RecordWarn("test", "upload", "later");
+        Tick(2.5f);
+        StepUntil(() => !Remote.IsBusy && !GameLoop.IsWaitingOnBackground, seconds: 0);
+        Assert.Single(Received());
+        Tick(0.6f);
+        StepUntil(() => Received().Length == 2, seconds: 0);
     }
 
     private static void RecordEvents(int count)
