@@ -60,7 +60,8 @@ public sealed class ProbeUploadTests : NetworkTest
 
         RecordEvents(1);
         Tick(0);
-        StepUntil(() => Received().Length == 1, seconds: 0);
+        var flushing = typeof(ProbeRunner).GetField("_flushing", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        StepUntil(() => Received().Length == 1 && !(bool)flushing.GetValue(runner)!, seconds: 0);
         ClientProbe.RecordWarn("test", "upload", "later");
         Tick(2.5f);
         StepUntil(() => !Remote.IsBusy && !GameLoop.IsWaitingOnBackground, seconds: 0);
