@@ -35,4 +35,44 @@ public sealed class FreeGearShortlistTests
         Assert.Equal(expected, shortlist.Select(item => item.itemName));
         Assert.All(shortlist, item => Assert.Equal((gearLevel, ItemEntity.GearType), (item.level, item.itemType)));
     }
+    // Under the level-blind model the lineup tools draw sturdy heroes to the front; the free-gear order does not, and
+    // its places weigh only what the model says of each slot.
+    [Fact]
+    public void The_free_gear_order_leaves_out_the_lean_of_sturdy_heroes_to_the_front()
+    {
+        var model = new ModelWeights(BundledModels.LevelBlind());
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var heroes = HeroDataStatic
+            .Roster.FirstForms.Take(3)
+            .Select(
+                (hero, i) =>
+                    new HeroEntity
+                    {
+                        heroId = i + 1,
+                        heroName = hero.name,
+                        level = 20,
+                        gearSlotCnt = 2,
+                        strengthWeight = 3,
+                        armor = 60,
+                    }
+            )
+            .ToList();
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            heroes.ConvertAll(hero => appraiser.Describe(hero, []))
+        );
+
+        var lineup = FreeGear.Dress(model, false, new Wardrobe(appraiser, matchup, null, heroes), heroes);
+
+        Assert.All(
+            lineup,
+            unit =>
+                Assert.Equal(
+                    Enumerable.Range(0, 6).Select(slot => appraiser.SlotPrior(unit.Feature.HeroIdx, slot)),
+                    unit.SlotPriors
+                )
+        );
+        Assert.NotEqual(0, new Candidate(appraiser, matchup, heroes[0], []).SlotPriors[0] - lineup[0].SlotPriors[0]);
+    }
 }

@@ -66,7 +66,10 @@ public sealed class ParityLineTests
     [Fact]
     public void Every_figure_of_both_sides_counts_where_the_line_puts_it()
     {
-        var chance = AiLineupRecommender.EvaluateCheckLineForParityTest($"{Varied(0)} {Varied(1)}");
+        // Tabs and runs of separators part the tokens as one space does.
+        var chance = AiLineupRecommender.EvaluateCheckLineForParityTest(
+            $"{Varied(0)}\t{Varied(1).Replace(" ", " \t  ")}"
+        );
 
         // The figure of the bundled model for these two sides.
         Assert.Equal(0.57797f, chance, tolerance: 0.00005f);

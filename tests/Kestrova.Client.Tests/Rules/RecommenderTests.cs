@@ -227,6 +227,44 @@ public sealed class RecommenderTests
         Assert.True(wardrobe.ScoreWith(dressed) > start);
     }
 
+    /// <summary>
+    /// A trade is kept for any gain past a ten-thousandth, however small; and the trials run a second pass after one
+    /// that changed something, but never a third.
+    /// </summary>
+    [Fact]
+    public void A_wardrobe_keeps_a_small_gain_and_tries_twice_at_most()
+    {
+        var heroes = Roster(new Random(11))[..Team.SlotCount];
+        var model = AiLineupRecommender.GetModel()!;
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
+        );
+        var wardrobe = new Wardrobe(appraiser, matchup, null, heroes);
+        var shortlist = FreeGear.Shortlist(model, false, heroes[0], 0);
+        var scores = shortlist.ConvertAll(gear => wardrobe.ScoreWith((0, [gear])));
+        var (from, to) = (
+            from worn in Enumerable.Range(0, scores.Count)
+            from tried in Enumerable.Range(0, scores.Count)
+            let gain = scores[tried] - scores[worn]
+            where gain is > 0.0003f and < 0.01f
+            orderby gain
+            select (worn, tried)
+        ).First();
+        wardrobe.Wear(0, [shortlist[from]]);
+
+        List<ItemEntity> better = [shortlist[to]];
+        wardrobe.WearIfBetter((0, better));
+        Assert.Same(better, wardrobe[0]);
+
+        var (changing, still) = (0, 0);
+        wardrobe.Improve(() => wardrobe.Wear(0, [shortlist[++changing % 2]]));
+        wardrobe.Improve(() => still++);
+        Assert.Equal((2, 1), (changing, still));
+    }
+
     [Theory]
     [InlineData(RecommenderMode.ProgressionLevelAware, true, 0.3f, 0.3f)]
     [InlineData(RecommenderMode.ProgressionLevelAware, true, 0.01f, 0.05f)]
