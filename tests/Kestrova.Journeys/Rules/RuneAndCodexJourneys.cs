@@ -1,6 +1,7 @@
 using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Rules;
+using Kestrova.Engine.Audio;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Heroes;
@@ -117,11 +118,36 @@ public sealed class RuneAndCodexJourneys
         var before = game.OnServer(player => player.Wallet.Crystal);
         Assert.True(await game.Read(() => Statik.user!.heroManualReadyCnt > 0));
 
+        await game.Do(() => Economy.HistoryPages.Place(["MePage"]));
         await game.Do(() => ManualManager.ClaimHeroReward(null, null, claimAll: true));
         await game.WaitUntil(() => Statik.user!.heroManualReadyCnt == 0);
+        await game.WaitFor<RewardsPopupPage>();
 
         Assert.InRange(await game.Read(() => Statik.user!.crystal), before + 1, int.MaxValue);
         Assert.Equal(game.OnServer(player => player.Wallet.Crystal), await game.Read(() => Statik.user!.crystal));
+        Assert.Equal(["MePage again"], await game.Read(() => Economy.HistoryPages.Take(["MePage"])));
+        Assert.Contains(
+            "ClockInClaim",
+            await game.Read(() => MixerVoices.Now().Values.Select(v => ((Sound)v.Sound).Name).ToList())
+        );
+    }
+
+    [Theory]
+    [InlineData("""[0,{"heroManualReadyCnt":0}]""")]
+    [InlineData("""[0,{"heroManualReadyCnt":0,"rewards":{}}]""")]
+    public async Task A_codex_claim_that_pays_nothing_opens_no_popup(string reply)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/claimHeroManualReward.do", Fault.Reply(reply));
+
+        await game.Do(() =>
+            ManualManager.ClaimHeroReward(null, null, claimAll: true, _ => Stage.LogLines.Enqueue("claimed"))
+        );
+        await game.WaitUntil(() => Stage.LogLines.Contains("claimed"));
+        await game.Play(1);
+
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.GetCurrent() is RewardsPopupPage));
+        Assert.Equal(0, await game.Read(() => ManualManager.HeroReadyCount));
     }
 
     [Fact]
