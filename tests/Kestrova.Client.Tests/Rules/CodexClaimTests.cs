@@ -45,6 +45,7 @@ public sealed class CodexClaimTests : NetworkTest
             Assert.Equal(form, sent);
         }
     }
+
     // A forced load asks again, however loaded the codex is; a silent preload never asks twice at once; and neither a
     // unit obtained twice before the first reply nor one met once the codex is loaded sends another.
     [Fact]

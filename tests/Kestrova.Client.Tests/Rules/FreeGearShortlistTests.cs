@@ -35,6 +35,7 @@ public sealed class FreeGearShortlistTests
         Assert.Equal(expected, shortlist.Select(item => item.itemName));
         Assert.All(shortlist, item => Assert.Equal((gearLevel, ItemEntity.GearType), (item.level, item.itemType)));
     }
+
     // Under the level-blind model the lineup tools draw sturdy heroes to the front; the free-gear order does not, and
     // its places weigh only what the model says of each slot.
     [Fact]
