@@ -39,6 +39,33 @@ public sealed class ExhibitionTests : ClientStateTest
         Assert.False(new Exhibition(JsonNode.Parse("""{"crystal": 4}""")).IsEmpty);
     }
 
+    // A reward read as a whole hero ignores the gold beside it and joins the roster; a whole trainer sends the
+    // trainer list to be read again.
+    [Fact]
+    public void Whole_records_come_before_currencies_and_keep_or_drop_the_players_lists()
+    {
+        Statik.user = new UserDetails
+        {
+            gold = 10,
+            heroes = [],
+            items = [],
+            trainers = [],
+        };
+        var hero = new Exhibition(JsonNode.Parse("""{"heroId": 3, "heroName": "Emberfang", "gold": 5}"""));
+        Assert.Equal(
+            (10, 0, "Emberfang", 3L),
+            (
+                Statik.user.gold,
+                hero.Total.gold,
+                Assert.IsType<HeroEntity>(Assert.Single(hero.Entries)).heroName,
+                Assert.Single(Statik.user.heroes).heroId
+            )
+        );
+
+        _ = new Exhibition(JsonNode.Parse("""{"trainerId": 4, "trainerName": "Ash"}"""));
+        Assert.Null(Statik.user.trainers);
+    }
+
     // The showcase adds every grant merged into it to its totals; a total above 0 is what makes it carry currency.
     [Fact]
     public void The_showcase_adds_up_the_currency_merged_into_it()

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Ui;
@@ -73,18 +74,29 @@ public sealed class ListBehaviourTests : WidgetBench
     }
 
     [Theory]
-    [InlineData(800, 500)]
-    [InlineData(300, 300)]
-    [InlineData(100, 200)]
-    public void A_docked_list_follows_its_content_within_limits(float content, float expected)
+    [InlineData(800, 0, 0, 500)]
+    [InlineData(300, 0, 0, 300)]
+    [InlineData(100, 0, 0, 200)]
+    [InlineData(400, 350, 0, 350)]
+    [InlineData(300, 0, 40, 340)]
+    [InlineData(120, 0, 40, 200)]
+    public void A_docked_list_follows_its_content_within_limits(float content, float max, float reserve, float expected)
     {
         var list = Root.Add(new Element { Style = { Height = 1000 } }).Add(new Element()).Add(new ScrollView());
         list.Add(new Element { Style = { Height = content } });
+        var told = new List<float>();
 
-        UICenter.ScrollViewHalfScreenEnrich(list, minHeight: 200, maxScreenRatio: 0.5f);
+        UICenter.ScrollViewHalfScreenEnrich(
+            list,
+            minHeight: 200,
+            maxHeight: max,
+            maxScreenRatio: 0.5f,
+            onHeightUpdated: told.Add,
+            bottomReserve: reserve
+        );
         Pass(0.02f);
 
-        Assert.Equal(expected, list.Layout.Height);
+        Assert.Equal((expected, expected), (list.Layout.Height, told.LastOrDefault()));
     }
 
     [Fact]
@@ -175,9 +187,36 @@ public sealed class ListBehaviourTests : WidgetBench
         );
     }
 
+    // A pull of exactly the refresh distance refreshes, and its tip says to let go; a hair short of it, the tip asks
+    // to pull on, all but opaque, and nothing is refreshed.
+    [Theory]
+    [InlineData(180f, "ReleaseToRefresh", 1f, 1)]
+    [InlineData(179.9f, "PullToRefresh", 0.9994f, 0)]
+    public void A_pull_of_exactly_the_refresh_distance_refreshes(float pull, string key, float opacity, int refreshed)
+    {
+        var list = ShowList(Root);
+        var tip =
+            list.Parent!.Find<Label>(className: "pull-refresh-text")
+            ?? list.Find<Label>(className: "pull-refresh-text")!;
+        Drag(300, 600);
+        // Held by the finger, the list is put at the pull to be read; a drag reaches no exact figure.
+        typeof(ScrollView)
+            .GetMethod("MoveTo", BindingFlags.NonPublic | BindingFlags.Instance)!
+            .Invoke(list, [new Vector2(0, -pull)]);
+        Pass(0.05f);
+        var shown = (tip.Text, MathF.Round(tip.Style.Opacity ?? -1, 4), tip.Style.Display);
+        Finger(InputKind.PointerUp, 600, 600);
+
+        Assert.Equal(
+            (Statik.languageHandler.GetLabel(key), opacity, (Display?)Display.Flex, refreshed),
+            (shown.Text, shown.Item2, shown.Display, refreshes.Count)
+        );
+    }
+
     // The way back to the top is offered only once the list is more than four fifths of its height down.
     [Theory]
     [InlineData(0.7f, false)]
+    [InlineData(0.8f, false)]
     [InlineData(0.9f, true)]
     public void The_top_button_comes_once_the_list_is_four_fifths_of_a_screen_down(float screens, bool offered)
     {
@@ -185,7 +224,8 @@ public sealed class ListBehaviourTests : WidgetBench
         list.ScrollToY(screens * list.Viewport.Layout.Height);
         Pass(0.1f);
 
-        Assert.Equal(offered, list.Find<Button>(className: "scroll-top-btn")!.Pickable);
+        var button = list.Find<Button>(className: "scroll-top-btn")!;
+        Assert.Equal((offered, !offered), (button.Pickable, button.Parent!.HasClass("scroll-top-hidden")));
     }
 
     // Coming back to a page puts its list where it was; any other visit starts at the top.
