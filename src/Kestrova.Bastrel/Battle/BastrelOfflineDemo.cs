@@ -36,6 +36,7 @@ internal sealed class BastrelOfflineDemo(
         while (units.ContainsKey(id))
             id++;
         records.UpsertUnit(id, typeId, war.myTeam, 900, 900, 0, 0, field.X, field.Y, -1, -1, -1, war.mySeat);
+        war.changes++;
     }
 
     /// <summary>One step of the demo, at most one every twentieth of a second.</summary>
@@ -45,6 +46,7 @@ internal sealed class BastrelOfflineDemo(
         if (now < NextTick)
             return;
         NextTick = now + FakeStepSeconds;
+        war.changes++;
         var battleTime = battleClock();
         var serverMs = battleTime * 1000d;
         (clocks.hasFrameServerMs, clocks.currentFrameServerMs) = (true, serverMs);

@@ -385,6 +385,28 @@ public sealed class BastrelBattleJourneys
     }
 
     [Fact]
+    public async Task The_war_table_stands_while_the_war_does_and_shows_a_new_figure_in_the_frame_that_brings_it()
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(4, 120_000))]));
+        // The socket that the page opens again connects, and the table shows it; the clock runs on a second past the
+        // last frame, then stands until the next.
+        await game.WaitUntil(() => Page.socket?.IsConnected == true, 20);
+        await game.Play(1.5f);
+        var standing = await game.Read(() => (Page.hud.TableRefreshes, Page.hud.warClock!.Text));
+        await game.Play(2);
+        Assert.Equal(standing, await game.Read(() => (Page.hud.TableRefreshes, Page.hud.warClock!.Text)));
+        Assert.Equal("02:01", standing.Text);
+
+        var shown = await game.Read(() =>
+        {
+            Hand(BattleFrames.Envelope(new DeltaFrame { Gold0 = 777, Gold1 = 777 }, 2000));
+            Stage.Host.Step();
+            return (Page.hud.TableRefreshes - standing.TableRefreshes, Page.hud.goldLabel!.Text);
+        });
+        Assert.Equal((1, "777"), shown);
+    }
+
+    [Fact]
     public async Task Units_seen_before_the_catalogue_take_their_race_s_looks_when_it_arrives()
     {
         await using var game = await Battle(() =>

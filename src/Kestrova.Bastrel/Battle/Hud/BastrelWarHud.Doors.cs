@@ -333,6 +333,7 @@ internal sealed partial class BastrelWarHud
     internal Label? warEnemyHp => header.EnemyHp;
     internal Label? warClock => header.Clock;
     internal Label? warFood => header.Food;
+    internal Label? goldLabel => header.Gold;
     internal Label? warTotal => header.Total;
     internal HeaderOverview? warMyOverview => header.MyOverview;
     internal HeaderOverview? warEnemyOverview => header.EnemyOverview;

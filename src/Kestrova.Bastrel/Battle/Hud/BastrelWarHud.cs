@@ -133,8 +133,7 @@ internal sealed partial class BastrelWarHud
     // counters, the match clock), the building picker, the action buttons beside the minimap and the small extra menu
     // (BastrelTopMenu).
     // The command bars are built first; the table takes their widgets over, moves them into its own places and restyles
-    // them, and from then on refreshes itself from a repeating timer.
-    private const long WarRefreshMillis = 150;
+    // them, and from then on refreshes itself in the frame that anything it shows has changed.
     private const float CompactWidth = 1750;
     private const float MenuFont = BastrelTopMenu.MenuFont;
     private const float MenuFloor = BastrelTopMenu.MenuFloor;
@@ -177,7 +176,7 @@ internal sealed partial class BastrelWarHud
         );
         offlineBanner.Style.Display = Display.None;
         top.BringToFront();
-        root.Schedule.Every(WarRefreshMillis, RefreshWarTable);
+        root.Schedule.Every(0, RefreshWarTableOnChange);
     }
 
     private void BuildTopExtra(Element root) => topMenu.Build(root, surrenderBtn);
@@ -211,11 +210,67 @@ internal sealed partial class BastrelWarHud
     internal void RefreshRulesStatus() => rulesPanel.RefreshStatus();
 
     // The war table brought up to date with the battle: the top bar (BastrelWarHeader), the action buttons and the
-    // summary card. It runs from the table's timer and after anything the display does that the table shows.
+    // summary card. It runs in the frame that anything it shows changes, and after anything the display does that
+    // the table shows.
     internal int hudFingerprint = -1;
+
+    /// <summary>How many times the table has been brought up to date.</summary>
+    internal int TableRefreshes { get; private set; }
+
+    /// <summary>
+    /// While what the table shows keeps changing, as it does with every frame of a war in play, the table follows it
+    /// at most this often; the first change after a rest shows at once.
+    /// </summary>
+    private const double LeastSecondsBetweenRefreshes = 0.15;
+
+    private int shownInputs;
+    private double refreshedAt = double.NegativeInfinity;
+
+    /// <summary>
+    /// All that the war table's figures are made of, folded into one number: the war as its frames left it and its
+    /// own figures, the selected unit and the fortresses, the second on the clock, the page's state, a demolish waiting
+    /// for its second tap, the upgrades queued and the captions that the ops buttons fit. A war standing still
+    /// changes none of them.
+    /// </summary>
+    private int Inputs()
+    {
+        var inputs = new HashCode();
+        inputs.Add(war.changes);
+        inputs.Add(war.matchResult is null ? host.MatchMillisNow / 1000 : -1);
+        inputs.Add((war.myGold, war.myLumber, war.myFood, war.foodCapBase, war.opsSelf, war.decisiveStacks));
+        inputs.Add((war.opponentGold, war.opponentLumber, war.opponentFood, war.myTeam, war.mySeat));
+        inputs.Add((war.ultimateReadyMask, war.ultimateCharges, war.ultimateMaxCharges, war.snapshotCount));
+        inputs.Add((war.matchResult, war.warTeamOverview.Count, war.seatTeam.Count));
+        var selected = war.selectedUnitId;
+        inputs.Add(selected);
+        if (selected != 0 && war.units.TryGetValue(selected, out var view))
+        {
+            inputs.Add((view.typeId, view.owner, view.seat, view.health, view.maxHealth, view.catalogId));
+            inputs.Add((view.trainPct, view.status, view.damageDealt, view.damageTaken, view.lastHitDamage));
+            inputs.Add(view.upgrading ? MathF.Round(view.upgradeVisualProgress * 100) : -1);
+        }
+        foreach (var unit in war.units.Values)
+            if (unit.typeId == 5)
+                inputs.Add((unit.id, unit.owner, unit.health, unit.maxHealth));
+        inputs.Add((host.IsWatchMode, host.Offline, host.Connected, host.BattlePaused, host.PauseRequested));
+        inputs.Add((host.OpeningFogActive, host.CanCommand, IsWarOverlayOpen(), host.RulesStatusKey));
+        inputs.Add((buildingActions.DemolishArmedFor(selected), queuedUpgrades.Count));
+        foreach (var button in (ReadOnlySpan<Button?>)[holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn])
+            inputs.Add(button?.Text);
+        inputs.Add(enemyItemsLabel?.Text);
+        return inputs.ToHashCode();
+    }
+
+    private void RefreshWarTableOnChange()
+    {
+        if (Clock.RealTime - refreshedAt >= LeastSecondsBetweenRefreshes && Inputs() != shownInputs)
+            RefreshWarTable();
+    }
 
     private void RefreshWarTable()
     {
+        (shownInputs, refreshedAt) = (Inputs(), Clock.RealTime);
+        TableRefreshes++;
         foreach (var button in (ReadOnlySpan<Button?>)[holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn])
             BastrelWarActions.CenterWarAction(button);
         if (warClock is null)

@@ -75,6 +75,7 @@ internal sealed class BastrelFrameIntake(
                 continue;
             }
             Take(envelope);
+            war.changes++;
             if (host.MatchEnded && StaleResetPending)
                 break;
         }

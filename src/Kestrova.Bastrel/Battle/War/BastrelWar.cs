@@ -37,6 +37,12 @@ public sealed class BastrelWar
     /// <summary>The side that won, -1 for a draw, <see cref="NotEnded"/> before the end.</summary>
     internal int matchWinner = NotEnded;
 
+    /// <summary>
+    /// Counts what moved the war: each frame taken from the server and each step of the offline demo, so that what
+    /// shows the war can tell when to look at it again.
+    /// </summary>
+    internal int changes;
+
     /// <summary>The unit that the player has picked; 0 for none.</summary>
     internal int selectedUnitId;
 
@@ -99,6 +105,7 @@ public sealed class BastrelWar
     /// <summary>Back to the war before its first frame, its clocks with it; the units are the records' to let go.</summary>
     internal void Reset()
     {
+        changes++;
         (matchResult, matchWinner, selectedUnitId) = (null, NotEnded, 0);
         clocks.Reset();
         (snapshotCount, deltaCount, myTeam, mySeat) = (0, 0, 0, 0);
