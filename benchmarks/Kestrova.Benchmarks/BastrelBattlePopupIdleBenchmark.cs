@@ -13,8 +13,8 @@ namespace Kestrova.Benchmarks;
 /// The popups that a Bastrel war opens over its field, each left alone while the war goes on beneath it, and the result
 /// that ends it. The war moves by itself, its soldiers fighting at the front, so under the cards it is weighed as a 3D
 /// scene: at the 30 FPS setting it costs at most half of what it costs at 60. The result holds the finished field as a
-/// still backdrop and is weighed as a 2D page. The processor time is the whole process's, the local server's war
-/// thread with it.
+/// still backdrop and is weighed as a 2D page. The server runs in a process of its own, as in play, so the processor
+/// time is the game's alone; its server's beside it is printed too.
 /// </summary>
 public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
 {
@@ -28,12 +28,14 @@ public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        using var game = BenchGame.Boot(editions: [new BastrelEdition()], packageId: "bastrel");
-        game.SignIn(BenchGame.Seasoned);
         // The handed frames alone make this war: a socket that the page opens again does connect, and the server's own
-        // war would go on beneath the result that the last handed frame brings.
-        game.Server.Traffic.FrameChance = (path, outbound) =>
-            outbound && path.StartsWith("/bastrelWs", StringComparison.Ordinal) ? FrameFault.Drop : null;
+        // war would go on beneath the result that the last handed frame brings, so its frames are dropped.
+        using var game = BenchGame.Boot(
+            editions: [new BastrelEdition()],
+            packageId: "bastrel",
+            apart: new("/bastrelWs")
+        );
+        game.SignIn(BenchGame.Seasoned);
         var page = SingletonComponent.instanceContainer.InitIntance<BastrelBattlePage>();
         // A socket that never connects: the page plays only the frames handed to it.
         page.QueuedConnection = new BastrelSocket();
@@ -47,7 +49,7 @@ public sealed class BastrelBattlePopupIdleBenchmark : IBenchmark
         BastrelCamera.MoveTo(0, 0);
         page.war.selectedUnitId = Selected;
 
-        var watch = new IdleWatch();
+        var watch = new IdleWatch(game.ServerApart);
         // The war's first seconds in real time are left out: its server's thread and the runtime's workers took some
         // 20 ms a second more in them than in any later watch, which lowered the share of the rate that came first.
         watch.Watch();

@@ -18,9 +18,21 @@ public sealed class BenchGame : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kestrova-bench-").FullName;
 
-    private BenchGame(bool devMode, IReadOnlyList<EditionModule>? editions, bool coldArt, string? packageId)
+    private readonly GameServer? server;
+
+    private BenchGame(
+        bool devMode,
+        IReadOnlyList<EditionModule>? editions,
+        bool coldArt,
+        string? packageId,
+        Apart? apart
+    )
     {
-        Server = GameServer.StartAsync(new ServerOptions(Path.Combine(folder, "server"))).GetAwaiter().GetResult();
+        var serverFolder = Path.Combine(folder, "server");
+        if (apart is { DropsOutbound: var dropped })
+            ServerApart = new ServerApart(serverFolder, dropped);
+        else
+            server = GameServer.StartAsync(new ServerOptions(serverFolder)).GetAwaiter().GetResult();
         Host = new HeadlessHost(Path.Combine(folder, "client"), DateTimeOffset.UtcNow);
         Catalogue.Install(
             new ArtSource(
@@ -30,7 +42,7 @@ public sealed class BenchGame : IDisposable
         ClientApp.Start(
             new ClientOptions
             {
-                Servers = [Server.Address],
+                Servers = [ServerApart?.Address ?? Server.Address],
                 WatchRendering = false,
                 DevMode = devMode,
                 Editions = [new MainEdition(), .. editions ?? []],
@@ -40,24 +52,42 @@ public sealed class BenchGame : IDisposable
         Host.RunUntil(() => ClientApp.IsBooted, 60);
     }
 
-    public GameServer Server { get; }
+    /// <summary>The server in this process; none where it runs in a process of its own.</summary>
+    public GameServer Server =>
+        server ?? throw new InvalidOperationException("The server runs in a process of its own.");
+
+    /// <summary>The server in a process of its own, as in play; none where it runs in this one.</summary>
+    public ServerApart? ServerApart { get; }
+
+    /// <summary>A server in a process of its own, which drops its frames to the game on the socket paths so begun.</summary>
+    public sealed record Apart(string? DropsOutbound = null);
+
     public HeadlessHost Host { get; }
 
     /// <param name="devMode">Opens the developer's doors, as the developer start does.</param>
     /// <param name="editions">The side editions that the game carries, for their pages and processors.</param>
     /// <param name="coldArt">Makes every picture and sound afresh, as on a first start.</param>
     /// <param name="packageId">The package identifier that decides the edition, as the game's --edition option does.</param>
+    /// <param name="apart">Runs the server in a process of its own, as in play, so that the game's own cost is read alone.</param>
     public static BenchGame Boot(
         bool devMode = false,
         IReadOnlyList<EditionModule>? editions = null,
         bool coldArt = false,
-        string? packageId = null
-    ) => new(devMode, editions, coldArt, packageId);
+        string? packageId = null,
+        Apart? apart = null
+    ) => new(devMode, editions, coldArt, packageId, apart);
 
     /// <summary>Signs in to the account that <paramref name="open"/> makes on the server, and loads it.</summary>
     public void SignIn(Func<Request, string> open)
     {
-        SecureStorage.SetString(Statik.tokenKey, Server.Transact(open));
+        SecureStorage.SetString(
+            Statik.tokenKey,
+            ServerApart is { } apart
+                ? open == (Func<Request, string>)Seasoned
+                    ? apart.SeasonedToken()
+                    : throw new InvalidOperationException("A server apart makes only seasoned accounts.")
+                : Server.Transact(open)
+        );
         Statik.ReinitUser();
         if (!Host.RunUntil(() => Statik.user is not null, 30))
             throw new InvalidOperationException("The player was not loaded.");
@@ -105,7 +135,9 @@ public sealed class BenchGame : IDisposable
 
     public void Dispose()
     {
-        Server.DisposeAsync().AsTask().Wait();
+        if (server is not null)
+            server.DisposeAsync().AsTask().Wait();
+        ServerApart?.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 }

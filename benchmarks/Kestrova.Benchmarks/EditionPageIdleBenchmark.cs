@@ -13,8 +13,8 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// A side edition's lobby, and what opens over it or in its place, each left alone: the frames that each draws and the
-/// processor time of the whole process meanwhile, as on the main tour's pages. Each edition runs in a process of its
-/// own, as the game is started for one edition at a time.
+/// processor time of the game's process meanwhile. Each edition runs in a process of its own, as the game is started
+/// for one edition at a time, and its server in another, as in play.
 /// </summary>
 public abstract class EditionPageIdleBenchmark : IBenchmark
 {
@@ -30,9 +30,9 @@ public abstract class EditionPageIdleBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var watch = new IdleWatch();
+        using var game = BenchGame.Boot(editions: [Module], packageId: PackageId, apart: new());
+        var watch = new IdleWatch(game.ServerApart);
         List<Figure> figures = [];
-        using var game = BenchGame.Boot(editions: [Module], packageId: PackageId);
         if (
             !game.Host.RunUntil(
                 () => Current?.GetType() == Lobby && SingletonComponent.navigator is { IsLoading: false },

@@ -14,7 +14,8 @@ namespace Kestrova.Benchmarks;
 /// what asked the panels for paint during each watch, the elements most often first, so that a page that should rest
 /// and does not shows what keeps it going.
 /// </summary>
-public sealed class IdleWatch
+/// <param name="server">The server where it runs in a process of its own, whose time is then read beside the game's.</param>
+public sealed class IdleWatch(ServerApart? server = null)
 {
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan Watched = TimeSpan.FromSeconds(5);
@@ -58,6 +59,15 @@ public sealed class IdleWatch
     /// or 0 where the system does not say what its threads spent.
     /// </summary>
     public double FramesOwnShare { get; private set; }
+
+    /// <summary>What the server's process spent a second in the last watch; 0 where it runs in this one.</summary>
+    public double ServerBeside { get; private set; }
+
+    /// <summary>
+    /// The game's and the server's process together at 30 FPS over 60 in the last <see cref="AtBothRates"/>, the share
+    /// that the whole of a game with its server built in would come to; 0 where the server runs in this process.
+    /// </summary>
+    public double WithServerShare { get; private set; }
 
     /// <summary>Where the last watch's frame loop spent its time, each per second: the frames, the scene and the panels.</summary>
     public string Loop { get; private set; } = "";
@@ -114,7 +124,9 @@ public sealed class IdleWatch
     /// it draws no more often than its camera's <paramref name="stillRate"/> allows (a frame over, for a loop that runs
     /// a little fast), that rate falls with the setting, and at 30 its processor time is at most half of what it is at 60.
     /// The two rates take turns, 60, 30, 30 and 60, and each figure is the mean of its two watches, so that a load on
-    /// the machine that rises or falls through the watches weighs on both alike.
+    /// the machine that rises or falls through the watches weighs on both alike. Where the server runs in a process of
+    /// its own, as in play, the figures are the game's process alone, and the share of both processes together is
+    /// printed beside them.
     /// </summary>
     public Figure[] SceneLeftAlone(string name, float stillRate)
     {
@@ -137,13 +149,34 @@ public sealed class IdleWatch
                     "fps",
                     ScreenSchedule.StillRateAt(stillRate, 30) + 1
                 ),
-                // What the whole process spends at 30 over 60 bears the local server's war, which runs at its own
-                // tick whatever the frame rate; the threads that do the frames' work, set apart, tell whether those
-                // frames cost what they cost at 60.
+                Figure.Reference(
+                    server is null
+                        ? "  the whole process: at 30 FPS over 60"
+                        : "  the game's process: at 30 FPS over 60",
+                    atThirty / processor,
+                    ""
+                ),
+                // The threads that do the frames' work, set apart from the runtime's workers and from a server in
+                // this process, tell whether those frames cost what they cost at 60.
                 Figure
                     .Reference("  the game's thread and the driver's alone: at 30 FPS over 60", FramesOwnShare, "")
                     .Requires(FramesOwnShare > 0, "the system does not say what its threads spent"),
-            }.Select(figure => figure.Requires(fault is null, fault!)),
+            }
+                .Concat(
+                    server is null
+                        ? []
+                        :
+                        [
+                            // The local server's war runs at its own tick whatever the frame rate: a game with its
+                            // server built in would come to this.
+                            Figure.Reference(
+                                "  with the server's process beside it: at 30 FPS over 60",
+                                WithServerShare,
+                                ""
+                            ),
+                        ]
+                )
+                .Select(figure => figure.Requires(fault is null, fault!)),
         ];
     }
 
@@ -159,23 +192,32 @@ public sealed class IdleWatch
             atThirty = 0,
             drawnAtThirty = 0,
             ownAtSixty = 0,
-            ownAtThirty = 0;
+            ownAtThirty = 0,
+            serverAtSixty = 0,
+            serverAtThirty = 0;
         foreach (var fps in (ReadOnlySpan<int>)[60, 30, 30, 60])
         {
             App.TargetFrameRate = fps;
             var (used, frames) = Watch();
             Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}; a frame drawn: {ThreadsPerFrame}");
             if (fps == 60)
-                (processor, drawn, ownAtSixty) = (processor + used / 2, drawn + frames / 2, ownAtSixty + FramesOwn);
+                (processor, drawn, ownAtSixty, serverAtSixty) = (
+                    processor + used / 2,
+                    drawn + frames / 2,
+                    ownAtSixty + FramesOwn,
+                    serverAtSixty + ServerBeside / 2
+                );
             else
-                (atThirty, drawnAtThirty, ownAtThirty) = (
+                (atThirty, drawnAtThirty, ownAtThirty, serverAtThirty) = (
                     atThirty + used / 2,
                     drawnAtThirty + frames / 2,
-                    ownAtThirty + FramesOwn
+                    ownAtThirty + FramesOwn,
+                    serverAtThirty + ServerBeside / 2
                 );
         }
         App.TargetFrameRate = rate;
         FramesOwnShare = ownAtSixty > 0 && ownAtThirty > 0 ? ownAtThirty / ownAtSixty : 0;
+        WithServerShare = server is null ? 0 : (atThirty + serverAtThirty) / (processor + serverAtSixty);
         return (processor, drawn, atThirty, drawnAtThirty);
     }
 
@@ -185,6 +227,7 @@ public sealed class IdleWatch
         RunFrames(Settling);
         var process = Process.GetCurrentProcess();
         var before = process.TotalProcessorTime;
+        var serverBefore = server?.ProcessorTime ?? TimeSpan.Zero;
         var threads = new ThreadTimes();
         (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
         var (textures, meshes) = (TextureCache.Uploads, MeshCache.Uploads);
@@ -199,7 +242,8 @@ public sealed class IdleWatch
         (textures, meshes) = (TextureCache.Uploads - textures, MeshCache.Uploads - meshes);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
-        Threads = threads.Since(seconds);
+        ServerBeside = server is null ? 0 : (server.ProcessorTime - serverBefore).TotalMilliseconds / seconds;
+        Threads = threads.Since(seconds) + (server is null ? "" : $"; {ServerBeside:0.0} ms in the server's process");
         FramesOwn = threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds;
         ThreadsPerFrame = threads.PerFrame(drawn);
         double PerSecond(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / seconds;

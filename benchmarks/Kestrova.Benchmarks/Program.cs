@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Kestrova.Benchmarks;
 
+if (args is [ServerApart.Argument, var serverFolder, .. var rest])
+    return ServerApart.Serve(serverFolder, rest is [var dropped] ? dropped : null);
+
 // With no argument every benchmark runs; otherwise those whose names contain one of the arguments.
 var chosen = typeof(IBenchmark)
     .Assembly.GetTypes()

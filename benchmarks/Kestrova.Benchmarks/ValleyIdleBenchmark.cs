@@ -15,7 +15,7 @@ namespace Kestrova.Benchmarks;
 /// rate, 30 pictures a second, every other frame of the window's 60; a picture that takes longer than a frame to draw
 /// puts one more frame between two, hence the frame goal of 20. On a software driver the time is the driver's
 /// rasterising threads for the most part. The goal is half of the least that it was seen to take, 2.7 cores. The 60
-/// and 30 FPS watches take turns, as a 3D scene's left alone do.
+/// and 30 FPS watches take turns, as a 3D scene's left alone do. The server runs in a process of its own, as in play.
 /// </summary>
 public sealed class ValleyIdleBenchmark : IBenchmark
 {
@@ -23,11 +23,11 @@ public sealed class ValleyIdleBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        using var game = BenchGame.Boot(devMode: true);
+        using var game = BenchGame.Boot(devMode: true, apart: new());
         game.SignIn(BenchGame.Seasoned);
         SingletonComponent.audioManager.AdjustBgmVolume(0);
         Screen.Resize(540, 1080);
-        var watch = new IdleWatch();
+        var watch = new IdleWatch(game.ServerApart);
         BenchGame.Open(SingletonComponent.instanceContainer.InitIntance<HomePage>(), Frame);
         BenchGame.Open(ExploreBenchmark.Valley(), Frame);
         // Its ground's control map is baked on every core at first; standing still begins once that is done.
@@ -60,6 +60,8 @@ public sealed class ValleyIdleBenchmark : IBenchmark
                 drawnAtThirty > 0 && shows,
                 "the valley drew nothing at 30"
             ),
+            Figure.Reference("  the game's process: at 30 FPS over 60", atThirty / processor, ""),
+            Figure.Reference("  with the server's process beside it: at 30 FPS over 60", watch.WithServerShare, ""),
             BareLoop.Beside(540, 1080),
             BareLoop.PacedShareBeside(540, 1080),
         ];
