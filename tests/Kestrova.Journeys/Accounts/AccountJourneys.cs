@@ -218,6 +218,7 @@ public class AccountJourneys
         await game.Picture("TwoStepLogin-methods");
         await game.Tap(".info-row");
         await EnterAppCode();
+        await game.WaitFor("Successfully logged in");
         await Arrive(game);
 
         // Backing out of a check also leaves the page that asked for it.
@@ -561,6 +562,17 @@ public class AccountJourneys
         await game.WaitFor($"Verification code sent to {Email}");
     }
 
+    /// <summary>A code request that names no recipient in its answer is told without one.</summary>
+    [Fact]
+    public async Task A_sent_code_without_a_recipient_is_told_alone()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Server.Traffic.Spoil("/emailOtp.do", Fault.Reply("[0]"));
+        await game.Open<EmailOtpPage>(page => page.PrefilledEmail = Email);
+        await game.WaitFor(".toast-label");
+        Assert.Equal(["Verification code sent to"], await game.Texts(".toast-label"));
+    }
+
     /// <summary>
     /// A masked address is sent with neither the code request nor the check, a plain one with both; a correct code
     /// runs the page's completion once instead of going back.
@@ -646,6 +658,20 @@ public class AccountJourneys
 
         await game.Tap("Get Code");
         await game.WaitFor($".toast-label >> Verification code sent to {Email}");
+    }
+
+    /// <summary>The code that the second step asks for by itself is asked for once, however the button is pressed meanwhile.</summary>
+    [Fact]
+    public async Task A_code_on_its_way_is_not_asked_for_again()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        var release = await game.HoldReply("/emailOtp.do");
+        await game.Open<VerifyEmailPage>(page => page.prefilledEmail = Email);
+        await game.Play(0.5f);
+        await game.Do(() => Hands.Press(Eyes.CentreOf(Eyes.FindAll(".au2-code-button").Single()), looksFirst: false));
+        await release();
+        await game.WaitFor($"Verification code sent to {Email}");
+        Assert.Equal(1, game.Server.Traffic.CountOf("/emailOtp.do"));
     }
 
     /// <summary>How often a mailed code page's completion ran, kept in the game's process.</summary>

@@ -43,7 +43,9 @@ public class SignInJourneys
 
         await game.Tap("#account-Email");
         await game.Tap("Unbind");
+        await game.WaitFor("You will no longer be able to log in or recover your account with this email.");
         await game.Tap("Confirm");
+        await game.WaitFor("Email successfully unbound");
         await game.WaitFor<AccountPage>();
         await game.WaitFor("#account-Email >> Not set");
 
