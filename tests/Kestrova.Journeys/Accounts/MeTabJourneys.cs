@@ -7,6 +7,7 @@ using Kestrova.Journeys.Shell;
 using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Settings;
 using Kestrova.Kit.Ui;
+using Kestrova.LocalServer.Accounts;
 
 namespace Kestrova.Journeys.Accounts;
 
@@ -123,6 +124,25 @@ public class MeTabJourneys
         await game.WaitFor<MePage>();
         await game.Tap(".me2-vip", index: 0);
         await game.WaitFor<SubscriptionPage>();
+    }
+
+    /// <summary>The logout question names the login name that the player will need, where there is one.</summary>
+    [Theory]
+    [InlineData("rowan42", "\n\nCurrent login username: rowan42")]
+    [InlineData("", "")]
+    public async Task The_logout_question_names_the_login_name(string username, string hint)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(player => player.State<Credentials>().Username = username == "" ? null : username);
+        await game.Open<MePage>();
+        await game.Play(1);
+        await game.Tap("Logout");
+        await game.WaitFor<ComfirmPopupPage>();
+        Assert.Equal(
+            "After logging out, no historical data will be deleted. You can still use this account next time you log in"
+                + hint,
+            await game.Read(() => ((ComfirmPopupPage)Stage.CurrentPage!).content)
+        );
     }
 
     /// <summary>The header's gear, given no action of its own, opens the settings.</summary>

@@ -56,6 +56,22 @@ public class NameEditorJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is UpdateUsernamePopupPage));
     }
 
+    /// <summary>A nickname that did not reach the server says so, and the popup stays to try again.</summary>
+    [Fact]
+    public async Task A_nickname_that_was_not_taken_says_why_and_stays_to_try_again()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        game.Tolerate("ConnectionError");
+        game.Server.Traffic.Spoil("/updateNickname.do", Fault.Drop, 2);
+        await game.Open<MePage>();
+        await game.Tap(".me2-name");
+        await game.Type("#name", "Wren");
+        await game.Tap("Confirm");
+        await game.WaitFor(".toast-label >> Update failed: Network error, please try again");
+        Assert.True(await game.Read(() => Stage.CurrentPage is UpdateUsernamePopupPage));
+        Assert.NotEqual("Wren", await game.Read(() => Statik.user!.nickname));
+    }
+
     /// <summary>Only a name that differs from the one shown, blanks aside, can be confirmed.</summary>
     [Fact]
     public async Task White_space_alone_or_the_same_name_between_blanks_cannot_be_confirmed()
