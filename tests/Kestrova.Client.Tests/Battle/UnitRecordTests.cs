@@ -50,6 +50,17 @@ public sealed class UnitRecordTests : ClientStateTest
             ) + $" | Lv {hero.staticHero.level}"
         );
 
+        // Rage and frenzy come whole from the record, and the moment that they came is kept to count down from.
+        hero.UpdateUnitPanel(
+            JsonNode.Parse(
+                """{"id":1,"health":90,"maxHealth":300,"rage":4,"maxRage":5,"frenzy":true,"frenzyRemainMillis":1500,"frenzyTotalMillis":"6000"}"""
+            )!
+        );
+        Assert.Equal(
+            (4, 5, true, 1500L, 6000L, Clock.RealTime),
+            (hero.rage, hero.maxRage, hero.rageFrenzy, hero.frenzyRemainMs, hero.frenzyTotalMs, hero.frenzySnapshotAt)
+        );
+
         // Each attribute is taken when the record carries it; the rates may come as text.
         hero.UpdateUnitPanel(
             JsonNode.Parse(
@@ -68,5 +79,41 @@ public sealed class UnitRecordTests : ClientStateTest
                 + $"{hero.armor} {hero.resistance} {hero.resilience}"
         );
         battle.Owner.DestroyNow();
+    }
+
+    /// <summary>A model that a skill moved and turned is put back where it stood; one never moved stays.</summary>
+    [Fact]
+    public void A_moved_and_turned_model_is_put_back_and_one_never_moved_stays_where_it_is()
+    {
+        var model = new SceneObject("Wolf") { Position = new Vector3(1, 0, 2) };
+        var hero = new CombatHero { go = model };
+        try
+        {
+            hero.ResetPosition();
+            Assert.Equal(new Vector3(1, 0, 2), model.Position);
+
+            hero.originalPosition = new Vector3(3, 0, 4);
+            hero.originalEulerAngleY = 180;
+            (model.Position, model.LocalEulerAngles) = (new Vector3(0, 0, 9), new Vector3(0, 45, 0));
+            hero.ResetPosition();
+            Assert.Equal(
+                (new Vector3(3, 0, 4), 180f, false, false),
+                (
+                    model.Position,
+                    MathF.Round(model.LocalEulerAngles.Y),
+                    hero.originalPosition.HasValue,
+                    hero.originalEulerAngleY.HasValue
+                )
+            );
+
+            // Without a model there is nothing to put back, and what was kept for it is forgotten.
+            (hero.go, hero.originalPosition, hero.originalEulerAngleY) = (null, new Vector3(5, 0, 5), 90);
+            hero.ResetPosition();
+            Assert.Equal((false, false), (hero.originalPosition.HasValue, hero.originalEulerAngleY.HasValue));
+        }
+        finally
+        {
+            model.DestroyNow();
+        }
     }
 }
