@@ -160,7 +160,7 @@ public partial class BuffJourneys
     }
 
     /// <summary>
-    /// A unit that dies in its demon form counts as dead at once while a beam turns it back, and at three times the
+    /// A unit that dies in its demon form counts as dead at once while a beam straight up turns it back with a swoosh, and at three times the
     /// speed it stands in its own model half a second later, where it plays its death.
     /// </summary>
     [Fact]
@@ -176,21 +176,30 @@ public partial class BuffJourneys
             Stage.Host.Run(1);
             var demon = hero.go!;
             var before = CombatVfx.Root.Children.ToHashSet();
+            var heard = new List<string>();
+            void Heard(string key, bool isMusic) => heard.Add(key);
+            AudioManager.Asked += Heard;
 
             Statik.Die(hero);
-            var atOnce = $"{hero.isDead} {hero.go == demon}";
+            AudioManager.Asked -= Heard;
+            var atOnce = $"{hero.isDead} {hero.go == demon} {string.Join(',', heard)}";
             Stage.Host.Run(0.1f);
-            var beams = CombatVfx.Root.Children.Count(thing =>
-                !before.Contains(thing) && thing.Name.StartsWith("Shadow_CurseBeam")
-            );
+            // The beam stands straight up.
+            var beams = CombatVfx
+                .Root.Children.Where(thing => !before.Contains(thing) && thing.Name.StartsWith("Shadow_CurseBeam"))
+                .Select(beam =>
+                    Vector3.Distance(Vector3.Transform(Vector3.UnitZ, beam.Rotation), Vector3.UnitY) < 0.01f
+                        ? "up"
+                        : "aslant"
+                );
             Stage.Host.Run(0.35f);
             var meanwhile = $"{hero.go == demon}";
             Stage.Host.Run(0.15f);
             var after = $"{hero.go == own} {hero.Animator?.Current?.Name} {hero.isDead}";
-            return $"{atOnce} | {beams} | {meanwhile} | {after}";
+            return $"{atOnce} | {string.Join(',', beams)} | {meanwhile} | {after}";
         });
 
-        Assert.Equal("True True | 1 | True | True Die True", seen);
+        Assert.Equal("True True DemonFormSwoosh | up | True | True Die True", seen);
     }
 
     // A form that Demonic Possession brings takes over under the cast's own pentagram, at once and with no second one.
