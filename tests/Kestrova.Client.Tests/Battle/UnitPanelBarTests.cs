@@ -61,6 +61,20 @@ public sealed class UnitPanelBarTests : ClientStateTest
         Assert.EndsWith("'100' frenzy right", Bars(panel));
         var frenzy = panel.outerContainer.FindAll<UnitBar>(className: "rage-bar").Single().Fraction;
         Assert.InRange(frenzy, 0.3f, 0.5f);
+
+        // The frenzied bar's glow pulses every half second, and goes out with the frenzy.
+        var glow = panel.outerContainer.FindAll<UnitBar>(className: "rage-bar").Single().FindAll(className: "bar-glow")[0];
+        var lit = new List<bool>();
+        for (var step = 0; step < 3; step++)
+        {
+            Shell.RootBench.Pass(0.5f);
+            lit.Add(glow.HasClass("bar-glow-lit"));
+        }
+        Assert.Equal(2, lit.Distinct().Count());
+        hero.rageFrenzy = false;
+        panel.RenderAll();
+        Shell.RootBench.Pass(0.6f);
+        Assert.False(glow.HasClass("bar-glow-lit"));
         holder.DestroyNow();
     }
 
@@ -116,19 +130,26 @@ public sealed class UnitPanelBarTests : ClientStateTest
 
     /// <summary>
     /// The plate stands over the model's head and the panel reaches down towards its feet, by 40 units at the least and
-    /// 220 at the most; a unit seen from close by gets the full width of 250, and one seen from afar the narrowest, 120.
+    /// 220 at the most; a unit seen from close by gets the full width of 250, and one seen from afar the narrowest, 120,
+    /// with its level and bars drawn smaller by as much (the level from 32, the bars from 20, rounded).
     /// </summary>
     [Theory]
-    [InlineData(400, 40, 120)]
-    [InlineData(2.5f, 220, 250)]
-    public void A_panel_reaches_from_over_the_head_towards_the_feet_within_its_bounds(float away, int body, int width)
+    [InlineData(400, 40, 120, 15, 10)]
+    [InlineData(2.5f, 220, 250, 32, 20)]
+    public void A_panel_reaches_from_over_the_head_towards_the_feet_within_its_bounds(
+        float away,
+        int body,
+        int width,
+        int levelSize,
+        int barHeight
+    )
     {
         using var bench = new Shell.RootBench();
         var eye = new SceneObject("Eye") { Tag = Camera.MainTag, Position = new Vector3(0, 1, -away) };
         eye.Add<Camera>();
         var holder = new SceneObject("Wolf");
-        var panel = holder.Add<SimpleUnitPanel>();
-        panel.parentElement = bench.Center.root;
+        var panel = holder.Add<UnitPanel>();
+        (panel.combatHeroUnit, panel.parentElement) = (new CombatHero(), bench.Center.root);
         panel.Init("5");
         try
         {
@@ -138,6 +159,11 @@ public sealed class UnitPanelBarTests : ClientStateTest
             Assert.Equal(
                 (body, width),
                 (Maths.RoundToInt(outer.Layout.Height - plate.Layout.Height), Maths.RoundToInt(outer.Layout.Width))
+            );
+            Assert.Equal(
+                $"{levelSize} {barHeight}",
+                $"{outer.FindAll<Label>(className: "unit-level").Single().Style.FontSize} "
+                    + string.Join(',', outer.FindAll<UnitBar>().Select(bar => bar.Style.Height?.Value).Distinct())
             );
         }
         finally
