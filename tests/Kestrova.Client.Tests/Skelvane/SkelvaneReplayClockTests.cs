@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Kit.Battle;
 using Kestrova.Kit.Ui;
 using Kestrova.Skelvane.Battle;
 
@@ -27,6 +28,16 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
 
             driver.RestoreSpeed();
             Assert.Equal(3, Statik.animationSpeedFactor);
+
+            // A clock reset again, as for a replay, keeps the player's speed to give back, and gives it back once.
+            driver.ResetClock();
+            driver.ResetClock();
+            Assert.Equal(1, Statik.animationSpeedFactor);
+            driver.RestoreSpeed();
+            Assert.Equal(3, Statik.animationSpeedFactor);
+            Statik.animationSpeedFactor = 1.5f;
+            driver.RestoreSpeed();
+            Assert.Equal(1.5f, Statik.animationSpeedFactor);
         }
         finally
         {
@@ -43,16 +54,28 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
         try
         {
             var driver = holder.Add<SkelvanePlayProcessor>();
+            Assert.Equal(0, driver.TimelineNowMs());
             driver.ResetClock();
             driver.Process(Play(null));
             Frames.Step(1);
             Assert.Equal(0, driver.TimelineNowMs());
 
+            // The duel's models speed up with the clock.
+            var battle = holder.Add<Combat>();
+            var model = new SceneObject("Wolf", holder);
+            var animator = model.Add(new Kestrova.Engine.Animation.Animator());
+            battle.Register(new CombatHero(battle) { id = 1, go = model });
             driver.Process(
-                Play(
-                    null,
-                    """{"name":"BuffEvent","skelvaneFiredAtMs":5300}""",
-                    """{"name":"BuffEvent","skelvaneFiredAtMs":90000}"""
+                new EventPlay(
+                    battle,
+                    new Queue<JsonNode>(
+                        [
+                            JsonNode.Parse("""{"name":"BuffEvent","skelvaneFiredAtMs":5300}""")!,
+                            JsonNode.Parse("""{"name":"BuffEvent","skelvaneFiredAtMs":90000}""")!,
+                        ]
+                    ),
+                    false,
+                    null
                 )
             );
             Frames.Step(1 / 30f);
@@ -69,7 +92,7 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
             Assert.InRange(readings[0].Clock, 9_900, 10_200);
             Assert.Equal(1, readings[0].Speed);
             Assert.InRange(readings[1].Clock, 29_900, 30_200);
-            Assert.Equal(2, readings[1].Speed);
+            Assert.Equal((2, 2f), (readings[1].Speed, animator.Speed));
         }
         finally
         {
@@ -190,6 +213,18 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
                 ],
                 "1 3"
             },
+            // A snapshot held back for a frame plays in the next one, also while a later record waits for its time.
+            {
+                0,
+                2,
+                [
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":2}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":5300,"tag":5}""",
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":9000,"tag":6}""",
+                ],
+                "1 5 2"
+            },
             // Joining at three seconds: what lies before is skipped, and the last snapshot seen so far plays with health
             // just before the first record on time.
             {
@@ -203,6 +238,16 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
                     """{"name":"BuffEvent","skelvaneFiredAtMs":5000,"tag":4}""",
                 ],
                 "3h 4"
+            },
+            // A run that has only caught up by its end plays the last snapshot that it saw, with health, as it closes.
+            {
+                3,
+                90,
+                [
+                    """{"name":"BuffEvent","skelvaneFiredAtMs":0,"tag":0}""",
+                    """{"name":"SkelvaneSyncUnits","unsyncedUnits":[],"tag":1}""",
+                ],
+                "1h"
             },
         };
 
@@ -227,6 +272,31 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
         );
     }
 
+    /// <summary>A run handed over while another is under way takes its place: the first never ends.</summary>
+    [Fact]
+    public void A_new_run_takes_the_place_of_the_one_under_way()
+    {
+        var holder = new SceneObject("Duel");
+        var was = Statik.animationSpeedFactor;
+        try
+        {
+            var driver = holder.Add<SkelvanePlayProcessor>();
+            driver.ResetClock();
+            var (first, second) = (0, 0);
+            driver.Process(Play(() => first++, """{"name":"BuffEvent","skelvaneFiredAtMs":100}"""));
+            Frames.Step(1 / 30f);
+            driver.Process(Play(() => second++));
+            for (var step = 0; step < 4; step++)
+                Frames.Step(1);
+            Assert.Equal((0, 1), (first, second));
+        }
+        finally
+        {
+            Statik.animationSpeedFactor = was;
+            holder.DestroyNow();
+        }
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
@@ -247,7 +317,13 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
             Assert.Equal(0, done);
             if (interrupt)
                 driver.InterruptPlay();
-            for (var second = 0; second < 4; second++)
+            // The closing wait is 1.8 s at the duel's speed of one, and 0.7 s more.
+            Frames.Step(1);
+            Frames.Step(0.3f);
+            Assert.Equal(0, done);
+            Frames.Step(0.4f);
+            Assert.Equal(completions, done);
+            for (var second = 0; second < 3; second++)
                 Frames.Step(1);
             Assert.Equal(completions, done);
         }
