@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Assets;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
@@ -135,6 +137,78 @@ public sealed class SkelvaneBlowTests
         var amount = JsonNode.Parse(heal)!;
         var healed = (int)amount["amount"]! - ((int?)amount["exceedingAmount"] ?? 0);
         Assert.Equal($"900/1200 BasicHeal={healed}", receiver);
+    }
+
+    /// <summary>
+    /// A heal leaves a glow of regeneration on its receiver where it stood: the art at the edition's size and three
+    /// fifths of that, at three fifths of its clearness, flowing for two thirds of a second and gone after two.
+    /// </summary>
+    [Fact]
+    public void A_heal_leaves_a_short_glow_of_regeneration_on_its_receiver()
+    {
+        var glows = new Glows();
+        Catalogue.Install(glows);
+        AddressableManager.ClearExistsCache();
+        var (audio, factory) = (SingletonComponent.audioManager, Statik.resourceFactory);
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Duel");
+        try
+        {
+            Statik.resourceFactory = new ResourceFactory();
+            SingletonComponent.audioManager = holder.Add<AudioManager>();
+            var combat = holder.Add<Combat>();
+            var model = new SceneObject("8", holder) { Position = new Vector3(1, 0, 2) };
+            combat.Register(new CombatHero(combat) { id = 8, go = model });
+            holder
+                .Add<SkelvaneHealEventProcessor>()
+                .Process(
+                    JsonNode.Parse("""{"receiver":{"id":8},"heal":{"amount":50}}""")!,
+                    new EventPlay(combat, null, isNested: false, null),
+                    null
+                );
+            SceneObject? glow = null;
+            for (var frame = 0; frame < 200 && glow is null; frame++)
+            {
+                Frames.Step(1 / 60f);
+                glow = model.Children.FirstOrDefault(child => child.Name.Contains("RegenerationHealth"));
+            }
+            Frames.Step(1 / 60f);
+            var flow = glow!.Get<ParticleEmitter>()!;
+            Assert.Equal(
+                (new Vector3(1, 0, 2), 0.984f, 0.6f, true),
+                (glow.Position, MathF.Round(glow.LocalScale.X, 3), MathF.Round(flow.StartColor.Max.A, 3), flow.IsEmitting)
+            );
+            for (var step = 0; step < 45; step++)
+                Frames.Step(1 / 60f);
+            Assert.False(flow.IsEmitting);
+            for (var step = 0; step < 90; step++)
+                Frames.Step(1 / 60f);
+            Assert.False(glow.IsAlive());
+        }
+        finally
+        {
+            (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
+            holder.DestroyNow();
+            Catalogue.Uninstall(glows);
+            AddressableManager.ClearExistsCache();
+        }
+    }
+
+    /// <summary>Effects of twice the unit size, each flowing from its root.</summary>
+    private sealed class Glows : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind)
+        {
+            var effect = SceneObject.CreateTemplate(name);
+            effect.LocalScale = new Vector3(2);
+            effect.Add(new ParticleEmitter { StartColor = Color.White });
+            return effect;
+        }
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Skelvane;
 using Kestrova.Skelvane.Battle;
@@ -216,6 +217,60 @@ public sealed class SkelvaneShotTests
         }
         finally
         {
+            holder.DestroyNow();
+        }
+    }
+
+    /// <summary>A shot of the quiet kind flies without its cast sound and without the shooter's attack.</summary>
+    [Theory]
+    [InlineData("AxeBerserkerUltimate", "MusicMortalStrike", "Attack")]
+    [InlineData("WarlordUltimate", "", "Idle")]
+    [InlineData("HealingNova", "", "Idle")]
+    public void A_shot_sounds_and_swings_unless_it_is_one_of_the_quiet_ones(string skill, string heard, string state)
+    {
+        using var timers = new BattleTimers();
+        var holder = new SceneObject("Duel");
+        var (audio, factory) = (SingletonComponent.audioManager, Statik.resourceFactory);
+        var sounds = new List<string>();
+        void Heard(string clip, bool isMusic)
+        {
+            if (!isMusic)
+                sounds.Add(clip);
+        }
+        AudioManager.Asked += Heard;
+        try
+        {
+            Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+            SingletonComponent.audioManager = holder.Add<AudioManager>();
+            SingletonComponent.audioManager.SetSoundOnOff(true);
+            var combat = holder.Add<Combat>();
+            var model = new SceneObject("1", holder);
+            var animator = model.Add(new Kestrova.Engine.Animation.Animator());
+            animator.Set = new Kestrova.Engine.Animation.AnimationSet(
+                ["Hub"],
+                [
+                    new("Idle", new Kestrova.Engine.Animation.Clip("Idle", 1, [])),
+                    new("Attack", new Kestrova.Engine.Animation.Clip("Attack", 1, [])),
+                    new("Cast", new Kestrova.Engine.Animation.Clip("Cast", 1, [])),
+                ]
+            );
+            animator.Play("Idle");
+            combat.Register(new CombatHero(combat) { id = 1, go = model });
+            combat.Register(new CombatHero(combat) { id = 8, go = new SceneObject("8", holder) });
+            var record = JsonNode.Parse(
+                $$"""{"initiator":{"id":1},"receiver":{"id":8},"skelvaneSkillName":"{{skill}}","flightMillis":300}"""
+            )!;
+
+            holder
+                .Add<SkelvaneRangedAttackEventProcessor>()
+                .Process(record, new EventPlay(combat, null, isNested: false, null), null);
+
+            Assert.Equal((heard, state), (string.Join(',', sounds), animator.Current?.Name));
+        }
+        finally
+        {
+            AudioManager.Asked -= Heard;
+            (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
             holder.DestroyNow();
         }
     }
