@@ -63,7 +63,9 @@ public sealed class UnitPanelBarTests : ClientStateTest
         Assert.InRange(frenzy, 0.3f, 0.5f);
 
         // The frenzied bar's glow pulses every half second, and goes out with the frenzy.
-        var glow = panel.outerContainer.FindAll<UnitBar>(className: "rage-bar").Single().FindAll(className: "bar-glow")[0];
+        var glow = panel.outerContainer.FindAll<UnitBar>(className: "rage-bar").Single().FindAll(className: "bar-glow")[
+            0
+        ];
         var lit = new List<bool>();
         for (var step = 0; step < 3; step++)
         {

@@ -176,7 +176,12 @@ public sealed class SkelvaneBlowTests
             var flow = glow!.Get<ParticleEmitter>()!;
             Assert.Equal(
                 (new Vector3(1, 0, 2), 0.984f, 0.6f, true),
-                (glow.Position, MathF.Round(glow.LocalScale.X, 3), MathF.Round(flow.StartColor.Max.A, 3), flow.IsEmitting)
+                (
+                    glow.Position,
+                    MathF.Round(glow.LocalScale.X, 3),
+                    MathF.Round(flow.StartColor.Max.A, 3),
+                    flow.IsEmitting
+                )
             );
             for (var step = 0; step < 45; step++)
                 Frames.Step(1 / 60f);
@@ -197,8 +202,7 @@ public sealed class SkelvaneBlowTests
     /// <summary>Effects of twice the unit size, each flowing from its root.</summary>
     private sealed class Glows : IContentSource
     {
-        public bool Has(string name, AssetKind kind) =>
-            kind == AssetKind.Template;
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
 
         public object Load(string name, AssetKind kind)
         {

@@ -68,12 +68,10 @@ public sealed class SkelvaneReplayClockTests : ClientStateTest
             driver.Process(
                 new EventPlay(
                     battle,
-                    new Queue<JsonNode>(
-                        [
-                            JsonNode.Parse("""{"name":"BuffEvent","skelvaneFiredAtMs":5300}""")!,
-                            JsonNode.Parse("""{"name":"BuffEvent","skelvaneFiredAtMs":90000}""")!,
-                        ]
-                    ),
+                    new Queue<JsonNode>([
+                        JsonNode.Parse("""{"name":"BuffEvent","skelvaneFiredAtMs":5300}""")!,
+                        JsonNode.Parse("""{"name":"BuffEvent","skelvaneFiredAtMs":90000}""")!,
+                    ]),
                     false,
                     null
                 )
