@@ -170,6 +170,7 @@ public sealed class CodexBannerTests : ClientStateTest, IDisposable
             )
         );
         Assert.False(icon.Pickable || column.Pickable);
+        Assert.True(ClickSounds.HasClickSound(banner));
         Assert.Equal(
             "32 True #FAE8BCFF Normal | 24 #D6B880FF 4",
             $"{title.Resolved.FontSize} {title.Resolved.Bold} {title.Resolved.Color} {title.Resolved.WhiteSpace} | "

@@ -310,6 +310,17 @@ public class CodexListJourneys
         );
         Assert.Contains(0, states);
         Assert.Contains(2, states);
+        // Only a card met but not owned has its picture swapped for a grey copy.
+        var grey = await game.Read(() =>
+            Eyes.FindAll(".tm2-card")
+                .OrderBy(card => (card.WorldBounds.Y, card.WorldBounds.X))
+                .Select(card =>
+                    card.Find(className: "tm2-face")!.Style.BackgroundImage?.Texture?.Name.EndsWith("_ManualGray")
+                    == true
+                )
+                .ToArray()
+        );
+        Assert.Equal(states.Select(state => state == 1), grey);
 
         Assert.Contains(cards, card => card.Item1);
         await game.Tap("? ? ?", 0);

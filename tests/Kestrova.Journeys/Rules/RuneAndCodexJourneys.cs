@@ -188,6 +188,13 @@ public sealed class RuneAndCodexJourneys
         await game.WaitFor("#manual-unlock-banner", seconds: 900);
         await game.WaitFor("Tap to claim rewards in Manual");
         await game.Picture("codex-unlock-banner");
+        // The book icon's picture.
+        Assert.Equal(
+            "Book",
+            await game.Read(() =>
+                SingletonComponent.uicenter.loadingOverlay.Find<Element>(className: "manual-unlock-icon")!.Style.BackgroundImage?.Texture?.Name
+            )
+        );
         await game.Tap("#manual-unlock-banner");
         await game.WaitFor<HeroManualListPage>();
         Assert.Equal(0, await game.Count("#manual-unlock-banner"));
