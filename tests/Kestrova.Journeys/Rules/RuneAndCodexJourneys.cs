@@ -31,6 +31,16 @@ public sealed class RuneAndCodexJourneys
             "RuneFirstStrike||RuneHarmony",
             await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false)))
         );
+
+        // Alone, with no later reply to bring the server's set, the refusal itself puts the slot back.
+        await game.Do(() =>
+            RuneConfig.EquipRuneOnServer(3, "RuneFury", onError: _ => Stage.LogLines.Enqueue("rune refused"))
+        );
+        await game.WaitUntil(() => Stage.LogLines.Contains("rune refused"));
+        Assert.Equal(
+            "RuneFirstStrike||RuneHarmony",
+            await game.Read(() => string.Join('|', RuneConfig.GetEquippedSlotKeys(false)))
+        );
     }
 
     /// <summary>
