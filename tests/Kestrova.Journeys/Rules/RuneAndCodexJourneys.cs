@@ -202,7 +202,9 @@ public sealed class RuneAndCodexJourneys
         Assert.Equal(
             "Book",
             await game.Read(() =>
-                SingletonComponent.uicenter.loadingOverlay.Find<Element>(className: "manual-unlock-icon")!.Style.BackgroundImage?.Texture?.Name
+                SingletonComponent
+                    .uicenter.loadingOverlay.Find<Element>(className: "manual-unlock-icon")!
+                    .Style.BackgroundImage?.Texture?.Name
             )
         );
         await game.Tap("#manual-unlock-banner");
