@@ -86,4 +86,40 @@ public sealed class SkelvaneSchoolDetailsTests : ClientStateTest
         page.SelectSchool("Rage");
         Assert.Equal(sells ? ["Fury", "Sell (7)"] : ["Fury"], Shown());
     }
+
+    // Back from a school without cards the sell button is on again and sells the card chosen, whose stars stand above
+    // its text.
+    [Fact]
+    public void The_sell_button_comes_back_on_and_sells_the_card_chosen()
+    {
+        using var bench = new RootBench();
+        var page = SingletonComponent.instanceContainer.InitIntance<SkelvaneSchoolDetailsPopupPage>();
+        var sold = new List<string>();
+        (page.outerContainer, page.initialSchool) = (new Element("outer"), "Frost");
+        page.me = JsonNode.Parse(
+            """
+            {"schools":{"Frost":1},
+             "cards":[{"skill":"Chill","level":1,"diamonds":1,"sellValue":4,"schools":["Frost"]},
+                      {"skill":"Fury","level":2,"diamonds":2,"sellValue":7,"schools":["Frost"]}]}
+            """
+        );
+        page.availableSchools = JsonNode.Parse("""["Frost","Rage"]""");
+        page.onSell = sold.Add;
+        Element? root = null;
+        page.GenerateContent(built => root = built);
+        var sell = root!.Find<Button>("school-sell")!;
+
+        page.SelectSchool("Rage");
+        Assert.False(sell.Enabled);
+        page.SelectSchool("Frost");
+        page.SelectSkill(1);
+        Assert.True(sell.Enabled);
+        Assert.StartsWith("Lv2", root.Find<Label>(className: "sidepop-skill-stars")!.Text);
+        Assert.Equal(
+            [false, true],
+            root.FindAll<Button>(className: "sidepop-skill").Select(cell => cell.HasClass("sidepop-skill-selected"))
+        );
+        sell.Send(new ClickEvent());
+        Assert.Equal(["Fury"], sold);
+    }
 }

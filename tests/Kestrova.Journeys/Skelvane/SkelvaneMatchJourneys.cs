@@ -185,6 +185,14 @@ public sealed class SkelvaneMatchJourneys
         await game.WaitFor<SkelvaneGoldInfoPopupPage>();
         await game.Play(0.5f);
         await game.Picture("Skelvane-gold-info");
+        // The panel is never taller than the room that the overlay gives it.
+        var (room, tallest) = await game.Read(() =>
+        {
+            var popup = SingletonComponent.navigator.pageList.OfType<SkelvaneGoldInfoPopupPage>().Single();
+            return (popup.overlay.ContentRect.Height, Eyes.FindAll(".goldinfo")[0].Style.MaxHeight?.Value);
+        });
+        Assert.True(room > 0);
+        Assert.Equal(room, tallest);
         // The hero idles beneath as a still backdrop while the player reads, and moves again once the popup goes.
         Assert.True(await game.Read(() => GraphicsDevice.IsSceneHeld));
         await game.Back();

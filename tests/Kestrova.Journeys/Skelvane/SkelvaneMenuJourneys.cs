@@ -1,4 +1,5 @@
 using Kestrova.Journeys.Editions;
+using Kestrova.Kit.Assets;
 using Kestrova.Skelvane.Pages;
 
 namespace Kestrova.Journeys.Skelvane;
@@ -95,5 +96,74 @@ public sealed class SkelvaneMenuJourneys
             ".kv-st-slider",
             "kv-st-slider-fill"
         ).ShowStoredChoicesAndTakeNewOnes(game);
+    }
+
+    /// <summary>The sound effects that the game asked for, heard in the game's process; music is left out.</summary>
+    private static readonly List<string> asked = [];
+
+    /// <summary>
+    /// The stored quality shows chosen and a new one is taken at once; a second press on the chosen option at once is
+    /// one press, and ticks once; the sound switch sounds only as it turns sound on.
+    /// </summary>
+    [Fact]
+    public async Task The_quality_takes_a_new_choice_a_double_press_ticks_once_and_the_switch_sounds_as_it_turns_on()
+    {
+        await using var game = await HeroPhase();
+        await game.Open<SkelvaneSettingsPopupPage>();
+        await game.Play(0.3f);
+        Assert.Equal(["High", "60 FPS", "English"], await game.Texts(".kv-st-seg-on"));
+        await game.Tap("Low");
+        Assert.Equal(0, await game.Read(() => SingletonComponent.settingsManager.savedQuality));
+        // Opened again, the popup shows the quality stored.
+        await game.Do(() => SkelvaneSettingsPopupPage.Current!.CloseSelf());
+        await game.WaitUntil(() => SkelvaneSettingsPopupPage.Current is null, 5);
+        await game.Open<SkelvaneSettingsPopupPage>();
+        await game.Play(0.3f);
+        Assert.Equal(["Low", "60 FPS", "English"], await game.Texts(".kv-st-seg-on"));
+
+        await game.Play(0.2f);
+        await game.Do(() =>
+        {
+            AudioManager.Asked += (key, music) =>
+            {
+                if (!music)
+                    asked.Add(key);
+            };
+            var chosen = Eyes.FindAll(".kv-st-seg-on")[0];
+            chosen.Click();
+            chosen.Click();
+        });
+        Assert.Equal(1, await game.Read(() => asked.Count(key => key == "ButtonTick")));
+        // A moment later the same press counts again.
+        await game.Play(0.2f);
+        await game.Do(() => Eyes.FindAll(".kv-st-seg-on")[0].Click());
+        Assert.Equal(2, await game.Read(() => asked.Count(key => key == "ButtonTick")));
+
+        var heard = new List<string>();
+        for (var tap = 0; tap < 2; tap++)
+        {
+            await game.Do(() => asked.Clear());
+            await game.Tap("#settings-click-sound");
+            await game.Play(0.5f);
+            heard.Add(await game.Read(() => $"{SingletonComponent.audioManager.isSoundOn} {string.Join(",", asked)}"));
+        }
+        Assert.Equal(["False ", "True AudioToggle"], heard);
+    }
+
+    /// <summary>A language chosen over the hub relabels it where it stands: the match is not asked for again.</summary>
+    [Fact]
+    public async Task A_language_chosen_over_the_hub_relabels_it_in_place()
+    {
+        await using var game = await HeroPhase();
+        await game.Open<SkelvaneSettingsPopupPage>();
+        await game.Play(0.3f);
+        game.Server.Traffic.WatchForms(SkelvaneMatchRequests.Path);
+        await game.Tap("中文");
+        await game.Play(0.5f);
+
+        Assert.NotEqual("resume", game.Server.Traffic.LastFormOf(SkelvaneMatchRequests.Path)?["action"]);
+        var expected = await game.Read(() => Statik.languageHandler.GetLabel("More", "More")!);
+        Assert.NotEqual("More", expected);
+        Assert.Equal([expected], await game.Texts("#hub-more"));
     }
 }
