@@ -22,8 +22,13 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
     private readonly List<Skill> fired = [];
     private readonly List<string> guided = [];
 
-    /// <summary>Whether the lock ring finds its target on the screen, where it stands at one point.</summary>
+    /// <summary>
+    /// Whether the lock ring finds its target on the screen, where it stands at one point and the points beside it as
+    /// many units apart as a metre across the ground is spread.
+    /// </summary>
     private bool onScreen;
+
+    private float spread;
 
     public ShowcaseAimingTests()
     {
@@ -65,7 +70,7 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
 
     private bool OnePointOnScreen(Vector3 world, out Vector2 point)
     {
-        point = new Vector2(200, 100);
+        point = new Vector2(200 + world.X * spread, 100);
         return onScreen;
     }
 
@@ -310,8 +315,8 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
             Assert.Equal((0f, 5f), (MathF.Round(ground.X, 2), MathF.Round(ground.Z, 2)));
     }
 
-    // The lock ring rounds a living target, never narrower than 48 units and 0.62 as high as wide, and goes once the
-    // target falls.
+    // The lock ring rounds a living target, never narrower than 48 units nor wider than 520 and 0.62 as high as wide,
+    // centred on its feet, and goes once the target falls.
     [Fact]
     public void The_lock_ring_rounds_a_living_target_and_goes_once_it_falls()
     {
@@ -330,6 +335,16 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
             (Kestrova.Engine.Ui.Display.Flex, 48f, 0.62f * 48),
             (ring.Style.Display, ring.Style.Width!.Value.Value, ring.Style.Height!.Value.Value)
         );
+        // The target's sides lie 0.8 to either side of it, its radius and 0.3.
+        string Drawn(float across)
+        {
+            spread = across;
+            marks.TickLockRing();
+            var box = new[] { ring.Style.Width, ring.Style.Height, ring.Style.Left, ring.Style.Top };
+            return string.Join(" ", box.Select(length => MathF.Round(length!.Value.Value, 2)));
+        }
+        Assert.Equal("160 99.2 120 50.4", Drawn(100));
+        Assert.Equal("520 322.4 -60 -61.2", Drawn(1000));
         target.dead = true;
         marks.TickLockRing();
         Assert.Equal(Kestrova.Engine.Ui.Display.None, ring.Style.Display);
@@ -419,4 +434,44 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
         Assert.Same(near, targeting.manualLocked);
         Assert.Equal(["retarget"], guided);
     }
+
+    // An aimed round skill floats its shape 0.22 above the ground in its own colour at 0.42: round the player, or
+    // round the mob a target skill is dragged at, a tenth wider than the mob and half a metre, halves to the even tenth.
+    [Theory]
+    [InlineData(AimKind.Instant, 0, "disc|2.6")]
+    [InlineData(AimKind.Target, 0.75f, "disc|1.2")]
+    [InlineData(AimKind.Target, 0.85f, "disc|1.4")]
+    public void An_aimed_round_skill_floats_its_disc_in_its_colour_round_the_player_or_the_mob(
+        AimKind kind,
+        float mobRadius,
+        string key
+    )
+    {
+        var mob = Mob(0, 4);
+        mob.radius = mobRadius;
+        (aim.aiming, aim.aimEngaged, aim.aimDragged) = (
+            new Skill
+            {
+                kind = kind,
+                range = 7,
+                radius = 2.6f,
+                color = new Color(0.3f, 0.75f, 0.95f, 1),
+            },
+            true,
+            true
+        );
+        aim.aimDelta = new Vector2(0, -50);
+        aiming.TickIndicator();
+
+        var indicator = marks.indicator!;
+        var under = kind == AimKind.Target ? mob.tr.Position : Home;
+        Assert.Equal(
+            (under.X, new ShowcaseWalkway().FloorY(under.X, under.Z) + 0.22f, under.Z),
+            (indicator.Position.X, indicator.Position.Y, indicator.Position.Z)
+        );
+        Assert.Same(meshes.Get(key, () => throw new InvalidOperationException(key)), Rendered(indicator).Mesh);
+        Assert.Equal(new Color(0.3f, 0.75f, 0.95f, 0.42f), Rendered(indicator).SharedMaterial!.Color);
+    }
+
+    private static MeshRenderer Rendered(SceneObject indicator) => indicator.Get<MeshRenderer>()!;
 }

@@ -1,13 +1,14 @@
 using Kestrova.Client.Pages.Developer.Showcase;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Showcase;
 
 /// <summary>
 /// What a player standing in the showcase sees change as weapons are switched and pieces worn, taken off and reset:
-/// the health bar's top, the badge's combined power, the worn list, the weapon in hand and the toast.
+/// the health bar's top, the badge's combined power, the worn list, the weapon in hand, the sound and the toast.
 /// </summary>
 public sealed class ShowcaseWornTests : ClientStateTest
 {
@@ -32,8 +33,24 @@ public sealed class ShowcaseWornTests : ClientStateTest
         InScene(
             (page, bench, bar) =>
             {
-                bar.Find("WeaponPill" + archetype)!.Click();
-                RootBench.Pass(0.1f);
+                var heard = new List<string>();
+                void Heard(string key, bool music)
+                {
+                    if (!music)
+                        heard.Add(key);
+                }
+                AudioManager.Asked += Heard;
+                try
+                {
+                    bar.Find("WeaponPill" + archetype)!.Click();
+                    RootBench.Pass(0.1f);
+                }
+                finally
+                {
+                    AudioManager.Asked -= Heard;
+                }
+
+                Assert.Contains("MusicHeal", heard);
 
                 Assert.Equal([inHand], InHand(page));
                 Assert.Equal(badge, bar.Find<Label>(className: "mmo-ip-badge")!.Text);
