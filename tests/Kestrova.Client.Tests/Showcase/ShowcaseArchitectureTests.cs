@@ -377,4 +377,20 @@ public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
         page.scenery.BuildDecor();
         Assert.Equal(first, Laid());
     }
+
+    // The second altar, built dark, is lit by its gate's scene a little below a lit altar's strength, its glow on.
+    [Fact]
+    public void The_second_altar_is_lit_a_little_below_the_first_and_its_glow_comes_on()
+    {
+        Stock("A:", "AlbPowerCrystal");
+        Stock("V:", "Loot_iddle");
+        page.scenery.BuildAltar(ShowcaseTuning.ALTAR1_POS, lit: true);
+        page.scenery.BuildAltar(ShowcaseTuning.ALTAR2_POS, lit: false);
+
+        page.LightAltar2();
+
+        var lights = page.scenery.altarLights;
+        Assert.Equal((1.5f, 1.4f), (lights[0].Intensity, lights[1].Intensity));
+        Assert.True(page.scenery.altarFx[1].Active);
+    }
 }

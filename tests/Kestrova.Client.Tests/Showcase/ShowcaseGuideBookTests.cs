@@ -95,8 +95,10 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
 
     // A hint rings the control it points at, 26 wider than the control's longer side and pulsing by up to 6 %, its
     // bubble under the ring high on the screen and over it lower down; behind an open panel only the bag's hint stays.
+    // A control whose middle stands at exactly 0.4 of the height (a top of -1 here) still has the bubble under it.
     [Theory]
     [InlineData(300f, "▲  look", "equip", true)]
+    [InlineData(-1f, "▲  look", "equip", true)]
     [InlineData(2000f, "look  ▼", "equip", true)]
     [InlineData(2000f, "look  ▼", "auto", false)]
     public void A_hint_rings_its_control_and_points_at_it_from_the_roomier_side(
@@ -113,6 +115,12 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
         var control = RootBench.ButtonAt(500, top);
         hud.Add(control);
         bench.Show(hud);
+        if (top < 0)
+        {
+            RootBench.Pass();
+            control.Style.Top = 0.4f * hud.Layout.Height - 50;
+            RootBench.Pass();
+        }
         var hint = new Guide
         {
             text = "look",
@@ -129,6 +137,8 @@ public sealed class ShowcaseGuideBookTests : ClientStateTest, IDisposable
         var pulse = 0.5f + 0.5f * MathF.Sin(6 * MmoAldernPage.Now);
         Assert.Equal((200 + 26) * (1 + 0.06f * pulse), ring.Style.Width!.Value.Value, 2);
         Assert.Equal(bubbleText, bubble.Text);
+        // A short hint's bubble is the narrowest there is.
+        Assert.Equal(200f, bubble.Style.Width!.Value.Value);
         page.panelBox!.Style.Display = Kestrova.Engine.Ui.Display.Flex;
         page.guideRun.Tick();
         Assert.Equal(showsBehindPanel, bubble.Style.Display == Kestrova.Engine.Ui.Display.Flex);

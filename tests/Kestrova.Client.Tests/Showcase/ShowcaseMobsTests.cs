@@ -318,6 +318,12 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
             (disc.outer!.LocalScale, MathF.Round(disc.outer.Position.Y - disc.center.Y, 3))
         );
         Assert.Equal((new Vector3(9.5f, 0, 2), 4.5f), (strip.center, strip.radius));
+        // The strip lies just over the floor along its length, turned its way.
+        var floor = new ShowcaseWalkway().FloorAlong(new Vector3(5, 0, 2), Vector3.UnitX, 9);
+        Assert.Equal(
+            (0.08f, 1f),
+            (MathF.Round(strip.outer!.Position.Y - floor, 3), MathF.Round(strip.outer.Forward.X, 3))
+        );
 
         for (var frame = 0; frame < 20; frame++)
             GameLoop.Step(0.05f);
@@ -800,5 +806,20 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.Equal((x, z), (MathF.Round(walker.tr.Position.X, 3), MathF.Round(walker.tr.Position.Z, 3)));
         if (toX != 0)
             Assert.Equal(facing, walker.tr.Rotation);
+    }
+
+    // A shot at its own starting point still takes a twentieth of a second to arrive.
+    [Fact]
+    public void A_shot_at_its_own_start_still_flies_a_twentieth_of_a_second()
+    {
+        var arrived = 0;
+        var at = new Vector3(1, 1, 1);
+        shots.Launch("", 1, at, null, 0, 13, () => arrived++, at, 0);
+        GameLoop.Step(0.04f);
+        shots.TickProjectiles();
+        Assert.Equal(0, arrived);
+        GameLoop.Step(0.02f);
+        shots.TickProjectiles();
+        Assert.Equal(1, arrived);
     }
 }

@@ -103,4 +103,18 @@ public sealed class ShowcasePlayerLifeTests : ClientStateTest
 
     private static List<string> Toasts(RootBench bench) =>
         bench.Center.root.FindAll<Kestrova.Engine.Ui.Label>("toastLabel").Select(label => label.Text).ToList();
+
+    // A prayer fills health, mana and the potions, says so, and moves the revival point 1.8 m south of the altar.
+    [Fact]
+    public void A_prayer_fills_the_player_up_and_moves_the_revival_point_south_of_the_altar()
+    {
+        using var bench = new RootBench();
+        (hero.hp, page.progress.playerMp, page.progress.potions) = (10, 20, 1);
+
+        page.Pray(ShowcaseTuning.ALTAR1_POS);
+
+        Assert.Equal((hero.maxHp, 500f, 4), (hero.hp, page.progress.playerMp, page.progress.potions));
+        Assert.Equal(page.Standing(ShowcaseTuning.ALTAR1_POS + new Vector3(0, 0, -1.8f)), page.progress.respawnPoint);
+        Assert.Equal([MmoAldernPage.T("MmoPrayed")], Toasts(bench));
+    }
 }
