@@ -30,13 +30,14 @@ public sealed class ShowcaseBrazierTests : ClientStateTest, IDisposable
     public void Braziers_and_lit_altars_burn_only_near_the_player()
     {
         var (near, far) = (Lamp(15.9f), Lamp(16.1f));
-        var (lit, unlit) = (Lamp(3, 2), Lamp(3, 0));
+        var (lit, litFar, unlit) = (Lamp(15.9f, 2), Lamp(16.1f, 2), Lamp(3, 0));
         page.scenery.braziers.AddRange([near, far]);
-        page.scenery.altarLights.AddRange([lit, unlit]);
+        page.scenery.altarLights.AddRange([lit, litFar, unlit]);
         unlit.Enabled = false;
 
         page.scenery.TickLights(Vector3.Zero, 1.3f);
-        Assert.Equal((true, false, true, false), (near.Enabled, far.Enabled, lit.Enabled, unlit.Enabled));
+        Assert.Equal((true, false), (near.Enabled, far.Enabled));
+        Assert.Equal((true, false, false), (lit.Enabled, litFar.Enabled, unlit.Enabled));
         Assert.InRange(near.Intensity, 0.82f * 1.6f, 1.6f);
 
         page.scenery.TickLights(null, 1.4f);
