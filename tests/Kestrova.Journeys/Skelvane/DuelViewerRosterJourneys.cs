@@ -59,9 +59,14 @@ public sealed class DuelViewerRosterJourneys
         Assert.Equal(7, await game.Read(() => Eyes.FindAll(".roster-pair >> .content-right-card").Count));
         Assert.Equal(4, await game.Read(() => Eyes.FindAll(".roster-pair").Count));
         Assert.Equal(
-            (0.6f, false, true),
+            (0.6f, false, true, true),
             await game.Read(() =>
-                (Statik.damageTextScale, Statik.hideUnitPanelOnDeath, BuffClockOverlay.nowProvider != null)
+                (
+                    Statik.damageTextScale,
+                    Statik.hideUnitPanelOnDeath,
+                    BuffClockOverlay.nowProvider != null,
+                    UnitPanel.showHealthDebugValue
+                )
             )
         );
 
@@ -105,9 +110,14 @@ public sealed class DuelViewerRosterJourneys
         await game.Tap(".kv-nav");
         await game.WaitUntil(() => Stage.CurrentPage is not SkelvaneDualPage, 20);
         Assert.Equal(
-            (1f, true, false),
+            (1f, true, false, false),
             await game.Read(() =>
-                (Statik.damageTextScale, Statik.hideUnitPanelOnDeath, BuffClockOverlay.nowProvider != null)
+                (
+                    Statik.damageTextScale,
+                    Statik.hideUnitPanelOnDeath,
+                    BuffClockOverlay.nowProvider != null,
+                    UnitPanel.showHealthDebugValue
+                )
             )
         );
     }
