@@ -71,6 +71,47 @@ public sealed class SkelvaneUltimateOpeningTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Without a receiver on the field every ultimate but the one played from the table completes as it is cast, the
+    /// claw slash too, which otherwise waits for its strike.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Processors))]
+    public void An_ultimate_with_no_receiver_on_the_field_completes_once_as_it_is_cast(string processor)
+    {
+        var holder = new SceneObject("Duel");
+        var (audio, factory) = (SingletonComponent.audioManager, Statik.resourceFactory);
+        try
+        {
+            Statik.resourceFactory ??= new Kestrova.Kit.Assets.ResourceFactory();
+            SingletonComponent.audioManager = holder.Add<Kestrova.Kit.Assets.AudioManager>();
+            var combat = holder.Add<Combat>();
+            combat.Register(new CombatHero(combat) { id = 1, go = new SceneObject("1", holder) });
+            combat.Register(new CombatHero(combat) { id = 2 });
+            var type = typeof(CastWarlordUltimateEventProcessor).Assembly.GetType(
+                $"{typeof(CastWarlordUltimateEventProcessor).Namespace}.{processor}"
+            )!;
+            var cast = holder.Add((EventProcessor)Activator.CreateInstance(type)!);
+            var record = new JsonObject
+            {
+                ["name"] = "CastSkillEvent",
+                ["initiator"] = new JsonObject { ["id"] = 1 },
+                ["receiver"] = new JsonObject { ["id"] = 2 },
+                ["flightMillis"] = 450,
+            };
+            var completed = 0;
+            cast.Process(record, new EventPlay(combat, null, isNested: false, null), () => completed++);
+            Assert.Equal(processor == nameof(CastSkelvaneUltimateEventProcessor) ? 0 : 1, completed);
+            Frames.Step(1);
+            Assert.Equal(1, completed);
+        }
+        finally
+        {
+            (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
+            holder.DestroyNow();
+        }
+    }
+
     [Theory]
     [InlineData(2, 1.2f, 0.6f)]
     [InlineData(0.5f, 1.4f, 2.8f)]
