@@ -172,6 +172,8 @@ public class AccountJourneys
 
         await game.Open<AccountPage>();
         await game.Tap("Delete Account");
+        await game.WaitFor("Delete Account?");
+        await game.WaitFor("~Once deleted, this account will be permanently deactivated, linked logins will be unbound");
         await game.Picture("DeleteAccount-confirm");
         await game.Tap("Confirm");
         await game.Tap(".info-row");
@@ -672,6 +674,28 @@ public class AccountJourneys
         await release();
         await game.WaitFor($"Verification code sent to {Email}");
         Assert.Equal(1, game.Server.Traffic.CountOf("/emailOtp.do"));
+    }
+
+    /// <summary>A logout or a deletion on its way is not sent again by a second confirmation.</summary>
+    [Theory]
+    [InlineData("/logout.do")]
+    [InlineData("/deleteAccount.do")]
+    public async Task A_sign_out_on_its_way_is_sent_once(string path)
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        var release = await game.HoldReply(path);
+        if (path == "/logout.do")
+            await game.Open<MePage>();
+        else
+            await game.Open<AccountPage>();
+        await game.Tap(path == "/logout.do" ? "Logout" : "Delete Account");
+        await game.Tap("Confirm");
+        await game.Play(0.5f);
+        await game.Do(() => ((ComfirmPopupPage)Stage.CurrentPage!).confirmCallback!());
+        await release();
+        await game.WaitFor<LoginPage>();
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf(path));
     }
 
     /// <summary>How often a mailed code page's completion ran, kept in the game's process.</summary>
