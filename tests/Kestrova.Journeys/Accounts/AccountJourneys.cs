@@ -287,6 +287,20 @@ public class AccountJourneys
         Assert.Equal(key, await game.Read(() => Clipboard.Text));
     }
 
+    /// <summary>The page shown again while its key is on its way asks for no second key.</summary>
+    [Fact]
+    public async Task An_authenticator_key_on_its_way_is_asked_for_once()
+    {
+        await using var game = await Game.Start(Saves.SignedIn);
+        var release = await game.HoldReply("/generateGoogAuthkey.do");
+        await game.Open<BackupAndVerificationPage>();
+        await game.Play(0.5f);
+        await game.Do(() => ((BackupAndVerificationPage)Stage.CurrentPage!).OnReshow());
+        await release();
+        await game.WaitForGone("Preparing QR code...");
+        Assert.Equal(1, game.Server.Traffic.CountOf("/generateGoogAuthkey.do"));
+    }
+
     /// <summary>
     /// A key that the server refuses is told, with the server's reason, to a player still on the page, and not while
     /// a popup stands above it.
