@@ -173,7 +173,9 @@ public class AccountJourneys
         await game.Open<AccountPage>();
         await game.Tap("Delete Account");
         await game.WaitFor("Delete Account?");
-        await game.WaitFor("~Once deleted, this account will be permanently deactivated, linked logins will be unbound");
+        await game.WaitFor(
+            "~Once deleted, this account will be permanently deactivated, linked logins will be unbound"
+        );
         await game.Picture("DeleteAccount-confirm");
         await game.Tap("Confirm");
         await game.Tap(".info-row");
