@@ -213,6 +213,7 @@ public sealed class WidgetTests : WidgetBench
     [InlineData(512, 512, 40, 40, 20, 40, 40, 20)]
     [InlineData(512, 512, 300, 300, 20, 226, 226, 15)]
     [InlineData(64, 32, 100, 100, 20, 100, 50, 20)]
+    [InlineData(32, 64, 200, 100, 20, 50, 100, 20)]
     [InlineData(64, 64, 4, 4, 0.2f, 8, 8, 1)]
     public void A_glow_is_made_for_the_picture_as_fitted_and_kept_to_about_256_pixels(
         int pictureWidth,
