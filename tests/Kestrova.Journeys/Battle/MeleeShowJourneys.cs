@@ -363,7 +363,14 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             },
             Templates: ["PincerSweep"]
         ),
-        // Blinding Dust: a burst of 6.6 on the receiver and a spray of 0.66 from the caster, both at the playback speed.
+        // A Claw Slam that lists no receivers still snaps its pincers on the one that it strikes.
+        ["ClawSlam on its one receiver"] = new(
+            t => Sparks(t, "PincerStrikeHit", [t.Receiver]),
+            Record: "ClawSlam",
+            Recast: (_, cast) => cast.AsObject().Remove("receivers")
+        ),
+        // Blinding Dust: a burst of 6.6 on the receiver and a spray of 0.66 from the caster, both at the playback speed,
+        // their particles cut to half a second.
         ["BlindingDust"] = new(
             t =>
             {
@@ -371,6 +378,8 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Scaled(burst, [6.6f, 6.6f, 6.6f]);
                 Scaled(spray, [0.66f, 0.66f, 0.66f]);
                 Assert.All(burst.Speeds.Concat(spray.Speeds), speed => Near(2, speed, "a layer's speed"));
+                // Every layer's particles live half a second at most, so that the dust is gone at once.
+                Assert.All(burst.Lives.Concat(spray.Lives), life => Near(0.5f, life, "a layer's longest life"));
                 Sparks(t, "ScaleDustBurst", [t.Listed[0]]);
             },
             Speed: 2
