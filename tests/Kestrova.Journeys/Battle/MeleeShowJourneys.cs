@@ -465,6 +465,25 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
+        // At three times the speed the rain runs at the fourth root of the ratio of 2, from 1.35 ahead of and 0.25 above
+        // the caster's middle, and its only wave strikes 1.2 of its own pace later, as at any speed.
+        ["FirepowerSuppression at three times the speed"] = new(
+            t =>
+            {
+                var rain = t.First("FirepowerRain");
+                Assert.All(rain.Speeds, speed => Near(MathF.Pow(2, 0.25f), speed, "a layer's speed"));
+                var (middle, muzzle) = (CastTrace.Of(t.Centres[t.Caster]), CastTrace.Of(rain.Position));
+                Near(1.35f, Vector3.Distance(middle.WithY(0), muzzle.WithY(0)), "the muzzle's lead", 0.05f);
+                Near(middle.Y + 0.25f, muzzle.Y, "the muzzle's height", 0.05f);
+                Near(1.2f, (t.Hit - rain.At) * rain.Speeds[0], "the only wave", 0.02f);
+            },
+            Speed: 3,
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "FirepowerSuppression",
+            Aim: (_, outcomes) => outcomes.RemoveAll(record => record.SkillName == "FirepowerSuppressionFreeCost")
+        ),
         // The only wave lasts 1.2, the first of several 0.75, both at a quarter power of the speed ratio.
         ["FirepowerSuppression alone"] = new(
             t => Pours(t, 1.2f),
