@@ -684,6 +684,12 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             ListTwo: false,
             WithOutcomes: true
         ),
+        // A target that the record spares is stung in its turn, but wears no rings.
+        ["ParasiticBeak sparing the second"] = new(
+            t => Sparks(t, "ParasiticBeakRings", [t.Listed[0]]),
+            Record: "ParasiticBeak",
+            Recast: (listed, cast) => cast["excludedReceivers"] = new JsonArray(new JsonObject { ["id"] = listed[1] })
+        ),
         // Parasitic Beak: rings of 1.3 at 1.8 times the playback speed where it stings, at the hit, slowed and faded
         // from 0.14 on; it runs on to sting the second, whose bar holds until then.
         ["ParasiticBeak"] = new(
