@@ -625,6 +625,27 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             burst.LocalScale,
             (a, b) => MathF.Abs(a - b) < 0.001f
         );
+        // The cone lands 1.6 short of the enemy's middle, where the burst stands, on the caster's side.
+        var (cone, middle, caster) = (CastTrace.Of(impact.Position), CastTrace.Of(burst.Position), t.Places[t.Caster]);
+        Assert.Equal(1.6f, new Vector2(cone.X - middle.X, cone.Z - middle.Z).Length(), 0.01f);
+        Assert.True(
+            new Vector2(cone.X - caster[0], cone.Z - caster[2]).Length()
+                < new Vector2(middle.X - caster[0], middle.Z - caster[2]).Length()
+        );
+        // Beam, cone and burst are all gold: each plain colour keeps its brightness in the gold's proportions.
+        var plain = new[] { beam, impact, burst }
+            .SelectMany(shown => shown.Layers)
+            .Where(layer => layer.Colour is [> 0.01f, _, _, _])
+            .ToList();
+        Assert.NotEmpty(plain);
+        Assert.All(
+            plain,
+            layer =>
+                Assert.Equal(
+                    (0.76f, 0.22f),
+                    (MathF.Round(layer.Colour[1] / layer.Colour[0], 2), MathF.Round(layer.Colour[2] / layer.Colour[0], 2))
+                )
+        );
     }
 
     /// <summary>
