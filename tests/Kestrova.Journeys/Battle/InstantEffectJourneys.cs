@@ -44,13 +44,28 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.All(marks, scale => Assert.Equal([1.45f, 0.65f, 1], scale.Select(axis => MathF.Round(axis, 3))));
     }
 
+    private static readonly string[] CrossLayers =
+    [
+        "TentacleCracks",
+        "Shadow_Crack",
+        "TentacleCracks_Darker",
+        "Clair_Cracks_Dark",
+        "FuzzAdd_Soft",
+        "RiftRim",
+        "RiftVoid",
+        "TentacleCracks_X",
+        "RiftRim_X",
+        "RiftVoid_X",
+    ];
+
     /// <summary>Each rift of a dusk rend is rolled its own way, by twenty degrees at most either way.</summary>
     [Fact]
     public async Task A_dusk_rend_rolls_each_rift_its_own_way_by_at_most_twenty_degrees()
     {
         var game = shared.Game.As();
-        var rolls = await game.Read(() =>
+        var (rolls, wrong) = await game.Read(() =>
         {
+            var wrong = new List<string>();
             var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["DuskRiftCross"]);
             SceneObject? template = null;
             Statik.resourceFactory.SelectPrefab("DuskRiftCross", made => template = made);
@@ -61,6 +76,7 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
                         layer.Owner.Name.StartsWith("RiftVoid ") || layer.Owner.Name == "RiftVoid"
                     );
             var made = Void(template!)!.StartRotation.Z.Max;
+            var layersMade = template!.GetAllInChildren<ParticleEmitter>().ToList();
             var rolls = new Dictionary<SceneObject, float>();
             CastFigures.Play(
                 "DuskRend",
@@ -75,14 +91,26 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
                         )
                     )
                     {
-                        if (Void(rift) is { } layer)
-                            rolls[rift] = (layer.StartRotation.Z.Max - made) * Maths.RadToDeg;
+                        if (Void(rift) is not { } layer)
+                            continue;
+                        var roll = rolls[rift] = (layer.StartRotation.Z.Max - made) * Maths.RadToDeg;
+                        // Every layer of the cross takes the same roll; the rest stand as made.
+                        foreach (
+                            var (shown, first) in rift.GetAllInChildren<ParticleEmitter>().Zip(layersMade)
+                        )
+                        {
+                            var turned = (shown.StartRotation.Z.Max - first.StartRotation.Z.Max) * Maths.RadToDeg;
+                            var expected = CrossLayers.Contains(first.Owner.Name) ? roll : 0;
+                            if (MathF.Abs(turned - expected) > 0.01f)
+                                wrong.Add($"{first.Owner.Name} turned {turned}, not {expected}");
+                        }
                     }
                 }
             );
-            return rolls.Values.ToArray();
+            return (rolls.Values.ToArray(), wrong.ToArray());
         });
 
+        Assert.Empty(wrong);
         Assert.True(rolls.Length > 1, $"{rolls.Length} rifts.");
         Assert.All(rolls, roll => Assert.InRange(roll, -20.01f, 20.01f));
         Assert.True(rolls.Distinct().Count() > 1, $"Every rift rolled {rolls[0]}.");
