@@ -940,6 +940,13 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             )
         );
 
+        var made = await game.Read(() =>
+        {
+            var scale = Vector3.Zero;
+            BattleAssets.Load("MineExplosion", template => scale = template.LocalScale);
+            Stage.Host.RunUntil(() => scale != Vector3.Zero, 5);
+            return new Spot(scale.X, scale.Y, scale.Z);
+        });
         var (drones, blasts) = (seen.All("Cosmic shield"), seen.All("MineExplosion"));
         Assert.Equal(seen.Listed.Length, drones.Length);
         Assert.Equal(seen.Listed.Order(), blasts.Select(blast => seen.Nearest(blast.First.Where)).Order());
@@ -952,7 +959,37 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             var seconds = seen.CasterCentre.To(seen.CentreOf(seen.Nearest(blast.First.Where))) / (8 * Pace);
             Assert.InRange(blast.At - drone.At, seconds - 2.5f * Frame, seconds + 2 * Frame);
             Lasts(1, blast);
+            Near(new Spot(0.6f * made.X, 0.6f * made.Y, 0.6f * made.Z), blast.First.Scale, "a blast's scale", within: 0.01f);
         }
+        // Each leaves its own point of an upright ring of 1.4 about the caster's middle, squashed to 0.7 in height, a
+        // golden angle on from the one before. The middle sways with the caster's pose, so the points are read against
+        // one another.
+        static Vector2 Ring(int order) =>
+            MathF.SinCos(order * 2.399963f) is var (sin, cos) ? 1.4f * new Vector2(cos, 0.7f * sin) : default;
+        foreach (var (one, other) in new[] { (0, 1), (0, 2), (1, 2) }.Where(pair => pair.Item2 < drones.Length))
+        {
+            var apart = drones[one].First.Where.To(drones[other].First.Where);
+            var expected = Vector2.Distance(Ring(one), Ring(other));
+            Assert.InRange(apart, 0.88f * expected, 1.12f * expected);
+        }
+
+        // A target already down is flown to by no drone.
+        var (listed, struck) = await game.Read(() =>
+        {
+            var again = CastFigures.Play(
+                "DroneSwarm",
+                Pace,
+                ["Cosmic shield", "MineExplosion"],
+                record =>
+                {
+                    Replays.Combat.combatHeroDict.Values.ToList().ForEach(hero => hero.health = 100);
+                    var first = JsonParser.GetLong(JsonParser.GetArray(record, "receivers").First(), "id");
+                    Replays.Combat.GetHeroUnitById(first)!.health = 0;
+                }
+            );
+            return (again.Listed, again.All("MineExplosion").Select(blast => again.Nearest(blast.First.Where)).ToArray());
+        });
+        Assert.Equal(listed.Skip(1).Order(), struck.Order());
     }
 
     [Fact]
