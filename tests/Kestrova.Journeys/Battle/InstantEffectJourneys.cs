@@ -95,9 +95,7 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
                             continue;
                         var roll = rolls[rift] = (layer.StartRotation.Z.Max - made) * Maths.RadToDeg;
                         // Every layer of the cross takes the same roll; the rest stand as made.
-                        foreach (
-                            var (shown, first) in rift.GetAllInChildren<ParticleEmitter>().Zip(layersMade)
-                        )
+                        foreach (var (shown, first) in rift.GetAllInChildren<ParticleEmitter>().Zip(layersMade))
                         {
                             var turned = (shown.StartRotation.Z.Max - first.StartRotation.Z.Max) * Maths.RadToDeg;
                             var expected = CrossLayers.Contains(first.Owner.Name) ? roll : 0;
@@ -671,7 +669,10 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
             layer =>
                 Assert.Equal(
                     (0.76f, 0.22f),
-                    (MathF.Round(layer.Colour[1] / layer.Colour[0], 2), MathF.Round(layer.Colour[2] / layer.Colour[0], 2))
+                    (
+                        MathF.Round(layer.Colour[1] / layer.Colour[0], 2),
+                        MathF.Round(layer.Colour[2] / layer.Colour[0], 2)
+                    )
                 )
         );
     }

@@ -959,7 +959,12 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
             var seconds = seen.CasterCentre.To(seen.CentreOf(seen.Nearest(blast.First.Where))) / (8 * Pace);
             Assert.InRange(blast.At - drone.At, seconds - 2.5f * Frame, seconds + 2 * Frame);
             Lasts(1, blast);
-            Near(new Spot(0.6f * made.X, 0.6f * made.Y, 0.6f * made.Z), blast.First.Scale, "a blast's scale", within: 0.01f);
+            Near(
+                new Spot(0.6f * made.X, 0.6f * made.Y, 0.6f * made.Z),
+                blast.First.Scale,
+                "a blast's scale",
+                within: 0.01f
+            );
         }
         // Each leaves its own point of an upright ring of 1.4 about the caster's middle, squashed to 0.7 in height, a
         // golden angle on from the one before. The middle sways with the caster's pose, so the points are read against
@@ -987,7 +992,10 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
                     Replays.Combat.GetHeroUnitById(first)!.health = 0;
                 }
             );
-            return (again.Listed, again.All("MineExplosion").Select(blast => again.Nearest(blast.First.Where)).ToArray());
+            return (
+                again.Listed,
+                again.All("MineExplosion").Select(blast => again.Nearest(blast.First.Where)).ToArray()
+            );
         });
         Assert.Equal(listed.Skip(1).Order(), struck.Order());
     }
