@@ -43,7 +43,7 @@ public sealed class SkelvaneHubDrawingJourneys
          "opponents":[
           {"name":"Bot1","alive":false,"eliminatedAtRound":2,"playerHp":3},
           {"name":"Rowan","alive":true,"playerHp":30,"isBot":false},
-          {"name":"Bot5","playerHp":5,"playerHpMax":0},
+          {"name":"Bot5","playerHp":20,"playerHpMax":0},
           {"name":"Bot2","alive":true,"playerHp":30,"isBot":true,"playerDamage":11},
           {"name":"Bot3","alive":false,"eliminatedAtRound":4}],
          "shopOffer":[
@@ -79,14 +79,15 @@ public sealed class SkelvaneHubDrawingJourneys
                 )
                 .ToArray()
         );
-        // Ties in health go by name; the fallen show no health; a maximum below two reads as one, a missing one as
-        // forty; the living keep a sliver of tint at full health, and the fallen none.
+        // Ties in health go by name; one whose state does not say whether he lives counts as living; the fallen show no
+        // health; a maximum below two reads as one, a missing one as forty; the living keep a sliver of tint at full
+        // health, and the fallen none.
         Assert.Equal(
             [
                 "Bot2 30/40 11 _ 25",
                 "Rowan 30/40 0 Human next 25",
+                "Bot5 20/1 0 _ 0",
                 "You 12/40 7 _ me 70",
-                "Bot5 5/1 0 _ 0",
                 "Bot3 0/40 0 _ dead 0 bar 0.00/0.00/0.00/0.60",
                 "Bot1 0/40 0 _ dead 0 bar 0.00/0.00/0.00/0.60",
             ],
