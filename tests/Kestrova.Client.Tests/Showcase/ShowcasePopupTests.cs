@@ -286,4 +286,44 @@ public sealed class ShowcasePopupTests : ClientStateTest
         var last = page.resultBox!.Children.Last(row => row.HasClass("mmo-panel-row"));
         Assert.Equal("—  ·  1 other item", ((Label)last.Children[1]).Text);
     }
+
+    // Each of the results' two ways on puts them away first: back to camp, the chosen look, or the level once more.
+    [Theory]
+    [InlineData(0, "camp")]
+    [InlineData(1, "again")]
+    public void Each_way_on_from_the_results_puts_them_away_and_goes_its_way(int pressed, string way)
+    {
+        var host = new Host(((ShowcasePopups.IPopupHost)page).Results());
+        var popups = new ShowcasePopups(host, page.panel, page.itemTip, page.notices, page.art, page.audio);
+        popups.Build(new Element());
+        popups.ShowResults();
+        var ways = popups.resultBox!.Find(className: "mmo-results-buttons")!.Children.Cast<Label>().ToList();
+        Assert.Equal([MmoAldernPage.T("MmoBackToCamp"), MmoAldernPage.T("MmoRetry")], ways.Select(b => b.Text));
+        Assert.Equal(
+            [new Color(0.95f, 0.8f, 0.4f, 1), new Color(0.4f, 0.45f, 0.55f, 1)],
+            ways.Select(b => b.Style.BorderTopColor!.Value)
+        );
+
+        ways[pressed].Click();
+
+        Assert.Equal(Display.None, popups.resultBox.Style.Display);
+        Assert.Equal([way], host.ways);
+    }
+
+    private sealed class Host(ShowcaseRunResult run) : ShowcasePopups.IPopupHost
+    {
+        public readonly List<string> ways = [];
+
+        public bool AldernKit => true;
+
+        public string? EnhanceWeapon() => null;
+
+        public ShowcaseRunResult Results() => run;
+
+        public void ReturnToCamp() => ways.Add("camp");
+
+        public void Restart() => ways.Add("again");
+
+        public void HideGuide() { }
+    }
 }
