@@ -43,7 +43,7 @@ public sealed class SkelvaneHubDrawingJourneys
          "opponents":[
           {"name":"Bot1","alive":false,"eliminatedAtRound":2,"playerHp":3},
           {"name":"Rowan","alive":true,"playerHp":30,"isBot":false},
-          {"name":"Bot5","playerHp":20,"playerHpMax":0},
+          {"name":"Bot5","playerHp":5,"playerHpMax":0},
           {"name":"Bot2","alive":true,"playerHp":30,"isBot":true,"playerDamage":11},
           {"name":"Bot3","alive":false,"eliminatedAtRound":4}],
          "shopOffer":[
@@ -56,7 +56,8 @@ public sealed class SkelvaneHubDrawingJourneys
     public async Task The_roster_ranks_the_living_by_health_then_name_and_the_fallen_latest_first_under_the_header_s_figures()
     {
         await using var game = await HeroPhase();
-        await Draw(game, Shop);
+        // Bot5's state does not say whether he lives; with the health to rank above the player, he does.
+        await Draw(game, Shop.Replace("\"Bot5\",\"playerHp\":5,", "\"Bot5\",\"playerHp\":20,"));
 
         // The rows keep their places in the tree and slide to their ranks.
         await game.Play(0.6f);
