@@ -17,7 +17,7 @@ public sealed class GhostFireVolleyJourneys
     public async Task The_wisps_of_a_volley_leave_in_their_slots_after_the_windup()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (launches, landings) = await game.Read(() =>
+        var (launches, landings, burns) = await game.Read(() =>
         {
             var speed = Statik.animationSpeedFactor;
             Statik.animationSpeedFactor = Speed;
@@ -31,7 +31,9 @@ public sealed class GhostFireVolleyJourneys
             }
         });
 
-        Assert.Equal((3, 3), (launches.Length, landings.Length));
+        // A wisp burns where it lands, unless its record says that no damage was possible; one that does not say
+        // burns as well.
+        Assert.Equal((3, 3, 2), (launches.Length, landings.Length, burns));
         foreach (var (launch, slot) in launches.Select((launch, slot) => (launch, slot)))
             Assert.InRange(launch, (0.35f + 0.18f * slot) / Speed - 0.04f, (0.35f + 0.18f * slot) / Speed + 0.04f);
         // The sides stand well over a unit apart, so no flight is over within a tenth of a second.
@@ -39,7 +41,7 @@ public sealed class GhostFireVolleyJourneys
         Assert.All(landings.Zip(landings.Skip(1)), pair => Assert.True(pair.Second > pair.First, $"{pair}"));
     }
 
-    private static (float[] Launches, float[] Landings) Launches()
+    private static (float[] Launches, float[] Landings, int Burns) Launches()
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
         Replays.Combat.playProcessor!.InterruptPlay();
@@ -57,7 +59,11 @@ public sealed class GhostFireVolleyJourneys
         var play = new EventPlay(Replays.Combat, new Queue<JsonNode>(), isNested: false, null);
         var before = CombatVfx.Root.Children.ToHashSet();
         var start = Clock.Time;
-        foreach (var skill in (string[])["GhostFire", "GhostFireFreeCost", "GhostFireFreeCost"])
+        foreach (
+            var (skill, slot) in ((string[])["GhostFire", "GhostFireFreeCost", "GhostFireFreeCost"]).Select(
+                (skill, slot) => (skill, slot)
+            )
+        )
         {
             var record = new JsonObject
             {
@@ -66,10 +72,13 @@ public sealed class GhostFireVolleyJourneys
                 ["initiator"] = new JsonObject { ["id"] = caster.id },
                 ["receiver"] = new JsonObject { ["id"] = foe.id },
             };
+            if (slot == 2)
+                record["isDamagePossible"] = false;
             processor.CastAll(new CastContext(record, play), new CastReport(null, null));
         }
 
         var (seen, gone) = (new Dictionary<SceneObject, float>(), new Dictionary<SceneObject, float>());
+        var burns = new HashSet<SceneObject>();
         while (Clock.Time - start < 4)
         {
             Stage.Host.Run(1 / 120f);
@@ -77,9 +86,11 @@ public sealed class GhostFireVolleyJourneys
             foreach (var thing in CombatVfx.Root.Children.Where(thing => !before.Contains(thing)))
                 if (thing.Name.StartsWith("GhostFireGreen") && !thing.Name.StartsWith("GhostFireGreenTrail"))
                     seen.TryAdd(thing, now);
+                else if (thing.Name.StartsWith("SoulFireGreenBurn"))
+                    burns.Add(thing);
             foreach (var wisp in seen.Keys.Where(wisp => !wisp.IsAlive()))
                 gone.TryAdd(wisp, now - 1.2f);
         }
-        return ([.. seen.Values.Order()], [.. seen.Keys.Select(wisp => gone.GetValueOrDefault(wisp, -1))]);
+        return ([.. seen.Values.Order()], [.. seen.Keys.Select(wisp => gone.GetValueOrDefault(wisp, -1))], burns.Count);
     }
 }
