@@ -47,19 +47,33 @@ public sealed class BattleReplyTests
     public void A_log_with_a_record_that_is_no_object_or_names_a_stranger_is_not_played(string simulation) =>
         Assert.Null(Read(simulation).ReadTurns());
 
-    [Fact]
-    public void A_team_larger_than_the_field_is_not_played()
+    /// <summary>A full team of six is played; one more than the field holds is not.</summary>
+    [Theory]
+    [InlineData(6, true)]
+    [InlineData(7, false)]
+    public void A_team_larger_than_the_field_is_not_played(int members, bool isPlayed)
     {
-        var seven = string.Join(
-            ", ",
-            Enumerable.Range(1, Combat.SlotsPerTeam + 1).Select(id => $$"""{"id": {{id}}}""")
-        );
-        Assert.Null(
+        Assert.Equal(6, Combat.SlotsPerTeam);
+        var team = string.Join(", ", Enumerable.Range(1, members).Select(id => $$"""{"id": {{id}}}"""));
+        Assert.Equal(
+            isPlayed,
             BattleReply.Read(
-                JsonNode.Parse($$"""{ "simulationResult": { "teamA": [{{seven}}], "teamB": [], "turnResults": [] } }""")
+                JsonNode.Parse($$"""{ "simulationResult": { "teamA": [{{team}}], "teamB": [], "turnResults": [] } }""")
             )
+                is not null
         );
     }
+
+    /// <summary>The trainers are of the battle too: a record of theirs is played, whichever side they lead.</summary>
+    [Theory]
+    [InlineData("teamATrainer")]
+    [InlineData("teamBTrainer")]
+    public void A_record_of_a_trainer_is_played(string side) =>
+        Assert.NotNull(
+            Read(
+                $$$"""{ "teamA": [{"id": 1}], "teamB": [{"id": 2}], "{{{side}}}": {"id": 9, "trainerName": "Ash"}, "turnResults": [{ "id": 9, "eventRecords": [{"name": "TrainerSkill", "initiator": {"id": 9}}] }] }"""
+            ).ReadTurns()
+        );
 
     [Fact]
     public void A_unit_record_gives_its_hero_name_skin_level_and_gear()

@@ -45,6 +45,10 @@ public sealed class UnitPanelBarTests : ClientStateTest
         (hero.health, hero.energy) = (10, 140);
         panel.RenderAll();
         Assert.Equal("health 0.04 '' | energy 1.00 '140/100' | rage hidden", Bars(panel));
+        (hero.energy, hero.maxEnergy) = (0, 0);
+        panel.RenderAll();
+        Assert.Equal("health 0.04 '' | energy 1.00 '0/0' | rage hidden", Bars(panel));
+        (hero.energy, hero.maxEnergy) = (140, 100);
         hero.health = 0;
         UnitPanel.showHealthDebugValue = true;
         panel.RenderAll();
