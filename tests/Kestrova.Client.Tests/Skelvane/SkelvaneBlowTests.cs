@@ -140,6 +140,55 @@ public sealed class SkelvaneBlowTests
     }
 
     /// <summary>
+    /// The striker counts what it dealt, the shield's part too, under the skill that a variant belongs to; a blow on
+    /// itself counts nothing. The receiver counts what it took under the whole name, without the shield's part.
+    /// </summary>
+    [Theory]
+    [InlineData(9, "80 Blizzard=80 | Blizzard2=50")]
+    [InlineData(8, "0  | Blizzard2=50")]
+    public void A_blow_is_counted_by_its_striker_and_its_receiver(int striker, string counted)
+    {
+        var holder = new SceneObject("Duel");
+        var (audio, factory) = (SingletonComponent.audioManager, Statik.resourceFactory);
+        try
+        {
+            Statik.resourceFactory ??= new ResourceFactory();
+            SingletonComponent.audioManager = holder.Add<AudioManager>();
+            var combat = holder.Add<Combat>();
+            var (receiver, other) = (
+                new CombatHero(combat) { id = 8, go = new SceneObject("8", holder) },
+                new CombatHero(combat) { id = 9, go = new SceneObject("9", holder) }
+            );
+            combat.Register(receiver);
+            combat.Register(other);
+            receiver.ResetStats();
+            other.ResetStats();
+            holder
+                .Add<SkelvaneDamageEventProcessor>()
+                .Process(
+                    JsonNode.Parse(
+                        $$$"""{"name":"SkelvaneDamageEvent","initiator":{"id":{{{striker}}}},"receiver":{"id":8},"damageDealingName":"Blizzard2","damage":{"amount":50,"absorbedAmount":30}}"""
+                    )!,
+                    new EventPlay(combat, null, isNested: false, null),
+                    null
+                );
+            var dealer = striker == 9 ? other : receiver;
+            Assert.Equal(
+                counted,
+                $"{dealer.damageCombatStats.sum} "
+                    + string.Join(",", dealer.damageCombatStats.skillDamageDic.Select(row => $"{row.Key}={row.Value}"))
+                    + " | "
+                    + string.Join(",", receiver.damageTakenBySkill.Select(row => $"{row.Key}={row.Value}"))
+            );
+        }
+        finally
+        {
+            (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
+            holder.DestroyNow();
+        }
+    }
+
+    /// <summary>
     /// A heal leaves a glow of regeneration on its receiver where it stood: the art at the edition's size and three
     /// fifths of that, at three fifths of its clearness, flowing for two thirds of a second and gone after two.
     /// </summary>

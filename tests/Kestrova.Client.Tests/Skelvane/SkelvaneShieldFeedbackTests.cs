@@ -98,9 +98,43 @@ public sealed class SkelvaneShieldFeedbackTests
                 Frames.Step(1 / 60f);
                 Assert.Equal(3, Count(SkelvaneShieldField.RIPPLE_VFX));
                 Assert.Equal(2, Count(SkelvaneDamageEventProcessor.SHIELD_HIT_VFX));
+                // The flashes are the first and the third blow's, both plain: the critical one came too soon.
+                Assert.Equal([0.533f, 0.533f], FlashScales(before));
             }
         );
     }
+
+    /// <summary>A critical blow's flash is drawn at 0.85 of the edition's size, where a plain one's is at 0.65.</summary>
+    [Theory]
+    [InlineData(false, 0.533f)]
+    [InlineData(true, 0.697f)]
+    public void A_critical_blow_flashes_larger(bool isCrit, float scale)
+    {
+        using var timers = new BattleTimers();
+        InAShieldedDuel(
+            (holder, combat, model, receiver) =>
+            {
+                var before = CombatVfx.Root.Children.ToHashSet();
+                SkelvaneDamageEventProcessor.TriggerShieldHitFeedback(receiver, null, isCrit);
+                var until = DateTime.UtcNow.AddSeconds(10);
+                while (FlashScales(before).Length == 0 && DateTime.UtcNow < until)
+                    Frames.Step(1 / 60f);
+                Frames.Step(1 / 60f);
+                Assert.Equal([scale], FlashScales(before));
+            }
+        );
+    }
+
+    /// <summary>The size of each holy flash that came since, the edition's shrink of 0.82 on the flash's own.</summary>
+    private static float[] FlashScales(HashSet<SceneObject> before) =>
+        [
+            .. CombatVfx
+                .Root.Children.Where(thing =>
+                    !before.Contains(thing)
+                    && thing.Name.Contains(SkelvaneDamageEventProcessor.SHIELD_HIT_VFX, StringComparison.Ordinal)
+                )
+                .Select(flash => MathF.Round(flash.LocalScale.X, 3)),
+        ];
 
     /// <summary>
     /// Runs a test on a shielded receiver in a duel of its own, with stand-ins for the effects, and takes it all away.
