@@ -71,8 +71,9 @@ public sealed class BattleReplyTests
     public void A_record_of_a_trainer_is_played(string side) =>
         Assert.NotNull(
             Read(
-                $$$"""{ "teamA": [{"id": 1}], "teamB": [{"id": 2}], "{{{side}}}": {"id": 9, "trainerName": "Ash"}, "turnResults": [{ "id": 9, "eventRecords": [{"name": "TrainerSkill", "initiator": {"id": 9}}] }] }"""
-            ).ReadTurns()
+                    $$$"""{ "teamA": [{"id": 1}], "teamB": [{"id": 2}], "{{{side}}}": {"id": 9, "trainerName": "Ash"}, "turnResults": [{ "id": 9, "eventRecords": [{"name": "TrainerSkill", "initiator": {"id": 9}}] }] }"""
+                )
+                .ReadTurns()
         );
 
     [Fact]
