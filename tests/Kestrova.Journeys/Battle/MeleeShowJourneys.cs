@@ -301,6 +301,28 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
         ),
         // Sinister Strike: gone in 0.65, back before the target, attacking halfway through fading in; a slash of 0.8 at
         // 1.25 times the playback speed, turned (35, 180, 70), 0.55 over the target and 1 toward the caster; a hold of 0.5.
+        // With no one listed, the caster comes out 1.6 beyond the middle of the opposing side, on the line from home.
+        ["Ambush with no one listed"] = new(
+            t =>
+            {
+                var (home, behind) = (CastTrace.Of(t.Moves[0].From), CastTrace.Of(t.Moves[0].To));
+                var formation = CastTrace.Of(t.Formations[t.Sides[t.Caster] ? 1 : 0]);
+                Near(
+                    1.6f,
+                    Vector3.Distance(behind.WithY(0), formation.WithY(0)),
+                    "the distance behind the side",
+                    0.05f
+                );
+                var (way, beyond) = ((formation - home).WithY(0).Normalized, (behind - formation).WithY(0).Normalized);
+                Assert.True(
+                    Vector3.Dot(way, beyond) > 0.99f,
+                    $"The caster came out at {behind}, off the line from home."
+                );
+            },
+            After: 2,
+            Record: "Ambush",
+            Recast: (_, cast) => cast["receivers"] = new JsonArray()
+        ),
         ["SinisterStrike"] = new(
             t =>
             {
