@@ -330,6 +330,9 @@ public sealed class ShowcaseArchitectureTests : ClientStateTest, IDisposable
         page.scenery.BuildSanctuaryDais("Octagon", Vector3.Zero, 2.3f, 0.22f, 8);
         Assert.Same(slabs[0], terrain.Children.Single(p => p.Name == "Hexagon").Get<MeshRenderer>()!.Mesh);
         Assert.NotSame(slabs[0], terrain.Children.Single(p => p.Name == "Octagon").Get<MeshRenderer>()!.Mesh);
+        // A dais widens downward by a twentieth: 2.3 across its top, 2.415 at its foot.
+        var hexagon = terrain.Children.Single(p => p.Name == "Hexagon").Get<MeshRenderer>()!.Mesh!;
+        Assert.Equal((2.3f, 2.415f), (MathF.Round(hexagon.Positions[0].X, 3), MathF.Round(hexagon.Positions[7].X, 3)));
 
         var ring = built
             .Where(p => p.Name == "SanctuaryPillar" && p.Position.Z > 12.5f)
