@@ -9,10 +9,11 @@ namespace Kestrova.Benchmarks;
 
 /// <summary>
 /// Runs the game's frames in real time, paced and drawn as the window's frame loop paces and draws them (the interface
-/// when it asks, the scene while it is live, and the heap watched after each frame), and weighs the processor time of the whole process meanwhile: the
-/// driver's threads and the runtime's as well as the game's own. With <c>KESTROVA_BENCH_REPAINTS=1</c> it also prints
-/// what asked the panels for paint during each watch, the elements most often first, so that a page that should rest
-/// and does not shows what keeps it going.
+/// when it asks, the scene while it is live, and the heap watched after each frame), and weighs the processor time of the
+/// whole process meanwhile: the driver's threads and the runtime's as well as the game's own, and a server that runs in
+/// this process; one that runs in a process of its own is weighed beside it. With <c>KESTROVA_BENCH_REPAINTS=1</c> it
+/// also prints what asked the panels for paint during each watch, the elements most often first, so that a page that
+/// should rest and does not shows what keeps it going.
 /// </summary>
 /// <param name="server">The server where it runs in a process of its own, whose time is then read beside the game's.</param>
 public sealed class IdleWatch(ServerApart? server = null)
@@ -227,7 +228,7 @@ public sealed class IdleWatch(ServerApart? server = null)
         RunFrames(Settling);
         var process = Process.GetCurrentProcess();
         var before = process.TotalProcessorTime;
-        var serverBefore = server?.ProcessorTime ?? TimeSpan.Zero;
+        var serverThreads = server?.Threads();
         var threads = new ThreadTimes();
         (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
         var (textures, meshes) = (TextureCache.Uploads, MeshCache.Uploads);
@@ -242,7 +243,7 @@ public sealed class IdleWatch(ServerApart? server = null)
         (textures, meshes) = (TextureCache.Uploads - textures, MeshCache.Uploads - meshes);
         process.Refresh();
         var used = process.TotalProcessorTime - before;
-        ServerBeside = server is null ? 0 : (server.ProcessorTime - serverBefore).TotalMilliseconds / seconds;
+        ServerBeside = serverThreads is null ? 0 : serverThreads.AllSince() / seconds;
         Threads = threads.Since(seconds) + (server is null ? "" : $"; {ServerBeside:0.0} ms in the server's process");
         FramesOwn = threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds;
         ThreadsPerFrame = threads.PerFrame(drawn);

@@ -37,15 +37,8 @@ public sealed class ServerApart : IDisposable
 
     public string Address { get; }
 
-    /// <summary>The server process's processor time so far.</summary>
-    public TimeSpan ProcessorTime
-    {
-        get
-        {
-            process.Refresh();
-            return process.TotalProcessorTime;
-        }
-    }
+    /// <summary>The server's threads, read from now on, to the nanosecond.</summary>
+    public ThreadTimes Threads() => ThreadTimes.Of(process.Id);
 
     /// <summary>A token for a new account past every quest, as <see cref="BenchGame.Seasoned"/> makes.</summary>
     public string SeasonedToken()
@@ -74,14 +67,18 @@ public sealed class ServerApart : IDisposable
     /// <summary>Serves as the process that a <see cref="ServerApart"/> started: the arguments after its own.</summary>
     public static int Serve(string folder, string? dropsOutbound)
     {
+        // Only the answers go to the game, which stops reading once it has its token: anything else written there
+        // would fill the pipe and stall the server.
+        var answers = Console.Out;
+        Console.SetOut(TextWriter.Null);
         var server = GameServer.StartAsync(new ServerOptions(folder)).GetAwaiter().GetResult();
         if (dropsOutbound is not null)
             server.Traffic.FrameChance = (path, outbound) =>
                 outbound && path.StartsWith(dropsOutbound, StringComparison.Ordinal) ? FrameFault.Drop : null;
-        Console.WriteLine(Listens + server.Address);
+        answers.WriteLine(Listens + server.Address);
         while (Console.ReadLine() is { } line)
             if (line == AsksSeasoned)
-                Console.WriteLine(Token + server.Transact(BenchGame.Seasoned));
+                answers.WriteLine(Token + server.Transact(BenchGame.Seasoned));
         server.DisposeAsync().AsTask().Wait();
         return 0;
     }

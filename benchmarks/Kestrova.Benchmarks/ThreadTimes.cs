@@ -11,16 +11,40 @@ namespace Kestrova.Benchmarks;
 /// </summary>
 public sealed class ThreadTimes
 {
-    private const string Tasks = "/proc/self/task";
+    private const string OwnTasks = "/proc/self/task";
 
     /// <summary>The software driver draws on threads of its own, which name themselves so.</summary>
     public const string DriverThreads = "llvmpipe";
 
     private static readonly string MainThread = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
 
-    private readonly Dictionary<string, (string Name, long Nanoseconds)> start = Read();
+    private readonly string tasks;
+
+    private readonly Dictionary<string, (string Name, long Nanoseconds)> start;
 
     private readonly long mainStart = MainThreadNanoseconds();
+
+    /// <summary>Reads this process's threads.</summary>
+    public ThreadTimes()
+        : this(OwnTasks) { }
+
+    private ThreadTimes(string tasks) => (this.tasks, start) = (tasks, Read(tasks));
+
+    /// <summary>Reads the threads of another process, such as a server started beside the game.</summary>
+    public static ThreadTimes Of(int processId) =>
+        new($"/proc/{processId.ToString(CultureInfo.InvariantCulture)}/task");
+
+    /// <summary>
+    /// The milliseconds that all the threads spent since this reading began; a thread that ended meanwhile takes its
+    /// time with it.
+    /// </summary>
+    public double AllSince()
+    {
+        double spent = 0;
+        foreach (var (id, (_, nanoseconds)) in Read(tasks))
+            spent += nanoseconds - (start.TryGetValue(id, out var before) ? before.Nanoseconds : 0);
+        return spent / 1e6;
+    }
 
     /// <summary>What each group of threads spent since this reading began, per second of <paramref name="seconds"/>.</summary>
     public string Since(double seconds) => Spent(seconds, "0.0");
@@ -35,7 +59,7 @@ public sealed class ThreadTimes
     private string Spent(double per, string figure)
     {
         var spent = new Dictionary<string, (double Nanoseconds, int Count)>();
-        foreach (var (id, (name, nanoseconds)) in Read())
+        foreach (var (id, (name, nanoseconds)) in Read(tasks))
         {
             // The main thread bears the process's name, as do the runtime's unnamed workers; it is told apart by its id.
             var group =
@@ -69,7 +93,7 @@ public sealed class ThreadTimes
     public double MainThreadAndSince(string named)
     {
         double spent = 0;
-        foreach (var (id, (name, nanoseconds)) in Read())
+        foreach (var (id, (name, nanoseconds)) in Read(tasks))
         {
             if (id == MainThread || name.StartsWith(named, StringComparison.Ordinal))
                 spent += nanoseconds - (start.TryGetValue(id, out var before) ? before.Nanoseconds : 0);
@@ -85,7 +109,7 @@ public sealed class ThreadTimes
     {
         try
         {
-            return NanosecondsOf($"{Tasks}/{MainThread}");
+            return NanosecondsOf($"{OwnTasks}/{MainThread}");
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -100,12 +124,12 @@ public sealed class ThreadTimes
         return long.Parse(stat[..stat.IndexOf(' ')], CultureInfo.InvariantCulture);
     }
 
-    private static Dictionary<string, (string Name, long Nanoseconds)> Read()
+    private static Dictionary<string, (string Name, long Nanoseconds)> Read(string tasks)
     {
         Dictionary<string, (string Name, long Nanoseconds)> threads = [];
-        if (!Directory.Exists(Tasks))
+        if (!Directory.Exists(tasks))
             return threads;
-        foreach (var task in Directory.EnumerateDirectories(Tasks))
+        foreach (var task in Directory.EnumerateDirectories(tasks))
         {
             try
             {
