@@ -223,42 +223,73 @@ internal sealed partial class BastrelWarHud
     /// </summary>
     private const double LeastSecondsBetweenRefreshes = 0.15;
 
-    private int shownInputs;
+    private TableInputs shownInputs;
     private double refreshedAt = double.NegativeInfinity;
 
     /// <summary>
-    /// All that the war table's figures are made of, folded into one number: the war as its frames left it and its
-    /// own figures, the selected unit and the fortresses, the second on the clock, the page's state, a demolish waiting
-    /// for its second tap, the upgrades queued and the captions that the ops buttons fit. A war standing still
-    /// changes none of them.
+    /// What the war table's figures are made of, read in every frame of a war standing still and so kept to what is
+    /// cheap to read: the war as its frames left it and its own figures, the second on the clock, the selected unit,
+    /// the page's state, a demolish waiting for its second tap, the upgrades queued and the captions that the ops
+    /// buttons fit. A war standing still changes none of them.
     /// </summary>
-    private int Inputs()
+    private readonly record struct TableInputs(
+        int WarChanges,
+        long ClockSecond,
+        string? Result,
+        (int Gold, int Lumber, int Food, int FoodCap, int Ops, int Decisive) Mine,
+        (int Gold, int Lumber, int Food, int Ultimates, int Charges, int Snapshots) Theirs,
+        int Selected,
+        (int Health, int MaxHealth, int CatalogId, int TrainPct, int Status, int Upgrade) Unit,
+        (long Dealt, long? Taken, int LastHit) Damage,
+        int States,
+        string StatusKey,
+        bool DemolishArmed,
+        int Queued,
+        (string? Hold, string? Stance, string? Sync, string? Items, string? Mercs, string? EnemyItems) Captions
+    );
+
+    private TableInputs Inputs()
     {
-        var inputs = new HashCode();
-        inputs.Add(war.changes);
-        inputs.Add(war.matchResult is null ? host.MatchMillisNow / 1000 : -1);
-        inputs.Add((war.myGold, war.myLumber, war.myFood, war.foodCapBase, war.opsSelf, war.decisiveStacks));
-        inputs.Add((war.opponentGold, war.opponentLumber, war.opponentFood, war.myTeam, war.mySeat));
-        inputs.Add((war.ultimateReadyMask, war.ultimateCharges, war.ultimateMaxCharges, war.snapshotCount));
-        inputs.Add((war.matchResult, war.warTeamOverview.Count, war.seatTeam.Count));
         var selected = war.selectedUnitId;
-        inputs.Add(selected);
+        var unit = (0, 0, 0, 0, 0, 0);
+        (long, long?, int) damage = default;
         if (selected != 0 && war.units.TryGetValue(selected, out var view))
         {
-            inputs.Add((view.typeId, view.owner, view.seat, view.health, view.maxHealth, view.catalogId));
-            inputs.Add((view.trainPct, view.status, view.damageDealt, view.damageTaken, view.lastHitDamage));
-            inputs.Add(view.upgrading ? MathF.Round(view.upgradeVisualProgress * 100) : -1);
+            var upgrade = view.upgrading ? (int)MathF.Round(view.upgradeVisualProgress * 100) : -1;
+            unit = (view.health, view.maxHealth, view.catalogId, view.trainPct, view.status, upgrade);
+            damage = (view.damageDealt, view.damageTaken, view.lastHitDamage);
         }
-        foreach (var unit in war.units.Values)
-            if (unit.typeId == 5)
-                inputs.Add((unit.id, unit.owner, unit.health, unit.maxHealth));
-        inputs.Add((host.IsWatchMode, host.Offline, host.Connected, host.BattlePaused, host.PauseRequested));
-        inputs.Add((host.OpeningFogActive, host.CanCommand, IsWarOverlayOpen(), host.RulesStatusKey));
-        inputs.Add((buildingActions.DemolishArmedFor(selected), queuedUpgrades.Count));
-        foreach (var button in (ReadOnlySpan<Button?>)[holdBtn, stanceBtn, syncBtn, itemsBtn, mercsBtn])
-            inputs.Add(button?.Text);
-        inputs.Add(enemyItemsLabel?.Text);
-        return inputs.ToHashCode();
+        var watching = host.IsWatchMode;
+        var states =
+            (watching ? 1 : 0)
+            | (host.Offline ? 2 : 0)
+            | (host.Connected ? 4 : 0)
+            | (host.BattlePaused ? 8 : 0)
+            | (host.PauseRequested ? 16 : 0)
+            | (host.OpeningFogActive ? 32 : 0)
+            | (IsWarOverlayOpen() ? 64 : 0);
+        return new(
+            war.changes,
+            war.matchResult is null ? host.MatchMillisNow / 1000 : -1,
+            war.matchResult,
+            (war.myGold, war.myLumber, war.myFood, war.foodCapBase, war.opsSelf, war.decisiveStacks),
+            (
+                war.opponentGold,
+                war.opponentLumber,
+                war.opponentFood,
+                war.ultimateReadyMask,
+                war.ultimateCharges,
+                war.snapshotCount
+            ),
+            selected,
+            unit,
+            damage,
+            states,
+            host.RulesStatusKey,
+            buildingActions.DemolishArmedFor(selected),
+            queuedUpgrades.Count,
+            (holdBtn?.Text, stanceBtn?.Text, syncBtn?.Text, itemsBtn?.Text, mercsBtn?.Text, enemyItemsLabel?.Text)
+        );
     }
 
     private void RefreshWarTableOnChange()
