@@ -283,10 +283,89 @@ public sealed class NavigationTests : ClientStateTest
 
         Assert.Empty(followed);
         Assert.Equal((Display.Flex, 1f), (popup.overlay.Resolved.Display, popup.overlay.Resolved.Opacity));
+        popup.isPinned = true;
         popup.Unload(() => followed.Add("unloaded"));
         RootBench.Pass(1);
         Assert.Equal(["unloaded", "once"], followed);
-        Assert.Equal(Display.None, popup.overlay.Resolved.Display);
+        Assert.Equal(
+            (Display.None, null, false),
+            (popup.overlay.Resolved.Display, popup.onUnloadCompleteOnce, popup.isPinned)
+        );
+
+        // Hidden already, a popup that fades by frames is unloaded at once; one pinned by default is pinned again.
+        popup.isPinnedByDefault = true;
+        popup.Unload(() => followed.Add("again"));
+        Assert.Equal(byFrames ? ["unloaded", "once", "again"] : ["unloaded", "once"], followed);
+        Assert.True(popup.isPinned);
+    }
+
+    // A popup shown again while it stands fully in view completes at once, as no fade will end; one that fades by
+    // frames takes the share of its fade that is left, in and out.
+    [Theory]
+    [InlineData(true, 0f, 0.15f)]
+    [InlineData(true, 0.5f, 0.075f)]
+    [InlineData(false, 1f, 0.15f)]
+    [InlineData(false, 0.5f, 0.075f)]
+    public void A_popup_fading_by_frames_takes_the_share_of_its_fade_that_is_left(
+        bool fadesIn,
+        float from,
+        float seconds
+    )
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var popup = Open<Question>();
+        var done = 0;
+        popup.onInitCompleteCallOnce = () => done++;
+        popup.Onload();
+        Assert.Equal(1, done);
+
+        popup.overlay.Style.Opacity = from;
+        RootBench.Pass();
+        var start = Clock.RealTime;
+        float? took = null;
+        if (fadesIn)
+        {
+            popup.onInitCompleteCallOnce = () => took ??= Clock.RealTime - start;
+            popup.Onload();
+        }
+        else
+            popup.Unload(() => took ??= Clock.RealTime - start);
+        for (var frame = 0; frame < 100 && took is null; frame++)
+            RootBench.Pass(0.01f);
+        Assert.Equal(seconds, took!.Value, 0.025f);
+    }
+
+    // A popup built again clears what it showed before it asks for new content; a popup that goes before its fade-out
+    // has ended leaves nothing to run after it.
+    [Fact]
+    public void A_popup_built_again_starts_empty_and_one_gone_runs_nothing_after_its_fade()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var popup = Open<OnceOnly>();
+        Assert.Single(popup.contentContainer.Children, child => child.Name == "first");
+        Stack.LoadAndRecrodPage(popup, isReinit: true);
+        RootBench.Pass(1);
+        Assert.DoesNotContain(popup.contentContainer.Children, child => child.Name == "first");
+
+        var after = 0;
+        popup.onUnloadCompleteOnce = () => after++;
+        popup.Unload();
+        popup.Destroy();
+        RootBench.Pass(1);
+        Assert.Equal(0, after);
+    }
+
+    // A popup docked to the bottom lays its overlay out by the docked sheet: its frame sits at the foot of the screen.
+    [Fact]
+    public void A_bottom_popup_sits_at_the_foot_of_the_screen()
+    {
+        using var bench = new RootBench();
+        Open<Listing>();
+        var popup = Open<Docked>();
+        var (screen, frame) = (popup.overlay.WorldBounds, popup.outerContainer.WorldBounds);
+        Assert.Equal(screen.Y + screen.Height, frame.Y + frame.Height, 1f);
     }
 
     // A popup that a full page overtakes before its first layout stays unseen; one with nothing to show says so, yet
@@ -1465,6 +1544,22 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     private sealed class Empty : PopupPage;
+
+    private sealed class OnceOnly : PopupPage
+    {
+        private bool given;
+
+        public override void GenerateContent(Action<Element?> callback)
+        {
+            callback(given ? null : new Element { Name = "first" });
+            given = true;
+        }
+    }
+
+    private sealed class Docked : PopupBottomPage
+    {
+        public override Element ConstructUI() => new Element("popup-container") { Style = { Height = 300 } };
+    }
 
     private sealed class Actions : PopupPage
     {
