@@ -252,6 +252,53 @@ public sealed class ListBehaviourTests : WidgetBench
             Navigator.lastNavWasBack = false;
             Assert.False(memory.Apply(list));
             Assert.Equal(0, list.Offset.Y);
+
+            // A visit forward forgets the position even when the list already stands at the top.
+            list.ScrollToY(1500);
+            Pass(0.1f);
+            list.RemoveFromParent();
+            list.ScrollToY(0);
+            Root.Add(list);
+            Pass(0.1f);
+            Assert.False(memory.Apply(list));
+            Navigator.lastNavWasBack = true;
+            Assert.False(memory.Apply(list));
+            Pass(0.3f);
+            Assert.Equal(0, list.Offset.Y);
+        }
+        finally
+        {
+            Navigator.lastNavWasBack = false;
+        }
+    }
+
+    // A list too short for the old position stops at its end, and that end is what is remembered from then on.
+    [Fact]
+    public void A_list_too_short_for_its_old_position_remembers_where_it_stopped()
+    {
+        var list = ShowList(Root);
+        var memory = new ScrollBackMemory();
+        memory.Track(list);
+        list.ScrollToY(6000);
+        Pass(0.1f);
+        list.RemoveFromParent();
+        list.ScrollToY(0);
+        var later = list.ContentContainer.Children.Skip(10).ToList();
+        later.ForEach(row => row.RemoveFromParent());
+        Root.Add(list);
+        Navigator.lastNavWasBack = true;
+        try
+        {
+            Assert.True(memory.Apply(list));
+            Pass(0.3f);
+            var end = list.Offset.Y;
+            Assert.True(end < 6000, $"The short list stood at {end}.");
+
+            later.ForEach(row => list.Add(row));
+            Pass(0.1f);
+            Assert.True(memory.Apply(list));
+            Pass(0.3f);
+            Assert.Equal(end, list.Offset.Y);
         }
         finally
         {

@@ -143,15 +143,18 @@ public sealed class NavigationTests : ClientStateTest
     }
 
     // A scene page that needs no scene is shown as any full page is: with its fade, and no curtain over it.
+    // So is one whose scene is the one already active, which is the home scene unless the page names another.
     [Theory]
     [InlineData("")]
     [InlineData(null)]
+    [InlineData("active")]
     public void A_scene_page_without_a_scene_to_switch_to_is_shown_without_a_curtain(string? scene)
     {
         using var bench = new RootBench();
+        Assert.Equal("home", Made<Sceneless>().sceneName);
         Open<Listing>();
         var curtained = false;
-        var page = Made<Sceneless>(page => page.sceneName = scene);
+        var page = Made<Sceneless>(page => page.sceneName = scene == "active" ? Scene.Name : scene);
         Stack.LoadAndRecrodPage(page);
         for (var frame = 0; frame < 60; frame++)
         {
@@ -1124,6 +1127,29 @@ public sealed class NavigationTests : ClientStateTest
         );
     }
 
+    // A scene page loaded again while it is on screen is only made fully visible, even when the active scene has
+    // changed under it meanwhile: no curtain, no new drawing.
+    [Fact]
+    public void A_scene_page_on_screen_loaded_again_puts_up_no_curtain()
+    {
+        using var bench = new RootBench();
+        SingletonComponent.navigator.Owner.IsPersistent = true;
+        Open<Listing>();
+        var page = Made<SceneDetails>(page => page.sceneName = "elsewhere");
+        Stack.LoadAndRecrodPage(page);
+        RootBench.Pass(2.5f);
+        Assert.Equal(("elsewhere", 1), (Scene.Name, page.loads));
+
+        GameScenes.Load("home");
+        RootBench.Pass(0.5f);
+        var load = page.Load(null, null);
+        var curtained = false;
+        while (load.MoveNext())
+            curtained |= bench.Center.IsLoadingOverlayVisible;
+        RootBench.Pass(1);
+        Assert.Equal((false, 1), (curtained || bench.Center.IsLoadingOverlayVisible, page.loads));
+    }
+
     // A page that switches scenes behind its curtain names the scene's load in the log and in its report.
     [Fact]
     public void A_scene_page_whose_data_never_comes_is_drawn_by_the_watchdog_as_a_scene_load()
@@ -1487,6 +1513,20 @@ public sealed class NavigationTests : ClientStateTest
             onComplete?.Invoke();
             yield break;
         }
+    }
+
+    private sealed class SceneDetails : SceneUIPage
+    {
+        public int loads;
+
+        public override IEnumerator Init(Action? onComplete)
+        {
+            uiContent.contentElement = new Element("flex-grow");
+            onComplete?.Invoke();
+            yield break;
+        }
+
+        public override void Onload() => loads++;
     }
 
     private sealed class HangingScene : SceneUIPage
