@@ -1,14 +1,17 @@
 using System.Reflection;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Pages.Heroes;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Pages.Items;
 using Kestrova.Client.Pages.Pvp;
+using Kestrova.Client.Pages.Settings;
 using Kestrova.Client.Ui;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Net;
+using Kestrova.Kit.Pages.Settings;
 using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Shell;
@@ -461,6 +464,14 @@ public sealed class NavigationTests : ClientStateTest
         Open<Listing>();
         var picker = Picker();
         var options = Options(picker);
+        // Titled "Select" unless a picker names another title, and laid out by its own sheet: 880 units across.
+        Assert.Equal(
+            (Statik.languageHandler.GetLabel("Select"), 880f),
+            (
+                picker.overlay.Find<Label>(className: "common-title")!.Text,
+                picker.overlay.Find(className: "select-popup-container")!.Layout.Width
+            )
+        );
         Assert.Equal([false, true, true], options.Select(option => option.HasClass("select-option-spaced")));
         Assert.Equal([false, true, false], options.Select(option => option.HasClass("gacha-button-yellow-long")));
         // A press with another mouse button leaves the mark where it is.
@@ -498,6 +509,19 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Same(factory.InitIntance<OneOfAKind>(false), factory.InitIntance<OneOfAKind>(false));
         Assert.Null(factory.InitPageByName("Kestrova.NoSuchPage"));
         Assert.Null(factory.InitPageByName(""));
+    }
+
+    // The game's one-of-a-kind pages: the settings, in every edition's shape, and the mystery script list.
+    [Theory]
+    [InlineData(typeof(SettingsPage))]
+    [InlineData(typeof(LandscapeSettingsPage))]
+    [InlineData(typeof(TrpgSettingsPage))]
+    [InlineData(typeof(TrpgScriptListPage))]
+    public void The_games_one_of_a_kind_pages_are_made_once(Type page)
+    {
+        using var bench = new RootBench();
+        var factory = SingletonComponent.instanceContainer;
+        Assert.Same(factory.InitIntance(page), factory.InitIntance(page));
     }
 
     private sealed class OneOfAKind : Listing, MySingleton;
