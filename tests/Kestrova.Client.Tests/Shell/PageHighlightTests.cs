@@ -18,6 +18,8 @@ public sealed class PageHighlightTests : ClientStateTest
         RootBench.Pass(2.5f);
         var page = Assert.IsType<Spotlit>(SingletonComponent.navigator.pageList.GetCurrent());
         Assert.True(bench.Center.HasActiveHintOverlay());
+        var (_, aimedAt, _) = bench.Center.mainContainer.Find<TapHint>()!.Aimed;
+        Assert.True(page.uiContent.contentElement!.FindAll("twin")[1].WorldBounds.Contains(aimedAt));
 
         RootBench.Pass(TapHint.UnseenSeconds);
         bench.Tap(new Vector2(450, 1250));
@@ -36,12 +38,25 @@ public sealed class PageHighlightTests : ClientStateTest
         );
 
         // One that is there but out of sight is waited for thirty frames, then pointed at where it is.
-        Statik.HighlightElementInPage<Spotlit>("far", callback: () => Seen.Add("far after"));
+        Statik.HighlightElementInPage<Spotlit>(
+            "far",
+            isForceClickOnTarget: false,
+            callback: () => Seen.Add("far after"),
+            allowDismissOutside: true,
+            arrowText: "Here"
+        );
         RootBench.Pass(0.4f);
         Assert.False(bench.Center.HasActiveHintOverlay());
-        RootBench.Pass(1.1f);
+        RootBench.Pass(0.4f);
         Assert.True(bench.Center.HasActiveHintOverlay());
         Assert.DoesNotContain("far after", Seen);
+
+        // The step's own wishes reach the hint: whether the tap is forced, whether a tap outside lets it go, the caption.
+        var hint = bench.Center.mainContainer.Find<TapHint>()!;
+        Assert.Equal(
+            (false, true, "Here"),
+            (hint.ForcesClick, hint.AllowsDismissOutside, bench.Center.root.Find<Label>("hintOverlayArrowText")!.Text)
+        );
     }
 
     private sealed class Spotlit : UIPage
