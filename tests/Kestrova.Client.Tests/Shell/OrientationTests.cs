@@ -73,15 +73,27 @@ public sealed class OrientationTests : ClientStateTest
         var (unitBase, refits) = (UICenter.UnitPanelSettings.ReferenceSize, 0);
         var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
         var camera = eye.Add<Camera>();
+        var page = SingletonComponent.instanceContainer.InitIntance<Told>();
+        SingletonComponent.navigator.pageList.Add(page);
+        Utils.ShowToast("Turned");
         RootBench.Pass();
         OrientationCenter.CanvasChanged += Refitted;
         try
         {
-            // 2500 by 1000 pixels at 6.5 inches: a 16:9 column in the middle, 1187 units high.
+            // 2500 by 1000 pixels at 6.5 inches: a 16:9 column in the middle, 1187 units high. The page on screen and
+            // the toast on show follow.
             Screen.Dpi = MathF.Sqrt(2500 * 2500 + 1000 * 1000) / 6.5f;
             Screen.Resize(2500, 1000);
             OrientationCenter.Apply(PageOrientation.Landscape);
             OrientationCenter.Apply(PageOrientation.Landscape);
+            Assert.Equal(
+                (OrientationCenter.IsMobile, 2, true),
+                (
+                    root.HasClass("mobile-device"),
+                    page.told,
+                    bench.Center.loadingOverlay.Children.OfType<ToastStack>().Single().IsLandscape
+                )
+            );
             Assert.Equal(
                 (true, 2, 429, 0, new Vector2(1187), Vector2.Round(unitBase / 1.5f)),
                 (
@@ -150,13 +162,26 @@ public sealed class OrientationTests : ClientStateTest
             Assert.Equal(ScreenOrientation.Landscape, Screen.Orientation);
             Screen.Resize(1080, 540);
             RootBench.Pass(0.1f);
+            var wide = bench.Center.root.HasClass("tazzel-landscape-wide");
+            var popup = SingletonComponent.instanceContainer.InitIntance<ToldPopup>();
+            SingletonComponent.navigator.pageList.Add(popup);
 
             OrientationCenter.Apply(PageOrientation.Inherit);
             RootBench.Pass(0.1f);
             Assert.Equal(keepsLandscape ? ScreenOrientation.Landscape : ScreenOrientation.Portrait, Screen.Orientation);
             if (!keepsLandscape)
             {
-                Assert.False(bench.Center.root.HasClass("tazzel-landscape"));
+                // A screen twice as wide as high counted as wide while landscape was forced; upright, the popup on
+                // show is told of the new canvas.
+                Assert.Equal(
+                    (true, false, true, 1),
+                    (
+                        wide,
+                        bench.Center.root.HasClass("tazzel-landscape"),
+                        bench.Center.root.HasClass("tazzel-portrait"),
+                        popup.told
+                    )
+                );
 
                 // Once the device stands upright, the screen follows it again.
                 Screen.Resize(540, 1080);
@@ -170,6 +195,49 @@ public sealed class OrientationTests : ClientStateTest
             Screen.Resize(540, 1080);
             ClientApp.Configure(MainEditionCarried.Options);
             OrientationCenter.Apply(PageOrientation.Portrait);
+        }
+    }
+
+    // A portrait page turns the screen back when the device stands sideways; on an upright screen, asked again, it
+    // leaves the screen as it is.
+    [Fact]
+    public void Portrait_asked_again_turns_only_a_sideways_screen()
+    {
+        using var bench = new RootBench();
+        try
+        {
+            Screen.Resize(540, 1080);
+            OrientationCenter.Apply(PageOrientation.Portrait);
+            Screen.Orientation = ScreenOrientation.Free;
+            OrientationCenter.Apply(PageOrientation.Portrait);
+            Assert.Equal(ScreenOrientation.Free, Screen.Orientation);
+
+            Screen.Resize(1080, 540);
+            OrientationCenter.Apply(PageOrientation.Portrait);
+            Assert.Equal(ScreenOrientation.Portrait, Screen.Orientation);
+        }
+        finally
+        {
+            Screen.Resize(540, 1080);
+            OrientationCenter.Apply(PageOrientation.Portrait);
+        }
+    }
+
+    // A landscape page waits while the screen is still upright, however still it stands, and goes on once it has turned.
+    [Fact]
+    public void A_landscape_page_waits_for_the_screen_to_turn()
+    {
+        try
+        {
+            Screen.Resize(540, 1080);
+            var settled = OrientationCenter.WaitSettled(PageOrientation.Landscape, 10);
+            Assert.Equal((true, true, true), (settled.MoveNext(), settled.MoveNext(), settled.MoveNext()));
+            Screen.Resize(1080, 540);
+            Assert.Equal((true, false), (settled.MoveNext(), settled.MoveNext()));
+        }
+        finally
+        {
+            Screen.Resize(540, 1080);
         }
     }
 
@@ -188,5 +256,19 @@ public sealed class OrientationTests : ClientStateTest
             entry =>
                 entry.Message.Contains("[orientation]") && entry.Message.EndsWith("target=Landscape screen=540x1080")
         );
+    }
+
+    private sealed class Told : UIPage
+    {
+        public int told;
+
+        public override void OnCanvasChanged() => told++;
+    }
+
+    private sealed class ToldPopup : PopupPage
+    {
+        public int told;
+
+        public override void OnCanvasChanged() => told++;
     }
 }
