@@ -38,7 +38,14 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
     public void The_margins_of_each_place_and_below_a_header()
     {
         Assert.Equal(
-            [new(32, 32, 48, 48), new(110, 24, 48, 48), new(140, 28, 48, 48), new(104, 28, 48, 48), new(90, 0, 0, 0)],
+            [
+                new(32, 32, 48, 48),
+                new(110, 24, 48, 48),
+                new(140, 28, 48, 48),
+                new(104, 28, 48, 48),
+                new(90, 0, 0, 0),
+                new(80, 3, 5, 5),
+            ],
             new LandscapePopupInsets[]
             {
                 LandscapePopupLayout.FullScreen,
@@ -46,6 +53,7 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
                 LandscapePopupLayout.BastrelBattleOverlay,
                 LandscapePopupLayout.SkelvaneMatchOverlay,
                 LandscapePopupInsets.BelowHeader(80, 10, -5, -3),
+                LandscapePopupInsets.BelowHeader(80, -10, 5, 3),
             }
         );
         Assert.Equal(160, LandscapePopupLayout.MaxSafeHeight(100, LandscapePopupLayout.FullScreen));
@@ -74,7 +82,22 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
                 overlay.Style.PaddingRight!.Value.Value
             )
         );
-        Assert.Equal(Align.Center, outer.Style.AlignSelf);
+        Assert.Equal(
+            (Align.Center, Length.Percent(100), Length.Percent(100)),
+            (outer.Style.AlignSelf, outer.Style.MaxWidth, outer.Style.MaxHeight)
+        );
+
+        // Below a header means a top margin of more than 33.
+        var (at33, at34) = (new Element(), new Element());
+        LandscapePopupLayout.ApplyOverlay(at33, null, new LandscapePopupInsets(33, 0, 0, 0));
+        LandscapePopupLayout.ApplyOverlay(at34, null, new LandscapePopupInsets(34, 0, 0, 0));
+        Assert.Equal(
+            (false, true),
+            (
+                at33.HasClass("landscape-popup-overlay--below-header"),
+                at34.HasClass("landscape-popup-overlay--below-header")
+            )
+        );
     }
 
     [Fact]
@@ -83,7 +106,11 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
         var viewport = Root.Add(new Element());
         (viewport.Style.Position, viewport.Style.Width, viewport.Style.Height) = (Position.Absolute, 1920, 1080);
         var panel = viewport.Add(new Element());
-        panel.Style.Position = Position.Absolute;
+        (panel.Style.Position, panel.Style.Translate, panel.Style.MaxWidth) = (
+            Position.Absolute,
+            new Vector2(30, 40),
+            300
+        );
         var insets = LandscapePopupLayout.FullScreen;
         Assert.Equal(default, LandscapePopupLayout.PositionPanel(panel, viewport, 900, 500, insets, applyHeight: true));
         Assert.Null(panel.Style.Left);
@@ -92,6 +119,7 @@ public sealed class LandscapePopupLayoutTests : WidgetBench
         LandscapePopupLayout.PositionPanel(panel, viewport, 900, 500, insets, applyHeight: true);
         Pass(0.1f);
         Assert.Equal(new Rect(510, 290, 900, 500), panel.Layout);
+        Assert.Equal((Vector2.Zero, Length.Auto), (panel.Style.Translate, panel.Style.MaxWidth));
 
         LandscapePopupLayout.BindAutoCenter(panel, viewport, insets);
         LandscapePopupLayout.BindAutoCenter(panel, viewport, LandscapePopupLayout.BastrelBattleOverlay);
