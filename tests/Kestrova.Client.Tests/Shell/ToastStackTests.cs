@@ -85,6 +85,52 @@ public sealed class ToastStackTests : ClientStateTest
         Assert.Equal(settled, toast.Parent!.WorldBounds.Y - bench.Center.root.WorldBounds.Y, 0.5f);
     }
 
+    // A toast wears the options given to it; its stack eases in over a tenth of a second, a push takes 0.18 s, and the
+    // middle stack keeps its place.
+    [Fact]
+    public void A_toast_wears_its_options_and_its_stack_moves_on_time()
+    {
+        using var bench = new RootBench();
+        var label = bench.Center.kestrovaToast.ShowTracked(
+            "Wave 3",
+            new ToastArgs
+            {
+                position = KestrovaToastPosition.MiddleCenter,
+                fontSize = 34,
+                padding = new Vector2(20, 10),
+                borderRadius = 24,
+                fontColor = Color.Red,
+                labelClass = "toast-wave",
+                onClick = () => { },
+            }
+        );
+        RootBench.Pass(1);
+        var style = label.Style;
+        Assert.Equal(
+            (34f, 6.8f, 0f, 24f, Color.Red, true, true),
+            (
+                style.FontSize!.Value,
+                style.WordSpacing!.Value,
+                style.MinHeight!.Value.Value,
+                style.BorderTopLeftRadius!.Value.Value,
+                style.Color!.Value,
+                label.HasClass("toast-wave"),
+                label.HasClass("toast-clickable")
+            )
+        );
+        var stack = label.Parent!;
+        Assert.Equal(
+            (0.1f, 0.18f, false, null, null),
+            (
+                stack.Style.TransitionDuration![0],
+                style.TransitionDuration![0],
+                stack.HasClass("toast-bottom"),
+                stack.Style.Top,
+                stack.Style.Bottom
+            )
+        );
+    }
+
     [Fact]
     public void The_bottom_stack_still_shows_only_its_newest_toast()
     {
