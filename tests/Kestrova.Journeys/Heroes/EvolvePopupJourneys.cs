@@ -265,6 +265,24 @@ public class EvolvePopupJourneys
         Assert.Equal(new[] { 0, 0 }, balances);
     }
 
+    // The ceremony covers the button, but the button keeps the focus of the tap that started it: a Return pressed
+    // while the server is asked must not evolve the hero a second time.
+    [Fact]
+    public async Task An_evolution_under_way_takes_no_second_press_from_the_keyboard()
+    {
+        await using var game = await StartOnTheDetailsOfAWolfPupReadyToEvolve();
+        await game.Tap("Evolve", 0);
+        await game.WaitFor(".ev2-stone");
+        var release = await game.HoldReply("/evolveHero.do", replies: 2);
+        await game.Tap(".rf2-button");
+        await game.Press(Key.Enter);
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rf2-button")[0]).Enabled));
+        await release();
+        await game.WaitFor("Evolution Complete!");
+        Assert.Equal(1, await game.Count(".ev2-ceremony-overlay"));
+        Assert.Equal(1, game.Server.Traffic.CountOf("/evolveHero.do"));
+    }
+
     // A game whose first hero is a wolf pup at level 50 with the stones and gold to evolve, open on its details.
     private static async Task<Game> StartOnTheDetailsOfAWolfPupReadyToEvolve([CallerMemberName] string name = "")
     {
