@@ -59,7 +59,8 @@ internal sealed class Startup
     private static void StartAppSpecificBackgroundSync(bool force) =>
         SingletonComponent.aiModelHotUpdater?.StartBackgroundSync(force);
 
-    private void Report(string step)
+    /// <summary>One step has finished; the last one to report ends the start-up.</summary>
+    internal void Report(string step)
     {
         MarkPhase(step);
         if (++completeCnt == requiredSteps)
