@@ -87,10 +87,11 @@ public sealed class ShowcaseBodyTests : ClientStateTest, IDisposable
     }
 
     // A missing walk or run stands in for the other, a missing crit or cast is the attack, and the swing lands at the
-    // attack clip's "Hit", else at 45 % of it.
+    // attack clip's "Hit", else at 45 % of it; a crit's clip, however its name is written, never sets the swing.
     [Theory]
     [InlineData("Idle Run Attack", true, "Run Run Attack Attack", 0.3f)]
     [InlineData("Idle Walk Attack CritAttack Cast", false, "Walk Walk CritAttack Cast", 0.9f)]
+    [InlineData("Idle Walk CRITATTACK Attack", true, "Walk Walk Attack Attack", 0.3f)]
     public void A_model_s_missing_motions_fall_back_to_its_nearest_and_its_swing_lands_on_the_hit(
         string states,
         bool hitEvent,
