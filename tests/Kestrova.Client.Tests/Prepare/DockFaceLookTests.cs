@@ -88,6 +88,23 @@ public sealed class DockFaceLookTests : ClientStateTest
         Assert.Equal(drawn, face.GetPixel(x, face.Height - 1 - y).A > 0);
     }
 
+    /// <summary>
+    /// A tab that rises only 20 would get a bevel of 0.34 × 20 = 6.8; it gets the least, 10, so the bump's side runs
+    /// from (100, 120) to (110, 100) and passes x 109 at y 102 (its pixels from 108 on).
+    /// </summary>
+    [Theory]
+    [InlineData(107, 102, false)]
+    [InlineData(111, 102, true)]
+    public void A_low_tab_gets_a_bevel_of_ten_at_least(int x, int y, bool drawn)
+    {
+        var pull = new Element();
+        (pull.Style.Position, pull.Style.Left) = (Position.Absolute, 100);
+        (pull.Style.Width, pull.Style.Height) = (100, 60);
+        var face = Whole(400, 300, pull, rise: 20);
+
+        Assert.Equal(drawn, face.GetPixel(x, face.Height - 1 - y).A > 0);
+    }
+
     /// <summary>The whole face, one unit to a pixel, its rows counted from the bottom; a given pull tab sits in a dock that starts 120 down the face.</summary>
     private static Texture Whole(int width, int height, Element? pull = null, int rise = 0)
     {

@@ -674,6 +674,11 @@ public class PrepareJourneys
         await OpenWave(game);
         var held = await game.Read(TrayHeight);
         Assert.Matches(@"^held (\d+) grow 0 laid \1$", held);
+        // The dock keeps 24 clear of the device's own bottom edge.
+        Assert.Equal(
+            await game.Read(() => PlayerBar.SafeBottom() + 24),
+            await game.Read(() => Field.Page.tray.Resolved.PaddingBottom)
+        );
 
         await game.Do(() =>
         {
