@@ -444,4 +444,32 @@ public sealed class MarovexBoardCameraTests : ClientStateTest
             eye.DestroyNow();
         }
     }
+
+    // A screen narrower than 0.35 of its height places the camera as one of just 0.35 would; a wider one does not.
+    [Fact]
+    public void A_very_narrow_screen_places_the_camera_as_one_of_a_width_of_thirty_five_hundredths()
+    {
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        eye.Add(new Camera { Target = new RenderTexture(540, 1080) });
+        var (wide, high) = (Screen.Width, Screen.Height);
+        try
+        {
+            Vector3 PlacedOn(int width, int height)
+            {
+                Screen.Resize(width, height);
+                new MarovexBoardCamera(() => new Rect(0, 0.3f, 1, 0.6f)).Apply();
+                return eye.Position;
+            }
+
+            var atFloor = PlacedOn(700, 2000);
+            Assert.Equal(atFloor, PlacedOn(500, 2000));
+            Assert.Equal(atFloor, PlacedOn(300, 2000));
+            Assert.NotEqual(atFloor, PlacedOn(800, 2000));
+        }
+        finally
+        {
+            Screen.Resize(wide, high);
+            eye.DestroyNow();
+        }
+    }
 }
