@@ -655,32 +655,48 @@ public sealed class TelemetryTests : ClientStateTest
         Assert.Equal(reported is null ? [] : [reported], ResultsOf("low_fps_combat"));
     }
 
+    // A spinner is stuck after 12 s, 22 while the server changes, or 2 s past the longest time-out of a request under
+    // way; it is reported once for each stretch that it shows, with what was under way.
     [Theory]
-    [InlineData(false, 11.8f, 0)]
-    [InlineData(false, 12.2f, 1)]
-    [InlineData(true, 21.8f, 0)]
-    [InlineData(true, 22.2f, 1)]
+    [InlineData(0, false, 11.8f, "")]
+    [InlineData(0, false, 12.2f, "12 0  false")]
+    [InlineData(10, true, 21.8f, "")]
+    [InlineData(10, true, 22.2f, "22 1 /getUserDetails.do true")]
+    [InlineData(30, false, 31.8f, "")]
+    [InlineData(30, false, 32.2f, "32 1 /getUserDetails.do false")]
     public void A_spinner_is_stuck_after_twelve_seconds_or_twenty_two_while_the_server_changes(
+        int timeout,
         bool failingOver,
         float shown,
-        int reports
+        string reported
     )
     {
         using var bench = new Shell.RootBench();
+        const string request = "https://127.0.0.1:5000/getUserDetails.do";
+        if (timeout > 0)
+            ClientProbe.NotifyApiRequestStarted(request, timeout);
         if (failingOver)
-        {
-            ClientProbe.NotifyApiRequestStarted("https://127.0.0.1:5000/getUserDetails.do", 10);
             ClientProbe.NotifyServerFailover();
-        }
         LoadingIcon.Show();
         Shell.RootBench.Pass();
         Assert.True(LoadingIcon.IsShowing);
         var watchdog = new LoadingWatchdog();
         for (var frame = 0; frame < MathF.Round(shown * 10); frame++)
             watchdog.Step(0.1f);
-        Assert.Equal(reports, ResultsOf("loading_stuck").Count);
+        // Past the minute in which telemetry would drop a repeat by itself, the same stretch is not reported again.
+        Pass(TimeSpan.FromMinutes(2));
+        watchdog.Step(0.1f);
+        Assert.Equal(
+            reported.Length == 0 ? [] : [reported],
+            Probes
+                .Where(probe => (string?)probe["event"] == "loading_stuck")
+                .Select(probe => probe["detail"]!)
+                .Select(detail =>
+                    $"{detail["thresholdSec"]} {detail["inflightCount"]} {detail["inflightUrls"]} {detail["failoverActive"]}"
+                )
+        );
         LoadingIcon.Hide();
-        ClientProbe.NotifyApiRequestEnded("https://127.0.0.1:5000/getUserDetails.do");
+        ClientProbe.NotifyApiRequestEnded(request);
     }
 
     [Fact]
