@@ -643,6 +643,7 @@ public sealed class TelemetryTests : ClientStateTest
     [InlineData(17.9f, 10, "fps_17.9")]
     [InlineData(18.1f, 10, null)]
     [InlineData(10f, 4, null)]
+    [InlineData(16f, 5, "fps_16.0")]
     public void A_battle_is_slow_below_eighteen_frames_a_second_over_five_seconds_or_more(
         float fps,
         int seconds,
