@@ -24,7 +24,8 @@ public sealed class FloatingNoteJourneys
         string[] Glows,
         bool IsDead,
         string[] Sounds,
-        string[] Looks
+        string[] Looks,
+        string[] Colours
     );
 
     [Theory]
@@ -155,18 +156,28 @@ public sealed class FloatingNoteJourneys
     public async Task A_multiplied_blow_floats_its_multiplier_over_the_attacker()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (blow, heal, unshielded) = await game.Read(() =>
+        var (blow, heal, unshielded, splash) = await game.Read(() =>
             (
                 Play("DamageEvent", """{"damage":{"amount":80,"damageMultiplier":3}}"""),
                 Play("HealEvent", """{"heal":{"amount":45}}"""),
-                Play("DamageEvent", """{"damage":{"amount":10,"absorbedAmount":0}}""")
+                Play("DamageEvent", """{"damage":{"amount":10,"absorbedAmount":0}}"""),
+                Play(
+                    "DamageEvent",
+                    """{"damageDealingName":"LavaBurstSplash","damage":{"amount":80,"damageMultiplier":3,"absorbedAmount":5}}""",
+                    lasts: 0.8f
+                )
             )
         );
+        // A lava splash floats its number when the flame lands: strong only when critical, with no badge and no
+        // shield.
+        Assert.Equal(["80"], splash.Texts);
+        Assert.Equal(["floating floating-damage"], splash.Classes);
         // A shield that was there and took nothing still says so.
         Assert.Equal(["10", "0"], unshielded.Texts);
         Assert.Equal(["floating floating-damage", "floating floating-absorbed"], unshielded.Classes);
         Assert.Equal(["x3", "80"], blow.Texts);
         Assert.Equal(["initiator", "receiver"], blow.Over);
+        Assert.Equal("1,0.12,0.08", blow.Colours[0]);
         Assert.Equal(["<0, 210> 1.25 s x1.12", "<0, 0> 1.15 s x0.9"], blow.Looks);
         Assert.Equal(
             ["floating floating-damage floating-crit", "floating floating-damage floating-crit"],
@@ -544,6 +555,7 @@ public sealed class FloatingNoteJourneys
                     ("DamageEvent", """{"damageDealingName":"Bite","damage":{"amount":5}}"""),
                     ("HealEvent", """{"heal":{"amount":5}}"""),
                     ("HealEvent", """{"healDealingName":"WarSong","heal":{"amount":5}}"""),
+                    ("HealEvent", """{"healDealingName":"GrandFinale","heal":{"amount":5}}"""),
                     ("HealEvent", """{"healDealingName":"SkeletalRegenerationHealBuff","heal":{"amount":5}}"""),
                     ("HealEvent", """{"healDealingName":"FallenPetalsBuff","firedAt":3,"heal":{"amount":5}}"""),
                     ("HealEvent", """{"healDealingName":"FallenPetalsBuff","firedAt":3,"heal":{"amount":5}}"""),
@@ -597,6 +609,7 @@ public sealed class FloatingNoteJourneys
                 Glow,
                 "",
                 "",
+                "",
                 Petals,
                 Glow,
                 Petals,
@@ -608,7 +621,8 @@ public sealed class FloatingNoteJourneys
     }
 
     /// <param name="settles">When given, the record must not complete at once but within this many seconds.</param>
-    private static Seen Play(string name, string keys, int? status = null, float? settles = null)
+    /// <param name="lasts">How long the field runs after the record completes before it is read.</param>
+    private static Seen Play(string name, string keys, int? status = null, float? settles = null, float lasts = 0.3f)
     {
         Replays.Begin(Replays.Of(Team.Of(30, "Wolf", "Wolf"), Team.Of(1, "Bee")));
         Replays.Combat.playProcessor!.InterruptPlay();
@@ -651,7 +665,7 @@ public sealed class FloatingNoteJourneys
         }
         if (completions != 1)
             throw new JourneyFailure($"The {name} completed {completions} times.");
-        Stage.Host.Run(0.3f);
+        Stage.Host.Run(lasts);
         AudioManager.Asked -= Heard;
 
         var notes = Notes().Where(note => !shownBefore.Contains(note)).ToList();
@@ -682,7 +696,8 @@ public sealed class FloatingNoteJourneys
                         $"{pair.First.screenOffset} {MathF.Round(pair.First.remaining + 0.1f, 2)} s"
                         + $" x{MathF.Round((pair.Second.Parent!.Style.Scale ?? Vector2.One).X, 2)}"
                     ),
-            ]
+            ],
+            [.. notes.Select(note => note.Style.Color is { } c ? $"{c.R:0.##},{c.G:0.##},{c.B:0.##}" : "")]
         );
     }
 
