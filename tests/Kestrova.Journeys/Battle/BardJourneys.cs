@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 
 namespace Kestrova.Journeys.Battle;
 
@@ -198,7 +200,13 @@ public sealed class BardJourneys(VeteranGame shared) : IClassFixture<VeteranGame
             var template = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["BardSnappedStrings"]);
             int Snapped(CombatHero hero)
             {
-                BardPerformanceVfx.PlaySnappedStrings(hero);
+                // The strings snap when the record of the bard's death is played.
+                var death = new JsonObject
+                {
+                    ["name"] = "DieEvent",
+                    ["initiator"] = new JsonObject { ["id"] = hero.id, ["status"] = 2 },
+                };
+                new DieEventProcessor().Process(death, new EventPlay(Replays.Combat, null, isNested: true, null), null);
                 Stage.Host.Run(0.3f);
                 return CombatVfx.Root.Children.Count(effect =>
                     effect.Name.StartsWith(template, StringComparison.Ordinal)
