@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using Kestrova.Bastrel.Battle;
+using Kestrova.Engine.Particles;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -12,18 +13,20 @@ namespace Kestrova.Client.Tests.Bastrel;
 public sealed class BastrelStatusLifeTests : IDisposable
 {
     private const int Glow = 0x100,
-        Frost = 0x200;
+        Frost = 0x200,
+        Stun = 0x2000;
     private const float Dt = 0.05f;
 
     private readonly Field field = new();
     private readonly Dictionary<int, UnitView> views = [];
     private readonly BastrelStatusVisuals visuals;
+    private readonly SceneObject?[] templates;
 
     public BastrelStatusLifeTests()
     {
         visuals = new BastrelStatusVisuals(field, views);
         // Every kind's template is at hand, as once the battle's effects have loaded.
-        var templates = (SceneObject?[])
+        templates = (SceneObject?[])
             typeof(BastrelStatusVisuals)
                 .GetField("statusVfxPrefabs", BindingFlags.NonPublic | BindingFlags.Instance)!
                 .GetValue(visuals)!;
@@ -146,6 +149,41 @@ public sealed class BastrelStatusLifeTests : IDisposable
         Step(0.1f);
         Assert.True(views[most + 1].statusVfx![0]!.IsLive);
         Assert.Equal(most, visuals.ActiveStatusVfxOf(0));
+    }
+
+    [Fact]
+    public void A_stun_hangs_over_the_head_frost_lies_at_the_feet_and_a_pause_stills_both()
+    {
+        new SceneObject("sparks", templates[6]).Add<ParticleEmitter>();
+        // Without a measured model a soldier stands 0.65 high and a building 1.5.
+        var soldier = Unit(1, Stun);
+        var tall = Unit(2, Stun | Frost);
+        var keep = Unit(3, Stun);
+        (soldier.modelHeight, tall.modelHeight, keep.modelHeight, keep.typeId) = (0, 1.2f, 0, 3);
+        field.BattlePaused = true;
+        Step(0.1f);
+        Assert.Equal(
+            [0.79f, 1.34f, 1.64f],
+            new[] { soldier, tall, keep }.Select(view => MathF.Round(view.statusVfx![6]!.go!.Position.Y, 3))
+        );
+        Assert.Equal(0, tall.statusVfx![1]!.go!.Position.Y);
+        var stun = soldier.statusVfx![6]!;
+        Assert.Equal((0f, 0f), (stun.fade, Assert.Single(stun.systems).SimulationSpeed));
+
+        field.BattlePaused = false;
+        Step(0.1f);
+        Assert.Equal((0.455f, 1f), (MathF.Round(stun.fade, 3), stun.systems[0].SimulationSpeed));
+    }
+
+    [Fact]
+    public void No_more_than_24_procs_glow_at_once()
+    {
+        for (var id = 1; id <= BastrelStatusVisuals.MaxActiveRegenPulses + 1; id++)
+        {
+            Unit(id);
+            visuals.PlayOneCycleRegenVfx(id);
+        }
+        Assert.Equal(24, visuals.RegenPulseCount);
     }
 
     private sealed class Field : IStatusVisualsHost

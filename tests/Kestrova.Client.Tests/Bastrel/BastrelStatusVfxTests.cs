@@ -187,6 +187,35 @@ public class BastrelStatusVfxTests
     }
 
     [Theory]
+    // (fade, solid shell): fading in, a shell rises from 5 % of its height and a cloud swells from 84 % of its size.
+    [InlineData(0f, false, 0.84f, 0.84f)]
+    [InlineData(0.5f, false, 0.92f, 0.92f)]
+    [InlineData(0f, true, 1f, 0.05f)]
+    [InlineData(0.5f, true, 1f, 0.525f)]
+    public void An_effect_fades_in_from_its_kinds_least_size(float fade, bool shell, float width, float height)
+    {
+        var slot = new StatusVfxSlot
+        {
+            go = new SceneObject("status"),
+            fade = fade,
+            scale = 2,
+            opaqueMeshOnly = shell,
+        };
+        try
+        {
+            BastrelStatusVisuals.ApplySlotFadeAndScale(slot, isFadeOut: false);
+            Assert.Equal(
+                (2 * width, 2 * height),
+                (MathF.Round(slot.go.LocalScale.X, 3), MathF.Round(slot.go.LocalScale.Y, 3))
+            );
+        }
+        finally
+        {
+            slot.go.DestroyNow();
+        }
+    }
+
+    [Theory]
     // (fade, solid shell): a shell rises from 2 % of its height, a cloud swells from 88 % of its size.
     [InlineData(1f, false, 1f, 1f)]
     [InlineData(0.5f, false, 0.94f, 0.94f)]

@@ -240,6 +240,24 @@ public sealed class BastrelUnitOverlayTests : IDisposable
         Assert.Equal(0.26f, BastrelUnitOverlays.HpBarWidthOf(null));
     }
 
+    [Fact]
+    public void The_plates_draw_just_under_the_pips_and_a_box_below_the_point_rises_nothing()
+    {
+        Draw(Soldier());
+        Assert.Equal(
+            (3100, BastrelSkins.BarTexture(), 3102, (Texture?)null),
+            (
+                overlays.barLayer!.renderer!.SharedMaterial!.Queue,
+                overlays.barLayer.renderer.SharedMaterial.Texture,
+                overlays.solidLayer!.renderer!.SharedMaterial!.Queue,
+                overlays.solidLayer.renderer.SharedMaterial.Texture
+            )
+        );
+        var box = new Bounds(new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+        Assert.Equal(2, BastrelUnitOverlays.CornerRise(box, Vector3.Zero, Up), 4);
+        Assert.Equal(0, BastrelUnitOverlays.CornerRise(box, new Vector3(0, 5, 0), Up));
+    }
+
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} where {expected} was expected");
 
