@@ -6,6 +6,7 @@ using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Quests;
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Storage;
 using Kestrova.Journeys.Battle;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Pages.Heroes;
@@ -178,6 +179,32 @@ public class PrepareJourneys
         // The start warmed the fielded hero's model, so its first appearance does not stall the battle.
         var name = await game.Read(() => Statik.user!.heroes!.Single(h => h.heroId == hero).heroName);
         await game.WaitUntil(() => CombatWarmup.IsRendered(name), 30);
+    }
+
+    /// <summary>A start in an instance where the fallen stay down leaves the stored adventure lineup as it was.</summary>
+    [Fact]
+    public async Task A_one_life_start_keeps_the_adventure_lineup_as_it_was()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var stored = await game.Read(() =>
+            (Before: Stored(), OneLife: Start(oneLife: true), Plain: Start(oneLife: false))
+        );
+
+        Assert.Equal(stored.Before, stored.OneLife);
+        Assert.NotEqual(stored.Before, stored.Plain);
+
+        static string Stored() => Preferences.GetString(ActiveLineupStore.GetAdventureKey(Statik.user!.userId));
+
+        static string Start(bool oneLife)
+        {
+            var page = Field.Page;
+            page.remainingReviveCnt = oneLife ? 1 : null;
+            var team = page.playerTeam!;
+            team.RemoveAt(team.tList.FindIndex(unit => unit is not null));
+            Assert.True(page.TryBuildCombatSubmissionParams(out _, saveAdventureLineup: true));
+            return Stored();
+        }
     }
 
     /// <summary>
