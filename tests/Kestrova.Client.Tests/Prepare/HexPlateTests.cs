@@ -46,6 +46,8 @@ public sealed class HexPlateTests
         // The sides stand a little more than halfway from the middle to the corners: outside them lies nothing.
         Assert.Equal((0f, 0f), (At(2, 42).A, At(197, 158).A));
         Assert.Equal((1f, 1f), (At(2, 52).A, At(197, 148).A));
+        // 0.505 of the half-height, not a half: the plate reaches the edge pixels just below 50 from the corner.
+        Assert.Equal((1f, 1f), (At(0, 49).A, At(2, 48).A));
         Assert.True(plate.Pickable is false, "The plate takes taps away from the badge.");
     }
 
