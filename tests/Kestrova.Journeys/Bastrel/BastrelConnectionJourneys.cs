@@ -48,8 +48,11 @@ public sealed class BastrelConnectionJourneys
         game.Tolerate("bastrel: WS 断了");
         game.Tolerate("bastrel: 重连 ");
 
+        Assert.False(await game.Sees("Offline demo - server unreachable"));
         var restart = await game.StopServers();
         await BastrelEdition.Live(game, () => Page.fakeMode, seconds: 60);
+        await game.Play(0.1f);
+        Assert.True(await game.Sees("Offline demo - server unreachable"));
 
         Assert.Equal(3, await game.Read(() => Page.reconnectTries));
         Assert.Null(await game.Read(() => Page.socket?.Mode));
