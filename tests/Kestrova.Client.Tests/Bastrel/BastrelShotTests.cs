@@ -103,6 +103,50 @@ public sealed class BastrelShotTests
     }
 
     [Fact]
+    public void A_shot_rises_on_its_arc_tipping_along_it_one_waiting_its_turn_stays_hidden_and_a_point_blank_one_flies_a_fiftieth()
+    {
+        var field = new WarField();
+        var shots = new BastrelShots(
+            field,
+            new BastrelHitEffects(field),
+            new BastrelSpellPulses(field, () => new Material()),
+            new BastrelCatalogTable(),
+            [],
+            [],
+            (_, _, _, _, _) => { }
+        );
+        var template = new SceneObject("shot");
+        shots.DefaultShots[0] = template;
+        try
+        {
+            shots.FireAt(Vector3.Zero, new Vector3(2, 0, 0), 1, 0, 0, 1, 2);
+            shots.FireAt(Vector3.Zero, new Vector3(2, 0, 0), 1, 0, 0, 1, 2);
+            var (shot, waiting) = (shots.Flying[0], shots.Flying[1]);
+            Assert.Equal(0.12f, shot.arc);
+            (waiting.startedAt, waiting.transform!.Active) = (10.8f, false);
+
+            field.BattleTime = 10.5f;
+            shots.Step();
+            Assert.True(Vector3.Distance(new Vector3(1, 0.12f, 0), shot.transform!.Position) < 1e-4f);
+            field.BattleTime = 10.75f;
+            shots.Step();
+            // Past the top it points down its path.
+            Assert.True((shot.transform.Rotation * Vector3.UnitZ).Y < -0.05f);
+            Assert.Equal((false, Vector3.Zero), (waiting.transform.Active, waiting.transform.Position));
+
+            // No flight time and no way to go: a fiftieth of a second, not a tenth of a hundredth.
+            shots.FireAt(Vector3.Zero, new Vector3(0.01f, 0, 0), 0, 0, 0, 1, 2);
+            Assert.Equal(0.02f, shots.Flying[^1].duration);
+        }
+        finally
+        {
+            shots.Clear();
+            template.DestroyNow();
+            field.UnitRoot.DestroyNow();
+        }
+    }
+
+    [Fact]
     public void A_bounce_hops_one_after_another_to_the_nearest_enemy_soldier_not_yet_hit_strictly_within_five_cells()
     {
         var field = new WarField();

@@ -175,6 +175,16 @@ public sealed class BastrelSkillVisualLifeTests : ClientStateTest
         Assert.DoesNotContain(2u, snares.Skills.Sources);
     }
 
+    [Fact]
+    public void A_weapon_visual_lives_from_0_06_to_1_5_s_whatever_it_is_given()
+    {
+        using var field = new Field();
+        var at = new Vector3(BastrelCamera.PanX, 0, BastrelCamera.PanZ);
+        foreach (var seconds in new[] { 0.01f, 0.36f, 4f })
+            field.Skills.SpawnWeaponVisual(7, at, at + Vector3.UnitX, seconds, 0);
+        Assert.Equal([0.06f, 0.36f, 1.5f], field.Visuals.Select(visual => visual.seconds));
+    }
+
     // A visual lives its seconds and fades through the last quarter of them; the link also fades in over 0.06 s.
     [Fact]
     public void A_link_fades_in_then_out_over_the_last_quarter_of_its_life_and_is_gone_at_its_end()
