@@ -1002,8 +1002,19 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
                 .Path.Zip(bat.Path[1..], (a, b) => Vector3.Distance(CastTrace.Of(a[1..]), CastTrace.Of(b[1..])))
                 .Sum();
             Near(way / (10 * Speed), bat.Gone - bat.At, $"bat {index}'s flight", 0.05f);
+            // On the way it swings off the straight line, by at least 1.8 x 0.6 near its middle and never past 1.8 x 1.2.
+            var (from, to) = (CastTrace.Of(bat.Path[0][1..]), CastTrace.Of(bat.Path[^1][1..]));
+            var swing = bat.Path.Max(sample => OffLine(CastTrace.Of(sample[1..]), from, to));
+            Assert.InRange(swing, 0.8f, 1.8f * 1.2f + 0.05f);
         }
         Near(bats[0].At + 0.8f * (bats[0].Gone - bats[0].At), t.Hit, "the hit", 0.05f);
         Assert.True(t.Sounds.ContainsKey("BatSwam"), seen);
+    }
+
+    private static float OffLine(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var along = Vector3.Normalize(to - from);
+        var offset = point - from;
+        return (offset - along * Vector3.Dot(offset, along)).Length();
     }
 }
