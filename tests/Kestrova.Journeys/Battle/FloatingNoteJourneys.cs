@@ -274,6 +274,31 @@ public sealed class FloatingNoteJourneys
             seen
         );
 
+        // The words' sounds play even when the hero they concern is not on the field.
+        var unseen = await game.Read(() =>
+        {
+            var sounds = new List<string>();
+            void Heard(string key, bool isMusic) => sounds.Add(key);
+            AudioManager.Asked += Heard;
+            foreach (var name in new[] { "DodgeEvent", "ParryEvent", "MissEvent" })
+            {
+                var nobody = new JsonObject { ["id"] = 99_999 };
+                var record = new JsonObject
+                {
+                    ["name"] = name,
+                    ["initiator"] = nobody,
+                    ["receiver"] = nobody.DeepClone(),
+                };
+                Replays
+                    .Combat.playProcessor!.Table.Find(name)!
+                    .Process(record, new EventPlay(Replays.Combat, null, isNested: true, null), null);
+            }
+            Stage.Host.Run(0.1f);
+            AudioManager.Asked -= Heard;
+            return sounds.ToArray();
+        });
+        Assert.Equal(["MusicDodge", "MusicShieldBlock", "MusicDodge"], unseen);
+
         var glows = await game.Read(() =>
         {
             Play("EnergyChangeEvent", """{"energy":{"amount":5}}""");
