@@ -274,6 +274,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     [InlineData("FirepowerSuppression", "FirepowerSuppressionFreeCost", false)]
     [InlineData("WildRush", null, true)]
     [InlineData("WildRush", "WildRushCombo", false)]
+    [InlineData("Blizzard", null, true)]
+    [InlineData("Blizzard", "BlizzardFreeCost", false)]
+    [InlineData("CryoStorm", null, true)]
+    [InlineData("CryoStorm", "CryoStormFreeCost", false)]
     public async Task An_ultimate_shows_its_portrait_and_its_free_repeat_does_not(
         string skill,
         string? castAs,
