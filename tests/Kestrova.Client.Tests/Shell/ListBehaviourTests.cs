@@ -123,12 +123,31 @@ public sealed class ListBehaviourTests : WidgetBench
         // A dropped item goes at once; the rest move once the new layout has settled.
         Assert.Equal(3, list.host.ChildCount);
         Assert.All(list.host.Children, item => Assert.Null(item.Style.Translate));
-        Pass(0.6f);
+        // They slide there over a third of a second, as the list's sheet has them.
+        Pass(0.2f);
+        Assert.InRange(list.host.Children[2].WorldBounds.Y, 1, 119);
+        Pass(0.4f);
 
         Assert.Equal([60, 120, 0], list.host.Children.Select(item => item.WorldBounds.Y));
         // The sheet's own pace unless the list was given another.
         Assert.Null(list.Ensure("A").Style.TransitionDuration);
         Assert.Equal(new Durations(0.5f), new BubbleReorderList(0.5f).Ensure("A").Style.TransitionDuration);
+    }
+
+    // The order is taken as it stands when it is given: the caller may reuse its array before the items move.
+    [Fact]
+    public void The_order_given_is_kept_as_it_was_given()
+    {
+        var list = new BubbleReorderList();
+        Root.Add(list.host);
+        foreach (var key in new[] { "A", "B" })
+            list.Ensure(key).Style.Height = 60;
+        string[] order = ["B", "A"];
+        list.Apply(order);
+        (order[0], order[1]) = ("A", "B");
+        Pass(0.6f);
+
+        Assert.Equal([60, 0], list.host.Children.Select(item => item.WorldBounds.Y));
     }
 
     [Fact]

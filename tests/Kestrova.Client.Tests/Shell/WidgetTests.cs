@@ -54,6 +54,49 @@ public sealed class WidgetTests : WidgetBench
         Assert.Equal("click", heard);
     }
 
+    // A press that the pointer leaves, or that the system cancels, ends without acting; so does one whose element
+    // loses the gesture while it is held. A hold to repeat keeps the pointer to itself while it lasts.
+    [Theory]
+    [InlineData("left")]
+    [InlineData("cancelled")]
+    [InlineData("unhooked")]
+    public void A_press_that_is_left_cancelled_or_unhooked_does_not_act(string ending)
+    {
+        var heard = "";
+        var button = Root.Add(new Button("", () => { }) { Style = { Height = 200 } });
+        var press = new LongPressManipulator(() => heard += "held");
+        button.AddManipulator(press);
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        Pass(0.2f);
+        if (ending == "left")
+            button.Send(new PointerLeaveEvent { PointerId = 0 });
+        else if (ending == "cancelled")
+            button.Send(new PointerCancelEvent { PointerId = 0 });
+        else
+            button.RemoveManipulator(press);
+        Pass(0.6f);
+        Assert.Equal("", heard);
+    }
+
+    // Let go by the page, as when the repeated action can no longer be paid for, it gives the pointer back at once.
+    [Fact]
+    public void A_held_button_keeps_the_pointer_until_it_is_let_go()
+    {
+        var button = Root.Add(new Button("", () => { }) { Style = { Height = 200 } });
+        var hold = new LongPressIntervalManipulator(() => { });
+        button.AddManipulator(hold);
+        Pass(0.02f);
+
+        Finger(InputKind.PointerDown, 100, 100);
+        var held = button.HasPointerCapture(0);
+        hold.Release();
+        var released = !button.HasPointerCapture(0);
+        Finger(InputKind.PointerUp, 100, 100);
+        Assert.Equal((true, true), (held, released));
+    }
+
     // Half a second to the first act and half a second between the next; hiding or taking the button away ends the
     // hold at once, and a hold that acted swallows its click.
     [Theory]
