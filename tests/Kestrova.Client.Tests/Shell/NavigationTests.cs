@@ -415,6 +415,10 @@ public sealed class NavigationTests : ClientStateTest
             )
         );
         Assert.DoesNotContain(card.contentContainer.Children, child => child.Name == "parchment-frame");
+
+        // Dressed again, a popup keeps its one frame.
+        ParchmentPopupDesign.ApplyShell(note);
+        Assert.Single(note.contentContainer.Children, child => child.Name == "parchment-frame");
     }
 
     // An action button that turns up in a parchment popup later is restyled, whether it joins the content or comes

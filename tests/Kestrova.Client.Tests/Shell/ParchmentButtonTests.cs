@@ -67,6 +67,65 @@ public sealed class ParchmentButtonTests : WidgetBench
         Assert.Equal(widest, ButtonRoom.ComputeMaxGrowWidth(button, 100), 0);
     }
 
+    // An action button in a parchment popup takes its colour from its old classes, the first match winning; a button
+    // of no action class is only marked as looked at.
+    [Theory]
+    [InlineData("tr2-btn tr2-btn-red", "red")]
+    [InlineData("mail-details-btn mail-details-btn-delete", "red")]
+    [InlineData("gacha-button-green", "jade")]
+    [InlineData("lu2-btn lu2-save", "jade")]
+    [InlineData("common-button cyan-tint", "blue")]
+    [InlineData("every-button purple-glow", "purple")]
+    [InlineData("wood-button clear-face", "ivory")]
+    [InlineData("gacha-button-long", "ivory")]
+    [InlineData("gacha-button-long gacha-button-yellow-long", "gold")]
+    [InlineData("rc2-button", "gold")]
+    [InlineData("green-label", null)]
+    [InlineData("common-button confirm-d-button confirm-d-ivory", "ivory")]
+    public void An_action_button_takes_its_parchment_colour_from_its_old_classes(string classes, string? colour)
+    {
+        var root = Root.Add(new Element());
+        var button = root.Add(new Button("Go", null, classes));
+        ParchmentPopupDesign.BindAction(button, root);
+
+        Assert.True(button.HasClass("parchment-action-bound"));
+        Assert.Equal(
+            colour,
+            button
+                .Classes.FirstOrDefault(name =>
+                    name.StartsWith("confirm-d-")
+                    && name is not ("confirm-d-button" or "confirm-d-primary" or "confirm-d-secondary")
+                )
+                ?["confirm-d-".Length..]
+        );
+        // A button that is a parchment button already is left as it is.
+        var isLeftAlone = classes.Contains("confirm-d-button");
+        if (colour is not null)
+            Assert.Equal(isLeftAlone ? null : Color.Hex("#4B2B0D"), button.Find<TextElement>()!.Style.Color);
+    }
+
+    // A page that recolours a restyled button by its classes sees the new colour from the next press in the popup on.
+    [Fact]
+    public void A_restyled_button_takes_its_new_colour_at_the_next_press()
+    {
+        var root = Root.Add(new Element());
+        var button = root.Add(new Button("Go", null, "gacha-button-long"));
+        ParchmentPopupDesign.BindAction(button, root);
+        button.AddClass("gacha-button-yellow-long");
+        button.Send(new PointerDownEvent());
+        Assert.Equal((true, false), (button.HasClass("confirm-d-gold"), button.HasClass("confirm-d-ivory")));
+    }
+
+    // A frame's edge is tiled an odd number of times, so that its mirrored tiles meet the corners alike.
+    [Theory]
+    [InlineData(50, 1)]
+    [InlineData(100, 3)]
+    [InlineData(120, 5)]
+    [InlineData(180, 5)]
+    [InlineData(0, 1)]
+    public void A_parchment_edge_is_tiled_an_odd_number_of_times(float length, int tiles) =>
+        Assert.Equal(tiles, ParchmentFrame.RepeatCount(length, 30));
+
     [Theory]
     [InlineData("", "")]
     [InlineData("cancel", "confirm-d-ivory:Cancel")]
