@@ -116,6 +116,34 @@ public sealed class ParchmentButtonTests : WidgetBench
         Assert.Equal((true, false), (button.HasClass("confirm-d-gold"), button.HasClass("confirm-d-ivory")));
     }
 
+    // A text too wide for its button is set smaller by its share of the room, never below 0.55 or above 0.94 of its
+    // size and never below 18; a text that fits has a few percent to spare.
+    [Theory]
+    [InlineData(40, 0.1f, 22)]
+    [InlineData(40, 0.97f, 37)]
+    [InlineData(30, 0.1f, 18)]
+    public void A_text_too_wide_is_set_smaller_within_its_bounds(float size, float room, float reduced)
+    {
+        var text = Root.Add(
+            new Label("Confirm the summons", "") { Style = { FontSize = size, WhiteSpace = WhiteSpace.NoWrap } }
+        );
+        Pass(0.02f);
+        var width = text.MeasureText(text.Text, float.PositiveInfinity).X;
+        Assert.Equal(reduced, ButtonText.ReducedFontSize(text, new Vector2(width * 1.05f * room, 400)));
+    }
+
+    [Theory]
+    [InlineData(WhiteSpace.NoWrap, 1.05f, true)]
+    [InlineData(WhiteSpace.NoWrap, 1.02f, false)]
+    [InlineData(WhiteSpace.Normal, 1.1f, true)]
+    public void A_text_fits_its_button_with_a_few_percent_to_spare(WhiteSpace wrapping, float room, bool fits)
+    {
+        var text = Root.Add(new Label("Confirm", "") { Style = { FontSize = 40, WhiteSpace = wrapping } });
+        Pass(0.02f);
+        var width = text.MeasureText(text.Text, float.PositiveInfinity).X;
+        Assert.Equal(fits, ButtonText.Fits(text, new Vector2(width * room, 400)));
+    }
+
     // A frame's edge is tiled an odd number of times, so that its mirrored tiles meet the corners alike.
     [Theory]
     [InlineData(50, 1)]
