@@ -105,7 +105,7 @@ public sealed class CastPipelineTests : IDisposable
 
     /// <summary>
     /// A melee caster turns to its target, runs to 2.2 before it and faces it there, strikes, runs home and turns back.
-    /// A row strike runs to the row without turning to anyone, and keeps facing the way that it stood.
+    /// A row strike runs to the row without turning to anyone, and keeps facing the way that it stood. The home stays noted.
     /// </summary>
     [Theory]
     [InlineData(false, 329.04f, 0, -3, 2.8f)]
@@ -132,6 +132,12 @@ public sealed class CastPipelineTests : IDisposable
         Assert.True(done, "The cast did not complete.");
         Assert.Equal(Vector3.Zero, caster.go!.Position, (a, b) => Vector3.Distance(a, b) < 0.001f);
         Assert.Equal(30, Yaw(), 0.05f);
+
+        // A caster left at the front by another skill sets off from there, and still runs to its first home.
+        caster.go!.Position = new Vector3(2, 0, 1);
+        melee.Process(Cast(), PlayOf(), null);
+        Step(2);
+        Assert.Equal(Vector3.Zero, caster.go!.Position, (a, b) => Vector3.Distance(a, b) < 0.001f);
     }
 
     /// <summary>A burrower without a rising state sinks 1.8 as it fades, tunnels, and rises the 1.8 again at the far end.</summary>

@@ -47,6 +47,21 @@ public sealed class MeleeMovementTests : IDisposable
         model.DestroyNow();
     }
 
+    /// <summary>A melee caster stops 2.2 in front of its receiver, on the side away from the receiver's own.</summary>
+    [Theory]
+    [InlineData(true, -0.2f)]
+    [InlineData(false, 4.2f)]
+    public void A_melee_stop_lies_on_the_far_side_of_the_receiver_from_its_own_team(bool receiverFacesCamera, float z)
+    {
+        var model = new SceneObject("Target") { Position = new Vector3(1.5f, 0.5f, 2) };
+        var receiver = new CombatHero { go = model, isFacingCamera = receiverFacesCamera };
+
+        var stop = MeleeMovement.InFrontOf(receiver, Statik.meleeAttackDistance);
+
+        Assert.Equal(new Vector3(1.5f, 0.5f, z), stop, (a, b) => Vector3.Distance(a, b) < 0.001f);
+        model.DestroyNow();
+    }
+
     private sealed class RowStrike : CastMeleeAttackOnRowEventProcessor
     {
         public Vector3 StopFor(CastContext cast, CombatHero? receiver) => GenerateEndPosition(cast, receiver);
