@@ -129,9 +129,13 @@ public sealed class BastrelModelTests : IDisposable
         Assert.False(IsSagaUnitModel("骷髅兵"));
         Assert.True(IsSagaUnitModel("Saga_u006"));
         Assert.Equal("Skeleton", CorpseModel);
-        Assert.Equal(("Skeleton", "AngelMage"), (ModelOf(1, 0), ModelOf(2, 1)));
+        Assert.Equal(
+            ("Skeleton", "Angel", "SkeletonMage", "AngelMage"),
+            (ModelOf(1, 0), ModelOf(1, 1), ModelOf(2, 0), ModelOf(2, 1))
+        );
         Assert.Equal(new Vector3(0.1875f), KestrovaWorldScaleOf("GoblinGiantMage", Vector3.One));
         Assert.Equal(new Vector3(0.75f, 0.375f, 0.375f), KestrovaWorldScaleOf("Galaxy", new Vector3(2, 1, 1)));
+        Assert.Equal(new Vector3(0.75f, 0.375f, 0.375f), KestrovaWorldScaleOf("", new Vector3(2, 1, 1)));
     }
 
     /// <summary>A soldier drawn with a saga model is as large as its model's scale says, whatever its health.</summary>
@@ -460,6 +464,7 @@ public sealed class BastrelModelTests : IDisposable
     [InlineData(6, 2, 600, 1.152f)]
     [InlineData(6, 2, 300, 1.056f)]
     [InlineData(3, 0, 0, 1.2f)]
+    [InlineData(4, 0, 700, 1.2f)]
     [InlineData(5, 0, 0, 3.6f)]
     public void A_buildings_footprint_follows_its_kind_and_cost(int type, int role, int cost, float width) =>
         Assert.Equal(width, BuildingWidthOf(type, role, cost));
@@ -470,6 +475,9 @@ public sealed class BastrelModelTests : IDisposable
     [InlineData(6, 1, 900, 1, 0.48f)]
     [InlineData(6, 0, 450, 2, 0.583f)]
     [InlineData(6, 0, 700, 0, 0.58f)]
+    [InlineData(6, 0, 299, 1, 0.48f)]
+    [InlineData(6, 0, 300, 1, 0.53f)]
+    [InlineData(4, 0, 700, 1, 0.6f)]
     public void A_building_blocks_by_its_kind_and_grows_with_its_tier_up_to_a_cap(
         int type,
         int role,
