@@ -1,3 +1,4 @@
+using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
@@ -104,6 +105,53 @@ public sealed class BastrelSpellLandingTests : IDisposable
         pulses.Shift(3);
         Assert.Equal((startedAt + 3, bornAt + 3), (shot.startedAt, ring.bornAt));
     }
+
+    [Fact]
+    public void A_missile_from_a_caster_of_no_height_leaves_0_35_up_a_wave_rolls_at_its_pace_and_rain_spreads_over_0_3_cells()
+    {
+        var impact = new Vector3(5, 0, 1);
+        // A caster of no height is lifted 0.35.
+        var caster = new UnitView
+        {
+            hasVisual = true,
+            modelHeight = 0,
+            renderPos = new Vector3(-4, 0, 1),
+        };
+        casts.Cast(caster, Caster(SpellLook.Missile), impact, 1, false, 0, 7, 0);
+        Assert.Equal(new Vector3(-4, 0.35f, 1), casts.Shots[^1].from);
+
+        casts.Cast(caster, Caster(SpellLook.Wave), impact, 1, false, 0, 7, 0);
+        Assert.Equal(9 / 1.171875f, casts.Shots[^1].duration, 4);
+
+        // Without a radius the drops still spread over 0.3 cells, 0.18 world units, around the point.
+        var rain = Caster(SpellLook.Rain);
+        for (var cast = 0; cast < 4; cast++)
+            casts.Cast(caster, rain, impact, 1, false, 0, 7, 0);
+        var reach = casts
+            .Shots.Skip(2)
+            .Select(drop => new Vector2(drop.to.X - impact.X, drop.to.Z - impact.Z).Length())
+            .ToList();
+        Assert.Equal(20, reach.Count);
+        Assert.InRange(reach.Max(), 0.12f, 0.18f + 1e-4f);
+
+        BastrelCatalogTable.Row Caster(SpellLook look)
+        {
+            var (name, style) = BastrelSpellTable
+                .Load()
+                .Styles.First(entry => entry.Value.look == look && entry.Value.projectile is not null);
+            Templates()[style.projectile!] = SceneObject.CreateTemplate(style.projectile!);
+            return new BastrelCatalogTable.Row { unitName = name };
+        }
+    }
+
+    private Dictionary<string, SceneObject> Templates() =>
+        (Dictionary<string, SceneObject>)
+            typeof(BastrelHitEffects)
+                .GetField(
+                    "templates",
+                    System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+                )!
+                .GetValue(hits)!;
 
     private void Loaded(string key)
     {
