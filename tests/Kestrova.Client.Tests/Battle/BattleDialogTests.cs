@@ -16,6 +16,21 @@ public class BattleDialogTests
         Assert.Equal(lines, payload?.lines.Count ?? 0);
     }
 
+    // A bubble made in the battle keeps the time it is given, and falls back to the usual one for none.
+    [Theory]
+    [InlineData(3.5f, 3.5f)]
+    [InlineData(0, 2.5f)]
+    [InlineData(-1, 2.5f)]
+    public void A_bubble_made_for_a_trainer_lasts_its_given_time_or_the_usual_one(float given, float seconds)
+    {
+        var payload = CombatDialogPlayer.CreateBubblePayload(null, "A", "Hi", given, false, "Greeting");
+
+        Assert.Equal(
+            (seconds, "bubble", "Greeting", "Hi"),
+            (payload.durationSec, payload.mode, payload.lines[0].textKey, payload.lines[0].text)
+        );
+    }
+
     [Theory]
     [InlineData('a', 10, 2.5f)]
     [InlineData('字', 40, 4.84f)]
