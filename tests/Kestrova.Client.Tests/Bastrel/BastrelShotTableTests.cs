@@ -125,6 +125,8 @@ public sealed class BastrelShotTableTests
             ("SkelvaneProjShadow", "SkelvaneProjHoly", "SkelvaneProjHoly"),
             (ProjectileOf(0), ProjectileOf(-1), ProjectileOf(3))
         );
+        // A shooter without a row takes its side's shot, and is neither gun.
+        Assert.Equal(("SkelvaneProjHoly", false, false), (ProjectileOf(null, 1), IsHeavyGun(null), IsTwinGun(null)));
         Assert.False(IsSagaMissileKey(null));
     }
 

@@ -240,6 +240,34 @@ public sealed class BastrelSoundTests : IDisposable
         Assert.Equal("bt_sorceressmissilehit1", BastrelAudio.FallbackImpactClip("Plain", 0));
     }
 
+    /// <summary>An effect's words choose its launch and its landing; the first group that one word matches wins.</summary>
+    [Theory]
+    [InlineData("SpearPhantomSpike", 0, "bt_arrowattack1", "bt_arrowimpact")]
+    [InlineData("StarAttack", 0, "bt_arrowattack1", "bt_arrowimpact")]
+    [InlineData("ShootShuriken", 0, "bt_axemissilelaunch1", "bt_arrowimpact")]
+    [InlineData("HammerStorm", 0, "bt_axemissilelaunch1", "bt_sorceressmissilehit1")]
+    [InlineData("ShootCard", 0, "bt_axemissilelaunch1", "bt_sorceressmissilehit1")]
+    [InlineData("ShootAxe", 0, "bt_axemissilelaunch1", "bt_arrowimpact")]
+    [InlineData("SkelvaneProjBombFire", 0, "bt_cannontowermissilelaunch1", "bt_mortarimpact")]
+    [InlineData("SkelvaneProjPhysical", 0, "bt_cannontowermissilelaunch1", "bt_mortarimpact")]
+    [InlineData("ShootObsidianOrange", 0, "bt_cannontowermissilelaunch1", "bt_mortarimpact")]
+    [InlineData("FlameLarge", 0, "bt_fireballmissilelaunch1", "bt_fireballmissiledeath")]
+    [InlineData("FireArrow", 0, "bt_arrowattack1", "bt_fireballmissiledeath")]
+    [InlineData("FrostOrb", 0, "bt_coldarrow1", "bt_sorceressmissilehit1")]
+    [InlineData("vfx_Projectile_IceSpike01_Blue", 0, "bt_coldarrow1", "bt_sorceressmissilehit1")]
+    [InlineData("HolyBolt", 2, "bt_sorceressmissilelaunch1", "bt_mortarimpact")]
+    [InlineData("Arrow", -1, "bt_arrowattack1", "bt_arrowimpact")]
+    public void An_effects_words_choose_its_launch_and_its_landing(
+        string key,
+        float splash,
+        string launch,
+        string impact
+    ) =>
+        Assert.Equal(
+            (launch, impact),
+            (BastrelAudio.FallbackLaunchClip(key), BastrelAudio.FallbackImpactClip(key, splash))
+        );
+
     [Theory]
     [InlineData(1, false, "bt_fireballmissiledeath")]
     [InlineData(34, false, "bt_fireballmissiledeath")]
