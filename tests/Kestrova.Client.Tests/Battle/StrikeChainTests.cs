@@ -190,6 +190,32 @@ public sealed class StrikeChainTests
         Assert.Equal(fade, roar.Fade, tolerance: 0.0001f);
     }
 
+    /// <summary>A spree stops 2.2 behind its victim: towards the camera for a whole yaw of 0, away from it otherwise.</summary>
+    [Theory]
+    [InlineData(0, 2.8f)]
+    [InlineData(0.5f, 2.8f)]
+    [InlineData(1.5f, 7.2f)]
+    [InlineData(180, 7.2f)]
+    [InlineData(359.5f, 7.2f)]
+    public void A_spree_stops_behind_its_victim_by_the_whole_degrees_of_its_turn(float yaw, float z)
+    {
+        var model = new SceneObject("Victim")
+        {
+            Position = new Vector3(1, 0, 5),
+            LocalEulerAngles = new Vector3(0, yaw, 0),
+        };
+
+        var stop = new Spree().StopFor(new CombatHero { go = model });
+
+        Assert.Equal(new Vector3(1, 0, z), stop, (a, b) => Vector3.Distance(a, b) < 0.001f);
+        model.DestroyNow();
+    }
+
+    private sealed class Spree : CastKillingSpreeFreeCostEventProcessor
+    {
+        public Vector3 StopFor(CombatHero receiver) => StopPointAt(receiver);
+    }
+
     private sealed class Chain() : CastMultipleStrikesEventProcessor("Rend")
     {
         public bool Stays(CastContext cast) => HasMoreHits(cast);
