@@ -60,6 +60,13 @@ public sealed class DialogWaitTests : ClientStateTest
             Bubble("left");
             battle.playProcessor!.InterruptPlay();
             Bubble("after leaving");
+            // Nor does a bubble beside the replay, which otherwise lets it go at once.
+            CombatDialogPlayer.Play(
+                CombatDialogPlayer.CreateBubblePayload(null, null, "Go!", 1, waitWhenNoTrainer: true, null),
+                battle,
+                () => done.Add("beside, after leaving"),
+                blockOnBubble: false
+            );
             Shell.RootBench.Pass(2);
             Assert.Equal(["none", "empty", "silent", "newer"], done);
         }
