@@ -222,6 +222,47 @@ public sealed class BastrelVfxTests
     }
 
     /// <summary>A finished hit's parts, with no particles to wait for, fade out from 0.35 s over a quarter second.</summary>
+    /// <summary>A hit with particles begins to fade its parts at 0.2 s, sooner than one without.</summary>
+    [Fact]
+    public void A_finished_hit_with_particles_fades_its_parts_from_a_fifth_of_a_second()
+    {
+        var (hit, part) = EffectOf(new Material { Color = new Color(1, 0.5f, 0.2f, 0.8f) });
+        hit.Add(new ParticleEmitter { StartLife = 1000, Emission = { RateOverTime = 20 } });
+        var colour = BastrelVfx.CaptureRenderers(hit)[0].colorPropId;
+        var host = new SceneObject("Host").Add(new Camera { Target = new RenderTexture(4, 4) });
+        host.Run(BastrelVfx.Finish(hit));
+        float Alpha() => part.Overrides.Has(colour) ? part.Overrides.GetColor(colour).A : 0.8f;
+
+        Run(0.16f);
+        var before = Alpha();
+        Run(0.18f);
+        var halfway = Alpha();
+
+        Assert.Equal(0.8f, before);
+        Assert.InRange(halfway, 0.2f, 0.6f);
+        host.Owner.DestroyNow();
+        hit.DestroyNow();
+    }
+
+    /// <summary>Without a surface setting a material is opaque when it draws before the see-through queue (2600).</summary>
+    [Theory]
+    [InlineData(2000, true)]
+    [InlineData(2599, true)]
+    [InlineData(2600, false)]
+    [InlineData(3000, false)]
+    public void A_material_without_a_surface_is_opaque_by_its_queue(int queue, bool opaque)
+    {
+        // As a material brought in from elsewhere: a colour and a queue, and no surface setting.
+        var material = new Material();
+        material.Properties.Clear();
+        material.Properties.SetColor(MaterialProperty.BaseColor, Color.White);
+        material.Queue = queue;
+        Assert.False(material.Has(BastrelVfx.SurfaceId));
+        var (effect, _) = EffectOf(material);
+        Assert.Equal(opaque, BastrelVfx.CaptureRenderers(effect)[0].isOpaque);
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void A_finished_hits_parts_fade_out_after_their_delay()
     {
