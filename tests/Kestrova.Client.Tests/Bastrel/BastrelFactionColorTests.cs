@@ -40,6 +40,26 @@ public sealed class BastrelFactionColorTests
     public void A_seat_the_map_lacks_is_ranked_by_its_number(int team, int seat, bool watching, int slot) =>
         Assert.Equal(slot, ResolveColorSlot(team, seat, 0, 2, watching, null));
 
+    /// <summary>With three sides, the enemy seats of both other teams are ranked together.</summary>
+    [Fact]
+    public void Enemy_seats_of_every_other_team_share_one_ranking()
+    {
+        var three = new Dictionary<int, int>
+        {
+            [0] = 0,
+            [1] = 1,
+            [2] = 2,
+            [3] = 1,
+            [4] = 2,
+        };
+        Assert.Equal(
+            [5, 6, 7, 8],
+            new[] { (1, 1), (2, 2), (1, 3), (2, 4) }.Select(piece =>
+                ResolveColorSlot(piece.Item1, piece.Item2, 0, 0, false, three)
+            )
+        );
+    }
+
     [Fact]
     public void Each_of_the_ten_slots_has_its_own_colour_blues_and_greens_for_allies_reds_and_golds_for_enemies()
     {
