@@ -74,5 +74,9 @@ public sealed class BastrelGroundAndVatTests
         Assert.False(asset.IsValid);
         asset.materials = [new Material()];
         Assert.True(asset.IsValid);
+        asset.clips = [];
+        Assert.False(asset.IsValid);
+        (asset.clips, asset.posTex) = ([new("Idle", 0, 1, 1, true, 0)], null);
+        Assert.False(asset.IsValid);
     }
 }
