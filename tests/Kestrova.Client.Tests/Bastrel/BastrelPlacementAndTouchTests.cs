@@ -350,6 +350,8 @@ public sealed class BastrelPlacementAndTouchTests
         Assert.Equal(new Vector2(5, 5), ApplyBuildDragOffset(new Vector2(9, 1), 10, 10));
         Assert.Equal(13f, ComputePinchZoomCellsY(10.4f, 200, 160, 5.2f, 16.64f), 4);
         Assert.Equal(10.4f, ComputePinchZoomCellsY(10.4f, 9, 200, 5.2f, 16.64f));
+        // Fingers just over ten pixels apart still zoom.
+        Assert.Equal(10.4f * 12 / 11, ComputePinchZoomCellsY(10.4f, 12, 11, 5.2f, 16.64f), 4);
         Assert.Equal(5.2f, ComputePinchZoomCellsY(10.4f, 100, 300, 5.2f, 16.64f));
         Assert.Equal(10.4f, ComputeBuildFocusCellsY(6, 10.4f, 16.64f));
         Assert.Equal(16.64f, ComputeBuildFocusCellsY(20, 10.4f, 16.64f));
