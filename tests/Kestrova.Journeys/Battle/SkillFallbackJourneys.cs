@@ -266,7 +266,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Equal(0, bannersAfterFirst);
     }
 
-    /// <summary>An ultimate shows its caster's portrait first; its free repeat, cast under its own name, does not.</summary>
+    /// <summary>
+    /// An ultimate shows its caster's portrait first; its free repeat, cast under its own name, does not, nor does the
+    /// nightfall meteor ever.
+    /// </summary>
     [Theory]
     [InlineData("PowerSurge", null, true)]
     [InlineData("PowerSurge", "PowerSurgeFreeCost", false)]
@@ -278,6 +281,7 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     [InlineData("Blizzard", "BlizzardFreeCost", false)]
     [InlineData("CryoStorm", null, true)]
     [InlineData("CryoStorm", "CryoStormFreeCost", false)]
+    [InlineData("OblivionNova", null, false)]
     public async Task An_ultimate_shows_its_portrait_and_its_free_repeat_does_not(
         string skill,
         string? castAs,
