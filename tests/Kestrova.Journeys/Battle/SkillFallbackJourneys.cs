@@ -88,6 +88,42 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.True(facing.To(new Spot(0, 0, 1)) < 0.01f, $"The {effect} faced {facing}.");
     }
 
+    /// <summary>A hellfire over an enemy side that has no slots rises on that side's formation point.</summary>
+    [Fact]
+    public async Task A_hellfire_over_a_side_without_slots_rises_on_its_formation_point()
+    {
+        var game = shared.Game.As();
+        var (tornado, point) = await game.Read(() =>
+        {
+            List<Vector3>? slots = null;
+            List<Vector3> kept = [];
+            var point = Vector3.Zero;
+            try
+            {
+                var seen = CastFigures.Play(
+                    "Hellfire",
+                    3,
+                    ["HellfireTornadoAura"],
+                    edit: record =>
+                    {
+                        var caster = Replays.Combat.GetHeroUnitById(record.InitiatorId)!;
+                        slots = Replays.Combat.teamMemberPositions[caster.isFacingCamera ? 0 : 1];
+                        kept = [.. slots];
+                        slots.Clear();
+                        point = Replays.Combat.TeamPosition(!caster.isFacingCamera);
+                    }
+                );
+                return (seen.One("HellfireTornadoAura").First.Where, Spot.Of(point));
+            }
+            finally
+            {
+                slots?.AddRange(kept);
+            }
+        });
+
+        Assert.True(tornado.Level(point) < 0.01f, $"The tornado rose at {tornado}, the formation point is {point}.");
+    }
+
     [Fact]
     public async Task A_dragon_cannon_fired_from_right_above_the_enemy_middle_lands_its_cone_on_the_middle_unturned()
     {
