@@ -297,6 +297,37 @@ public sealed class BastrelAssetsTests : IDisposable
         }
     }
 
+    /// <summary>A picture found among the built-in resources is kept: it still answers once they no longer hold it.</summary>
+    [Fact]
+    public void A_built_in_picture_once_found_is_kept_in_the_cache()
+    {
+        BastrelAssets.pack = null;
+        var shipped = new OnePicture();
+        Catalogue.Install(shipped);
+        Texture? found;
+        try
+        {
+            Run(BastrelAssets.EnsureLoadedCoroutine());
+            found = BastrelAssets.LoadTexture("Image/BastrelUI/KeptPicture.png");
+            Assert.Equal("KeptPicture", found?.Name);
+        }
+        finally
+        {
+            Catalogue.Uninstall(shipped);
+        }
+        Assert.Same(found, BastrelAssets.LoadTexture("image/bastrelui/keptpicture"));
+    }
+
+    private sealed class OnePicture : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Picture && name == "Image/BastrelUI/KeptPicture";
+
+        public object Load(string name, AssetKind kind) => new Texture(2, 2, "KeptPicture");
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
+
     /// <summary>An atlas whose two sprites differ only in letter case; the capital one comes first.</summary>
     private sealed class Atlas : IContentSource
     {
