@@ -25,7 +25,18 @@ public sealed class BastrelUnitPickerTests : ClientStateTest
     [InlineData(true, true, 80, 0)]
     [InlineData(false, false, 80, 0)]
     [InlineData(false, true, 90, 0)]
-    public void A_tap_picks_a_drawn_fighter_out_of_the_fog(bool effectOnly, bool drawn, float fieldX, int picked)
+    public void A_tap_picks_a_drawn_fighter_out_of_the_fog(bool effectOnly, bool drawn, float fieldX, int picked) =>
+        Assert.Equal(picked, TapBeside(effectOnly, drawn, fieldX, 0));
+
+    // A soldier's bar is narrow at this zoom: its plate still reaches 96 pixels either side.
+    [Theory]
+    [InlineData(95, 7)]
+    [InlineData(-95, 7)]
+    [InlineData(97, 0)]
+    public void A_soldiers_plate_reaches_96_pixels_beside_it(float pixels, int picked) =>
+        Assert.Equal(picked, TapBeside(false, true, 80, pixels));
+
+    private static int TapBeside(bool effectOnly, bool drawn, float fieldX, float pixels)
     {
         var field = new WarField();
         var eye = new SceneObject("eye");
@@ -47,7 +58,7 @@ public sealed class BastrelUnitPickerTests : ClientStateTest
             var picker = new BastrelUnitPicker(field, new Fog(), new() { [7] = view });
             var feet = camera.WorldToScreen(Vector3.Zero);
 
-            Assert.Equal(picked, picker.UnitAt(camera, new Vector2(feet.X, feet.Y)));
+            return picker.UnitAt(camera, new Vector2(feet.X + pixels, feet.Y));
         }
         finally
         {
