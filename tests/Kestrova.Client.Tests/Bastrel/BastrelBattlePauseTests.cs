@@ -12,13 +12,13 @@ public sealed class BastrelBattlePauseTests
     {
         public readonly List<string> Log = [];
 
-        public bool CanPause => true;
+        public bool CanPause { get; set; } = true;
 
         public bool Offline => false;
 
         public BastrelSocket? Socket => null;
 
-        public bool Connected => true;
+        public bool Connected { get; set; } = true;
 
         public SceneObject? UnitRoot => null;
 
@@ -157,6 +157,27 @@ public sealed class BastrelBattlePauseTests
         {
             page.socket?.Close();
         }
+    }
+
+    [Theory]
+    // A battle that may not pause (ranked, watched, over) ignores the request; with no connection up there is no
+    // server to ask, and the battle stands still at once.
+    [InlineData(false, true, false, false)]
+    [InlineData(true, false, true, true)]
+    public void A_pause_that_cannot_be_asked_of_the_server_is_refused_or_taken_at_once(
+        bool canPause,
+        bool connected,
+        bool paused,
+        bool confirmed
+    )
+    {
+        var host = new Host { CanPause = canPause, Connected = connected };
+        var pause = new BastrelBattlePause(host);
+
+        pause.RequestBattlePause(true);
+
+        Assert.DoesNotContain("send", host.Log);
+        Assert.Equal((paused, confirmed, canPause), (pause.Paused, pause.Confirmed, pause.Requested));
     }
 
     private static (Host, BastrelBattlePause) Paused()
