@@ -180,6 +180,27 @@ public sealed class BastrelBattlePauseTests
         Assert.Equal((paused, confirmed, canPause), (pause.Paused, pause.Confirmed, pause.Requested));
     }
 
+    [Fact]
+    public void A_resume_after_a_suspended_pause_is_told_to_the_server_once_the_new_socket_is_up()
+    {
+        var (host, pause) = Paused();
+        pause.OnAck(new Ack { LastSeq = 1 });
+        pause.SocketSuspended = true;
+        host.Connected = false;
+        host.Log.Clear();
+
+        pause.RequestBattlePause(false);
+        pause.Step();
+        Assert.DoesNotContain("send", host.Log);
+        host.Connected = true;
+        pause.Step();
+        pause.Step();
+
+        Assert.Single(host.Log, "send");
+        Assert.Equal("reconnect", host.Log[0]);
+        Assert.False(pause.Paused);
+    }
+
     private static (Host, BastrelBattlePause) Paused()
     {
         var host = new Host();
