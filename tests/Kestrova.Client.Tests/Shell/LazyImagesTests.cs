@@ -164,7 +164,10 @@ public sealed class LazyImagesTests : ClientStateTest
             string[] keys = ["Campfire", "IconGoldCoins"];
             Assert.DoesNotContain(keys, Statik.resourceFactory.HasTexture2D);
 
-            Preloader.WarmTextures(keys, null, 4);
+            // The warm-up runs in slices of 4 ms, so on a busy machine it may take a frame or two to finish.
+            var warmed = false;
+            Preloader.WarmTextures(keys, () => warmed = true, 4);
+            Assert.True(PassUntil(() => warmed));
 
             Assert.All(keys, key => Assert.True(Statik.resourceFactory.HasTexture2D(key), key));
             using var bench = new RootBench();
