@@ -556,10 +556,18 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                     Near(t.Templates["SpiderQueenRobot"].LocalScale[0] * 0.18f, bot.LocalScale[0], "a bot's size");
                     Assert.InRange(Vector3.Distance(home, CastTrace.Of(bot.Position).WithY(0)), 0.55f, 0.85f);
                     // It crawls its winding way at 7.5 a second, and shrinks away in 0.22 where it ends.
-                    var steps = bot.Path.Zip(bot.Path.Skip(1), (a, b) => (At: b[0], Way: Apart(a[1..], b[1..])));
+                    // Read step by step, so that a slow frame before the first step does not count as crawling:
+                    // every step but the last, which its end may cut short, goes at that pace (give or take the
+                    // winding, which a step's straight line cuts).
+                    var steps = bot.Path.Zip(
+                        bot.Path.Skip(1),
+                        (a, b) => (At: b[0], Took: b[0] - a[0], Way: Apart(a[1..], b[1..]))
+                    );
                     var crawl = steps.Where(step => step.Way > 0.0001f).ToList();
                     var stopped = crawl[^1].At;
-                    Near(7.5f, crawl.Sum(step => step.Way) / (stopped - bot.At), "a bot's crawl", 0.4f);
+                    var whole = crawl.SkipLast(1).Where(step => step.Took > 0).ToList();
+                    Assert.True(whole.Count >= 2, $"a bot crawled in {crawl.Count} steps");
+                    Near(7.5f, whole.Sum(step => step.Way) / whole.Sum(step => step.Took), "a bot's crawl", 0.5f);
                     At(stopped + 0.22f, bot.Gone, "a bot's end");
                 }
                 // Each unit reached, the caster too, gets one poison splash at its centre and, at its feet, a buff
