@@ -186,11 +186,9 @@ public sealed class RecommenderTests
     }
 
     /// <summary>Each place starts in its four favourites and keeps only the trades that the whole lineup gains by.</summary>
-    [Fact]
-    public void FreeGearTradesAFavouriteWhereTheLineupGainsByIt()
+    /// <summary>The recommender's model and a wardrobe for these heroes against no enemy in particular.</summary>
+    private static (ModelWeights Model, Wardrobe Wardrobe) WardrobeFor(List<HeroEntity> heroes)
     {
-        var heroes = Roster(new Random(11))[..Team.SlotCount];
-        heroes.ForEach(hero => hero.gearSlotCnt = 4);
         var model = AiLineupRecommender.GetModel()!;
         var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
         var matchup = new Matchup(
@@ -198,7 +196,15 @@ public sealed class RecommenderTests
             EnemySide.Read(appraiser, null, null),
             heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
         );
-        var wardrobe = new Wardrobe(appraiser, matchup, null, heroes);
+        return (model, new Wardrobe(appraiser, matchup, null, heroes));
+    }
+
+    [Fact]
+    public void FreeGearTradesAFavouriteWhereTheLineupGainsByIt()
+    {
+        var heroes = Roster(new Random(11))[..Team.SlotCount];
+        heroes.ForEach(hero => hero.gearSlotCnt = 4);
+        var (model, wardrobe) = WardrobeFor(heroes);
         var favourites = heroes.Select((hero, slot) => FreeGear.Shortlist(model, false, hero, slot)[..4]).ToList();
         foreach (var (slot, gears) in favourites.Index())
             wardrobe.Wear(slot, gears);
@@ -235,14 +241,7 @@ public sealed class RecommenderTests
     public void A_wardrobe_keeps_a_small_gain_and_tries_twice_at_most()
     {
         var heroes = Roster(new Random(11))[..Team.SlotCount];
-        var model = AiLineupRecommender.GetModel()!;
-        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
-        var matchup = new Matchup(
-            appraiser,
-            EnemySide.Read(appraiser, null, null),
-            heroes.ConvertAll(hero => appraiser.Describe(hero, hero.gears))
-        );
-        var wardrobe = new Wardrobe(appraiser, matchup, null, heroes);
+        var (model, wardrobe) = WardrobeFor(heroes);
         var shortlist = FreeGear.Shortlist(model, false, heroes[0], 0);
         var scores = shortlist.ConvertAll(gear => wardrobe.ScoreWith((0, [gear])));
         var (from, to) = (

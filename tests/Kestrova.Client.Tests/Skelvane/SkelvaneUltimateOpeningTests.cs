@@ -50,19 +50,8 @@ public sealed class SkelvaneUltimateOpeningTests : IDisposable
             // Both stand in the duel; neither has a model on the field.
             combat.Register(new CombatHero(combat) { id = 1 });
             combat.Register(new CombatHero(combat) { id = 2 });
-            var type = typeof(CastWarlordUltimateEventProcessor).Assembly.GetType(
-                $"{typeof(CastWarlordUltimateEventProcessor).Namespace}.{processor}"
-            )!;
-            var cast = holder.Add((EventProcessor)Activator.CreateInstance(type)!);
-            var record = new JsonObject
-            {
-                ["name"] = "CastSkillEvent",
-                ["initiator"] = new JsonObject { ["id"] = 1 },
-                ["receiver"] = new JsonObject { ["id"] = 2 },
-                ["flightMillis"] = 450,
-            };
             var completed = 0;
-            cast.Process(record, new EventPlay(combat, null, isNested: false, null), () => completed++);
+            CastOneToTwo(holder, combat, processor, () => completed++);
             Assert.Equal(1, completed);
         }
         finally
@@ -88,19 +77,8 @@ public sealed class SkelvaneUltimateOpeningTests : IDisposable
             var combat = holder.Add<Combat>();
             combat.Register(new CombatHero(combat) { id = 1, go = new SceneObject("1", holder) });
             combat.Register(new CombatHero(combat) { id = 2 });
-            var type = typeof(CastWarlordUltimateEventProcessor).Assembly.GetType(
-                $"{typeof(CastWarlordUltimateEventProcessor).Namespace}.{processor}"
-            )!;
-            var cast = holder.Add((EventProcessor)Activator.CreateInstance(type)!);
-            var record = new JsonObject
-            {
-                ["name"] = "CastSkillEvent",
-                ["initiator"] = new JsonObject { ["id"] = 1 },
-                ["receiver"] = new JsonObject { ["id"] = 2 },
-                ["flightMillis"] = 450,
-            };
             var completed = 0;
-            cast.Process(record, new EventPlay(combat, null, isNested: false, null), () => completed++);
+            CastOneToTwo(holder, combat, processor, () => completed++);
             Assert.Equal(processor == nameof(CastSkelvaneUltimateEventProcessor) ? 0 : 1, completed);
             Frames.Step(1);
             Assert.Equal(1, completed);
@@ -110,6 +88,23 @@ public sealed class SkelvaneUltimateOpeningTests : IDisposable
             (SingletonComponent.audioManager, Statik.resourceFactory) = (audio, factory);
             holder.DestroyNow();
         }
+    }
+
+    /// <summary>Casts the named ultimate from unit 1 at unit 2 of the duel.</summary>
+    private static void CastOneToTwo(SceneObject holder, Combat combat, string processor, Action completed)
+    {
+        var type = typeof(CastWarlordUltimateEventProcessor).Assembly.GetType(
+            $"{typeof(CastWarlordUltimateEventProcessor).Namespace}.{processor}"
+        )!;
+        var cast = holder.Add((EventProcessor)Activator.CreateInstance(type)!);
+        var record = new JsonObject
+        {
+            ["name"] = "CastSkillEvent",
+            ["initiator"] = new JsonObject { ["id"] = 1 },
+            ["receiver"] = new JsonObject { ["id"] = 2 },
+            ["flightMillis"] = 450,
+        };
+        cast.Process(record, new EventPlay(combat, null, isNested: false, null), completed);
     }
 
     [Theory]
