@@ -181,6 +181,128 @@ public class MarovexMatchPageTests
         );
     }
 
+    // Every hero the table names, by the family whose models show it.
+    private const string Families = """
+        Archdruid enchantress pve_rabbit
+        AstralMage enigma
+        AxeBerserker razor
+        BansheeQueen oracle muerta
+        BladeChieftain juggernaut
+        BloodBerserker alchemist primal_beast
+        BloodSpider broodmother
+        BloodWolf pve_wolf_small_a pve_wolf_small_b pve_wolf_big
+        BountyHunter bounty_hunter
+        ChaosApostle leshrac
+        ChaosDevil chaos_knight
+        CryptGuard abaddon undying necrophos
+        DeathLord faceless_void spectre
+        DemonShadow lion
+        DragonOverlord gyrocopter pve_black_dragon
+        DwarfLord meepo
+        ElementMage tiny invoker pve_stone_a pve_stone_b
+        ElvenPriest dazzle keeper_of_the_light
+        EvilWarlock shadow_shaman warlock
+        FlameDevil pve_nian
+        FlameMage lina
+        FlameZealot huskar dragon_knight
+        ForestBanshee queen_of_pain
+        FrostBone lich
+        FrostLord winter_wyvern jakiro
+        FrostMage crystal_maiden
+        FrostProphet mirana
+        FrostSoul puck
+        GaleDart anti_mage marci
+        HellDuke terrorblade doom
+        JungleHuntress hoodwink drow_ranger
+        LightRanger furion windranger pve_ranged_good
+        MonsterChef pudge techies
+        MysticMage disruptor zeus
+        NagaQueen naga_siren medusa
+        OceanSprite morphling slardar kunkka
+        Paladin chen
+        PandaWarrior brewmaster monkey_king pve_bear_a pve_bear_b bm_beast3 ld_bear1 ld_bear2
+        PhantomAssassin batrider phantom_assassin
+        PlagueMage venomancer veno_ward1 veno_ward2 veno_ward3
+        PolarTreant lone_druid
+        RoyalKnight mars legion_commander
+        SavageGuard sand_king pve_melee_good_mega
+        Scholar ogre_magi rubick
+        SeaGiant slark tidehunter pve_roshan
+        ShadowBlade riki shadow_fiend
+        SiegeGolem tinker timbersaw
+        SkyEagle beastmaster pve_vulture_a pve_vulture_b bm_beast2
+        SpellBreaker arc_warden
+        HornkinChieftain spirit_breaker centaur_warrunner earthshaker
+        Tinker clockwerk
+        TreantGuard treant_protector pve_pine_cone fur_tree1 fur_tree2 fur_tree3
+        TribalWarrior axe magnus elder_titan pve_melee_good bm_beast1
+        VengefulDeity luna vengeful_spirit templar_assassin
+        Warlord sniper snapfire
+        WolfWarrior troll_warlord pve_troll_dark_a pve_troll_dark_b pve_troll_dark_c
+        WraithPriest witch_doctor
+        """;
+
+    private static IEnumerable<string[]> Rows(string table) =>
+        table
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Select(row => row.Split(' '));
+
+    [Fact]
+    public void Every_named_hero_shows_its_own_family_and_every_creature_of_a_fixed_level_that_levels_model()
+    {
+        var named = Rows(Families).SelectMany(row => row.Skip(1).Select(id => (id, family: row[0]))).ToList();
+        Assert.Equal(119, named.Count);
+        Assert.All(named, pair => Assert.Equal((pair.id, pair.family), (pair.id, MarovexSkins.FamilyOf(pair.id))));
+
+        // A creature of the fixed-level list shows that level's model whatever star the round gives it.
+        var fixedStars = new (int Band, string Ids)[]
+        {
+            (
+                2,
+                "pve_melee_good_mega pve_wolf_big pve_stone_a pve_troll_dark_a pve_vulture_a bm_beast2 fur_tree2 veno_ward2 ld_bear2 br_spider2 invoker_spirit2"
+            ),
+            (
+                4,
+                "pve_black_dragon pve_roshan pve_nian bm_beast3 fur_tree3 veno_ward3 ld_bear3 br_spider3 wl_golem invoker_spirit3"
+            ),
+        };
+        foreach (var (band, ids) in fixedStars)
+        foreach (var id in ids.Split(' '))
+        {
+            var model = Kestrova.Skelvane.SkelvaneSkins.ModelOf(MarovexSkins.FamilyOf(id), 0, band);
+            Assert.Equal((id, model), (id, MarovexSkins.ModelOf(id, 1)));
+            Assert.Equal((id, model), (id, MarovexSkins.ModelOf(id, band == 2 ? 3 : 2)));
+        }
+    }
+
+    [Theory]
+    [InlineData(
+        1,
+        "item_duangun golden-lightning-bolt item_gongjizhizhua iron-gauntlet item_huifuzhihuan round-emerald-gem item_huoliqiu crystal-heart item_kangmodoupeng magic-shield2 item_kuweishi round-amethyst-gem item_molifazhang witch-hat item_nengliangqiu round-sapphire-gem item_suduzhixue boots-wings item_xixuemianju skull-compass item_xuwubaoshi blue-gem-square item_yuandun silver-heater-shield"
+    )]
+    [InlineData(
+        2,
+        "item_biaoqiang metal-arrow item_kuojian crossed-swords item_miyinchui metal-arrow-up item_shanbihufu purple-gem-square item_suozijia Helmet item_wangguan blue-gem-diamond-cut item_xiaofu deep-red-ruby-gem item_zhiliaozhihuan emerald-gem-square"
+    )]
+    [InlineData(
+        3,
+        "item_banjia gilded-visored-helm item_dafu red-dragon-head item_emodaofeng winged-sword-gold item_shengzheyiwu gold-trophy item_shenmifazhang fire-swirl item_tiaodao golden-winged-boots item_zhenfenbaoshi orange-gem-square"
+    )]
+    public void Every_item_of_a_tier_shows_its_own_icon_in_the_tiers_colour(int tier, string items)
+    {
+        var colour = tier switch
+        {
+            2 => Color.Bytes(90, 200, 120),
+            3 => Color.Bytes(80, 150, 245),
+            _ => Color.Bytes(170, 170, 170),
+        };
+        foreach (var pair in items.Split(' ').Chunk(2))
+        {
+            Assert.Equal("Image/Icon/" + pair[1], MarovexItemIcons.TexturePathOf(pair[0]));
+            Assert.Equal((pair[0], colour), (pair[0], MarovexItemIcons.TierColor(pair[0])));
+        }
+    }
+
     [Theory]
     [InlineData("item_suozijia", "Image/Icon/Helmet", 90, 200, 120)]
     [InlineData("item_dafu", "Image/Icon/red-dragon-head", 80, 150, 245)]
