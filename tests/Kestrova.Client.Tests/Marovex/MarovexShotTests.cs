@@ -1,5 +1,6 @@
 using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
@@ -98,6 +99,13 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
 
             Assert.Equal(0.6f, plain.hitLife, 0.0001f);
             Assert.Equal((1.2f, 0.5f, 0.8f), (ultimate.projScale, ultimate.hitScale, ultimate.hitLife));
+
+            // Above the floors an ultimate's shot is drawn 3.3 times its row and its burst 0.9 times, for its own time.
+            SkelvaneProjectileVfx.ELEMENT["FaintUlt"] = new("SkelvaneProjArcane", "SkelvaneHitArcane", 1, 2, 1.5f);
+            var bold = Driver.ChooseShotLook(new Cue { type = CueLaunch, ult = true }, Axe);
+            Assert.Equal(3.3f, bold.projScale, 0.0001f);
+            Assert.Equal(1.8f, bold.hitScale, 0.0001f);
+            Assert.Equal(1.5f, bold.hitLife, 0.0001f);
         }
         finally
         {
@@ -106,6 +114,75 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
             SkelvaneProjectileVfx.MELEE_ELEMENT.Remove("FaintAuto");
             SkelvaneProjectileVfx.SKILL_ELEMENT.Remove("FaintUltimate");
             SkelvaneProjectileVfx.ELEMENT.Remove("FaintUlt");
+        }
+    }
+
+    // The tinker's missiles sound their blast as they leave; an ultimate's shot sounds its ultimate unless its wind-up
+    // has sounded already.
+    [Fact]
+    public void A_shot_sounds_as_it_leaves_unless_its_wind_up_has_sounded()
+    {
+        var services = new SceneObject("Services");
+        var heard = new List<string>();
+        void Hear(string key, bool music) => heard.Add(key);
+        SingletonComponent.audioManager = services.Add<AudioManager>();
+        SingletonComponent.audioManager.SetSoundOnOff(true);
+        AudioManager.Asked += Hear;
+        try
+        {
+            List<string> Heard(string ultName, Cue cue)
+            {
+                Axe.ultName = ultName;
+                heard.Clear();
+                Driver.ChooseShotLook(cue, Axe);
+                return [.. heard];
+            }
+            Assert.True(SkelvaneProjectileVfx.TryGet("BansheeQueenUltimate", out var shot));
+            Assert.True(SkelvaneUltimateVfx.TryGet("ArchdruidUltimate", out var look));
+            Assert.False(string.IsNullOrEmpty(shot.sfx));
+            Assert.False(string.IsNullOrEmpty(look.sfx));
+
+            Assert.Equal(
+                [
+                    ["MusicExplosionAttack"],
+                    [shot.sfx!],
+                    [],
+                    [look.sfx!],
+                    [],
+                    [],
+                ],
+                new[]
+                {
+                    Heard("BansheeQueenUltimate", new Cue { type = CueLaunch, dealingName = "TinkerMissiles" }),
+                    Heard("BansheeQueenUltimate", new Cue { type = CueLaunch, ult = true }),
+                    Heard(
+                        "BansheeQueenUltimate",
+                        new Cue
+                        {
+                            type = CueLaunch,
+                            ult = true,
+                            windupPlayed = true,
+                        }
+                    ),
+                    Heard("ArchdruidUltimate", new Cue { type = CueLaunch, ult = true }),
+                    Heard(
+                        "ArchdruidUltimate",
+                        new Cue
+                        {
+                            type = CueLaunch,
+                            ult = true,
+                            windupPlayed = true,
+                        }
+                    ),
+                    Heard("ArchdruidUltimate", new Cue { type = CueLaunch }),
+                }
+            );
+        }
+        finally
+        {
+            AudioManager.Asked -= Hear;
+            SingletonComponent.audioManager = null!;
+            services.DestroyNow();
         }
     }
 
@@ -314,7 +391,45 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
         var shot = ThrowAtFoe(10_000);
 
         Assert.Empty(shot.GetAllInChildren<Collider>(includeInactive: true));
-        Assert.Equal(0.3f * Driver.ReplaySpeed, shot.Get<Animator>()!.Speed, 0.0001f);
+        Assert.Equal(0.3f, shot.Get<Animator>()!.Speed, 0.0001f);
+
+        // At the catch-up speed its animations run twice as fast.
+        Driver.catchupAfter = -CatchupRampSeconds;
+        Assert.Equal(0.6f, ThrowAtFoe(10_000).Get<Animator>()!.Speed, 0.0001f);
+    }
+
+    // A shot stretched on its own axes keeps the stretch over its size, and a spinning one turns at its rate in
+    // degrees per second of the replay's pace.
+    [Fact]
+    public void A_stretched_shot_grows_along_its_axes_and_a_spinning_one_turns_at_the_replays_pace()
+    {
+        SkelvaneProjectileVfx.MELEE_HERO["StretchThrower"] = "StretchAuto";
+        SkelvaneProjectileVfx.MELEE_ELEMENT["StretchAuto"] = new("SkelvaneAutoProj", "PinkHit", 1, 1, 1)
+        {
+            projScale3D = new Vector3(1, 2, 1),
+            projSpin = new Vector3(0, 0, 720),
+        };
+        var family = Axe.family;
+        Axe.family = "StretchThrower";
+        try
+        {
+            Driver.catchupAfter = -CatchupRampSeconds;
+            var shot = ThrowAtFoe(60_000);
+            Assert.Equal(2 * shot.LocalScale.X, shot.LocalScale.Y, 0.0001f);
+
+            var view = Assert.Single(Driver.Projectiles);
+            var before = view.spinAngles;
+            Driver.Step(0.1f);
+            var turned = view.spinAngles - before;
+            Assert.Equal((0f, 0f), (turned.X, turned.Y));
+            Assert.Equal(144, turned.Z, 0.01f);
+        }
+        finally
+        {
+            Axe.family = family;
+            SkelvaneProjectileVfx.MELEE_HERO.Remove("StretchThrower");
+            SkelvaneProjectileVfx.MELEE_ELEMENT.Remove("StretchAuto");
+        }
     }
 
     /// <summary>Throws our piece's plain shot at the foe, to land after the flight given, in milliseconds.</summary>
