@@ -190,6 +190,29 @@ public sealed class SkelvaneCardDrawingTests : WidgetBench, IDisposable
         );
     }
 
+    [Fact]
+    public void A_description_laid_out_anew_measures_its_words_again_and_its_card_grows_with_them()
+    {
+        var card = Root.Add(PlainCard());
+        var offer = new SkelvaneSelectionPage.Entry
+        {
+            kind = SkelvaneSelectionPage.CardKind.Skill,
+            key = "BasicFrost",
+            diamonds = 3,
+            desc = "Short.",
+        };
+        Assert.True(SkelvaneSkillCardA.Apply(card, offer));
+        Pass(0.1f);
+        var before = card.Style.Height!.Value.Value;
+
+        var words = card.Find<ScrollView>("card-description-scroll")!.Find<Label>()!;
+        words.Text = string.Concat(Enumerable.Repeat("A long tale of old coins and older kings. ", 6));
+        words.Style.Height = 1;
+        Pass(0.1f);
+
+        Assert.True(card.Style.Height!.Value.Value > before + 50, $"{before} -> {card.Style.Height}");
+    }
+
     // A card that brings no words of its own, or empty ones, reads its name and its description from the language,
     // where a value marked for the tables shows as the value alone.
     [Theory]

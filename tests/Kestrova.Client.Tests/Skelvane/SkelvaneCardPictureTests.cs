@@ -118,6 +118,41 @@ public sealed class SkelvaneCardPictureTests : IDisposable
         Assert.Equal(shown, Named(card.Find("metal-card-picture")!.Style.BackgroundImage));
     }
 
+    // Of this edition's pictures the fixture ships no orange frame and no hero ring; the tokens it can withhold.
+    [Theory]
+    [InlineData(SkelvaneSelectionPage.CardKind.Skill, 1, null)]
+    [InlineData(SkelvaneSelectionPage.CardKind.Skill, 3, "Image/Skelvane/SkillCardA/Tokens")]
+    [InlineData(SkelvaneSelectionPage.CardKind.Hero, 3, null)]
+    public void A_card_whose_frame_or_tokens_are_missing_stays_plain(
+        SkelvaneSelectionPage.CardKind kind,
+        int diamonds,
+        string? withheld
+    )
+    {
+        if (withheld is not null)
+        {
+            pictures.Withheld.Add(withheld);
+        }
+        var card = new Button(classes: "buff-card");
+        card.Add(new Label("plain title"));
+        card.Add(new Button("Buy", classes: "buff-options-select-button"));
+        var offer = new SkelvaneSelectionPage.Entry
+        {
+            kind = kind,
+            key = "Zap",
+            diamonds = diamonds,
+        };
+
+        Assert.False(
+            kind == SkelvaneSelectionPage.CardKind.Skill
+                ? SkelvaneSkillCardA.Apply(card, offer)
+                : SkelvaneMetalCard.Apply(card, offer)
+        );
+
+        Assert.False(card.HasClass("kv-skill-a"));
+        Assert.Equal(["plain title", "Buy"], card.Children.OfType<TextElement>().Select(text => text.Text));
+    }
+
     private static string Named(Background? picture) =>
         picture?.Sprite is { } cell ? "atlas " + cell.Texture.Name
         : picture?.Texture is { } texture ? texture.Name
@@ -140,9 +175,12 @@ public sealed class SkelvaneCardPictureTests : IDisposable
             "Image/Skelvane/SkillCardA/FrameMetalItemRing",
         ];
 
+        public HashSet<string> Withheld { get; } = [];
+
         // Of the edition's pictures only these; the common ones, the buff pictures among them, are all there.
         public bool Has(string name, AssetKind kind) =>
             kind == AssetKind.Picture
+            && !Withheld.Contains(name)
             && (Shipped.Contains(name) || !name.Contains("Skelvane", StringComparison.OrdinalIgnoreCase));
 
         public object Load(string name, AssetKind kind) => new Texture(400, 200, name);

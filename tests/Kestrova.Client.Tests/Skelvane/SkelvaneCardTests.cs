@@ -206,6 +206,28 @@ public sealed class SkelvaneCardTests : IDisposable
         var icon = SkelvaneSkillCardA.GetSkillIcon("BasicFrost");
         Assert.Equal(SkelvaneSkillCardA.IconCell(400, 200, 4, 2, 2, 1), icon?.Rect);
         Assert.Null(SkelvaneSkillCardA.GetSkillIcon("Unmapped"));
+
+        // A key that the map names twice stands in the later cell.
+        SkelvaneSkillCardA.ReadIconMap(
+            """{"columns":4,"rows":2,"icons":[{"key":"BasicFrost","atlas":"Atlas0","index":6},"""
+                + """{"key":"BasicFrost","atlas":"Atlas0","index":1}]}"""
+        );
+        Assert.Equal(
+            SkelvaneSkillCardA.IconCell(400, 200, 4, 2, 1, 0),
+            SkelvaneSkillCardA.GetSkillIcon("BasicFrost")?.Rect
+        );
+    }
+
+    [Fact]
+    public void Every_card_draws_its_tokens_from_the_one_cut_of_their_picture()
+    {
+        var (first, second) = (PlainCard(), PlainCard());
+        Assert.True(SkelvaneSkillCardA.Apply(first, Offer()));
+        Assert.True(SkelvaneSkillCardA.Apply(second, Offer(6)));
+
+        Sprite? Token(Button card) =>
+            card.FindAll().First(e => e.Style.Top is { } top && top.Value == 819).Style.BackgroundImage!.Sprite;
+        Assert.Same(Token(first), Token(second));
     }
 
     [Fact]
