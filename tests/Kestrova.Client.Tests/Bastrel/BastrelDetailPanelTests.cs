@@ -1,4 +1,5 @@
 using Bastrel.Gen;
+using Bastrel.Packing;
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Ui;
@@ -34,6 +35,7 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
                         UnitName = "Spearman",
                         AttackType = 1,
                         ArmorType = 2,
+                        Skills = new string('a', 30) + " " + new string('b', 40),
                     },
                 },
             }
@@ -52,16 +54,17 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
         panel.Build(new Element());
     }
 
-    private string Show(int typeId, int owner, int trainPct = 0)
+    private string Show(int typeId, int owner, int trainPct = 0, int seat = 0, int health = 10)
     {
         views[9] = new UnitView
         {
             id = 9,
             typeId = typeId,
             owner = owner,
+            seat = seat,
             catalogId = 1,
             trainPct = trainPct,
-            health = 10,
+            health = health,
             maxHealth = 10,
         };
         host.Selected = 9;
@@ -99,19 +102,76 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
         Assert.Equal("Atk Pierce  ·  Armor Heavy", Show(1, Me));
     }
 
+    // A building of my team that an ally's seat placed is the ally's to tear down.
     [Theory]
-    [InlineData(6, Me, true)]
-    [InlineData(3, Me, true)]
-    [InlineData(5, Me, false)]
-    [InlineData(1, Me, false)]
-    [InlineData(6, Foe, false)]
-    public void Only_a_building_of_mine_that_is_not_the_fortress_may_be_torn_down(int typeId, int owner, bool shown)
+    [InlineData(6, Me, 0, true)]
+    [InlineData(3, Me, 0, true)]
+    [InlineData(5, Me, 0, false)]
+    [InlineData(1, Me, 0, false)]
+    [InlineData(6, Foe, 0, false)]
+    [InlineData(6, Me, 1, false)]
+    public void Only_a_building_of_mine_that_is_not_the_fortress_may_be_torn_down(
+        int typeId,
+        int owner,
+        int seat,
+        bool shown
+    )
     {
-        Show(typeId, owner);
+        Show(typeId, owner, seat: seat);
         Assert.Equal(shown ? Display.Flex : Display.None, One("bastrel-detail-btn").Style.Display);
         host.Commanding = false;
-        Show(typeId, owner);
+        Show(typeId, owner, seat: seat);
         Assert.Equal(Display.None, One("bastrel-detail-btn").Style.Display);
+    }
+
+    // The bar fills to the share of health left, green above a half, yellow above a quarter, red below.
+    [Theory]
+    [InlineData(10, 100, 0.35f, 0.85f, 0.35f)]
+    [InlineData(3, 30, 0.95f, 0.8f, 0.25f)]
+    [InlineData(2, 20, 0.9f, 0.3f, 0.3f)]
+    public void The_health_bar_fills_to_what_is_left_in_the_colour_of_its_share(
+        int health,
+        float width,
+        float r,
+        float g,
+        float b
+    )
+    {
+        Show(1, Me, health: health);
+        var fill = One("bastrel-bar-fill");
+        Assert.Equal(width, fill.Style.Width!.Value.Value, 3);
+        Assert.Equal(new Color(r, g, b), fill.Style.BackgroundColor);
+        Assert.Equal(health + " / 10", Text("bastrel-detail-hptext"));
+    }
+
+    [Fact]
+    public void The_skills_keep_to_one_line_of_sixty_four_letters()
+    {
+        Show(1, Me);
+        Assert.Equal(new string('a', 30) + " " + new string('b', 33) + "…", Text("bastrel-detail-skills"));
+    }
+
+    // The counter is the attack on my board that does most to the armour, when it does more than normal, to two places.
+    [Theory]
+    [InlineData(150, "Counter: Magic ×1.5")]
+    [InlineData(125, "Counter: Magic ×1.25")]
+    [InlineData(100, "")]
+    public void The_counter_names_the_attack_on_my_board_that_does_most_to_the_armour(int percent, string line)
+    {
+        var catalog = new BastrelCatalogTable();
+        var table = new CatalogTable
+        {
+            Rows =
+            {
+                new CatalogRow { Id = 1, AttackType = 1 },
+                new CatalogRow { Id = 2, AttackType = 2 },
+            },
+            DamageMatrix = DamageMatrix.Encode((attack, armor) => attack == 2 && armor == 3 ? percent : 100),
+        };
+        table.Board.Add([1, 2]);
+        catalog.Apply(table);
+        var card = new BastrelSummaryCard(null!, war, catalog, views, (_, _) => { });
+        Assert.Equal(line, card.CounterLine(3));
     }
 
     private sealed class Host : IWarBuildingHost, IDetailPanelHost

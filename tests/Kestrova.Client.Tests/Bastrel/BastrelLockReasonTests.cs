@@ -141,6 +141,44 @@ public sealed class BastrelLockReasonTests : ClientStateTest
         );
     }
 
+    // Before my first barracks a card that cannot come first is locked and says so on its face, even when paid for.
+    [Fact]
+    public void A_card_that_cannot_come_first_is_locked_as_not_a_starter_until_I_own_a_barracks()
+    {
+        var table = new CatalogTable();
+        table.Rows.Add(new CatalogRow { Id = 1, Cost = 10 });
+        table.Rows.Add(
+            new CatalogRow
+            {
+                Id = 2,
+                Cost = 10,
+                CannotBeFirst = true,
+            }
+        );
+        table.Board.Add([1, 2]);
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(table);
+        var war = new BastrelWar { myGold = 60 };
+        foreach (var (barracks, tag) in ((int, string)[])[(0, "Not As Starter"), (1, "")])
+        {
+            var cards = new BastrelBuildCards(new Host(barracks, 10), war, catalog, (_, _) => { });
+            cards.Build(new Element());
+            cards.RebuildSlotButtons();
+            cards.RefreshCardReadiness();
+            var (plain, notFirst) = (cards.Slots[0].Card, cards.Slots[1].Card);
+            Assert.Equal(("", tag), (cards.LockTags[plain].Text, cards.LockTags[notFirst].Text));
+            Assert.Equal(
+                (false, barracks == 0, false, barracks == 0),
+                (
+                    plain.HasClass("cw-card--locked"),
+                    notFirst.HasClass("cw-card--locked"),
+                    cards.LockTags[plain].HasClass("cw-card-lock-tag--show"),
+                    cards.LockTags[notFirst].HasClass("cw-card-lock-tag--show")
+                )
+            );
+        }
+    }
+
     [Fact]
     public void A_plain_barracks_card_before_the_catalogue_waits_only_for_its_gold()
     {

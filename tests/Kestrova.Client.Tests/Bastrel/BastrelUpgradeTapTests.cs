@@ -101,6 +101,66 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
         Assert.Equal((0, 0), (actions.Queued.Count, host.Toasts.Count));
     }
 
+    // The first tap arms demolish for three seconds; a second within them tears the building down for its refund, and
+    // one after them only arms it again.
+    [Fact]
+    public void Demolish_takes_a_second_tap_within_three_seconds()
+    {
+        Select(Tower);
+        actions.DemolishSelected();
+        Assert.Equal((true, 0), (actions.DemolishArmedFor(9), host.Sent.Count));
+        host.Now = 3;
+        actions.DemolishSelected();
+        Assert.Equal([BastrelWire.EncodeDemolish(9)], host.Sent);
+        // Half the 100 gold that its row cost.
+        Assert.Equal([(9, 50)], host.Demolitions);
+
+        host.Sent.Clear();
+        host.Now = 10;
+        actions.DemolishSelected();
+        host.Now = 13.5f;
+        Assert.False(actions.DemolishArmedFor(9));
+        actions.DemolishSelected();
+        Assert.Equal((true, 0), (actions.DemolishArmedFor(9), host.Sent.Count));
+
+        // An enemy's building, or no way to send, takes no tap at all.
+        host.Now = 20;
+        host.Unit!.owner = 1;
+        actions.DemolishSelected();
+        host.Unit.owner = 0;
+        host.CanSend = false;
+        actions.DemolishSelected();
+        Assert.False(actions.DemolishArmedFor(9));
+    }
+
+    // A queued upgrade waits while the barracks trains; once its soldier is out the upgrade goes, or when it can no
+    // longer be paid it is dropped with what is short. A building that upgrades meanwhile drops it quietly.
+    [Theory]
+    [InlineData(500, 80, 90, 0, true, "")]
+    [InlineData(500, 80, 5, 0, false, "sent")]
+    [InlineData(100, 80, 5, 0, false, "Not enough gold, 200 short\nQueued upgrade canceled")]
+    [InlineData(500, 80, 5, 0x40, false, "")]
+    public void A_queued_upgrade_goes_out_once_the_barracks_has_trained_its_soldier(
+        int gold,
+        int before,
+        int after,
+        int status,
+        bool stillQueued,
+        string outcome
+    )
+    {
+        war.myGold = gold;
+        var view = Select(Barracks, trainPct: before);
+        actions.Queued[9] = 2;
+        (view.trainPct, view.status) = (after, status);
+
+        actions.NoteTrainingProgress(view, before);
+
+        Assert.Equal(stillQueued, actions.Queued.ContainsKey(9));
+        Assert.Equal(outcome == "sent" ? [BastrelWire.EncodeUpgrade(9, 2)] : [], host.Sent);
+        Assert.Equal(outcome is "" or "sent" ? "" : outcome, string.Concat(host.Toasts));
+    }
+
     // (lumber, food of the kind it becomes) and the end of its button's words: the price in gold, then the lumber it
     // takes and the food it needs beyond what the building uses now, each only when there is some.
     [Theory]
@@ -144,7 +204,8 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
         public bool Connected => CanSend;
         public int SelectedUnitId => Unit?.id ?? 0;
         public int FoodCap => 100;
-        public float Now => 0;
+        public float Now { get; set; }
+        public List<(int Unit, int Refund)> Demolitions { get; } = [];
         public IEnumerable<UnitView> Views => Unit is null ? [] : [Unit];
 
         public bool TryView(int unitId, out UnitView view)
@@ -164,6 +225,6 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
 
         public void ActionsChanged() { }
 
-        public void Demolished(UnitView view, int refund) { }
+        public void Demolished(UnitView view, int refund) => Demolitions.Add((view.id, refund));
     }
 }

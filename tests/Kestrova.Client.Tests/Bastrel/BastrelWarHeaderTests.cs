@@ -77,10 +77,13 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
     {
         header.Refresh();
         Assert.Equal(Display.None, header.Decisive!.Style.Display);
-        war.decisiveStacks = 2;
-        header.Refresh();
-        Assert.NotEqual(Display.None, header.Decisive.Style.Display);
-        Assert.EndsWith(" ×2", header.Decisive.Text);
+        foreach (var stacks in (ReadOnlySpan<int>)[1, 2])
+        {
+            war.decisiveStacks = stacks;
+            header.Refresh();
+            Assert.NotEqual(Display.None, header.Decisive.Style.Display);
+            Assert.Equal("Sudden Death ×" + stacks, header.Decisive.Text);
+        }
 
         war.matchResult = "win";
         host.MatchMillisNow = 125_000;

@@ -88,8 +88,8 @@ public sealed class BastrelBuildableJourneys
             Assert.Equal(side, scale.X, 3);
             Assert.Equal(side, scale.Y, 3);
             Assert.Equal(0.05f, y, 3);
-            Assert.Equal(valid ? BastrelBuildVisuals.GhostValidColor : BastrelBuildVisuals.GhostRefusedColor, colour);
-            Assert.Equal(0.9f, colour.A, 3);
+            // Green where the building may stand, red where it may not.
+            Assert.Equal(valid ? new Color(0.35f, 1, 0.45f, 0.9f) : new Color(1, 0.35f, 0.3f, 0.9f), colour);
             await game.Picture(tower ? "bastrel-build-ghost-tower" : "bastrel-build-ghost-barracks");
             await game.Read(() =>
             {

@@ -145,7 +145,7 @@ public sealed class BastrelBuildDrag(IBuildDockHost host, BastrelBuildPlacement 
         return new Vector2(Factor(screen.X, width), Factor(screen.Y, height));
     }
 
-    private static void EdgePanWhileDragging(Vector2 screen, float dt)
+    internal static void EdgePanWhileDragging(Vector2 screen, float dt)
     {
         var factors = EdgePanFactors(screen, Screen.Width, Screen.Height);
         if (factors == Vector2.Zero)

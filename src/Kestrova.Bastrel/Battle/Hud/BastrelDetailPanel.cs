@@ -142,7 +142,7 @@ internal sealed class BastrelDetailPanel(
         var fraction = BastrelClientRules.HealthFraction(view.health, view.maxHealth);
         hpFill!.Style.Width = Length.Percent(fraction * 100);
         hpFill.Style.BackgroundColor = BastrelClientRules.HealthColor(fraction);
-        hpText!.Text = Numbers.Pair(view.health, view.maxHealth);
+        hpText!.Text = Numbers.Of(view.health) + " / " + Numbers.Of(view.maxHealth);
         RefreshTraining(view, row);
         RefreshTypeLine(view, row);
         strips.Refresh(selected);
