@@ -37,6 +37,8 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
                         ArmorType = 2,
                         Skills = new string('a', 30) + " " + new string('b', 40),
                     },
+                    // A kind that the war gives no attack type.
+                    new CatalogRow { Id = 2, AttackType = uint.MaxValue },
                 },
             }
         );
@@ -98,8 +100,85 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
     [Fact]
     public void The_counter_to_a_unit_is_told_only_against_an_enemy()
     {
+        var spearman = BastrelCatalogLocalization.UnitName("Spearman");
         Assert.Equal("Atk Pierce  ·  Armor Heavy\nCounter: Magic ×1.5", Show(1, Foe));
+        Assert.Equal(
+            (spearman + " (enemy)", true),
+            (panel.Name!.Text, panel.Name.HasClass("bastrel-detail-name--theirs"))
+        );
         Assert.Equal("Atk Pierce  ·  Armor Heavy", Show(1, Me));
+        Assert.Equal(
+            (spearman + " (ours)", false),
+            (panel.Name.Text, panel.Name.HasClass("bastrel-detail-name--theirs"))
+        );
+    }
+
+    [Fact]
+    public void A_kind_without_an_attack_type_shows_no_type_line()
+    {
+        Show(1, Foe);
+        views[9].catalogId = 2;
+        panel.Refresh();
+        Assert.Equal("hidden", Text("bastrel-detail-types"));
+    }
+
+    // The server's buffs of the focus unit: debuffs on one strip and buffs on the other, each icon 54 square; a buff
+    // the catalogue lacks is left out, and buffs of another unit than the selected one leave the strips hidden.
+    [Fact]
+    public void The_strips_hold_the_selected_units_debuffs_and_buffs_apart()
+    {
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(
+            new CatalogTable
+            {
+                Rows = { new CatalogRow { Id = 1 } },
+                Buffs =
+                {
+                    new BuffRow { Id = 1, Name = "a" },
+                    new BuffRow { Id = 2, Name = "b" },
+                    new BuffRow { Id = 3, Name = "c" },
+                    new BuffRow
+                    {
+                        Id = 4,
+                        Name = "d",
+                        Debuff = true,
+                    },
+                },
+            }
+        );
+        var strips = new BastrelBuffStrips(war, catalog, _ => { });
+        strips.Build(new Element());
+        war.focusBuffUnitId = 9;
+        foreach (var type in (ReadOnlySpan<int>)[1, 4, 2, 3, 8])
+            war.focusBuffs.Add((type, 1, 1000));
+
+        strips.Refresh(9);
+        var (debuffs, buffs) = (strips.DebuffRow!.ContentContainer, strips.BuffRow!.ContentContainer);
+        Assert.Equal((1, 3, Display.Flex), (debuffs.ChildCount, buffs.ChildCount, strips.Box!.Style.Display));
+        Assert.All(
+            buffs.Children.Append(debuffs[0]),
+            icon => Assert.Equal((54f, 54f), (icon.Style.Width!.Value.Value, icon.Style.Height!.Value.Value))
+        );
+
+        strips.Refresh(7);
+        Assert.Equal((0, 0), (debuffs.ChildCount, buffs.ChildCount));
+        Assert.All(
+            [strips.Box.Style.Display, strips.DebuffRow.Style.Display, strips.BuffRow.Style.Display],
+            display => Assert.Equal(Display.None, display)
+        );
+    }
+
+    // A selected unit that leaves the field is let go; with nothing selected there is nothing to let go.
+    [Fact]
+    public void A_selected_unit_that_leaves_the_field_is_let_go()
+    {
+        Show(1, Me);
+        views.Remove(9);
+        panel.Refresh();
+        Assert.Equal((0, 1), (host.Selected, host.Gone));
+        panel.Fingerprint = -1;
+        panel.Refresh();
+        Assert.Equal(1, host.Gone);
     }
 
     // A building of my team that an ally's seat placed is the ally's to tear down.
@@ -153,10 +232,15 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
 
     // The counter is the attack on my board that does most to the armour, when it does more than normal, to two places.
     [Theory]
-    [InlineData(150, "Counter: Magic ×1.5")]
-    [InlineData(125, "Counter: Magic ×1.25")]
-    [InlineData(100, "")]
-    public void The_counter_names_the_attack_on_my_board_that_does_most_to_the_armour(int percent, string line)
+    [InlineData(2, 150, "Counter: Magic ×1.5")]
+    [InlineData(2, 125, "Counter: Magic ×1.25")]
+    [InlineData(0, 150, "Counter: Normal ×1.5")]
+    [InlineData(2, 100, "")]
+    public void The_counter_names_the_attack_on_my_board_that_does_most_to_the_armour(
+        int counter,
+        int percent,
+        string line
+    )
     {
         var catalog = new BastrelCatalogTable();
         var table = new CatalogTable
@@ -165,10 +249,11 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
             {
                 new CatalogRow { Id = 1, AttackType = 1 },
                 new CatalogRow { Id = 2, AttackType = 2 },
+                new CatalogRow { Id = 3, AttackType = 0 },
             },
-            DamageMatrix = DamageMatrix.Encode((attack, armor) => attack == 2 && armor == 3 ? percent : 100),
+            DamageMatrix = DamageMatrix.Encode((attack, armor) => attack == counter && armor == 3 ? percent : 100),
         };
-        table.Board.Add([1, 2]);
+        table.Board.Add([1, 2, 3]);
         catalog.Apply(table);
         var card = new BastrelSummaryCard(null!, war, catalog, views, (_, _) => { });
         Assert.Equal(line, card.CounterLine(3));
@@ -205,7 +290,9 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
 
         public void Demolished(UnitView view, int refund) { }
 
-        public void SelectionGone() => Selected = 0;
+        public int Gone;
+
+        public void SelectionGone() => (Selected, Gone) = (0, Gone + 1);
 
         public void SelectUnitAt(Vector2 screenPoint) { }
     }

@@ -6,7 +6,7 @@ namespace Kestrova.Client.Tests.Bastrel;
 
 /// <summary>
 /// A building dock with no window behind it: it keeps whether its cards are open and counts how often they opened,
-/// finds no ground and no interface under a point, and sends, positions and toasts nothing.
+/// finds no ground and no interface under a point, keeps its toasts, and sends and positions nothing.
 /// </summary>
 internal sealed class QuietBuildDock : IBuildDockHost
 {
@@ -39,5 +39,7 @@ internal sealed class QuietBuildDock : IBuildDockHost
 
     public void SendBuild(byte[] frame, Vector2 field, int typeId) { }
 
-    public void Toast(string text) { }
+    public List<string> Toasts { get; } = [];
+
+    public void Toast(string text) => Toasts.Add(text);
 }
