@@ -70,6 +70,33 @@ public sealed class BastrelCommandBarTests : ClientStateTest
         Assert.Equal(expected, host.Sent);
     }
 
+    // Hold takes a tap with two barracks or more and reads Resume while held; the stance reads its defenders of 50.
+    [Theory]
+    [InlineData(0, 1, true, false, "Hold", false, "Attack")]
+    [InlineData(0, 2, true, true, "Hold", false, "Attack")]
+    [InlineData(Holding, 2, true, true, "Resume", true, "Attack")]
+    [InlineData(0, 2, false, false, "Hold", false, "Attack")]
+    [InlineData(Defending | 12 << 24, 2, true, true, "Hold", false, "Defend 12/50")]
+    [InlineData(Defending, 2, true, true, "Hold", false, "Defend")]
+    public void Hold_takes_a_tap_with_two_barracks_and_says_resume_while_held(
+        int opsSelf,
+        int barracks,
+        bool canCommand,
+        bool enabled,
+        string caption,
+        bool on,
+        string stance
+    )
+    {
+        var host = new Host { Barracks = barracks, Commanding = canCommand };
+        var actions = new BastrelWarActions(host, new BastrelWar { opsSelf = opsSelf });
+        actions.Build(new Element());
+        actions.Refresh();
+        var hold = actions.Hold!;
+        Assert.Equal((enabled, caption, on), (hold.Enabled, hold.Text, hold.HasClass("bastrel-ops-btn--on")));
+        Assert.Equal(stance, actions.Stance!.Text);
+    }
+
     private sealed class Host : IWarActionsHost
     {
         public int Barracks;

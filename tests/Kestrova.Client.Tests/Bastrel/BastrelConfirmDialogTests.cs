@@ -117,7 +117,8 @@ public sealed class BastrelConfirmDialogTests : ClientStateTest
         dialog.Close(true);
         Assert.Equal(["after", "now"], ran);
 
-        // A plain question afterwards shows two answers again.
+        // A plain question that takes the place of a shown one of three answers has two again.
+        dialog.AskThree("Training", "Upgrade Now", () => { }, "After Unit", () => { });
         dialog.Ask("Sure?", () => { });
         Assert.False(dialog.Element.HasClass("bastrel-sync-confirm--triple"));
         Assert.Equal(Display.None, Answer("cw-confirm-alt").Style.Display);
@@ -135,21 +136,21 @@ public sealed class BastrelConfirmDialogTests : ClientStateTest
         Assert.StartsWith("Deals 3000 area damage to all enemy units", dialog.Text!.Text);
         dialog.Close(false);
 
-        war.ultimateCharges = 3;
+        war.ultimateCharges = 2;
         commands.FireUltimate();
         Assert.Equal(
-            "Deals 3000 area damage around your Castle to clear enemy soldiers (3 left). Unleash Ultimate now?",
+            "Deals 3000 area damage around your Castle to clear enemy soldiers (2 left). Unleash Ultimate now?",
             dialog.Text.Text
         );
         dialog.Close(true);
-        Assert.Equal((2, 1), (war.ultimateCharges, chargesSpent));
+        Assert.Equal((1, 1), (war.ultimateCharges, chargesSpent));
         Assert.Equal([4u], host.Sent.Select(c => c.Kind));
 
         // Confirmed once the socket has dropped: nothing goes out.
         commands.FireUltimate();
         host.Connected = false;
         dialog.Close(true);
-        Assert.Equal((2, 1), (war.ultimateCharges, host.Sent.Count));
+        Assert.Equal((1, 1), (war.ultimateCharges, host.Sent.Count));
     }
 
     // Sync costs 8 lumber and one more for every whole half minute of the match.

@@ -39,6 +39,11 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
                     },
                     // A kind that the war gives no attack type.
                     new CatalogRow { Id = 2, AttackType = uint.MaxValue },
+                    // Kind 1 becomes 3 or 4; kind 5 becomes 6 alone.
+                    new CatalogRow { Id = 3, UpgradeFrom = 1 },
+                    new CatalogRow { Id = 4, UpgradeFrom = 1 },
+                    new CatalogRow { Id = 5 },
+                    new CatalogRow { Id = 6, UpgradeFrom = 5 },
                 },
             }
         );
@@ -166,6 +171,28 @@ public sealed class BastrelDetailPanelTests : ClientStateTest
             [strips.Box.Style.Display, strips.DebuffRow.Style.Display, strips.BuffRow.Style.Display],
             display => Assert.Equal(Display.None, display)
         );
+    }
+
+    private List<Button> UpgradeButtons() =>
+        panel
+            .Panel!.FindAll<Button>(className: "bastrel-upgrade-btn")
+            .Where(b => b.Style.Display != Display.None && b.Parent!.Style.Display != Display.None)
+            .ToList();
+
+    // A building of my own seat offers one button an upgrade, none while it upgrades already; an ally's offers none.
+    [Fact]
+    public void A_building_of_my_seat_offers_its_upgrades_and_none_while_upgrading()
+    {
+        Show(6, Me);
+        Assert.Equal([true, true], UpgradeButtons().Select(button => button.Enabled));
+        views[9].catalogId = 5;
+        panel.Refresh();
+        Assert.Single(UpgradeButtons());
+        views[9].status = 0x40;
+        panel.Refresh();
+        Assert.False(UpgradeButtons().Single().Enabled);
+        Show(6, Me, seat: 1);
+        Assert.Empty(UpgradeButtons());
     }
 
     // A selected unit that leaves the field is let go; with nothing selected there is nothing to let go.

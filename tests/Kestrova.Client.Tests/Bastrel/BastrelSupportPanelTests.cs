@@ -116,4 +116,16 @@ public sealed class BastrelSupportPanelTests : ClientStateTest
         panels.Refresh();
         Assert.Equal("Foe drum", panels.EnemyItems.Text.Trim());
     }
+
+    // A minute in, sync costs 10 lumber: ready with that much and a barracks, else not.
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void Sync_is_ready_once_the_lumber_pays_for_it(int lumber, bool ready)
+    {
+        war.myLumber = lumber;
+        panels.Refresh();
+        var sync = panels.SyncButton!;
+        Assert.Equal((ready, ready), (sync.Enabled, sync.HasClass("bastrel-ops-btn--ready")));
+    }
 }

@@ -54,10 +54,12 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
     [Fact]
     public void A_soldier_in_training_is_asked_about_and_now_sends_while_after_queues()
     {
-        Select(Barracks, trainPct: 40);
+        Select(Barracks, trainPct: 140);
         actions.UpgradeSelectedAt(0);
         Assert.Empty(host.Sent);
         var (onNow, onAfter) = Assert.Single(host.Asked);
+        // The soldier's share in training is told whole, at most 100.
+        Assert.Equal("Training Melee Barracks (100%). Upgrade?", Assert.Single(host.Questions));
 
         onAfter();
         Assert.Equal(2, actions.Queued[9]);
@@ -220,8 +222,13 @@ public sealed class BastrelUpgradeTapTests : ClientStateTest
 
         public void Toast(string text) => Toasts.Add(text);
 
-        public void AskUpgrade(string text, string now, Action onNow, string after, Action onAfter) =>
+        public List<string> Questions { get; } = [];
+
+        public void AskUpgrade(string text, string now, Action onNow, string after, Action onAfter)
+        {
             Asked.Add((onNow, onAfter));
+            Questions.Add(text);
+        }
 
         public void ActionsChanged() { }
 
