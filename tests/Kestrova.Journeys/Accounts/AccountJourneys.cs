@@ -732,6 +732,7 @@ public class AccountJourneys
         await game.Type("#email", Email);
         await game.Tap("Get Code");
         await game.WaitFor($"Verification code sent to {Email}");
+        Assert.Equal("5s", await game.Read(() => ((Button)Eyes.FindAll(".au2-code-button").Single()).Text));
         // The code goes in next, so its field has the keyboard.
         Assert.Equal("code", await game.Read(() => Panels.Focused?.Name));
         await game.Tap("#email");

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Kestrova.Client.Pages.Account;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Pages.Settings;
 using static Kestrova.Journeys.AccountJourneys;
 
 namespace Kestrova.Journeys.Accounts;
@@ -14,7 +15,7 @@ public class LoginPageJourneys
     [Theory]
     [InlineData(
         null,
-        "Password | Discover More After Login | Enjoy first, add your security information later | emblem password | Quick Login | notice | (made up) (made up) hidden"
+        "Password | Discover More After Login | Enjoy first, add your security information later | emblem password | Quick Login | notice | (made up) (made up) shown"
     )]
     [InlineData(
         "password",
@@ -74,6 +75,23 @@ public class LoginPageJourneys
         await game.Type("#password", "acorn-1");
         await game.Type("#username", "rowan42");
         Assert.EndsWith("| rowan42 acorn-1 hidden", await game.Read(Look));
+    }
+
+    /// <summary>
+    /// The gear opens the settings before any sign-in, and coming back finds the login page as it was, with the same
+    /// offer.
+    /// </summary>
+    [Fact]
+    public async Task The_gear_opens_the_settings_and_back_finds_the_same_offer()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.WaitFor<LoginPage>();
+        var offered = await game.Read(() => ((TextField)Eyes.FindAll("#username")[0]).Value);
+        await game.Tap(".au2-settings");
+        await game.WaitFor<SettingsPage>();
+        await game.Back();
+        await game.WaitFor<LoginPage>();
+        Assert.Equal(offered, await game.Read(() => ((TextField)Eyes.FindAll("#username")[0]).Value));
     }
 
     /// <summary>A remembered login's name, once changed, no longer goes with its password.</summary>
