@@ -500,13 +500,45 @@ public class SignInJourneys
         );
     }
 
-    /// <summary>The login page that the game starts on has no page to go back to, and shows no way back.</summary>
+    /// <summary>The registration's way to log in and the address check's way to change the address go back one page.</summary>
+    [Fact]
+    public async Task The_links_back_from_the_registration_and_the_address_check_go_back_one_page()
+    {
+        await using var game = await Game.Start(Saves.Newcomer);
+        await game.WaitFor<LoginPage>();
+        await game.Tap("Create one");
+        await game.WaitFor<RegisterPage>();
+        await game.Tap(".au2-register-row >> Log in");
+        await game.WaitFor<LoginPage>();
+
+        await game.Tap("Quick Login");
+        await Arrive(game);
+        await game.Open<AccountPage>();
+        await game.Open<VerifyEmailPage>(page => page.prefilledEmail = Email);
+        await game.Tap("Change it");
+        await game.WaitFor<AccountPage>();
+    }
+
+    /// <summary>
+    /// The login page that the game starts on has no page to go back to, and shows no way back; one opened over
+    /// another page shows it.
+    /// </summary>
     [Fact]
     public async Task The_login_page_that_the_game_starts_on_offers_no_way_back()
     {
         await using var game = await Game.Start(Saves.Newcomer);
         await game.WaitFor<LoginPage>();
-        Assert.False(await game.Read(() => Eyes.FindAll(".au2-header")[0].Children.First().Pickable));
+        Assert.Equal("hidden, no taps", await game.Read(WayBack));
+        await game.Open<LoginPage>();
+        await game.Play(0.5f);
+        Assert.Equal("shown, taps", await game.Read(WayBack));
+
+        static string WayBack()
+        {
+            var back = ((UIPage)Stage.CurrentPage!).uiContent.headerElement!.Children.First();
+            return (back.Resolved.Visibility == Visibility.Hidden ? "hidden" : "shown")
+                + (back.Pickable ? ", taps" : ", no taps");
+        }
     }
 
     [Fact]
