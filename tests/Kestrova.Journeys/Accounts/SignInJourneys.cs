@@ -203,6 +203,9 @@ public class SignInJourneys
 
         await game.Play(1.5f);
         Assert.Equal(nameof(RegisterPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
+        // Two seconds after the toast, the sign-in is on its way home.
+        await game.Play(1);
+        Assert.NotEqual(nameof(RegisterPage), await game.Read(() => Stage.CurrentPage!.GetType().Name));
         await Arrive(game);
         Assert.Equal("rowan42", await game.Read(() => Statik.user!.username));
     }
