@@ -578,6 +578,7 @@ public sealed class SkillTraceJourneys
             private const int AgeFrames = 3;
 
             private readonly string start = Describe(thing);
+            private readonly string ahead = AheadOf(thing);
             private readonly string made = MadeOf(thing);
             private string last = "";
             private readonly List<string> aged = [];
@@ -680,8 +681,19 @@ public sealed class SkillTraceJourneys
             {
                 var end = last == start || last == "" ? "" : $" -> {last}";
                 var until = stays ? "stays" : $"until {trace.Seconds(GoneAt!.Value)}";
-                return $"{Clean(thing.Name)}{trace.Label(thing.Parent)} {start}{end} {until}";
+                return $"{Clean(thing.Name)}{trace.Label(thing.Parent)} {start}{ahead}{end} {until}";
             }
+
+            /// <summary>
+            /// How far into its run the first particle layer already stood when the effect came, where that is more
+            /// than the one frame that it may have played since: an effect started as if it had been playing a while.
+            /// </summary>
+            private static string AheadOf(SceneObject thing) =>
+                thing.IsAlive()
+                && thing.GetInChildren<ParticleEmitter>() is { } layer
+                && layer.Time > Clock.Delta * layer.SimulationSpeed + 0.005f
+                    ? $" ahead {layer.Time.ToString("0.00", Inv)}"
+                    : "";
 
             private static string Size(SceneObject thing)
             {
