@@ -465,6 +465,50 @@ public partial class BuffJourneys
                 .SetValue(form, true);
     }
 
+    /// <summary>The casts of a demon, each of which waits for the entrance of a form that has only just come.</summary>
+    public static TheoryData<string> DemonCasts => new(["GnashingImp", "Succubus", "SanguineFeast"]);
+
+    [Theory]
+    [MemberData(nameof(DemonCasts))]
+    public async Task A_demon_skill_cast_during_the_entrance_of_its_form_strikes_once_the_entrance_is_over(string skill)
+    {
+        await using var game = await StartOnAStillField();
+        await game.Do(() =>
+        {
+            var (hero, foe) = (Side[0], Replays.Combat.combatHeroDict.Values.First(hero => !hero.isFacingCamera));
+            DemonFormBuffEffect.MarkCastDriven(hero);
+            Give(hero, "DemonFormBuff");
+            var form = (DemonFormBuffEffect)hero.buffEffectDic["DemonFormBuff"];
+            Assert.True(form.IsRevivePlaying());
+            var cast = new JsonObject
+            {
+                ["name"] = "CastEffectEvent",
+                ["castableSkill"] = new JsonObject { ["name"] = skill },
+                ["initiator"] = new JsonObject { ["id"] = hero.id },
+                ["receiver"] = new JsonObject { ["id"] = foe.id },
+                ["receivers"] = new JsonArray(new JsonObject { ["id"] = foe.id }),
+            };
+            Replays.Combat.turnQueue.Clear();
+            Replays.Combat.Play(null);
+            Statik.animationSpeedFactor = 1;
+            var (hitAt, entranceOver) = (-1f, -1f);
+            var processor = (CastEventProcessor)Replays.Combat.playProcessor!.Table.Find(skill)!;
+            processor.CastAll(
+                new CastContext(cast, new Kit.Entity.EventPlay(Replays.Combat, null, isNested: true, null)),
+                new CastReport(() => hitAt = Clock.Time, null)
+            );
+            Stage.Await(() => !form.IsRevivePlaying(), 5, () => "The entrance never ended.");
+            entranceOver = Clock.Time;
+            Stage.Await(() => hitAt >= 0, 6, () => $"{skill} never struck.");
+            Assert.True(
+                hitAt >= entranceOver,
+                $"{skill} struck {entranceOver - hitAt:0.00} s before the entrance was over."
+            );
+            Stage.Host.Run(3);
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+        });
+    }
+
     [Fact]
     public async Task A_soul_link_closes_over_the_dead_and_a_field_lasts_until_its_last_carrier_goes()
     {
