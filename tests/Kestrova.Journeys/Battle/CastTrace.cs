@@ -123,6 +123,10 @@ public sealed record CastTrace(
     {
         /// <summary>The start colour at its brightest: red, green, blue and alpha.</summary>
         public float[] Colour { get; init; } = [];
+
+        /// <summary>How long its particles live at the longest, and whether it emits at all.</summary>
+        public float Life { get; init; }
+        public bool Emits { get; init; }
     }
 
     public const float Step = 1 / 120f;
@@ -730,6 +734,8 @@ public sealed record CastTrace(
                         layer.Owner.Get<Engine.Particles.ParticleRenderer>()?.SharedMaterial?.Name ?? ""
                     )
                     {
+                        Life = layer.StartLife.Max,
+                        Emits = layer.Emission.Enabled,
                         Colour =
                         [
                             layer.StartColor.Max.R,

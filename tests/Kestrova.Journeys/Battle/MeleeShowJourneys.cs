@@ -841,6 +841,16 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             },
             Recast: (_, cast) => cast["isDodged"] = true
         ),
+        // The run of clone strikes ends at one by another caster: only the clone of the strike before it comes.
+        ["ShadowClone cut short by another's strike"] = new(
+            t => Assert.Single(t.Named("HareClone")),
+            After: 3,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "ShadowClone",
+            Aim: (_, outcomes) =>
+                outcomes.Where(IsCloneStrike).ElementAt(1)["initiator"] = new JsonObject { ["id"] = -5 }
+        ),
         // Clones standing in the caster's ring go on the strikes in place of new ones, and those that no strike needs
         // fade out: none is conjured for a strike, and none of the ring is left standing. (The ring may grow anew as the
         // outcomes give its charges back.)
@@ -1149,6 +1159,16 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
                 Assert.Contains(made, layer => layer.Name.StartsWith("SpiderBoss_Poison_BloodSphere"));
                 foreach (var (was, now) in made.Zip(drawn))
                     Near(was.Size * FangLayerSize(was.Name), now.Size, $"{was.Name}'s size");
+                // The warp layers make nothing; the blood sphere lives 1.8 times as long, tinted (1, 0.92, 1).
+                Assert.Contains(made, layer => layer.Name.StartsWith("Warp") && layer.Emits);
+                Assert.All(
+                    made.Zip(drawn),
+                    pair => Assert.Equal(pair.First.Emits && !pair.First.Name.StartsWith("Warp"), pair.Second.Emits)
+                );
+                var (sphere, tinted) = made.Zip(drawn)
+                    .First(pair => pair.First.Name.StartsWith("SpiderBoss_Poison_BloodSphere"));
+                Near(sphere.Life * 1.8f, tinted.Life, "the blood sphere's life");
+                Assert.Equal([1, 0.92f, 1, 1], tinted.Colour);
                 At(t.Hit, fangs.At, "the fangs");
                 // Twice the target's height at the bite over 2, kept within 0.5 and 1.3; the point (0, 1.5, 1.35) of
                 // the fangs at that size lies on the target's centre.
