@@ -40,6 +40,8 @@ public sealed class BastrelVatClipTests
     [Theory]
     // A loop of ten frames blends its last frame back into its first.
     [InlineData(0, 0.95f, 9.5f, 0.5f, 0.5f)]
+    // Past its end a loop samples where it has come round to.
+    [InlineData(3, 2.5f, 18.5f, 19.5f, 0.5f)]
     // A one-shot ends on its last frame and stays there.
     [InlineData(1, 5, 13.5f, 13.5f, 0)]
     [InlineData(1, 0.3f, 11.5f, 12.5f, 0.5f)]
@@ -195,6 +197,95 @@ public sealed class BastrelVatClipTests
     }
 
     [Fact]
+    public void A_crossfade_from_the_first_clip_moves_it_on_and_idle_and_walk_clips_wrap_even_when_not_marked_as_loops()
+    {
+        var page = new BastrelBattlePage();
+        var view = new UnitView
+        {
+            vat = Asset(),
+            vatClipIndex = 0,
+            vatClipTime = 0.98f,
+        };
+        // A swing breaks off the walk, which goes on under it, round past its end, for the crossfade's 0.08 s.
+        page.vatClips.PlayVatOneShot(view, 1);
+        BastrelVatClips.AdvanceVatClip(view, 0.04f, isDying: false);
+        Assert.Equal(
+            (0, 0.02f, 0.04f),
+            (view.vatPrevClipIndex, MathF.Round(view.vatPrevClipTime, 3), view.vatBlendElapsed)
+        );
+        // Half way through the crossfade the walk weighs 1 - smoothstep(0.5), at its first row blending into its second.
+        var faded = BastrelVatClips.VatFadeParams(view);
+        Assert.Equal(new Vector4(0.5f / 20, 1.5f / 20, 0.2f, 0.5f), faded, new VectorNear(1e-4f));
+
+        // The idle and walk clips wrap while alive whether or not their asset marks them as loops.
+        var asset = view.vat;
+        asset.clips![0] = asset.clips[0] with { loop = false };
+        asset.clips[3] = asset.clips[3] with { loop = false };
+        foreach (var (clip, time) in (ReadOnlySpan<(int, float)>)[(0, 0.9f), (3, 1.9f)])
+        {
+            (view.vatClipIndex, view.vatClipTime, view.vatPrevClipIndex) = (clip, time, -1);
+            BastrelVatClips.AdvanceVatClip(view, 0.2f, isDying: false);
+            Assert.Equal(0.1f, view.vatClipTime, 3);
+        }
+    }
+
+    // The whirl of a spinning soldier: it grows from half its size as it fades in over 0.14 s (a still model's from
+    // 0.45 of it), turns its three parts at their own rates, fades out over 0.24 s and goes back to the pool.
+    [Fact]
+    public void A_whirl_fades_in_growing_turns_each_part_at_its_own_rate_fades_out_and_goes_back_to_the_pool()
+    {
+        var field = new WarField();
+        var units = new Dictionary<int, UnitView>();
+        var whirls = new BastrelBladestormViews(field, units, []);
+        var template = BastrelBladestorm.Template();
+        var spinner = units[1] = new UnitView
+        {
+            id = 1,
+            scale = 2,
+            vat = new BastrelVatAsset { bladestormVfxPrefab = template },
+        };
+        var still = units[2] = new UnitView { id = 2, scale = 2 };
+        static float Yaw(SceneObject part) => MathF.Round((part.LocalRotation.EulerAngles.Y + 360) % 360, 2);
+        try
+        {
+            whirls.SyncVat(spinner, true, 0.07f);
+            whirls.SyncStill(still, true, 0.07f);
+            var whirl = spinner.bladestormVfx!;
+            // Half faded in, and smoothstep(0.5) of the way from half size to full.
+            Assert.Equal((0.5f, 1.5f), (spinner.bladestormFade, whirl.LocalScale.X));
+            Assert.Equal((0.45f + 0.55f * 0.5f) * 2, still.bladestormVfx!.LocalScale.X, 4);
+            // Each part turned backwards by its rate times 0.07 s: 1080, 1350 and 1314 degrees a second.
+            Assert.Equal(
+                (360 - 75.6f, 360 - 94.5f, 360 - 91.98f),
+                (Yaw(spinner.bladestormInner!), Yaw(spinner.bladestormOuter!), Yaw(spinner.bladestormSlash!))
+            );
+            whirls.SyncVat(spinner, true, 0.07f);
+            Assert.Equal((1f, 2f), (spinner.bladestormFade, whirl.LocalScale.X));
+
+            whirls.SyncVat(spinner, false, 0.12f);
+            Assert.Equal((0.5f, 1.5f), (spinner.bladestormFade, whirl.LocalScale.X));
+            whirls.SyncVat(spinner, false, 0.12f);
+            Assert.Equal((null, false), (spinner.bladestormVfx, whirl.Active));
+            // The next soldier to spin takes the same whirl back from the pool.
+            var next = units[3] = new UnitView { id = 3, vat = spinner.vat };
+            whirls.SyncVat(next, true, 0.01f);
+            Assert.Same(whirl, next.bladestormVfx);
+        }
+        finally
+        {
+            whirls.Dispose();
+            field.UnitRoot.DestroyNow();
+        }
+    }
+
+    private sealed class VectorNear(float tolerance) : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector4 value) => 0;
+    }
+
+    [Fact]
     public void Each_copy_carries_its_clip_the_clip_it_fades_from_with_a_falling_weight_and_its_team_colour()
     {
         var view = new UnitView
@@ -325,8 +416,9 @@ public sealed class BastrelVatClipTests
         {
             vat = Asset(),
             vatClipIndex = 1,
-            vatClipTime = 0.03f,
+            vatClipTime = 0.04f,
         };
+        // Only once more than 0.04 s of it has played.
         page.vatClips.PlayVatOneShot(view, 1);
         Assert.Equal(-1, view.vatPrevClipIndex);
         view.vatClipTime = 0.05f;
@@ -386,8 +478,12 @@ public sealed class BastrelVatClipTests
         var root = new SceneObject("BastrelUnits");
         var batches = Batches(root);
         var asset = Asset();
-        var source = asset.materials![0]!;
-        source.Color = new Color(r, g, b, 1);
+        // A soldier's own surface is solid, as the baker makes it, here one that takes no team colour.
+        var source = asset.materials![0] = BastrelVatMaterial.For(
+            asset,
+            Material.Toon(new Color(r, g, b, 1)),
+            hasTeamColor: false
+        );
         try
         {
             var seen = batches.GetVatStealthMaterial(asset, source, hasTeamColor: true);
@@ -396,6 +492,20 @@ public sealed class BastrelVatClipTests
                 (MathF.Round(seen.Color.R, 3), MathF.Round(seen.Color.G, 3), MathF.Round(seen.Color.B, 3), seen.Color.A)
             );
             Assert.Equal((BastrelUnitViews.StealthQueue, "_VatStealth"), (seen.Queue, seen.Name[^11..]));
+            // On the hidden soldiers' shader, taking the team colour as asked.
+            Assert.Equal(
+                (BastrelVatMaterial.StealthShaderName, 1f),
+                (seen.Shader?.Name, seen.GetFloat(BastrelVatMaterial.HasTeamColor))
+            );
+            // Blended over what lies behind it, and writing no depth, where the soldier's own surface is solid.
+            Assert.Equal(
+                (1f, 0f, 0f),
+                (
+                    seen.GetFloat(MaterialProperty.Surface),
+                    seen.GetFloat(MaterialProperty.ZWrite),
+                    source.GetFloat(MaterialProperty.Surface)
+                )
+            );
             Assert.Same(seen, batches.GetVatStealthMaterial(asset, source, hasTeamColor: true));
 
             // The plain batch throws its shadow; the see-through one does not.

@@ -123,6 +123,40 @@ public sealed class BastrelCullJourneys
     }
 
     [Fact]
+    public async Task A_soldier_falling_a_little_past_the_cull_margin_is_seen_falling_and_an_enemy_in_the_fog_is_not()
+    {
+        // Three a side: my soldiers 100, 102 and 104 stand in one rank, theirs across the midline in the fog.
+        await using var game = await BastrelBattleJourneys.Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(3, 1000))]),
+            BastrelEdition.SignedIn
+        );
+        var mine = await game.Read(() =>
+        {
+            Page.openedAt = float.MaxValue / 4;
+            var at = Page.views[100].renderPos;
+            BastrelCamera.MoveTo(at.X, at.Z);
+            Page.RemoveUnit(100);
+            Page.RemoveUnit(101);
+            return Page.dying.Single().model;
+        });
+        // Mine falls in view; theirs fell unseen in the fog and is gone at once.
+        Assert.Equal([100], await game.Read(() => Page.dying.Select(view => view.id).ToList()));
+        // A living soldier is culled 1.2 past the view's edge; a falling one is drawn 0.6 further, so it is seen
+        // falling, and one that falls further out is not shown falling at all.
+        async Task<(int Drawn, bool Falling)> PastTheEdge(float past, int felled) =>
+            await game.Read(() =>
+            {
+                var fallen = Page.dying.Single(view => view.id == 100).renderPos;
+                BastrelCamera.MoveTo(fallen.X - BastrelCamera.ViewWorldWidth() / 2 - past, fallen.Z);
+                Stage.Host.Run(0.05f);
+                Page.RemoveUnit(felled);
+                return (Page.unitViews.InstancesOf(mine), Page.dying.Any(view => view.id == felled));
+            });
+        Assert.Equal((1, true), await PastTheEdge(1.7f, 104));
+        Assert.Equal((0, false), await PastTheEdge(1.9f, 102));
+    }
+
+    [Fact]
     public async Task A_spinning_soldier_left_out_of_view_gives_its_whirl_back()
     {
         await using var game = await BastrelBattleJourneys.Battle(() =>
