@@ -166,6 +166,16 @@ public sealed class BastrelModelPartTests : IDisposable
                 stealth.Texture
             )
         );
+        // Blended over what stands behind it and writing no depth, with its side's colour as strong as on the model.
+        Assert.Equal(
+            (1f, 0f, source.GetFloat(BastrelVatMaterial.TeamColorStrength), 0f),
+            (
+                stealth.GetFloat(MaterialProperty.Surface),
+                stealth.GetFloat(MaterialProperty.ZWrite),
+                stealth.GetFloat(BastrelVatMaterial.TeamColorStrength),
+                source.GetFloat(MaterialProperty.Surface)
+            )
+        );
         Assert.Same(stealth, materials.GetStealthMaterial(source));
         Assert.Null(materials.GetStealthMaterial(null));
         // A full blue is cooled no further than full.

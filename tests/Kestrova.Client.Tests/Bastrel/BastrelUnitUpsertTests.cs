@@ -63,9 +63,11 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         public void NoteTrainingProgress(UnitView view, int previousPct) { }
 
-        public void DropQueuedUpgrade(int unitId) { }
+        public readonly List<string> Left = [];
 
-        public void UnitLeft(UnitView view) { }
+        public void DropQueuedUpgrade(int unitId) => Left.Add("unqueued " + unitId);
+
+        public void UnitLeft(UnitView view) => Left.Add("left " + view.id);
 
         public void ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) { }
 
@@ -211,6 +213,48 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         Place(records, 1, 1, owner: 1);
 
         Assert.Equal((1, 1, 2), (first, same, host.Recoloured));
+    }
+
+    [Theory]
+    // A later report of 0 for the health and -1 for the kind, progress, status and seat keeps what the record has;
+    // 0 for any of the four is a figure like another.
+    [InlineData(0, -1, -1, -1, -1, 100, 8, 40, 0x20, 2)]
+    [InlineData(300, 0, 0, 0, 0, 300, 0, 0, 0, 0)]
+    public void A_later_report_keeps_what_it_leaves_out_and_takes_a_nought(
+        int maxHealth,
+        int catalogId,
+        int trainPct,
+        int status,
+        int seat,
+        int keptMaxHealth,
+        int keptCatalogId,
+        int keptTrainPct,
+        int keptStatus,
+        int keptSeat
+    )
+    {
+        var (records, _, _) = War();
+        records.UpsertUnit(1, 1, 0, 100, 100, 0, 0, 20, 8, 8, 40, 0x20, 2);
+        records.UpsertUnit(1, 1, 0, 80, maxHealth, 0, 0, 20, 8, catalogId, trainPct, status, seat);
+        var view = records.Views[1];
+        Assert.Equal(
+            (80, keptMaxHealth, keptCatalogId, keptTrainPct, keptStatus, keptSeat),
+            (view.health, view.maxHealth, view.catalogId, view.trainPct, view.status, view.seat)
+        );
+    }
+
+    [Fact]
+    public void A_new_soldier_faces_the_way_its_side_marches_and_one_that_goes_lets_its_queued_upgrade_go()
+    {
+        var (records, host, _) = War();
+        Place(records, 1, 1, owner: 0);
+        Place(records, 2, 1, owner: 1);
+        Assert.Equal((90f, -90f), (records.Views[1].yaw, records.Views[2].yaw));
+
+        records.RemoveUnit(2);
+        // An id no longer held still has any upgrade queued on it dropped.
+        records.RemoveUnit(9);
+        Assert.Equal(["unqueued 2", "left 2", "unqueued 9"], host.Left);
     }
 
     [Fact]
