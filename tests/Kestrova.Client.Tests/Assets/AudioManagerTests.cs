@@ -134,6 +134,36 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal(4 - 0.05f, late.Time, 0.01f);
     }
 
+    // A duel skill's sound starts as far into its clip as the skill says: the blood wolf's cast 0.4 s in, the frost
+    // soul's impact 1.15 s in.
+    [Theory]
+    [InlineData(false, "BloodWolfUltimate", 0.4f)]
+    [InlineData(true, "FrostSoulUltimate", 1.15f)]
+    public void A_duel_skills_sound_starts_as_far_into_its_clip_as_the_skill_says(bool impact, string skill, float at)
+    {
+        var service = SingletonComponent.audioManager;
+        SingletonComponent.audioManager = audio;
+        try
+        {
+            Loaded(
+                impact
+                    ? Kestrova.Skelvane.SkelvaneSkillSfx.HitOf(skill)!
+                    : Kestrova.Skelvane.SkelvaneSkillSfx.Of(skill)!
+            );
+            if (impact)
+                Kestrova.Skelvane.SkelvaneSkillSfx.PlayHit(skill);
+            else
+                Kestrova.Skelvane.SkelvaneSkillSfx.Play(skill);
+
+            var source = holder.Children.Single(child => child.Name == "SfxOffset0").Get<Speaker>()!;
+            Assert.Equal(at, source.Time, 0.01f);
+        }
+        finally
+        {
+            SingletonComponent.audioManager = service;
+        }
+    }
+
     // By its key a placed effect sounds from its point too; switched off, a clipped one makes no source at all.
     [Fact]
     public void A_placed_effect_by_key_sounds_from_its_point_and_a_clipped_one_switched_off_is_not_made()
