@@ -163,7 +163,7 @@ public class SkelvaneAssetsTests
             Assert.Equal(1, pack.Loads);
 
             var (glow, spark) = (new Texture(4, 4, "Glow"), new Texture(4, 4, "Image/Skelvane/Test/Spark"));
-            pack.Finish(["{\"a\":1}", null, glow, spark]);
+            pack.Finish(["{\"a\":1}", null, glow, spark, "glow notes"]);
             Assert.False(first.MoveNext());
             Assert.False(second.MoveNext());
 
@@ -172,6 +172,8 @@ public class SkelvaneAssetsTests
             Assert.Same(glow, SkelvaneAssets.LoadTexture(@"\Image\Skelvane\Test\GLOW.PNG"));
             // A picture that the pack lists without a path is kept under its own name.
             Assert.Same(spark, SkelvaneAssets.LoadTexture("Image/Skelvane/Test/Spark"));
+            // A text that the pack lists without a path goes under the path that its store's id is known by.
+            Assert.Equal("glow notes", SkelvaneAssets.LoadText("Image/Skelvane/Test/Glow"));
             Assert.False(SkelvaneAssets.EnsureLoadedCoroutine().MoveNext());
             Assert.Equal(1, pack.Loads);
         }
@@ -219,19 +221,40 @@ public class SkelvaneAssetsTests
         SkelvaneAssets.isLoading = false;
     }
 
-    private sealed class FakePack : ISkelvanePack
+    [Fact]
+    public void A_pack_of_nothing_that_the_edition_keeps_loads_nothing_and_counts_as_done()
+    {
+        var pack = new FakePack([new("id-1", "Assets/SkelvaneResource/Scenes/Arena", PackAssetKind.Other)]);
+        Reset(pack);
+        try
+        {
+            Assert.False(SkelvaneAssets.EnsureLoadedCoroutine().MoveNext());
+
+            Assert.Equal(0, pack.Loads);
+            Assert.True(SkelvaneAssets.IsLoaded);
+        }
+        finally
+        {
+            Reset(null);
+        }
+    }
+
+    private sealed class FakePack(IReadOnlyList<PackLocation>? listed = null) : ISkelvanePack
     {
         private PackLoad? load;
 
         public int Loads { get; private set; }
 
         public IReadOnlyList<PackLocation> Locations(string label) =>
+            listed
+            ??
             [
                 new("id-1", "Assets/SkelvaneResource/Image/Skelvane/Test/Notes.json", PackAssetKind.Text),
                 new("id-2", "Assets/SkelvaneResource/Image/Skelvane/Test/Scene", PackAssetKind.Other),
                 new("id-3", null, PackAssetKind.Text),
                 new("id-4", "Assets/SkelvaneResource/Image/Skelvane/Test/Glow.png", PackAssetKind.Texture),
                 new("id-5", null, PackAssetKind.Texture),
+                new("id-4", null, PackAssetKind.Text),
             ];
 
         public PackLoad LoadAll(IReadOnlyList<PackLocation> locations)
