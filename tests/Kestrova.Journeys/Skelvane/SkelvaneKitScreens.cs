@@ -359,9 +359,22 @@ public sealed class SkelvaneKitScreens
         Assert.Equal(["4"], await game.Texts(".buff-item >> .stack-label"));
         Assert.Equal(2, await game.Count(".buff-item"));
 
-        // A total opens its breakdown; a tap outside the box closes the popup.
+        // A total opens its breakdown, the damage in the damage colour and the healing in the healing colour; a tap
+        // outside the box closes the popup.
+        await game.Tap(content + " >> Damage");
+        await game.WaitFor("Damage · Breakdown");
+        Assert.Equal(
+            (2, 0),
+            (
+                await game.Count(".skelvane-breakdown-box >> .damage-bar"),
+                await game.Count(".skelvane-breakdown-box >> .heal-bar")
+            )
+        );
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
         await game.Tap(content + " >> Heal");
         await game.WaitFor("Heal · Breakdown");
+        Assert.Equal(1, await game.Count(".skelvane-breakdown-box >> .heal-bar"));
         await game.Back();
         await game.WaitUntil(() => Stage.CurrentPage is SkelvaneUnitPopupPage);
         // The healing received opens its own sources, in the healing colour.
@@ -409,6 +422,32 @@ public sealed class SkelvaneKitScreens
                 && MathF.Abs(width.Value - 50) < 0.01f,
             2
         );
+
+        // Two buffs of one name are told apart by their ids: the second is selected and marked alone.
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            page.combatHeroUnit!.buffList.Add(
+                new CombatBuff("Frost")
+                {
+                    id = 7,
+                    isDebuff = true,
+                    chargeCnt = 9,
+                }
+            );
+            page.RefreshContent();
+        });
+        await game.Tap(".debuff-item", index: 1);
+        await game.WaitFor(content + " >> Frost ×9");
+        Assert.Equal(new[] { 1 }, await Selected(".debuff-item", "icon-checked-overlay"));
+        await game.Tap(".debuff-item", index: 1);
+        await game.WaitFor(content + " >> Damage");
+        await game.Do(() =>
+        {
+            var page = (SkelvaneUnitPopupPage)Stage.CurrentPage!;
+            page.combatHeroUnit!.buffList.RemoveAll(buff => buff.id == 7);
+            page.RefreshContent();
+        });
 
         // Once the unit has fallen, its strips keep what they showed last.
         await game.Do(() =>
