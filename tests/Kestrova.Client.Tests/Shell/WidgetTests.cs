@@ -641,6 +641,45 @@ public sealed class WidgetTests : WidgetBench
         }
     }
 
+    [Fact]
+    public void A_looping_flip_book_that_nobody_sees_waits_without_a_job_and_turns_on_once_shown()
+    {
+        var frames = new BlinkFrames();
+        Catalogue.Install(frames);
+        try
+        {
+            var page = UiKit.El(Root);
+            var book = page.Add(UICenter.GenerateFrameAnimationElement("Blink", 100, 100)!);
+            Pass(0.1f);
+            List<string> seen = [];
+            void Note(float seconds)
+            {
+                Pass(seconds);
+                seen.Add($"{book.Resolved.BackgroundImage.Texture?.Name} {book.Schedule.ActiveJobs}");
+            }
+
+            UICenter.Hide(book);
+            Note(0.1f);
+            Note(0.3f);
+            UICenter.Show(book);
+            Pass(0.04f);
+            var shownAgain = book.Resolved.BackgroundImage.Texture?.Name;
+            UICenter.Hide(page);
+            Note(0.3f);
+            UICenter.Show(page);
+            Note(0.3f);
+
+            var hidden = seen[0].Split(' ')[0];
+            Assert.Equal([$"{hidden} 0", $"{hidden} 0", $"{shownAgain} 0"], seen[..3]);
+            Assert.NotEqual(hidden, shownAgain);
+            Assert.EndsWith(" 1", seen[3]);
+        }
+        finally
+        {
+            Catalogue.Uninstall(frames);
+        }
+    }
+
     [Theory]
     [InlineData(false, "Blink_10 shown")]
     [InlineData(true, "Blink_10 gone")]

@@ -124,6 +124,45 @@ public sealed class EventTests : PanelTest
     }
 
     [Fact]
+    public void A_job_kept_to_its_shown_element_waits_while_the_element_or_its_page_is_hidden()
+    {
+        var page = Root.Add(Sized(new Element(), 100, 100));
+        var element = page.Add(Sized(new Element(), 10, 10));
+        var runs = 0;
+        element.Schedule.Every(50, () => runs++).WhileShown();
+        var hiddenAtFirst = Root.Add(new Element { Style = { Display = Display.None } })
+            .Add(Sized(new Element(), 5, 5));
+        var hiddenRuns = 0;
+        hiddenAtFirst.Schedule.OnBeat(20, () => hiddenRuns++).WhileShown();
+        List<(int Runs, int Active)> seen = [];
+        void Note(float seconds)
+        {
+            runs = 0;
+            Step(seconds);
+            seen.Add((runs, element.Schedule.ActiveJobs));
+        }
+
+        Note(0.5f);
+        page.Style.Display = Display.None;
+        Step();
+        Note(1);
+        page.Style.Display = Display.Flex;
+        Note(0.5f);
+        element.Style.Display = Display.None;
+        Step();
+        Note(1);
+        element.Style.Display = Display.Flex;
+        Note(0.5f);
+
+        // Ten runs in each half second shown, give or take the frame that it starts or stops in; none while hidden.
+        Assert.All(seen.Where((_, i) => i % 2 == 0), shown => Assert.InRange(shown.Runs, 9, 11));
+        Assert.All(seen.Where((_, i) => i % 2 == 1), hidden => Assert.Equal((0, 0), hidden));
+        // One never shown waits from its first run on at the latest, before its element has been laid out at all.
+        Assert.InRange(hiddenRuns, 0, 1);
+        Assert.Equal(0, hiddenAtFirst.Schedule.ActiveJobs);
+    }
+
+    [Fact]
     public void Repeating_jobs_of_one_interval_run_in_the_same_frames_however_they_began()
     {
         var (first, second) = (new Element(), new Element());

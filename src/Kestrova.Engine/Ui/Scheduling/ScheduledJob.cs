@@ -18,6 +18,8 @@ public sealed class ScheduledJob
     private double dueTime;
     private long enqueuedTick;
     private bool isQueued;
+    private bool isShownOnly;
+    private bool isWaitingToBeShown;
 
     /// <param name="beatSeconds">Above zero for a job that runs on the beat of so many seconds instead of its interval.</param>
     internal ScheduledJob(Scheduler scheduler, Action action, long delay, long? interval, double beatSeconds = 0) =>
@@ -34,6 +36,7 @@ public sealed class ScheduledJob
 
     public void Pause()
     {
+        isWaitingToBeShown = false;
         if (IsActive)
             scheduler.Remove(this);
         IsActive = false;
@@ -42,6 +45,7 @@ public sealed class ScheduledJob
     /// <summary>Starts a paused or finished job again, beginning with its delay.</summary>
     public void Resume()
     {
+        isWaitingToBeShown = false;
         if (IsActive)
             return;
         IsActive = true;
@@ -53,6 +57,23 @@ public sealed class ScheduledJob
     public ScheduledJob Until(Func<bool> condition)
     {
         isOver = condition;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the job wait while its element is laid out to nothing (hidden, or on a page put aside), and go on once it is
+    /// shown again, so that a hidden animation costs no frame anything. Its runs then begin again with its delay.
+    /// </summary>
+    public ScheduledJob WhileShown()
+    {
+        if (isShownOnly)
+            return this;
+        isShownOnly = true;
+        scheduler.Owner.On<GeometryChangedEvent>(change =>
+        {
+            if (isWaitingToBeShown && change.NewRect.Width > 0)
+                Resume();
+        });
         return this;
     }
 
@@ -85,8 +106,29 @@ public sealed class ScheduledJob
 
     private bool IsLive => IsActive && scheduler.Owner.Panel is not null;
 
+    /// <summary>
+    /// Whether the element is laid out to nothing, or, not laid out yet, will not be as it stands: one that is about to
+    /// be shown for the first time runs in the frame that first shows it.
+    /// </summary>
+    private bool IsOwnerHidden
+    {
+        get
+        {
+            var owner = scheduler.Owner;
+            var width = owner.Layout.Width;
+            return width == 0
+                || float.IsNaN(width) && (!owner.Node.Style.Displayed || owner.Node.HasUndisplayedAncestor);
+        }
+    }
+
     private void Run()
     {
+        if (isShownOnly && IsOwnerHidden)
+        {
+            Pause();
+            isWaitingToBeShown = true;
+            return;
+        }
         if (interval is { } milliseconds)
             dueTime = beatSeconds > 0 ? NextBeat(Panels.Time, beatSeconds) : Panels.Time + milliseconds / 1000.0;
         else

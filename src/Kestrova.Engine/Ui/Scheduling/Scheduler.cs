@@ -15,6 +15,9 @@ public sealed class Scheduler
 
     internal Element Owner { get; }
 
+    /// <summary>How many of its jobs are started and neither paused nor finished, waiting for their turn.</summary>
+    public int ActiveJobs => jobs.Count;
+
     /// <summary>Runs an action once, at the next tick.</summary>
     public ScheduledJob Next(Action action) => After(0, action);
 

@@ -150,27 +150,24 @@ public sealed class CourtyardScene : Element
         // The glow and the motes take turns on the beat: each slow enough that half the beat looks as smooth, and a
         // repaint then covers the one or the other instead of the box around both.
         var isGlowsTurn = false;
-        Schedule.OnBeat(
-            Scheduler.AmbientRate,
-            () =>
+        // The page is kept alive, and must not have the screen repainted from behind another.
+        Schedule.OnBeat(Scheduler.AmbientRate, Breathe).WhileShown();
+
+        void Breathe()
+        {
+            var time = Clock.RealTime;
+            isGlowsTurn = !isGlowsTurn;
+            if (isGlowsTurn)
             {
-                // The page is kept alive, and must not have the screen repainted from behind another.
-                if (Layout.Width == 0)
-                    return;
-                var time = Clock.RealTime;
-                isGlowsTurn = !isGlowsTurn;
-                if (isGlowsTurn)
-                {
-                    glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
-                    return;
-                }
-                for (var i = 0; i < motes.Length; i++)
-                {
-                    motes[i].Style.Translate = new Offset(0, 8 * MathF.Sin(1.8f * time + 1.4f * i));
-                    motes[i].Style.Opacity = 0.5f + 0.45f * MathF.Sin(2.5f * time + i);
-                }
+                glow.Style.Opacity = 0.72f + 0.28f * MathF.Sin(2.2f * time);
+                return;
             }
-        );
+            for (var i = 0; i < motes.Length; i++)
+            {
+                motes[i].Style.Translate = new Offset(0, 8 * MathF.Sin(1.8f * time + 1.4f * i));
+                motes[i].Style.Opacity = 0.5f + 0.45f * MathF.Sin(2.5f * time + i);
+            }
+        }
     }
 
     private void FitCanvas()

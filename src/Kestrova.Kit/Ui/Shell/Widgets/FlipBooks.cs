@@ -84,16 +84,17 @@ internal static class FlipBooks
         if (height > 0)
             book.Style.Height = height;
         var shown = 0;
-        book.Schedule.Every(rate, Turn).Until(IsOver);
+        var turning = book.Schedule.Every(rate, Turn).Until(IsOver);
+        // A looping book that nobody sees waits, rather than waking every few frames to turn no page; one that plays
+        // once keeps its time.
+        if (isLoop)
+            turning.WhileShown();
         return book;
 
         bool IsOver() => !isLoop && shown == frames.Length;
 
         void Turn()
         {
-            // Turning the pages of a hidden book would repaint the screen for nothing.
-            if (isLoop && book.Layout.Width == 0)
-                return;
             book.Style.BackgroundImage = frames[shown++ % frames.Length];
             if (isSelfDestroy && IsOver())
                 book.RemoveFromParent();
