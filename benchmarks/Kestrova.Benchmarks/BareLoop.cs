@@ -16,7 +16,6 @@ public static class BareLoop
     private static readonly BareMesh Sphere = new(Primitives.Sphere);
 
     private static readonly TimeSpan Settling = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(4);
 
     /// <summary>The loop's frames a second at the given size, timed now, in the same run as the figure above it.</summary>
     public static Figure Beside(int width, int height)
@@ -31,45 +30,43 @@ public static class BareLoop
     }
 
     /// <summary>
-    /// The same loop paced as the window paces its frames, at 60 and at 30 frames a second in turn (60, 30, 30 and 60),
-    /// one picture a frame: the processor time of its thread and the driver's at 30 over that at 60. Every frame is
-    /// the same work, so whatever this share has over or under a half is the machine's and the measuring's, not the
-    /// work's. Printed beside a scene's share at the 30 FPS setting, it tells how far that share could move without
-    /// the scene: 0.48 and 0.50 in two runs at a load of 20 to 25. Other threads of the process are left out, as
-    /// they do not draw the loop.
+    /// The same loop paced as the window paces its frames, at 60 and at 30 frames a second in short watches taken turn
+    /// about as a scene's are (<see cref="TurnAbout"/>), one picture a frame: the processor time of its thread and the
+    /// driver's at 30 over that at 60, each the median of its rate's watches. Every frame is the same work, so whatever
+    /// this share has over or under a half is the machine's and the measuring's, not the work's. Printed beside a
+    /// scene's share at the 30 FPS setting, it tells how far that share could move without the scene. Other threads of
+    /// the process are left out, as they do not draw the loop.
     /// </summary>
     public static Figure PacedShareBeside(int width, int height)
     {
         var (picture, draw) = Scene(width, height);
         var rate = App.TargetFrameRate;
-        double atSixty = 0,
-            atThirty = 0;
+        List<double> atSixty = [],
+            atThirty = [];
         try
         {
-            foreach (var fps in (ReadOnlySpan<int>)[60, 30, 30, 60])
+            Paced(picture, draw, Settling);
+            foreach (var fps in TurnAbout.Rates)
             {
                 App.TargetFrameRate = fps;
-                Paced(picture, draw, Settling);
+                Paced(picture, draw, TurnAbout.Settling);
                 var threads = new ThreadTimes();
-                var seconds = Paced(picture, draw, Watched);
-                var spent = threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds;
-                if (fps == 60)
-                    atSixty += spent / 2;
-                else
-                    atThirty += spent / 2;
+                var seconds = Paced(picture, draw, TurnAbout.Watched);
+                (fps == 60 ? atSixty : atThirty).Add(threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds);
             }
         }
         finally
         {
             App.TargetFrameRate = rate;
         }
+        var share = TurnAbout.Of(atSixty, atThirty);
         return Figure
             .Reference(
-                $"  beside it, that bare loop paced at 30 FPS: its processor time over that at 60, at {picture.Width} x {picture.Height}",
-                atThirty / atSixty,
+                $"  beside it, that bare loop paced at 30 FPS: its processor time over that at 60, at {picture.Width} x {picture.Height} ({share.Spread})",
+                share.Ratio,
                 ""
             )
-            .Requires(atSixty > 0 && atThirty > 0, "the system does not say what its threads spent");
+            .Requires(share.AtSixty > 0 && share.AtThirty > 0, "the system does not say what its threads spent");
     }
 
     /// <summary>Draws a picture a frame, paced as the window paces its frames, until the span is up; returns the seconds.</summary>

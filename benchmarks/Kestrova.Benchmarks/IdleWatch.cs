@@ -124,10 +124,11 @@ public sealed class IdleWatch(ServerApart? server = null)
     /// Watches the open 3D scene left alone, at the window's 60 frames a second and at the player's 30 FPS setting:
     /// it draws no more often than its camera's <paramref name="stillRate"/> allows (a frame over, for a loop that runs
     /// a little fast), that rate falls with the setting, and at 30 its processor time is at most half of what it is at 60.
-    /// The two rates take turns, 60, 30, 30 and 60, and each figure is the mean of its two watches, so that a load on
-    /// the machine that rises or falls through the watches weighs on both alike. Where the server runs in a process of
-    /// its own, as in play, the figures are the game's process alone, and the share of both processes together is
-    /// printed beside them.
+    /// The two rates take turns in short watches (<see cref="TurnAbout"/>), and each figure is the median of its rate's
+    /// watches, so that a load on the machine that rises or falls through the watches weighs on both alike; the share
+    /// is printed with the spread of the neighbouring watches' shares. Where the server runs in a process of its own,
+    /// as in play, the figures are the game's process alone, and the share of both processes together is printed
+    /// beside them.
     /// </summary>
     public Figure[] SceneLeftAlone(string name, float stillRate)
     {
@@ -152,8 +153,8 @@ public sealed class IdleWatch(ServerApart? server = null)
                 ),
                 Figure.Reference(
                     server is null
-                        ? "  the whole process: at 30 FPS over 60"
-                        : "  the game's process: at 30 FPS over 60",
+                        ? $"  the whole process: at 30 FPS over 60 ({ShareSpread})"
+                        : $"  the game's process: at 30 FPS over 60 ({ShareSpread})",
                     atThirty / processor,
                     ""
                 ),
@@ -182,52 +183,57 @@ public sealed class IdleWatch(ServerApart? server = null)
     }
 
     /// <summary>
-    /// Watches the open page at the window's 60 frames a second and at the player's 30 FPS setting, turn about, 60, 30,
-    /// 30 and 60; returns each rate's mean of its two watches, as <see cref="Watch"/> does.
+    /// Watches the open page at the window's 60 frames a second and at the player's 30 FPS setting in short watches
+    /// taken turn about (<see cref="TurnAbout"/>); returns each rate's median over its watches, and keeps the spread
+    /// of the neighbouring watches' shares in <see cref="ShareSpread"/>. Every watch is weighed alike, by the same
+    /// count of the whole process's time.
     /// </summary>
     public (double Processor, double Drawn, double AtThirty, double DrawnAtThirty) AtBothRates(string name)
     {
         var rate = App.TargetFrameRate;
-        double processor = 0,
-            drawn = 0,
-            atThirty = 0,
-            drawnAtThirty = 0,
-            ownAtSixty = 0,
-            ownAtThirty = 0,
-            serverAtSixty = 0,
-            serverAtThirty = 0;
-        foreach (var fps in (ReadOnlySpan<int>)[60, 30, 30, 60])
+        List<double> processor = [],
+            drawn = [],
+            own = [],
+            withServer = [];
+        List<double> atThirty = [],
+            drawnAtThirty = [],
+            ownAtThirty = [],
+            withServerAtThirty = [];
+        RunFrames(Settling);
+        foreach (var fps in TurnAbout.Rates)
         {
             App.TargetFrameRate = fps;
-            var (used, frames) = Watch();
+            var (used, frames) = Watch(TurnAbout.Settling, TurnAbout.Watched);
             Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}; a frame drawn: {ThreadsPerFrame}");
-            if (fps == 60)
-                (processor, drawn, ownAtSixty, serverAtSixty) = (
-                    processor + used / 2,
-                    drawn + frames / 2,
-                    ownAtSixty + FramesOwn,
-                    serverAtSixty + ServerBeside / 2
-                );
-            else
-                (atThirty, drawnAtThirty, ownAtThirty, serverAtThirty) = (
-                    atThirty + used / 2,
-                    drawnAtThirty + frames / 2,
-                    ownAtThirty + FramesOwn,
-                    serverAtThirty + ServerBeside / 2
-                );
+            var isSixty = fps == 60;
+            (isSixty ? processor : atThirty).Add(used);
+            (isSixty ? drawn : drawnAtThirty).Add(frames);
+            (isSixty ? own : ownAtThirty).Add(FramesOwn);
+            (isSixty ? withServer : withServerAtThirty).Add(used + ServerBeside);
         }
         App.TargetFrameRate = rate;
-        FramesOwnShare = ownAtSixty > 0 && ownAtThirty > 0 ? ownAtThirty / ownAtSixty : 0;
-        WithServerShare = server is null ? 0 : (atThirty + serverAtThirty) / (processor + serverAtSixty);
-        return (processor, drawn, atThirty, drawnAtThirty);
+        var share = TurnAbout.Of(processor, atThirty);
+        ShareSpread = share.Spread;
+        FramesOwnShare = TurnAbout.Of(own, ownAtThirty).Ratio;
+        WithServerShare = server is null ? 0 : TurnAbout.Of(withServer, withServerAtThirty).Ratio;
+        return (share.AtSixty, TurnAbout.Median(drawn), share.AtThirty, TurnAbout.Median(drawnAtThirty));
     }
 
+    /// <summary>The spread of the last <see cref="AtBothRates"/>: its neighbouring watches' shares, the least and the most.</summary>
+    public string ShareSpread { get; private set; } = "";
+
     /// <summary>Runs frames for a while; returns milliseconds of processor time and frames drawn, each per second.</summary>
-    public (double Processor, double Drawn) Watch()
+    public (double Processor, double Drawn) Watch() => Watch(Settling, Watched);
+
+    /// <summary>
+    /// Runs frames to settle and then for the watch; returns milliseconds of the whole process's processor time and
+    /// frames drawn, each per second of the watch. The time is the system's count for the process, to the microsecond,
+    /// threads that ended meanwhile included.
+    /// </summary>
+    public (double Processor, double Drawn) Watch(TimeSpan settling, TimeSpan watched)
     {
-        RunFrames(Settling);
-        var process = Process.GetCurrentProcess();
-        var before = process.TotalProcessorTime;
+        RunFrames(settling);
+        var before = Environment.CpuUsage.TotalTime;
         var serverThreads = server?.Threads();
         var threads = new ThreadTimes();
         (stepTicks, sceneTicks, paintTicks, paints, paintedPixels) = (0, 0, 0, 0, 0);
@@ -236,13 +242,12 @@ public sealed class IdleWatch(ServerApart? server = null)
         repaintsAsked.Clear();
         if (isTellingRepaints)
             Panel.RepaintAsked += NoteRepaint;
-        var (drawn, seconds) = RunFrames(Watched);
+        var (drawn, seconds) = RunFrames(watched);
         Panel.RepaintAsked -= NoteRepaint;
         if (isTellingRepaints)
             TellRepaints(seconds);
         (textures, meshes) = (TextureCache.Uploads - textures, MeshCache.Uploads - meshes);
-        process.Refresh();
-        var used = process.TotalProcessorTime - before;
+        var used = Environment.CpuUsage.TotalTime - before;
         ServerBeside = serverThreads is null ? 0 : serverThreads.AllSince() / seconds;
         Threads = threads.Since(seconds) + (server is null ? "" : $"; {ServerBeside:0.0} ms in the server's process");
         FramesOwn = threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds;

@@ -60,7 +60,11 @@ public sealed class ValleyIdleBenchmark : IBenchmark
                 drawnAtThirty > 0 && shows,
                 "the valley drew nothing at 30"
             ),
-            Figure.Reference("  the game's process: at 30 FPS over 60", atThirty / processor, ""),
+            Figure.Reference(
+                $"  the game's process: at 30 FPS over 60 ({watch.ShareSpread})",
+                atThirty / processor,
+                ""
+            ),
             Figure.Reference("  with the server's process beside it: at 30 FPS over 60", watch.WithServerShare, ""),
             BareLoop.Beside(540, 1080),
             BareLoop.PacedShareBeside(540, 1080),
