@@ -50,6 +50,33 @@ public sealed class ArenaPrepareJourneys
         await release();
     }
 
+    // Asked for by a player out of the season, a new season stands until its first round is fought: a summary that
+    // still tells of the lost season changes nothing meanwhile.
+    [Fact]
+    public async Task A_new_season_asked_for_outlasts_a_summary_of_the_season_lost()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            Summary,
+            Fault.Reply(
+                """[0,{"hasTournament":true,"status":1,"myStatus":"eliminated","eliminatedAt":2,"tournamentId":7}]"""
+            ),
+            times: 100
+        );
+        await game.Open<ArenaPreparePage>();
+        await game.FieldIsSet();
+        await game.WaitFor("Start New Season");
+
+        await game.Tap("Start New Season");
+        await game.WaitFor("Start Combat");
+        await game.Play(3.2f);
+        await ShowsAgain(game);
+        await game.Play(0.5f);
+        Assert.Equal(2, game.Server.Traffic.CountOf(Summary));
+        Assert.True(await game.Sees("Start Combat"));
+        Assert.False(await game.Sees("Start New Season"));
+    }
+
     /// <summary>A rune's buff reads the arena's quality of the rune while the arena is prepared, and the player's own after.</summary>
     [Fact]
     public async Task A_runes_buff_tells_of_the_arenas_quality_of_the_rune_only_under_the_arena()
