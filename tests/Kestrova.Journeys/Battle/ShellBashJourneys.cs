@@ -60,11 +60,13 @@ public sealed class ShellBashJourneys
 
     /// <summary>
     /// A bash of a later round is a charge of its own from home; one that is not to be cast is not played, and the
-    /// caster does not wait for it at its target but hops home.
+    /// caster does not wait for it at its target but hops home. Two bashes that say nothing of when they were fired
+    /// are never taken for one volley.
     /// </summary>
     [Theory]
     [InlineData("firedAt", new[] { 0, 1, 3, 2, 3 })]
     [InlineData("isCastPossible", new[] { 0, 1, 3 })]
+    [InlineData("no firedAt", new[] { 0, 3, 1, 3, 2, 3 })]
     public async Task A_bash_that_is_not_the_volleys_next_sends_the_caster_home_first(string split, int[] legs)
     {
         await using var game = await Game.Start(Saves.Veteran);
@@ -75,7 +77,7 @@ public sealed class ShellBashJourneys
             legs,
             volley.Legs.Select(leg => Enumerable.Range(0, 4).MinBy(stop => Distance(leg.To, stops[stop])))
         );
-        if (legs.Length < 5)
+        if (split != "firedAt")
             return;
         var again = volley.Legs[3];
         At(Distance(again.From, again.To) / 32, again.Seconds, "the second charge");
@@ -84,7 +86,7 @@ public sealed class ShellBashJourneys
 
     /// <param name="splitLast">
     /// What sets the third bash apart from the other two: "firedAt", a later round; "isCastPossible", a record that says
-    /// it cannot be cast.
+    /// it cannot be cast; or "no firedAt", the second and the third saying nothing of when they were fired.
     /// </param>
     private static Volley Play(float speed, string? splitLast)
     {
@@ -117,6 +119,8 @@ public sealed class ShellBashJourneys
                     bash["receiver"] = new JsonObject { ["id"] = hero.id };
                     bash["receivers"] = new JsonArray(new JsonObject { ["id"] = hero.id });
                     bash.AsObject().Remove("excludedReceivers");
+                    if (splitLast == "no firedAt" && at > 0)
+                        bash.AsObject().Remove("firedAt");
                     if (splitLast == "firedAt" && at == 2)
                         bash["firedAt"] = JsonParser.GetLong(cast, "firedAt") + 1;
                     else if (splitLast == "isCastPossible" && at == 2)
