@@ -438,6 +438,40 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     [Fact]
+    public async Task A_venom_splash_whose_glob_never_loads_says_so_and_still_bursts_and_strikes_where_it_would_have_landed()
+    {
+        var game = shared.Game.As();
+        game.Tolerate(Unmade);
+        game.Tolerate("GooProjectile 加载失败");
+        var (spat, unspat, said) = await game.Read(() =>
+        {
+            var spat = CastFigures.Play("VenomSplash", 3, ["GooProjectile", "PoisonExplosion"]);
+            var restore = Unmake("GooProjectile");
+            try
+            {
+                var unspat = CastFigures.Play("VenomSplash", 3, ["GooProjectile", "PoisonExplosion"]);
+                return (
+                    spat,
+                    unspat,
+                    Stage.LogLines.Count(line => line.Contains("GooProjectile 加载失败, 大招跳过弹体直接结算落点"))
+                );
+            }
+            finally
+            {
+                restore();
+            }
+        });
+
+        Assert.NotEmpty(spat.All("GooProjectile"));
+        Assert.Empty(unspat.All("GooProjectile"));
+        Assert.Equal(1, said);
+        var (burst, alone) = (spat.One("PoisonExplosion"), unspat.One("PoisonExplosion"));
+        Assert.InRange(alone.At - burst.At, -1.5f / 30, 1.5f / 30);
+        Assert.True(burst.First.Where.To(alone.First.Where) < 0.01f, $"The burst came at {alone.First.Where}.");
+        Assert.InRange(unspat.Blows.Min(blow => blow.At) - spat.Blows.Min(blow => blow.At), -1.5f / 30, 1.5f / 30);
+    }
+
+    [Fact]
     public async Task An_avalanche_whose_rocks_never_load_still_rumbles_and_shakes_and_strikes_at_once()
     {
         var game = shared.Game.As();

@@ -15,7 +15,14 @@ public sealed class CastVenomSplashEventProcessor : StagedSkill, PreCastImage
     {
         var landing = show.Face(show.OpposingSide + Vector3.Up * 0.3f);
         var mouth = GetPositionOfGameObject(show.Model);
-        show.Decorate("GooProjectile", mouth, Spit, Quaternion.LookRotation(landing - mouth));
+        // Without its glob the burst still comes where and when the glob would have landed.
+        show.Decorate(
+            "GooProjectile",
+            mouth,
+            Spit,
+            Quaternion.LookRotation(landing - mouth),
+            () => Log.Error("GooProjectile 加载失败, 大招跳过弹体直接结算落点")
+        );
         yield return show.Paced(FlightSeconds);
 
         show.Decorate(

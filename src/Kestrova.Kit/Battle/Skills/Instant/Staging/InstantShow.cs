@@ -135,14 +135,21 @@ public sealed class InstantShow
         Place(Templates[key], position, rotation);
 
     /// <summary>Places an effect that the show can do without, once it has loaded and unless the cast or the show is over by then.</summary>
-    public void Decorate(string key, Vector3 position, Action<StagedEffect> stage, Quaternion? rotation = null) =>
+    public void Decorate(
+        string key,
+        Vector3 position,
+        Action<StagedEffect> stage,
+        Quaternion? rotation = null,
+        Action? onFailed = null
+    ) =>
         BattleAssets.Load(
             key,
             template =>
             {
                 if (!IsCut && !IsEnded)
                     stage(Place(template, position, rotation));
-            }
+            },
+            onFailed
         );
 
     /// <summary>Darkens the light and the backdrop until <see cref="RestoreLight"/> or the end of the cast. Times are divided by the ratio.</summary>
