@@ -378,7 +378,8 @@ public sealed class SkelvaneUltimateTraceJourneys
 
         private sealed class Effect(SceneObject thing, int from)
         {
-            private readonly string start = Describe(thing);
+            // What a placement took away goes before the frame is drawn, so its first look leaves out the parts.
+            private readonly string start = Describe(thing, withParts: false);
             private string last = "";
 
             public SceneObject Thing => thing;
@@ -390,7 +391,7 @@ public sealed class SkelvaneUltimateTraceJourneys
             /// <summary>Takes the effect as it stands now; tells when its particles stop or start coming.</summary>
             public string? Follow()
             {
-                last = Describe(thing);
+                last = Describe(thing, withParts: true);
                 var layers = thing.GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>();
                 if (layers.Count == 0)
                     return null;
@@ -407,7 +408,7 @@ public sealed class SkelvaneUltimateTraceJourneys
                 return $"{Clean(thing.Name)}{trace.Label(thing.Parent)} {start}{end} {until}";
             }
 
-            private static string Describe(SceneObject thing)
+            private static string Describe(SceneObject thing, bool withParts)
             {
                 if (!thing.IsAlive())
                     return "";
@@ -426,9 +427,30 @@ public sealed class SkelvaneUltimateTraceJourneys
                             $" trail {trail.Time:0.00}s wide {trail.WidthCurve?.Evaluate(0) ?? trail.Width:0.000} to {trail.WidthCurve?.Evaluate(1) ?? trail.Width:0.000}"
                         )
                     );
+                // A solid part's colour, which a fade takes down; a model's overhead panel, and whether it raises hits.
+                var solid = thing
+                    .GetAllInChildren<Kestrova.Engine.Rendering.Renderer>(includeInactive: true)
+                    .FirstOrDefault(part =>
+                        part is Kestrova.Engine.Rendering.MeshRenderer or Kestrova.Engine.Rendering.SkinnedRenderer
+                        && part.SharedMaterial is not null
+                    );
+                var tint = solid?.SharedMaterial!.Color is { } colour
+                    ? string.Create(Inv, $" tint {colour.R:0.00} {colour.G:0.00} {colour.B:0.00} {colour.A:0.00}")
+                    : "";
+                var panel =
+                    withParts && thing.GetAllInChildren<SimpleUnitPanel>(includeInactive: true).Count > 0
+                        ? " with a panel"
+                        : "";
+                var hits =
+                    withParts && thing.GetAllInChildren<DummyEventReceiver>(includeInactive: true).Count > 0
+                        ? " raising hits"
+                        : "";
                 return $"at {At(thing.Position)} turned {At(thing.EulerAngles)} size {size}"
                     + (speeds.Count > 0 ? $" speed {string.Join('/', speeds)}" : "")
-                    + string.Concat(trails);
+                    + string.Concat(trails)
+                    + tint
+                    + panel
+                    + hits;
             }
         }
     }
