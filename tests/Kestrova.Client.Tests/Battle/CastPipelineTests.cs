@@ -1,4 +1,5 @@
 using Kestrova.Engine.Animation;
+using Kestrova.Engine.Assets;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
@@ -295,6 +296,62 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Equal(["MusicCast", "Gaze"], heard);
     }
 
+    /// <summary>
+    /// The cast's effect waits for its delay at the playback speed, 0.6 / 3 = 0.2 s, on the caster; the hit's lands on
+    /// the target at the hit. Each lives five seconds, whatever the speed.
+    /// </summary>
+    [Fact]
+    public void The_cast_and_hit_effects_show_at_their_moments_and_last_five_seconds()
+    {
+        var (factory, templates) = (Statik.resourceFactory, new StandIns());
+        Catalogue.Install(templates);
+        AddressableManager.ClearExistsCache();
+        Statik.resourceFactory = new ResourceFactory();
+        try
+        {
+            new Marked().Process(Cast(), PlayOf(), null);
+            var seen = new List<string>();
+            void Look(string when) =>
+                seen.Add(
+                    when
+                        + ": "
+                        + string.Join(
+                            ' ',
+                            CombatVfx
+                                .Root.Children.Where(effect => effect.IsAlive())
+                                .Select(effect =>
+                                    $"{(effect.Name.Contains("CastMark") ? "Cast" : "Hit")}@{effect.Position.Z:0}"
+                                )
+                                .Order()
+                        )
+                );
+            Step(0.19f);
+            Look("0.19");
+            Step(0.02f);
+            Look("0.21");
+            Step(0.05f);
+            Look("0.26");
+            Step(4.93f);
+            Look("5.19");
+            Step(0.02f);
+            Look("5.21");
+            Step(0.09f);
+            Look("5.30");
+
+            Assert.Equal(
+                ["0.19: ", "0.21: Cast@0", "0.26: Cast@0 Hit@5", "5.19: Cast@0 Hit@5", "5.21: Hit@5", "5.30: "],
+                seen
+            );
+        }
+        finally
+        {
+            Statik.resourceFactory = factory;
+            Catalogue.Uninstall(templates);
+            AddressableManager.ClearExistsCache();
+            CombatVfx.Root.Children.ToList().ForEach(effect => effect.DestroyNow());
+        }
+    }
+
     [Fact]
     public void A_hit_after_the_battle_was_left_plays_no_sound_and_leaves_the_records_that_follow()
     {
@@ -482,6 +539,30 @@ public sealed class CastPipelineTests : IDisposable
             Reached.Add(receiver);
             Pending.Add(onComplete);
         }
+    }
+
+    private sealed class Marked : CastEffectEventProcessor
+    {
+        protected override string? GetCastGoName() => "CastMark";
+
+        protected override float PlayCastAnimationDelay() => 0.6f;
+
+        protected override string? GetOnHitAnimationGOName() => "HitMark";
+
+        protected override void PlayCastOnHitAnimation(CastContext cast, CastReport report)
+        {
+            PlayHitAnimation(cast, cast.Receiver);
+            report.Finish();
+        }
+    }
+
+    private sealed class StandIns : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+
+        public object Load(string name, AssetKind kind) => SceneObject.CreateTemplate(name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     private sealed class Probe : CastEffectEventProcessor

@@ -153,6 +153,8 @@ public class AccountJourneys
             await game.Type("#confirmation", confirmation);
             await game.Tap(".au2-primary");
             await game.WaitFor($".toast-label >> {complaint}");
+            // A rule that the player broke is said at the foot of the screen.
+            Assert.NotEqual("middle", await game.Read(() => SignInJourneys.ToastPlace(complaint)));
             await game.WaitForGone(".toast-label");
         }
         Assert.Equal(0, game.Server.Traffic.CountOf("/resetPassword.do"));
