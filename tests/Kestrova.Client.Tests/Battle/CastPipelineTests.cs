@@ -473,6 +473,27 @@ public sealed class CastPipelineTests : IDisposable
         Assert.True(done, "The buff did not complete once every effect was over.");
     }
 
+    /// <summary>
+    /// A buff on one target or on several plays the caster's Cast state, and its hit, with the hit sound, waits until
+    /// its effect on the target is over.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_buff_cast_plays_its_cast_state_and_strikes_once_its_effect_is_over(bool several)
+    {
+        var (reached, pending) = (new List<CombatHero>(), new List<Action>());
+        EventProcessor buff = several ? new Spread(reached, pending) : new One(reached, pending);
+        buff.Process(Cast(), PlayOf(), null);
+        Step(0.1f);
+        Assert.Equal("Cast", caster.Animator!.Current!.Value.State.Name);
+        Step(1);
+        Assert.Equal([2L], reached.Select(hero => hero.id));
+        Assert.Equal(["MusicCast"], heard);
+        pending.Single()();
+        Assert.Equal(["MusicCast", "Gaze"], heard);
+    }
+
     private float Yaw() => MathF.Round(caster.go!.LocalEulerAngles.Y, 2) % 360;
 
     private static void Step(float seconds)
@@ -527,10 +548,24 @@ public sealed class CastPipelineTests : IDisposable
         protected override void PlayHitAnimation(Vector3 hitPosition) => spots.Add(hitPosition);
     }
 
-    private sealed class Spread : ApplyBuffOnMultipleTargetsProcessor
+    private sealed class One(List<CombatHero> reached, List<Action> pending) : ApplyBuffOnTargetProcessor
     {
-        public List<CombatHero> Reached { get; } = [];
-        public List<Action> Pending { get; } = [];
+        protected override string? GetCastAudioName() => "MusicCast";
+
+        protected override void PlayAddBuffVFX(CastContext cast, CombatHero? receiver, Action onComplete)
+        {
+            reached.Add(receiver!);
+            pending.Add(onComplete);
+        }
+    }
+
+    private sealed class Spread(List<CombatHero> reached, List<Action> pending) : ApplyBuffOnMultipleTargetsProcessor
+    {
+        public Spread()
+            : this([], []) { }
+
+        public List<CombatHero> Reached => reached;
+        public List<Action> Pending => pending;
 
         protected override string? GetCastAudioName() => "MusicCast";
 
