@@ -90,6 +90,42 @@ public sealed class LightTransitionTests : ClientStateTest
         }
     }
 
+    /// <summary>The picture behind the field dims and comes back by the same rule as the light.</summary>
+    [Fact]
+    public void The_backdrop_dims_with_a_dark_skill_and_shows_a_lasting_level_once_it_ends()
+    {
+        var services = new SceneObject("Services");
+        try
+        {
+            var backdrop = services.Add<BgImageBrightnessTransitioner>();
+            var seen = new List<string>();
+            void Look() =>
+                seen.Add($"{Kestrova.Kit.Ui.Backdrop.Main.Material.GetFloat(MaterialProperty.Brightness):0.000}");
+            backdrop.TransitTemporary(0.3f, 0);
+            Look();
+            backdrop.TransitPersistent(0.55f, 0);
+            Look();
+            backdrop.RestoreSaved(0);
+            Look();
+            // A glide counts the frame that it starts in, so that frame is kept short.
+            GameLoop.Step(0.001f);
+            backdrop.Transit(1, 1);
+            for (var step = 0; step < 5; step++)
+                GameLoop.Step(0.1f);
+            Look();
+            GameLoop.Step(0.001f);
+            backdrop.TransitTemporary(0.2f, 0);
+            backdrop.ResetToOriginal();
+            Look();
+            Assert.Equal(["0.300", "0.300", "0.550", "0.775", "1.000"], seen);
+        }
+        finally
+        {
+            services.DestroyNow();
+            Kestrova.Kit.Ui.Backdrop.Main.Owner.Parent!.DestroyNow();
+        }
+    }
+
     // A skill that darkens the scene gives back its own darkening once, however often its end asks, so that a dark
     // skill still under way around it keeps the scene dark.
     [Fact]

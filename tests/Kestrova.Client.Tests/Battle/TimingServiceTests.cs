@@ -14,6 +14,12 @@ public sealed class TimingServiceTests : ClientStateTest
         Assert.Empty(calls);
         GameLoop.Step(0.01f);
         Assert.Equal(["next frame"], calls);
+        SingletonComponent.asyncPlayer.DelayedCall(0.3f, () => calls.Add("later"));
+        for (var frame = 0; frame < 5; frame++)
+            GameLoop.Step(0.05f);
+        Assert.Equal(["next frame"], calls);
+        GameLoop.Step(0.1f);
+        Assert.Equal(["next frame", "later"], calls);
 
         var answers = new Queue<bool>([true, true, false]);
         var (step, times) = (0, new List<float>());
@@ -72,9 +78,9 @@ public sealed class TimingServiceTests : ClientStateTest
         }
     }
 
-    // A state played at twice the speed lasts half a second: an action named by the clip's event comes
-    // at the event's share of it, one the clip does not name at its middle, and the completion at its end. A state
-    // that the animator does not have calls them all at once.
+    // A clip of two seconds played at twice the speed lasts a second: an action named by the clip's event comes at
+    // the event's share of it, one the clip does not name at its middle, and the completion at its end, also when it
+    // is the only callback. A state that the animator does not have calls them all at once.
     [Fact]
     public void A_states_actions_come_at_their_events_or_halfway_and_its_end_with_the_state()
     {
@@ -88,9 +94,9 @@ public sealed class TimingServiceTests : ClientStateTest
                     "Attack",
                     new Kestrova.Engine.Animation.Clip(
                         "Attack",
-                        1,
+                        2,
                         [],
-                        new Kestrova.Engine.Animation.ClipEvent("Hit", 0.2f)
+                        new Kestrova.Engine.Animation.ClipEvent("Hit", 0.4f)
                     )
                 ),
             ]
@@ -113,10 +119,20 @@ public sealed class TimingServiceTests : ClientStateTest
                 GameLoop.Step(0.02f);
             }
             Assert.Equal(["hit", "cheer", "done"], told.Select(entry => entry.What));
-            // The event's share of the clip, a fifth, of a state that lasts half a second at this speed.
-            Assert.InRange(told[0].At, 0.1f - 0.035f, 0.1f + 0.035f);
-            Assert.InRange(told[2].At, 0.5f - 0.035f, 0.5f + 0.035f);
+            // The event's share of the clip, a fifth, of a state that lasts a second at this speed.
+            Assert.InRange(told[0].At, 0.2f - 0.035f, 0.2f + 0.035f);
+            Assert.InRange(told[2].At, 1 - 0.035f, 1 + 0.035f);
             Assert.InRange(told[1].At - told[2].At / 2, -0.025f, 0.025f);
+
+            told.Clear();
+            SingletonComponent.asyncPlayer.PlayState(animator, "Attack", 2, onComplete: () => Note("done"));
+            for (var step = 1; step <= 60; step++)
+            {
+                start = step * 0.02f;
+                GameLoop.Step(0.02f);
+            }
+            Assert.Equal(["done"], told.Select(entry => entry.What));
+            Assert.InRange(told[0].At, 1 - 0.035f, 1 + 0.035f);
 
             told.Clear();
             var logged = new List<string>();
