@@ -321,6 +321,68 @@ public class SkelvaneSkinTests
         Assert.True(Count(false, Plate) > 2000, "the frost plate is missing");
     }
 
+    /// <summary>
+    /// What each glyph draws, in either style, as a fingerprint of its dark pixels at 96 units: a point of a glyph
+    /// moved, a stroke dropped or a glyph drawn for another changes it.
+    /// </summary>
+    [Fact]
+    public void Every_glyph_draws_as_it_was_drawn()
+    {
+        var expected = new Dictionary<string, string>
+        {
+            ["auto school"] = "968 484BAF1ECCB4",
+            ["auto status"] = "1002 009B19BB0A75",
+            ["crit school"] = "483 957E29C05348",
+            ["crit status"] = "424 2E245BB15AB5",
+            ["dodge school"] = "678 C8F72058E100",
+            ["dodge status"] = "948 5F099F0555B0",
+            ["frost school"] = "770 47EEB7D58F2D",
+            ["frost status"] = "983 1F256059797B",
+            ["haste school"] = "725 AFA24554DE52",
+            ["haste status"] = "803 C7F352BDA02C",
+            ["health school"] = "816 12E95BBDDE4A",
+            ["health status"] = "940 EFDB2A282DB7",
+            ["poison school"] = "854 FE80DF300E58",
+            ["poison status"] = "886 F1393A6A9489",
+            ["rage school"] = "843 987317D9C066",
+            ["rage status"] = "903 EF0F6A6D7FAC",
+            ["restoration school"] = "662 169BA7A2B864",
+            ["restoration status"] = "694 77B3CBFAB9ED",
+            ["shield school"] = "916 21AA538E5045",
+            ["shield status"] = "1009 9CFACB926DC0",
+            ["status status"] = "266 40948C5E9F0B",
+            ["stun status"] = "492 07F19B838F18",
+            ["ultimate school"] = "619 F042955DCD91",
+            ["ultimate status"] = "552 EA1DFE6D584E",
+            ["victory status"] = "1124 AD777DE57B2C",
+            ["vulnerability school"] = "730 4354E0394108",
+            ["vulnerability status"] = "772 3666CD12054E",
+            ["wisp school"] = "762 E10025A57E3F",
+            ["wisp status"] = "816 CB150639C1D5",
+        };
+        string[] keys = [.. SkelvaneSymbols.Schools, "victory", "stun", "status"];
+        var drawn = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var key in keys)
+        foreach (var statusTile in new[] { true, false })
+        {
+            if (!statusTile && !SkelvaneSymbols.Schools.Contains(key))
+                continue;
+            var icon = new Element { Style = { Width = 96, Height = 96 } };
+            SkelvaneSymbols.Attach(icon, key, () => Color.White, debuff: false, statusTile);
+            var picture = Paint(icon, 96, 96);
+            var mask = new byte[96 * 96];
+            for (var i = 0; i < mask.Length; i++)
+                mask[i] = picture.GetPixel(i % 96, i / 96) is { A: > 0.9f, R: < 0.06f, G: < 0.09f } ? (byte)1 : (byte)0;
+            drawn[$"{key} {(statusTile ? "status" : "school")}"] =
+                $"{mask.Sum(dot => dot)} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(mask))[..12]}";
+        }
+        Assert.True(
+            drawn.Count == expected.Count && drawn.All(pair => expected.GetValueOrDefault(pair.Key) == pair.Value),
+            "The glyphs draw otherwise:\n"
+                + string.Join("\n", drawn.Select(pair => $"            [\"{pair.Key}\"] = \"{pair.Value}\","))
+        );
+    }
+
     [Fact]
     public void A_school_key_in_the_status_style_draws_its_status_glyph_and_not_its_school_glyph()
     {
