@@ -261,6 +261,7 @@ public sealed class MarovexPieceFitTests : ClientStateTest
     [InlineData(1, 0.005f, 2.645f, false, 0.5f)]
     [InlineData(1, 0.005f, 0.005f, false, 1f)]
     [InlineData(3, 1.0f, 3.542f, false, 0.5f)]
+    [InlineData(3, 2.898f, 1.0f, false, 0.5f)]
     [InlineData(1, 20f, 1.0f, false, 0.12f)]
     public void A_piece_is_shrunk_to_its_stars_footprint_or_grown_to_its_least_size_by_its_visible_body(
         int star,
@@ -379,6 +380,10 @@ public sealed class MarovexShadowTests : ClientStateTest
         Assert.Equal(0, blob.GetPixel(0, 0).A, 0.01f);
         // Beyond the dark middle the blob fades as the square of its distance to the rim: 0.72 out, 0.55 x 0.48².
         Assert.Equal(0.1288f, blob.GetPixel(27, 16).A, 0.005f);
+        // Just past the dark middle, 0.47 out, it has begun to fade: 0.55 x (0.53 / 0.58)².
+        Assert.Equal(0.4596f, blob.GetPixel(23, 16).A, 0.005f);
+        // It lies flat with its face up.
+        Assert.Equal(-1, shadow.Forward.Y, 0.001f);
         Assert.Equal(3020, shadow.Get<MeshRenderer>()!.SharedMaterial!.Queue);
     }
 

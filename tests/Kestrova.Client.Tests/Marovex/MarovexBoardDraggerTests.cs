@@ -85,8 +85,11 @@ public class MarovexBoardDraggerTests
         Assert.Equal(expected, string.Join(" | ", sent));
     }
 
-    [Fact]
-    public void A_tap_on_a_bench_piece_places_it_on_the_board()
+    // A bench hold ends once the pointer is no longer down, whether or not its release was seen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_on_a_bench_piece_places_it_on_the_board(bool releaseSeen)
     {
         var dragger = Dragger();
         dragger.onQuickPlaceFromBench = index => sent.Add("quick " + index);
@@ -94,9 +97,12 @@ public class MarovexBoardDraggerTests
 
         dragger.BeginBenchDrag(3, () => "axe");
         var at = Input.PointerPosition;
-        dragger.Step(new MarovexBoardDragger.Pointer(false, false, true, at, Clock.Time + 0.1f, Clock.Frame + 1));
+        dragger.Step(
+            new MarovexBoardDragger.Pointer(false, false, releaseSeen, at, Clock.Time + 0.1f, Clock.Frame + 1)
+        );
 
         Assert.Equal(["quick 3"], sent);
+        Assert.False(dragger.IsHoldingBench);
     }
 
     [Fact]

@@ -544,6 +544,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     )
     {
         Foe.track!.stunExpiry.Add(stun);
+        Driver.catchupAfter = -CatchupRampSeconds;
         var effects = Show(
             new Cue
             {
@@ -559,7 +560,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
 
         Assert.Equal(flashes, effects.Count);
         if (flashes > 0)
-            Shown(effects[0], "StunnedEffect", Up(Foe, Foe.hpBarHeight + 0.2f), 0.8f, 1 / Driver.ReplaySpeed);
+            Shown(effects[0], "StunnedEffect", Up(Foe, Foe.hpBarHeight + 0.2f), 0.8f, 0.5f);
     }
 
     [Fact]
@@ -729,6 +730,181 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
             ).Effects,
             ask => Vector3.Distance(ask.Point, Up(Foe, 0.55f)) < 1e-4f
         );
+    }
+
+    // A curse's mark and a midnight pulse's ring last for their cue's span, from its time to its end, and the fury's
+    // cue starts the whirlwind that lasts to its end.
+    [Fact]
+    public void A_curse_a_pulse_and_a_fury_last_for_their_cues_span()
+    {
+        var now = (long)Driver.ClockVirtual;
+        var doom = Show(
+            new Cue
+            {
+                type = CueDoomCurse,
+                a = 1,
+                b = 2,
+                time = now + 4000,
+                hitAt = now + 5500,
+            }
+        ).Effects;
+        Assert.Equal(1.5f, Assert.Single(doom).Lifetime, 0.001f);
+
+        Show(
+            new Cue
+            {
+                type = CueEnigmaMidnightPulse,
+                a = 1,
+                time = now + 4000,
+                hitAt = now + 5500,
+                startRadius = 1,
+                dealingName = "DisruptorStaticStorm",
+            }
+        );
+        for (var frame = 0; frame < 42; frame++)
+            Frames.Step(1 / 30f);
+        Assert.NotNull(Scene.Find("DisruptorStaticStormRing"));
+        for (var frame = 0; frame < 6; frame++)
+            Frames.Step(1 / 30f);
+        Assert.Null(Scene.Find("DisruptorStaticStormRing"));
+
+        var later = (long)Driver.ClockVirtual;
+        Show(
+            new Cue
+            {
+                type = CueBladeFury,
+                a = 1,
+                time = later,
+                hitAt = later + 3000,
+            }
+        );
+        Assert.Equal(later + 3000, Axe.bladeFury.until);
+    }
+
+    // A swing plays its caster's attack, or its skill for an ultimate; a blow makes its target flinch, but not again
+    // within the flinch's cool-down; a blink without mana floats no number.
+    [Fact]
+    public void A_swing_plays_its_attack_or_skill_a_blow_flinches_its_target_and_a_blink_without_mana_floats_nothing()
+    {
+        Axe.animator =
+            Axe.go.Get<Kestrova.Engine.Animation.Animator>() ?? Axe.go.Add<Kestrova.Engine.Animation.Animator>();
+        Axe.animator.Set = new Kestrova.Engine.Animation.AnimationSet(
+            [],
+            new[] { "Idle", "Attack", "Skill" }
+                .Select(name => new Kestrova.Engine.Animation.AnimationState(
+                    name,
+                    new Kestrova.Engine.Animation.Clip(name, 1, []),
+                    Loops: false
+                ))
+                .ToList()
+        );
+        (Axe.attackState, Axe.skillState) = ("Attack", "Skill");
+        Show(
+            new Cue
+            {
+                type = CueSwing,
+                a = 1,
+                b = 2,
+                hitAt = 5000,
+            }
+        );
+        Assert.True(Axe.animator.IsIn("Attack"));
+        Show(
+            new Cue
+            {
+                type = CueSwing,
+                a = 1,
+                b = 2,
+                hitAt = 5000,
+                ult = true,
+            }
+        );
+        Assert.True(Axe.animator.IsIn("Skill"));
+
+        Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 3,
+                ranged = true,
+            }
+        );
+        Assert.Equal(Clock.Time, Foe.lastFlinchAt);
+        Frames.Step(1 / 30f);
+        Show(
+            new Cue
+            {
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 3,
+                ranged = true,
+            }
+        );
+        Assert.NotEqual(Clock.Time, Foe.lastFlinchAt);
+
+        Assert.Empty(
+            Show(
+                new Cue
+                {
+                    type = CueBlink,
+                    a = 1,
+                    from = Axe.go.Position,
+                    to = Axe.go.Position,
+                }
+            ).Texts
+        );
+    }
+
+    // A model that cannot fall leaves the board 1.2 s after its death, sooner at the catch-up speed.
+    [Fact]
+    public void A_fallen_piece_without_a_fall_leaves_the_board_a_moment_after_its_death()
+    {
+        Driver.catchupAfter = -CatchupRampSeconds;
+        Show(new Cue { type = CueDeath, a = 1 });
+        for (var frame = 0; frame < 15; frame++)
+            Frames.Step(1 / 30f);
+        Assert.True(Axe.go.Active);
+        for (var frame = 0; frame < 6; frame++)
+            Frames.Step(1 / 30f);
+        Assert.False(Axe.go.Active);
+    }
+
+    // An ultimate's blow bursts at the target's feet only where its look says so: a shot's row that names the feet,
+    // and not a family whose fallback lifts it.
+    [Fact]
+    public void An_ultimate_blow_bursts_at_the_feet_only_where_its_look_says_so()
+    {
+        SkelvaneProjectileVfx.SKILL_ELEMENT["GroundedUltimate"] = "GroundedUlt";
+        SkelvaneProjectileVfx.ELEMENT["GroundedUlt"] = new("SkelvaneProjArcane", "SkelvaneHitRock", 1, 1, 1)
+        {
+            hitAtFeet = true,
+        };
+        var (ultName, family) = (Axe.ultName, Axe.family);
+        try
+        {
+            Cue Blow() =>
+                new()
+                {
+                    type = CueImpact,
+                    a = 1,
+                    b = 2,
+                    amount = 3,
+                    ult = true,
+                };
+            Axe.ultName = "GroundedUltimate";
+            Shown(Assert.Single(Show(Blow()).Effects), "SkelvaneHitRock", Foe.go.Position, 0.85f, 1);
+            (Axe.ultName, Axe.family) = ("", "Tinker");
+            Shown(Assert.Single(Show(Blow()).Effects), "SkelvaneHitLightningOrange", Up(Foe, 1), 0.5f, 0.85f);
+        }
+        finally
+        {
+            (Axe.ultName, Axe.family) = (ultName, family);
+            SkelvaneProjectileVfx.SKILL_ELEMENT.Remove("GroundedUltimate");
+            SkelvaneProjectileVfx.ELEMENT.Remove("GroundedUlt");
+        }
     }
 
     /// <summary>Launches a shot from unit 1 at unit 2 that lands half a second on, and steps until it flies.</summary>

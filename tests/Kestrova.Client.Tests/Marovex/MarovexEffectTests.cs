@@ -126,6 +126,7 @@ public sealed class MarovexEffectTests : ClientStateTest
         );
 
         var ravage = Line("TidehunterRavageRing");
+        var ravageMaterial = ravage.SharedMaterial!;
         Assert.True(ravage.Loop);
         Assert.Equal(64, ravage.Points.Count);
         Assert.Equal(0.09f, ravage.Width, 0.0001f);
@@ -141,9 +142,16 @@ public sealed class MarovexEffectTests : ClientStateTest
         Assert.Equal(centre.Y + 0.12f, ravage.Points[0].Y, 0.0001f);
         Assert.NotNull(Scene.Find("DisruptorStaticStormRing"));
 
-        // The ravage lasts 0.85 s of play at speed 1; the pulse keeps its ring for six seconds at most.
+        // The scythe's flash lasts 0.9 s of play at speed 1.
+        bench.Driver.Effects.asked = [];
+        bench.Driver.Effects.ShowNecrophosScythe(centre);
+        Assert.Equal(0.9f / speed, bench.Driver.Effects.asked[0].Lifetime, 0.001f);
+
+        // The ravage lasts 0.85 s of play at speed 1, and its ring's own material with it; the pulse keeps its ring
+        // for six seconds at most.
         Play(0.9f / speed);
         Assert.Null(Scene.Find("TidehunterRavageRing"));
+        Assert.False(ravageMaterial.IsAlive(), "The ring's material outlived it.");
         Assert.NotNull(Scene.Find("DisruptorStaticStormRing"));
         Play(5.2f / speed);
         Assert.Null(Scene.Find("DisruptorStaticStormRing"));

@@ -132,6 +132,7 @@ public sealed class MarovexEventCueTests
                 "Swing t60 a7 b9 h100 ult 'DoomCurse' | DoomCurse t100 a7 b9 h900"
             },
             { $$"""{"name":"DoomCurseCastEvent",{{By7}}}""", "" },
+            { $$"""{"name":"DoomCurseCastEvent",{{On9}}}""", "" },
             {
                 $$"""{"name":"NecrophosScytheCastEvent",{{By7}},{{On9}},"stunDurationMillis":300,"scytheDelayMillis":700,"pulseRadius":2}""",
                 "Swing t60 a7 b9 h100 ult 'NecrophosReapersScythe' | NecrophosScythe t100 a7 b9 h400 r2"
@@ -298,6 +299,7 @@ public sealed class MarovexEventCueTests
                 "Heal t100 a0 b9 n50"
             },
             { """{"name":"HealEvent","firedAt":100,"receiver":{"id":9}}""", "" },
+            { """{"name":"HealEvent","firedAt":100,"receiver":{"id":9},"actualHealAmount":1}""", "Heal t100 a0 b9 n1" },
             {
                 """{"name":"HealEvent","firedAt":100,"receiver":{"id":9},"actualHealAmount":0,"heal":{"amount":50}}""",
                 ""

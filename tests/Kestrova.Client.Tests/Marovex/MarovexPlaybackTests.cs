@@ -1,3 +1,4 @@
+using Kestrova.Engine.Animation;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Battle;
 using Kestrova.Marovex;
@@ -54,19 +55,76 @@ public sealed class MarovexPlaybackTests : ClientStateTest
         Assert.True(late.go.Active && late.hpBar.Active);
     }
 
+    // A piece stands where its track begins, here where a blink at the start has moved it off its snapshot; a model
+    // without a walk or a skill runs and casts instead; its clips' hit events have a receiver; and its blob shadow is
+    // 0.95 across.
+    [Fact]
+    public void A_piece_stands_where_its_track_begins_and_runs_or_casts_where_its_model_has_no_walk_or_skill()
+    {
+        using var bench = new MarovexReplayBench();
+        var holder = new SceneObject(HomeScene.UnitsName);
+        bench.Dress = template =>
+            template.Add(
+                new Animator
+                {
+                    Set = new AnimationSet(
+                        [],
+                        new[] { "Run", "Idle", "Attack", "Cast" }
+                            .Select(name => new AnimationState(name, new Clip(name, 1, []), Loops: true))
+                            .ToList()
+                    ),
+                }
+            );
+        try
+        {
+            bench.Driver.Play(
+                Record(
+                    """
+                    {"batches":[
+                      {"time":0,"units":[{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100}],
+                       "eventRecords":[{"name":"ZavodBlinkEvent","firedAt":0,"unitId":1,"fromX":4.5,"fromY":2.5,"toX":5.5,"toY":2.5}]},
+                      {"time":3000,"units":[{"id":1,"x":5.5,"y":2.5,"health":100}]}]}
+                    """
+                ),
+                null
+            );
+            Until(() => bench.Driver.Pieces.Count == 1);
+
+            var piece = bench.Driver.Pieces[1];
+            Assert.Equal(bench.Driver.UnitWorld(4.5, 2.5), piece.go.Position);
+            Assert.Equal(("Run", "Cast", "Attack"), (piece.walkState, piece.skillState, piece.attackState));
+            Assert.NotNull(piece.go.Get<DummyEventReceiver>());
+            var shadow = piece.go.Children.Single(child => child.Name == "shadow");
+            Assert.Equal(0.95f, shadow.WorldScale.X, 0.001f);
+            // Its bar waits two frames, for the model's first pose, before it is placed and shown.
+            Assert.False(piece.hpBar!.Active);
+            Frames.Step(1 / 30f);
+            Assert.False(piece.hpBar.Active);
+            Frames.Step(1 / 30f);
+            Assert.True(piece.hpBar.Active);
+        }
+        finally
+        {
+            bench.Driver.Stop();
+            holder.DestroyNow();
+        }
+    }
+
     [Theory]
-    [InlineData(false, 1033.3, 3)]
-    [InlineData(true, 33.3, 0)]
+    [InlineData(0, 1033.3, 3)]
+    [InlineData(900, 33.3, 0)]
+    [InlineData(1000, 33.3, 0)]
     public void The_clock_starts_at_the_first_snapshot_unless_a_blink_comes_first(
-        bool earlyBlink,
+        long blinkAt,
         double firstFrame,
         int impactsAtOnce
     )
     {
         using var bench = new MarovexReplayBench();
-        var blink = earlyBlink
-            ? """{"name":"ZavodBlinkEvent","firedAt":900,"unitId":1,"fromX":1.5,"fromY":1.5,"toX":2.5,"toY":1.5},"""
-            : "";
+        var blink =
+            blinkAt > 0
+                ? $$"""{"name":"ZavodBlinkEvent","firedAt":{{blinkAt}},"unitId":1,"fromX":1.5,"fromY":1.5,"toX":2.5,"toY":1.5},"""
+                : "";
         bench.Driver.Play(
             Record(
                 $$$"""
@@ -97,6 +155,12 @@ public sealed class MarovexPlaybackTests : ClientStateTest
 
         Assert.Equal(IntroHoldSeconds + 0.6f, Clock.Time - started, 0.12f);
         Assert.Equal(0, bench.Driver.ClockVirtual);
+
+        // Again, with the default effects in hand at once: nothing is waited for.
+        (done, started) = (false, Clock.Time);
+        bench.Driver.Play(Record("""{"batches":[{"time":0},{"time":0}]}"""), () => done = true);
+        Until(() => done);
+        Assert.Equal(IntroHoldSeconds + 0.6f, Clock.Time - started, 0.12f);
     }
 
     [Theory]
@@ -151,6 +215,8 @@ public sealed class MarovexPlaybackTests : ClientStateTest
             var wave = Scene.Find("QueenSonicWave")!.Get<LineRenderer>()!.SharedMaterial!;
             var retired = new SceneObject("Retired");
             bench.Driver.RetireEffect(retired, 10);
+            var whirlwind = new SceneObject("MarovexBladeFury");
+            bench.Driver.Pieces[1].bladeFury.go = whirlwind;
             Assert.NotEmpty(holder.Children);
 
             bench.Driver.Stop();
@@ -163,6 +229,7 @@ public sealed class MarovexPlaybackTests : ClientStateTest
             Assert.Null(Scene.Find("QueenSonicWave"));
             Assert.False(wave.IsAlive(), "The wave's own material outlived it.");
             Assert.False(retired.IsAlive(), "A retired effect outlived the replay.");
+            Assert.False(whirlwind.IsAlive(), "A blade fury's whirlwind outlived the replay.");
             for (var frame = 0; frame < 300; frame++)
                 Frames.Step(1 / 30f);
             Assert.False(done, "A stopped replay still called back.");
@@ -183,11 +250,13 @@ public sealed class MarovexPlaybackTests : ClientStateTest
         );
         Until(() => bench.Driver.Pieces.Count == 2 && bench.Driver.ClockVirtual > 0);
         var bar = bench.Driver.Pieces[1].hpFill!.Get<MeshRenderer>()!.SharedMaterial!;
+        var piece = bench.Driver.Pieces[1].go;
 
         bench.Dispose();
         Frames.Step(1 / 30f);
 
         Assert.False(bar.IsAlive());
+        Assert.False(piece.IsAlive(), "A piece outlived its driver.");
     }
 
     [Theory]
@@ -317,6 +386,24 @@ public sealed class MarovexPlaybackTests : ClientStateTest
                 "SmokeAlacrityPuff",
             ],
             WarmUpNames([], [new Cue { type = CueJumpLand }, new Cue { type = CueJumpLand }], [track])
+        );
+        // Rows that name the same look load it once.
+        Assert.Equal(
+            [
+                "SkelvaneAutoProj",
+                "PinkHit",
+                "SkelvaneHitArcane",
+                "SkelvaneHitExplosion",
+                "NatureHeal",
+                "SmokeAlacrityPuff",
+                "ResonantScreamRing",
+                "WaterHit",
+            ],
+            WarmUpNames(
+                [],
+                [new Cue { type = CueBlink }, new Cue { type = CueBlight }, new Cue { type = CueSkillBurst }],
+                []
+            )
         );
     }
 

@@ -244,6 +244,15 @@ public sealed class MarovexSpawnTests : ClientStateTest, IDisposable
         {
             Assert.Equal(new Vector3(1 / scale), label.LocalScale);
             Assert.Equal(new Vector3(0, 0, -0.05f / scale), label.LocalPosition);
+            // The word "x2", 0.11 a character with a little room, in a bold blue.
+            var word = label.Find("label")!;
+            var drawn = word.Get<MeshRenderer>()!.SharedMaterial!.Texture!;
+            Assert.Equal("MarovexStatusLabel_x2", drawn.Name);
+            Assert.Equal(0.154f, word.LocalScale.Y, 0.0001f);
+            Assert.Contains(
+                drawn.GetPixels(),
+                pixel => MathF.Abs(pixel.R - 0.15f) < 0.02f && MathF.Abs(pixel.G - 0.45f) < 0.02f && pixel.B > 0.98f
+            );
         }
         foreach (var other in new[] { 0, 1, 2 }.Where(other => other != look))
             Assert.Null(Status(other).go);

@@ -219,7 +219,7 @@ public sealed class MarovexStepTests : ClientStateTest, IDisposable
         track.times.AddRange([0, 1000, 2000, 3000]);
         track.positions.AddRange(
             target
-                ? [Vector3.Zero, Vector3.Zero, Vector3.Zero, Vector3.Zero]
+                ? [new Vector3(-5, 0, 0), new Vector3(-5, 0, 0), new Vector3(-5, 0, 0), new Vector3(-5, 0, 0)]
                 : [Vector3.Zero, Vector3.UnitX, 2 * Vector3.UnitX, 3 * Vector3.UnitX]
         );
         Axe.track = track;
@@ -413,14 +413,16 @@ public sealed class MarovexStepTests : ClientStateTest, IDisposable
     [Fact]
     public void A_loop_once_entered_plays_on_and_is_not_faded_into_again_each_frame()
     {
+        // The model stands in its first state, the walk, until the stepping fades it into its idle.
         Axe.animator!.Set = new AnimationSet(
             [],
-            new[] { "idle", "walk" }
+            new[] { "walk", "idle" }
                 .Select(name => new AnimationState(name, new Clip(name, 1, []), Loops: true))
                 .ToList()
         );
         Axe.track = Moving(0);
         StepAt(1000);
+        Assert.Equal("idle", Axe.animator.Next?.Name);
         Axe.animator.Evaluate(0.5f);
 
         StepAt(1100);

@@ -34,6 +34,7 @@ public sealed class MarovexTimelineTests : ClientStateTest
         Assert.Equal(1, calls);
         Assert.False(driver.IsPlaying);
         Assert.Equal(MarovexGeo.CellToWorld(7, 11), driver.UnitWorld(0.5, 0.5));
+        Assert.Equal(MarovexGeo.CellToWorld(5, 8), driver.UnitWorld(2.5, 3.5));
     }
 
     [Fact]
@@ -42,9 +43,9 @@ public sealed class MarovexTimelineTests : ClientStateTest
         var driver = Built(
             "{\"batches\":["
                 + Snapshots(
-                    "\"health\":9,\"mana\":1,\"maxMana\":0,\"chaosUntil\":11,\"multicastUntil\":12,\"stunUntil\":13,\"bladeFuryUntil\":14",
+                    "\"health\":9,\"maxHealth\":50,\"mana\":1,\"maxMana\":0,\"chaosUntil\":11,\"multicastUntil\":12,\"stunUntil\":13,\"bladeFuryUntil\":14",
                     "\"health\":8,\"mana\":2,\"maxMana\":50,\"status\":1,\"chaosUntil\":21,\"multicastUntil\":22,\"stunUntil\":23,\"bladeFuryUntil\":24",
-                    "\"health\":7,\"mana\":3,\"maxMana\":80"
+                    "\"health\":7,\"maxHealth\":90,\"mana\":3,\"maxMana\":80"
                 )
                 + "]}"
         );
@@ -58,6 +59,7 @@ public sealed class MarovexTimelineTests : ClientStateTest
         Assert.Equal([13L, 23, 0], track.stunExpiry);
         Assert.Equal([14L, 24, 0], track.bladeFuryExpiry);
         Assert.Equal(50, track.maxMana);
+        Assert.Equal(50, track.maxHp);
         Assert.Equal(long.MaxValue, track.deathAt);
         Assert.Empty(driver.Cues);
     }
@@ -142,10 +144,35 @@ public sealed class MarovexTimelineTests : ClientStateTest
         Assert.Equal([0L, 50, 50, 100], track.times);
         Assert.Equal([Vector3.Zero, c, d, new Vector3(9, 0, 0)], track.positions);
 
-        // A warp after the last key ends the track.
+        // A warp after the last key ends the track, and one before the first begins it.
         MarovexTimeline.InsertWarp(track, 200, a, b);
         Assert.Equal([0L, 50, 50, 100, 200, 200], track.times);
         Assert.Equal([a, b], track.positions[^2..]);
+        MarovexTimeline.InsertWarp(track, -10, c, d);
+        Assert.Equal([-10L, -10, 0, 50, 50, 100, 200, 200], track.times);
+        Assert.Equal([c, d], track.positions[..2]);
+    }
+
+    [Fact]
+    public void Cues_come_out_by_time_whatever_order_the_record_gives_them_and_a_stop_forgets_the_timeline()
+    {
+        var cues = new List<Cue>();
+        foreach (var time in new long[] { 700, 800, 900, 100, 200, 300, 400, 500, 600 })
+            cues.Add(new Cue { time = time, type = CueImpact });
+        cues.Add(new Cue { time = 500, type = CueSwing });
+
+        MarovexTimeline.SortCues(cues);
+
+        Assert.Equal([100L, 200, 300, 400, 500, 500, 600, 700, 800, 900], cues.Select(cue => cue.time));
+        Assert.Equal(CueSwing, cues[4].type);
+
+        var driver = Built(
+            """{"batches":[{"time":0,"units":[{"id":1}],"eventRecords":[{"name":"ZavodBlinkEvent","unitId":1}]}]}"""
+        );
+        Assert.NotEmpty(driver.Cues);
+        driver.Stop();
+        Assert.Empty(driver.Cues);
+        Assert.Empty(driver.Tracks);
     }
 
     [Fact]
