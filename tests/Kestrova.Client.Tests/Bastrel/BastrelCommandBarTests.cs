@@ -1,6 +1,7 @@
 using Kestrova.Bastrel;
 using Kestrova.Bastrel.Battle;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Bastrel;
 
@@ -95,6 +96,31 @@ public sealed class BastrelCommandBarTests : ClientStateTest
         var hold = actions.Hold!;
         Assert.Equal((enabled, caption, on), (hold.Enabled, hold.Text, hold.HasClass("bastrel-ops-btn--on")));
         Assert.Equal(stance, actions.Stance!.Text);
+    }
+
+    // The home shortcut's word comes from no table: Chinese under the Chinese table, else English, and it follows a
+    // switch of language.
+    [Fact]
+    public void The_home_shortcut_reads_the_chinese_word_under_the_chinese_table()
+    {
+        var english = Statik.languageHandler;
+        var actions = new BastrelWarActions(new Host { Barracks = 2, Commanding = true }, new BastrelWar());
+        var root = new Element();
+        actions.Build(root);
+        try
+        {
+            Statik.languageHandler = new CNLanguageHandler();
+            actions.Arrange(root, null, []);
+            var home = root.Find<Button>(className: "cw-map-shortcut")!;
+            Assert.Equal("主城", home.Text);
+            Statik.languageHandler = english;
+            actions.Relabel();
+            Assert.Equal("Home", home.Text);
+        }
+        finally
+        {
+            Statik.languageHandler = english;
+        }
     }
 
     private sealed class Host : IWarActionsHost

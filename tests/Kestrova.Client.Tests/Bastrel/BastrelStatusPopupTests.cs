@@ -188,4 +188,52 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
         popups.FillUnitPopup(card);
         Assert.Empty(card.buffs);
     }
+    // A barracks with a row names what it trains and, once it has begun, how far; without a row a unit shows its
+    // type's figures.
+    [Theory]
+    [InlineData(3, 1, 0, "Trains: {0}", "Fast")]
+    [InlineData(3, 1, 40, "Trains: {0}  40%", "Fast")]
+    [InlineData(6, 1, 40, "", "Fast")]
+    [InlineData(1, 0, 0, "", "ATK 24   ASPD 1.3s   RNG 1")]
+    public void The_unit_card_names_what_a_barracks_trains_and_how_far(
+        int typeId,
+        int catalogId,
+        int trainPct,
+        string subtitle,
+        string details
+    )
+    {
+        var catalog = new BastrelCatalogTable();
+        catalog.Apply(
+            new global::Bastrel.Gen.CatalogTable
+            {
+                Rows =
+                {
+                    new global::Bastrel.Gen.CatalogRow
+                    {
+                        Id = 1,
+                        UnitName = "Spearman",
+                        Skills = "Fast",
+                    },
+                },
+            }
+        );
+        var views = new Dictionary<int, UnitView>
+        {
+            [1] = new UnitView
+            {
+                id = 1,
+                typeId = typeId,
+                catalogId = catalogId,
+                trainPct = trainPct,
+            },
+        };
+        var popups = new BastrelBattlePopups(new PopupsHost { SelectedUnitId = 1 }, new BastrelWar(), catalog, views);
+        var card = new BastrelUnitPopupPage();
+        popups.FillUnitPopup(card);
+        Assert.Equal(
+            (string.Format(subtitle, BastrelCatalogLocalization.UnitName("Spearman")), details),
+            (card.subtitle, card.details)
+        );
+    }
 }
