@@ -124,6 +124,18 @@ public sealed class BastrelConfirmDialogTests : ClientStateTest
         Assert.Equal(Display.None, Answer("cw-confirm-alt").Style.Display);
     }
 
+    // The question takes 0.38 of the root's width, at most 540 at the given scale, and 310 high; with three answers
+    // a quarter wider and 430 high.
+    [Fact]
+    public void The_question_is_sized_to_the_root_and_grows_for_three_answers()
+    {
+        dialog.Ask("Sure?", () => { });
+        Assert.Equal((380f, 310f), dialog.Size(1000, 1));
+        Assert.Equal((540f, 310f), dialog.Size(3000, 1));
+        dialog.AskThree("Training", "Now", () => { }, "After", () => { });
+        Assert.Equal((675f, 430f), dialog.Size(3000, 1));
+    }
+
     // One charge asks the single-use question; several ask with their count, and a confirmed cast spends one.
     [Fact]
     public void The_ultimate_asks_first_and_its_answer_spends_a_charge_while_it_can_still_be_cast()

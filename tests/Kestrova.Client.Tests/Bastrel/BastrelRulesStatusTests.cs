@@ -36,4 +36,14 @@ public sealed class BastrelRulesStatusTests : ClientStateTest
             Statik.languageHandler = before;
         }
     }
+    // The rules take 0.72 of the table's width, at most 1140 at the table's scale, and 560 of its height.
+    [Theory]
+    [InlineData(1000, 1, 720, 560)]
+    [InlineData(3000, 1, 1140, 560)]
+    [InlineData(3000, 1.5f, 1710, 840)]
+    public void The_rules_take_most_of_the_tables_width_up_to_their_own(float width, float scale, float w, float h)
+    {
+        var (shownWidth, shownHeight) = BastrelRulesPanel.Size(width, scale);
+        Assert.Equal((w, h), (MathF.Round(shownWidth, 2), MathF.Round(shownHeight, 2)));
+    }
 }

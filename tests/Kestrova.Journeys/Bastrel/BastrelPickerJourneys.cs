@@ -212,6 +212,26 @@ public sealed class BastrelPickerJourneys
         );
     }
 
+    /// <summary>The building picker puts the item and mercenary pickers away as it opens.</summary>
+    [Fact]
+    public async Task The_building_picker_puts_the_item_and_mercenary_pickers_away()
+    {
+        await using var game = await BastrelBattleJourneys.Battle(() =>
+            new([BattleFrames.Envelope(BattleFrames.Catalogue()), BattleFrames.Envelope(BattleFrames.Battle(0))])
+        );
+        var (items, mercs) = await game.Read(() =>
+        {
+            Page.hud.ToggleItemsPanel();
+            Page.hud.SetWarBuildingsOpen(true);
+            var items = Page.hud.ItemsPanelOpen;
+            Page.hud.SetWarBuildingsOpen(false);
+            Page.hud.ToggleMercsPanel();
+            Page.hud.SetWarBuildingsOpen(true);
+            return (items, Page.hud.MercsPanelOpen);
+        });
+        Assert.Equal((false, false), (items, mercs));
+    }
+
     /// <summary>The war table takes its compact look while it is narrower than 1750 and gives it up once it is not.</summary>
     [Fact]
     public async Task The_war_table_is_compact_only_while_it_is_narrower_than_1750()
