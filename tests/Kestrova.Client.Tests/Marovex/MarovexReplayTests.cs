@@ -262,6 +262,52 @@ public sealed class MarovexReplayTests : ClientStateTest
         }
     }
 
+    // Two bars side by side on one row keep a margin of 0.04 round their halves of 0.425: 0.89 apart they crowd each
+    // other and the second is lifted; 0.95 apart both stay over their heads.
+    [Theory]
+    [InlineData(0.89f, true)]
+    [InlineData(0.95f, false)]
+    public void Bars_side_by_side_keep_a_margin_between_them(float apart, bool lifted)
+    {
+        using var bench = new MarovexReplayBench();
+        var eye = new SceneObject("Eye") { Tag = Camera.MainTag };
+        var camera = eye.Add(
+            new Camera { Target = new RenderTexture(540, 1080), FieldOfView = MarovexPreparePage.CamFov }
+        );
+        eye.EulerAngles = new Vector3(MarovexPreparePage.CamPitch, 0, 0);
+        eye.Position = new Vector3(0, 0, -1) - eye.Forward * 4;
+        MarovexGeo.FitBoardCamera(camera, new Rect(0, 0, 1, 1));
+        try
+        {
+            var second = 3.5 + apart / MarovexGeo.CellSize;
+            var units = $$"""
+                [{"id":1,"name":"axe","teamId":0,"x":3.5,"y":4.5,"maxHealth":100,"health":100},
+                 {"id":2,"name":"axe","teamId":0,"x":{{second.ToString(
+                    System.Globalization.CultureInfo.InvariantCulture
+                )}},"y":4.5,"maxHealth":100,"health":100}]
+                """;
+            bench.Driver.Play(
+                Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
+                null
+            );
+            for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
+                Frames.Step(1 / 30f);
+            Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+
+            float Lift(long id)
+            {
+                var view = bench.Driver.Pieces[id];
+                return Vector3.Distance(view.hpBar!.Position, view.go.Position + Vector3.UnitY * view.hpBarHeight);
+            }
+            Assert.Equal(0, Lift(1), 0.0001f);
+            Assert.Equal(lifted ? 0.34f : 0, Lift(2), 0.0001f);
+        }
+        finally
+        {
+            eye.DestroyNow();
+        }
+    }
+
     [Fact]
     public void Cues_of_one_time_and_kind_keep_the_order_the_record_made_them_in()
     {

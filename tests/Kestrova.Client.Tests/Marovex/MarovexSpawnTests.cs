@@ -234,6 +234,8 @@ public sealed class MarovexSpawnTests : ClientStateTest, IDisposable
         Statik.resourceFactory!.SelectPrefab(key, template => address = template.Name);
         Play();
         Assert.NotNull(shown.Find("from " + address));
+        // Made once for the status's time, however many frames it lasts.
+        Assert.Single(Axe.hpBar!.Children, child => child.Name == instance);
         Assert.All(
             shown.GetAllInChildren<ParticleEmitter>(),
             emitter => Assert.Equal((ParticleColor)new Color(r, g, b, 1), emitter.StartColor)
@@ -371,6 +373,7 @@ public sealed class MarovexSpawnTests : ClientStateTest, IDisposable
         Statik.resourceFactory!.SelectPrefab("WhirlwindProjectile", template => address = template.Name);
         Play(1);
         Assert.NotNull(fury.Find("from " + address));
+        Assert.Single(holder.Children, child => child.Name == "MarovexBladeFury");
         var shown = fury.GetAllInChildren<Renderer>()
             .Select(renderer => renderer.Bounds)
             .Aggregate((box, next) => box.Including(next))
