@@ -204,17 +204,29 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             await game.Tap(".ht2-slot-empty");
             await game.WaitFor("~Takes 4 days and costs 2 Crystal + 7000 Gold.");
             Assert.Equal(0, game.Server.Traffic.CountOf("/hatchEgg.do"));
-            await game.Do(() => Stage.CurrentPage!.Exit());
+            // While a start is under way, an empty slot asks nothing more.
+            var started = await game.HoldReply("/hatchEgg.do", text: "[0,{}]");
+            await game.Tap(".confirm-d-actions >> Confirm");
+            await game.Play(0.2f);
+            await game.Do(() => Eyes.FindAll(".ht2-slot-empty")[0].Click());
+            await game.Play(0.2f);
+            Assert.False(await game.Sees("~Takes 4 days and costs"));
+            await started();
             await game.Play(1);
+            Assert.Equal(1, game.Server.Traffic.CountOf("/hatchEgg.do"));
 
             await game.Tap(".ht2-slot", index: 0);
             await game.WaitFor<HatchDetailsPage>();
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(1);
 
-            // A ready egg is collected at once, from the card.
-            game.Server.Traffic.Spoil("/collectHatchedEgg.do", Fault.Reply("[0,{}]"));
+            // A ready egg is collected at once, from the card, and once however often it is tapped meanwhile.
+            var collected = await game.HoldReply("/collectHatchedEgg.do", text: "[0,{}]");
             await game.Tap(".ht2-slot-ready");
+            await game.Play(0.2f);
+            await game.Do(() => Eyes.FindAll(".ht2-slot-ready").Single().Click());
+            await game.Play(0.2f);
+            await collected();
             await game.Play(1);
             Assert.Equal(1, game.Server.Traffic.CountOf("/collectHatchedEgg.do"));
             Assert.True(await game.Read(() => Stage.CurrentPage is HatcheryPage));
@@ -228,7 +240,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             game.Server.Traffic.Mend("/getHatcheryType.do");
             game.Server.Traffic.Spoil(
                 "/getHatcheryType.do",
-                Fault.Reply($"[0,{{{reply.Replace("\"slotCap\":3", "\"slotCap\":1")}}}]"),
+                Fault.Reply($"[0,{{{reply.Replace("\"slotCap\":3", "\"slotCap\":2")}}}]"),
                 times: 100
             );
             await game.Do(() => Stage.CurrentPage!.Exit());
@@ -250,7 +262,7 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             await game.Tap(".ht2-slot-none");
             await game.WaitFor("How to Get Eggs");
             Assert.False(await game.Sees("Cancel"));
-            Assert.Equal(0, game.Server.Traffic.CountOf("/hatchEgg.do"));
+            Assert.Equal(1, game.Server.Traffic.CountOf("/hatchEgg.do"));
         }
         finally
         {
