@@ -77,6 +77,9 @@ public sealed class VfxRootTests : ClientStateTest
         );
         Effect("Quiet", (_, emitter) => (emitter.Emission.Enabled, emitter.Trails.Enabled) = (false, false));
         Effect("Hidden", (renderer, _) => renderer.Mode = ParticleRenderMode.None);
+        // A layer switched off, or under a part of the effect that is put away, draws nothing and is not told of.
+        Effect("Off", (renderer, _) => renderer.Enabled = false);
+        Effect("Folded", (renderer, _) => renderer.Owner.Active = false);
 
         Assert.Equal(holder, bare.Parent);
         Assert.Equal(
