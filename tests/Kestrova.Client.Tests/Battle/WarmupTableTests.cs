@@ -48,7 +48,121 @@ public sealed class WarmupTableTests
         Assert.All(new[] { "HealEvent", "CheatDeathEvent", "ReviveEvent" }, key => Assert.Contains(key, effects.Keys));
     }
 
+    /// <summary>
+    /// The sounds fetched for each skill that has its own, every row; and the effects of the skills whose rows tell
+    /// how the table is made: several for a skill that shows several, one shared by a skill's variants, and the
+    /// heal, the cheat of death and the revival that are records rather than skills.
+    /// </summary>
+    [Fact]
+    public void Each_skill_fetches_its_own_sounds_and_draws_its_own_effects()
+    {
+        var sounds = new Dictionary<string, string[]>
+        {
+            ["IceSpike"] = ["MusicSweepBeat"],
+            ["ConeOfCold"] = ["MusicConeOfColdCast", "MusicIceSpikeHit"],
+            ["WarSong"] = ["MusicBardWarSong", "MusicBardNoteHit", "MusicBardResonance", "MusicBardSnappedStrings"],
+            ["StonebreakChord"] = ["MusicBardStonebreak", "MusicBardResonance", "MusicBardSnappedStrings"],
+            ["Crescendo"] = ["MusicBardCrescendo", "MusicBardResonance", "MusicBardSnappedStrings"],
+            ["GrandFinale"] =
+            [
+                "MusicBardWarSong",
+                "MusicBardNoteHit",
+                "MusicBardStonebreak",
+                "MusicBardFinaleCharge",
+                "MusicBardFinaleImpact",
+                "MusicBardResonance",
+                "MusicBardSnappedStrings",
+            ],
+            ["GrandFinaleStonebreak"] = ["MusicBardStonebreak"],
+            ["GrandFinaleCrescendo"] = ["MusicBardFinaleCharge", "MusicBardFinaleImpact"],
+            ["SandStorm"] = ["MusicSandStormCast"],
+            ["PoisonSting"] = ["MusicSandStormCast"],
+            ["Burrowstrike"] = ["MusicSandStormCast"],
+            ["SporeOutbreak"] = ["MusicSporeOutbreakBloom"],
+            ["FungalSpineRush"] = ["MusicFungalSpineRush"],
+            ["BoulderToss"] = ["MusicHugeStoneImpact"],
+            ["LavaToss"] = ["MusicHugeStoneImpact"],
+            ["GlacierToss"] = ["MusicHugeStoneImpact"],
+            ["Avalanche"] = ["MusicAvalancheShock"],
+            ["Windcleave"] = ["MusicWindcleave"],
+            ["WindSlash"] = ["MusicWindSlash"],
+            ["SoulReaper"] = ["MusicSoulReaperSword"],
+            ["DarkStorm"] = ["MusicDarkStorm"],
+            ["DeathCoil"] = ["MusicDeathCoilCast", "MusicDeathCoilHit"],
+            ["BoneShardBlast"] = ["MusicBarbedAegis", "MusicBash"],
+            ["BoneCurseBlast"] = ["MusicDeathCoilCast", "MusicDeathCoilHit"],
+            ["RisenWarriorBlast"] = ["MusicBarbedAegis", "MusicBash", "MusicExplosionAttackHit"],
+            ["RisenMageCurse"] = ["MusicDeathCoilCast", "MusicDeathCoilHit", "MusicExplosionAttackHit"],
+            ["DuskRend"] = ["MusicDuskRendMutilate"],
+            ["OblivionNova"] = ["MusicCosmicMeteorRumble", "DragonFall", "MusicCosmicMeteor"],
+            ["DeathAndDecay"] = ["MusicDeathAndDecay"],
+            ["FirepowerSuppression"] = ["MusicFirepowerSuppression"],
+            ["FirepowerSuppressionFreeCost"] = ["MusicFirepowerSuppression"],
+            ["EMRailgun"] = ["MusicEMRailgun"],
+            ["PowerSurge"] = ["MusicPowerSurge"],
+            ["PowerSurgeFreeCost"] = ["MusicPowerSurge"],
+            ["Sunbathing"] = ["MusicSunbathing"],
+            ["BloodSiphon"] = ["MusicBloodSiphonHit"],
+            ["ResonantScream"] = ["MusicDragonRoar", "MusicResonantScreamLand"],
+            ["ParasiticBeak"] = ["MusicParasiticBeakHit"],
+            ["DemonicPossession"] = ["MusicDragonRoar", "DemonFormSwooshIn", "MusicSteadyStrike"],
+            ["GnashingImp"] = ["MusicSoulClaw"],
+            ["DemonicCurse"] = ["MusicDemonicCurse"],
+            ["HellHornRend"] = ["MusicHellHornRend", "MusicHellHornSpikes"],
+            ["MyriadBloom"] = ["MusicSilkenCoil"],
+            ["Meteorite"] = ["MusicDragonRoar", "MusicMeteorite"],
+            ["KillingSpree"] = ["MusicWolfPupRoaring"],
+        };
+        Assert.Equal(sounds.OrderBy(row => row.Key), CombatWarmup.SKILL_SFX.OrderBy(row => row.Key));
+
+        var effects = new Dictionary<string, string[]>
+        {
+            ["ConeOfCold"] =
+            [
+                "IceSpiritUltimate",
+                "SkelvaneHitFrostBlast",
+                "IceSpiritDeadfrost",
+                "IceSpiritArmor",
+                "SporeArmorWard",
+            ],
+            ["IceSpike"] =
+            [
+                "SkelvaneProjFrost",
+                "SkelvaneHitFrost",
+                "IceSpiritDeadfrost",
+                "IceSpiritArmor",
+                "SporeArmorWard",
+            ],
+            ["IceSpikeFreeCost"] = ["SkelvaneProjFrost", "SkelvaneHitFrost"],
+            ["GrandFinale"] =
+            [
+                "BardNoteProjectile",
+                "BardWarSongHit",
+                "BardNoteImpact",
+                "BardResonance",
+                "BardSnappedStrings",
+                "BardStonebreak",
+                "BardFinale",
+            ],
+            ["MachineGunBurst"] = ["MachineGunBullet", "MachineGunMuzzle", "MachineGunHit", "FX_Buff_AirCharge"],
+            ["ChainLightning"] = ["ElecLoop", "GreenFireBall", "FX_Buff_2DLightning"],
+            ["SandStorm"] = ["SandStorm"],
+            ["PoisonSting"] = ["PoisonHit", "SandStorm"],
+            ["HealEvent"] = ["NatureHeal"],
+            ["CheatDeathEvent"] = ["LuminousNova", "NatureHeal"],
+            ["ReviveEvent"] = ["LuminousNova"],
+            ["Blizzard"] = ["IcicleRain"],
+            ["DeathAndDecay"] = ["DecayCursedArea", "DecayMistGround", "CorpseExplosionSkull"],
+            ["RisenMageCurse"] = ["SkeletonMage", "Orb_Purple", "SkelvaneHitArcaneBlast", "CorpseExplosionBloodGiga"],
+            ["Blizzard1"] = ["IcicleRain"],
+            ["Blizzard2"] = ["IcicleRain"],
+            ["BlizzardFreeCost"] = ["IcicleRain"],
+        };
+        Assert.All(effects, row => Assert.Equal(row.Value, CombatWarmup.SKILL_VFX[row.Key]));
+    }
+
     [Theory]
+    [InlineData("Scorpling", true)]
     [InlineData("Scorpion", true)]
     [InlineData("ScorpionKing", true)]
     [InlineData("scorpion", false)]
