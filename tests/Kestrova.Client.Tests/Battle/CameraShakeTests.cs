@@ -100,6 +100,11 @@ public sealed class CameraShakeTests : ClientStateTest
             var moving = offsets.Where(offset => offset.Camera != 0).ToList();
             Assert.NotEmpty(moving);
             Assert.All(moving, offset => Assert.True(MathF.Sign(offset.Backdrop.X) == -MathF.Sign(offset.Camera)));
+            // Where the overhang leaves room, it moves as far on the screen as the camera moves in the world: the
+            // screen's height spans the camera's view, twice its orthographic size of 5.
+            var perWorldUnit = Screen.Height / (2 * 5f);
+            Assert.True(overhang.X > 2 * perWorldUnit, $"The picture overhangs by {overhang.X} only.");
+            Assert.All(moving, offset => Assert.Equal(-perWorldUnit * offset.Camera, offset.Backdrop.X, 0.01f));
             Assert.All(offsets, offset => Assert.InRange(MathF.Abs(offset.Backdrop.X), 0, overhang.X + 1e-3f));
             Assert.All(offsets, offset => Assert.Equal(0, offset.Backdrop.Y));
             Assert.Equal(Vector2.Zero, backdrop.Offset);
