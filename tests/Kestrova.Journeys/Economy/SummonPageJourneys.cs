@@ -74,6 +74,11 @@ public sealed class SummonPageJourneys(VeteranGame shared) : IClassFixture<Veter
                 new(["5", "90", "1"], true, Next, 10, ["10/10", "50/50"], true, "Not enough crystals")
             },
             {
+                "just enough crystals for half price",
+                new(0, 0, 5, 5, true, false, 12, 63),
+                new(["5", "90", "1"], true, Next, 10, ["10/10", "50/50"], true, "Spend 5 Crystals?")
+            },
+            {
                 "scrolls for one but not ten",
                 new(9, 0, 500, 0, true, false, 0, 0),
                 new(
