@@ -136,7 +136,9 @@ internal sealed class MarovexReplayBench : IDisposable
 
         public object Load(string name, AssetKind kind)
         {
-            loads.Add(name);
+            // Loads run on the thread pool, several at once.
+            lock (loads)
+                loads.Add(name);
             var template = SceneObject.CreateTemplate(name);
             if (broken.Any(model => name == model || name.EndsWith("/" + model, StringComparison.Ordinal)))
             {
