@@ -75,7 +75,9 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         public void WarmSpellVfx(in BastrelSkins.SpellStyle style) { }
 
-        public void WarmShotVfx(BastrelCatalogTable.Row? row, int owner) { }
+        public readonly List<int> ShotsWarmed = [];
+
+        public void WarmShotVfx(BastrelCatalogTable.Row? row, int owner) => ShotsWarmed.Add(row?.id ?? 0);
 
         public void EnsureBatch(string model) { }
 
@@ -107,6 +109,7 @@ public sealed class BastrelUnitUpsertTests : IDisposable
                 {
                     new CatalogRow { Id = 7, Flying = true },
                     new CatalogRow { Id = 8 },
+                    new CatalogRow { Id = 9, Melee = true },
                 },
             }
         );
@@ -255,6 +258,21 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         // An id no longer held still has any upgrade queued on it dropped.
         records.RemoveUnit(9);
         Assert.Equal(["unqueued 2", "left 2", "unqueued 9"], host.Left);
+    }
+
+    // What fires shots has them made ready as it is first seen: a ranged kind, a building, and without a row the
+    // default mage (type 2) but not the default soldier.
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 8, true)]
+    [InlineData(2, 9, false)]
+    [InlineData(3, 9, true)]
+    public void A_unit_that_fires_has_its_shots_made_ready_when_first_seen(int typeId, int catalogId, bool warmed)
+    {
+        var (records, host, _) = War();
+        Place(records, 1, typeId, owner: 0, catalogId);
+        Assert.Equal(warmed ? [catalogId] : [], host.ShotsWarmed);
     }
 
     [Fact]

@@ -54,8 +54,17 @@ public class ArenaJourneys
     public async Task A_round_is_fought_with_the_heroes_gear_talents_and_trainer_on_the_field()
     {
         await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.WatchForms(Round);
         await game.Open<ArenaPreparePage>();
         await game.FieldIsSet();
+        // One hero goes in without talents: the round names none for its slot.
+        var bare = await game.Read(() =>
+        {
+            var units = Field.Page.playerTeam!.tList;
+            var first = units.First(unit => unit is not null)!;
+            first.staticHero.talents = null;
+            return units.IndexOf(first);
+        });
         var onField = await game.Read(() =>
             Field
                 .Page.playerTeam!.tList.Select(
@@ -71,6 +80,8 @@ public class ArenaJourneys
         Assert.Contains(onField, line => line!.Contains(",") && !line.EndsWith("] "));
 
         await game.PlayRound<ArenaPreparePage>();
+        var talents = game.Server.Traffic.LastFormOf(Round)!["talents"];
+        Assert.DoesNotContain($",{bare}:", "," + talents);
         var fought = game.OnServer(player =>
         {
             var season = Career.Of(player, TournamentMode.Arena).Seasons[^1];
