@@ -69,9 +69,9 @@ public sealed class MarovexCameraFitTests : ClientStateTest
         var seen = Board.Select(corner => camera.WorldToViewport(corner)).ToList();
         var (left, right) = (seen.Min(p => p.X) - (band.X + Margin), band.XMax - Margin - seen.Max(p => p.X));
         var (bottom, top) = (seen.Min(p => p.Y) - (band.Y + Margin), band.YMax - Margin - seen.Max(p => p.Y));
-        Assert.All([left, right, bottom, top], room => Assert.True(room > -0.0005f, $"{room} outside"));
+        Assert.All([left, right, bottom, top], room => Assert.True(room > -0.00005f, $"{room} outside"));
         Assert.True(
-            Math.Max(left, right) < 0.0005f || Math.Max(bottom, top) < 0.0005f,
+            Math.Max(left, right) < 0.00005f || Math.Max(bottom, top) < 0.00005f,
             $"left {left}, right {right}, bottom {bottom}, top {top}"
         );
         eye.DestroyNow();

@@ -2,6 +2,7 @@ using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.I18n;
 using Kestrova.Marovex;
 using Kestrova.Skelvane;
 using static Kestrova.Marovex.MarovexBattleDriver;
@@ -856,6 +857,32 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
                 }
             ).Texts
         );
+    }
+
+    // The bounty is told in the player's language.
+    [Fact]
+    public void A_bounty_is_told_in_the_players_language()
+    {
+        var language = Statik.languageHandler;
+        Statik.languageHandler = LanguageHandler.Create("es");
+        try
+        {
+            Assert.Equal(
+                [("<color=#FFD34D>+4 de oro</color>", 0.6f)],
+                Show(
+                    new Cue
+                    {
+                        type = CueGold,
+                        b = 1,
+                        amount = 4,
+                    }
+                ).Texts
+            );
+        }
+        finally
+        {
+            Statik.languageHandler = language;
+        }
     }
 
     // A model that cannot fall leaves the board 1.2 s after its death, sooner at the catch-up speed.
