@@ -922,6 +922,21 @@ public sealed class MeleeShowJourneys(VeteranGame shared) : IClassFixture<Vetera
             Record: "Rush",
             Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo")
         ),
+        // At three times the speed the turn home is sharp enough for the lean to reach its limit of 12 degrees.
+        ["RushAlone at three times the speed"] = new(
+            t =>
+            {
+                var home = t.Moves[^1];
+                var lean = t.Path.Where(s => s[0] > home.Start && s[0] < home.End).Max(s => MathF.Abs(s[4]));
+                Near(12, lean, "the steepest lean home", 0.3f);
+            },
+            Speed: 3,
+            After: 1.5f,
+            ListTwo: false,
+            WithOutcomes: true,
+            Record: "Rush",
+            Aim: (_, records) => records.RemoveAll(record => record.SkillName is "RushCombo")
+        ),
         // A caster already rolling, as a combo's next record finds it, rolls on at full speed from the first moment.
         ["Rush rolling on"] = new(
             t =>
