@@ -71,7 +71,8 @@ public sealed class BastrelUnitUpsertTests : IDisposable
 
         public void ClearCorpsesNotIn(IReadOnlySet<int> corpseIds) { }
 
-        public void ReleaseStatusVfx(UnitView view, bool immediate) { }
+        public void ReleaseStatusVfx(UnitView view, bool immediate) =>
+            Left.Add((immediate ? "effects off " : "effects fade ") + view.id);
 
         public void WarmSpellVfx(in BastrelSkins.SpellStyle style) { }
 
@@ -253,11 +254,16 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         Place(records, 1, 1, owner: 0);
         Place(records, 2, 1, owner: 1);
         Assert.Equal((90f, -90f), (records.Views[1].yaw, records.Views[2].yaw));
+        var fallen = records.Views[2];
+        (fallen.shotPending, fallen.meleeAudioPending) = (true, true);
+        host.Left.Clear();
 
+        // A unit that goes lets its status effects fade, and its shot and blow still to come never come.
         records.RemoveUnit(2);
+        Assert.Equal((false, false), (fallen.shotPending, fallen.meleeAudioPending));
         // An id no longer held still has any upgrade queued on it dropped.
         records.RemoveUnit(9);
-        Assert.Equal(["unqueued 2", "left 2", "unqueued 9"], host.Left);
+        Assert.Equal(["unqueued 2", "effects fade 2", "left 2", "unqueued 9"], host.Left);
     }
 
     // What fires shots has them made ready as it is first seen: a ranged kind, a building, and without a row the
