@@ -397,6 +397,14 @@ public sealed class MarovexStepTests : ClientStateTest, IDisposable
                 Assert.True(Vector3.Distance(view.go.Position, view.hpBar.Position) >= view.hpBarHeight - 0.001f);
             }
             Assert.Equal(Foe.go.Position + Vector3.UnitY * Foe.hpBarHeight, Foe.hpBar!.Position);
+
+            // A piece with no track of its own keeps its bar over it, turned to the camera, as well.
+            Axe.track = null;
+            Axe.go.Position = new Vector3(-2, 0, 1);
+            Axe.hpBar!.Rotation = Quaternion.Identity;
+            StepAt(1050);
+            Assert.Equal(Axe.go.Position + Vector3.UnitY * Axe.hpBarHeight, Axe.hpBar.Position);
+            Assert.True(Quaternion.Angle(eye.Rotation, Axe.hpBar.Rotation) < 0.01f);
         }
         finally
         {
