@@ -311,6 +311,16 @@ public sealed class BastrelBattlePopupJourneys
         );
         Assert.NotEqual(english, wanted);
         Assert.Equal((battle, wanted), (after, caption));
+        // The rules and the mercenary picker are written again in the new language too.
+        Assert.Equal(
+            ("玩法规则", "特殊单位(冷却 4 分钟)"),
+            await game.Read(() =>
+                (
+                    Page.hud.warRulesModal!.Find<Label>(className: "cw-rules-title")!.Text,
+                    Page.hud.mercsPanel!.Find<Label>(className: "bastrel-ops-panel-title")!.Text
+                )
+            )
+        );
         // The war stands as it stood: its units are all there, and the settings stay open over it.
         Assert.Equal(
             (units, true),
