@@ -436,16 +436,34 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
     private static string Bar(Element fill) =>
         $"{MathF.Round(100 * fill.Layout.Width / fill.Parent!.Layout.Width)}% {(fill.HasClass("hd2-bar-gold") ? "gold" : "green")}";
 
-    public static TheoryData<long, int, string> Details =>
+    // An egg without a type of its own shows the fire egg.
+    public static TheoryData<long, int, string, string> Details =>
         new()
         {
-            { 86_400, 3, "Takes 3 days | Progress 66% | Progress 66% | Takes 3 days | Remove | countdown | 67% green" },
+            {
+                86_400,
+                3,
+                "Ice",
+                "Ice Egg | Takes 3 days | Progress 66% | Progress 66% | Takes 3 days | Remove | countdown | 67% green | badge"
+            },
             {
                 3 * 86_400,
                 3,
-                "Takes 3 days | Progress 0% | Progress 0% | Takes 3 days | Remove | countdown | 3% green"
+                "Ice",
+                "Ice Egg | Takes 3 days | Progress 0% | Progress 0% | Takes 3 days | Remove | countdown | 3% green | badge"
             },
-            { 0, 4, "Takes 4 days | Ready! | Progress 100% | Ready! | Collect | Ready! | 100% gold" },
+            {
+                0,
+                4,
+                "Ice",
+                "Ice Egg | Takes 4 days | Ready! | Progress 100% | Ready! | Collect | Ready! | 100% gold | badge ready"
+            },
+            {
+                86_400,
+                3,
+                "",
+                "Fire Egg | Takes 3 days | Progress 66% | Progress 66% | Takes 3 days | Remove | countdown | 67% green | badge"
+            },
         };
 
     [Theory]
@@ -453,14 +471,15 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
     public async Task An_eggs_details_show_its_progress_and_what_its_button_does(
         long remainSeconds,
         int hatchDays,
+        string type,
         string expected
     )
     {
         var game = shared.Game.As(
-            $"{nameof(An_eggs_details_show_its_progress_and_what_its_button_does)} ({remainSeconds})"
+            $"{nameof(An_eggs_details_show_its_progress_and_what_its_button_does)} ({remainSeconds}, {type})"
         );
         await game.Open<HatchDetailsPage>(page =>
-            (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (9, "Ice", remainSeconds, hatchDays)
+            (page.recordId, page.typeName, page.remainSeconds, page.hatchDays) = (9, type, remainSeconds, hatchDays)
         );
         try
         {
@@ -468,7 +487,15 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
             var seen = await game.Read(() =>
                 string.Join(
                     " | ",
-                    new[] { ".hd2-sub", ".hd2-pct-text", ".hd2-prog-title", ".hd2-prog-val", ".hd2-action-btn" }
+                    new[]
+                    {
+                        ".hd2-title",
+                        ".hd2-sub",
+                        ".hd2-pct-text",
+                        ".hd2-prog-title",
+                        ".hd2-prog-val",
+                        ".hd2-action-btn",
+                    }
                         .Select(target => Eyes.TextOf(Eyes.FindAll(target).Single()))
                         .Append(
                             Eyes.FindAll(".hd2-info-countdown").Count == 1
@@ -476,13 +503,14 @@ public sealed class HatcheryPageJourneys(VeteranGame shared) : IClassFixture<Vet
                                 : Eyes.TextOf(Eyes.FindAll(".hd2-info-ready").Single())
                         )
                         .Append(Bar(Eyes.FindAll(".hd2-bar-fill").Single()))
+                        .Append(Eyes.FindAll(".hd2-pct-badge-ready").Count == 1 ? "badge ready" : "badge")
                 )
             );
             Assert.Equal(expected, seen);
             if (remainSeconds > 0)
             {
                 await game.Tap(".hd2-action-btn");
-                await game.WaitFor("~You can restart on a Ice day. Remove?");
+                await game.WaitFor($"~You can restart on a {(type == "" ? "Fire" : type)} day. Remove?");
                 Assert.Equal(0, game.Server.Traffic.CountOf("/cancelHatchEgg.do"));
             }
         }
