@@ -838,6 +838,9 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(3, list.ChildCount);
         UiKit.BindPagedList(list, new int[0], (_, _) => new Element(), emptyElement: empty);
         Assert.Equal([empty], list.Children);
+        var header = new Label("Header");
+        UiKit.BindPagedList(list, new int[0], (_, _) => new Element(), headerElement: header, emptyElement: empty);
+        Assert.Equal([header, empty], list.Children);
 
         UiKit.BindPagedGridRows(list, new int[10], 8, (_, start, count) => new Label($"{start}+{count}"), 1);
         Assert.Equal(["0+8"], list.FindAll<Label>().Select(label => label.Text));
@@ -963,18 +966,65 @@ public sealed class KitTests : WidgetBench
         Assert.Equal(expected, loads);
     }
 
+    /// <summary>
+    /// Each return to the bottom loads again, also after a load that failed; a list that can no longer scroll, once its
+    /// content has shrunk into its view, loads nothing.
+    /// </summary>
+    [Fact]
+    public void A_list_loads_again_at_each_return_to_the_bottom_but_not_once_it_cannot_scroll()
+    {
+        var loads = 0;
+        var list = Root.Add(new ScrollView { Style = { Height = 600 } });
+        var content = list.Add(new Element { Style = { Height = 3000 } });
+        UiKit.BindScrollLoadMore(
+            list,
+            null,
+            () =>
+            {
+                if (++loads == 1)
+                    throw new InvalidOperationException("The first page did not come.");
+            }
+        );
+        Pass(0.1f);
+        var logged = new List<string>();
+        void Listen(LogEntry entry) => logged.Add(entry.Message);
+        Log.Written += Listen;
+        try
+        {
+            list.Offset = list.MaxOffset;
+            list.Offset = new Vector2(0, 1000);
+            list.Offset = list.MaxOffset;
+            Assert.Equal(2, loads);
+
+            list.Offset = new Vector2(0, 1000);
+            content.Style.Height = 100;
+            Pass(0.1f);
+            Assert.Equal((0f, 2), (list.MaxOffset.Y, loads));
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Assert.Contains(logged, message => message.Contains("The first page did not come."));
+    }
+
     [Fact]
     public void A_parchment_list_covers_its_view_however_short_it_is()
     {
         var list = Root.Add(new ScrollView { Style = { Height = 600 } });
         list.Add(new Element { Style = { Height = 100 } });
-        UiKit.BindRepeatingParchmentScroll(list);
+        var paper = Texture.White;
+        UiKit.BindRepeatingParchmentScroll(list, paper);
         Pass(0.1f);
 
         Assert.Equal(list.Viewport.Layout.Height, list.ContentContainer.Layout.Height);
         Assert.All(
             new[] { list.Viewport, list.ContentContainer },
-            surface => Assert.Equal(BackgroundRepeat.RepeatY, surface.Style.BackgroundRepeat)
+            surface =>
+                Assert.Equal(
+                    (BackgroundRepeat.RepeatY, true),
+                    (surface.Style.BackgroundRepeat, surface.Style.BackgroundImage == paper)
+                )
         );
     }
 
