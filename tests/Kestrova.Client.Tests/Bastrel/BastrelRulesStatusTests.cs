@@ -36,6 +36,7 @@ public sealed class BastrelRulesStatusTests : ClientStateTest
             Statik.languageHandler = before;
         }
     }
+
     // The rules take 0.72 of the table's width, at most 1140 at the table's scale, and 560 of its height.
     [Theory]
     [InlineData(1000, 1, 720, 560)]

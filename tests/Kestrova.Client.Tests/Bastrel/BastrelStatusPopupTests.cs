@@ -188,6 +188,7 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
         popups.FillUnitPopup(card);
         Assert.Empty(card.buffs);
     }
+
     // A barracks with a row names what it trains and, once it has begun, how far; without a row a unit shows its
     // type's figures.
     [Theory]
