@@ -91,6 +91,18 @@ public sealed class BastrelWarHeaderTests : ClientStateTest
         Assert.Equal("01:05", header.Clock!.Text);
     }
 
+    // Seats 0 to 30 can be known allies; a ready ultimate of a seat above that counts for the other side.
+    [Theory]
+    [InlineData(30, "Ult: 1", "Ult: <color=#FF7575>0</color>")]
+    [InlineData(31, "Ult: <color=#FF7575>0</color>", "Ult: 1")]
+    public void Only_seats_up_to_thirty_count_as_my_allies(int seat, string mine, string theirs)
+    {
+        (war.snapshotCount, war.mySeat, war.ultimateReadyMask) = (1, 0, 1 << seat);
+        war.seatTeam[seat] = war.myTeam;
+        header.UpdateHeaderStats();
+        Assert.Equal((mine, theirs), (header.MyOverview!.ultimate.Text, header.EnemyOverview!.ultimate.Text));
+    }
+
     private static UnitView View(int id, int typeId, int owner, int health, int maxHealth) =>
         new()
         {
