@@ -327,6 +327,23 @@ public sealed class BattleWorldTests : ClientStateTest
         holder.DestroyNow();
     }
 
+    // The seeds take their own damage cast in and nothing that is told as a story; any other cast ends them.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("""{"name":"DamageEvent"}""", true)]
+    [InlineData("""{"name":"ArmyCorpseExplosion"}""", true)]
+    [InlineData("""{"name":"DamageEvent","isStory":true}""", false)]
+    [InlineData("""{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"SeedBurstDamageDealingFreeCost"}}""", true)]
+    [InlineData("""{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"SeedBurstDamageDealingFreeCost"},"isStory":true}""", false)]
+    [InlineData("""{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"ArcLightning"}}""", false)]
+    public void A_seed_burst_nests_its_own_damage_cast_and_no_story(string? record, bool nests)
+    {
+        var holder = new SceneObject("Seeds");
+        var seeds = holder.Add<CastSeedBurstEventProcessor>();
+        Assert.Equal(nests, seeds.IfEventQualifiedForNesting(record is null ? null : JsonNode.Parse(record)));
+        holder.DestroyNow();
+    }
+
     // The word floats over the unit's model; a unit without one shows nothing and its turn waits all the same.
     [Fact]
     public void A_unit_that_cannot_act_has_its_word_floated_over_its_model()
