@@ -333,8 +333,14 @@ public sealed class BattleWorldTests : ClientStateTest
     [InlineData("""{"name":"DamageEvent"}""", true)]
     [InlineData("""{"name":"ArmyCorpseExplosion"}""", true)]
     [InlineData("""{"name":"DamageEvent","isStory":true}""", false)]
-    [InlineData("""{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"SeedBurstDamageDealingFreeCost"}}""", true)]
-    [InlineData("""{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"SeedBurstDamageDealingFreeCost"},"isStory":true}""", false)]
+    [InlineData(
+        """{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"SeedBurstDamageDealingFreeCost"}}""",
+        true
+    )]
+    [InlineData(
+        """{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"SeedBurstDamageDealingFreeCost"},"isStory":true}""",
+        false
+    )]
     [InlineData("""{"name":"CastDamageOnMultipleTBSTargetsEvent","castableSkill":{"name":"ArcLightning"}}""", false)]
     public void A_seed_burst_nests_its_own_damage_cast_and_no_story(string? record, bool nests)
     {

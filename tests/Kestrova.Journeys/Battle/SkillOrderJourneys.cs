@@ -124,6 +124,55 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
     }
 
     /// <summary>
+    /// Cast from right beside its one receiver, the crescent touches at once, and its sound starts at the strike
+    /// inside the clip, 0.205 s in, so that it ends that much before the clip would.
+    /// </summary>
+    [Fact]
+    public async Task A_windcleave_cast_beside_its_receiver_touches_at_once_and_starts_its_sound_at_the_strike()
+    {
+        var game = shared.Game.As();
+        var (seen, receiver, clip, length) = await game.Read(() =>
+        {
+            var receiver = 0L;
+            var seen = CastFigures.Play(
+                "Windcleave",
+                Slow,
+                ["WindCrescentHolder", "WindImpactHit"],
+                cast =>
+                {
+                    receiver = cast.ReceiverId;
+                    cast["receivers"] = new JsonArray(new JsonObject { ["id"] = receiver });
+                    cast.AsObject().Remove("excludedReceivers");
+                    var (caster, target) = (
+                        Replays.Combat.GetHeroUnitById(cast.InitiatorId)!,
+                        Replays.Combat.GetHeroUnitById(receiver)!
+                    );
+                    caster.go!.Position = target.go!.Position + new Vector3(0.3f, 0, 0.3f);
+                }
+            );
+            var length = 0f;
+            Statik.resourceFactory.SelectAudioClip("MusicWindcleave", sound => length = sound.Length);
+            Stage.Host.Run(2);
+            return (
+                seen,
+                receiver,
+                Path.GetFileNameWithoutExtension(Kestrova.Kit.Assets.AssetTables.Sounds["MusicWindcleave"]),
+                length
+            );
+        });
+
+        var crescent = seen.One("WindCrescentHolder");
+        var impact = seen.One("WindImpactHit");
+        Assert.Equal(receiver, seen.Nearest(impact.First.Where));
+        Assert.Equal(crescent.At, impact.At, 1.5f * Frame);
+        var hack = seen.Sounds.Single(sound => sound.Clip == clip);
+        Assert.Equal(impact.At, hack.At, 1.5f * Frame);
+        Assert.True(length > 0.5f, $"The clip lasts {length} s.");
+        Assert.NotNull(hack.Until);
+        Assert.Equal(length - 0.205f, hack.Until!.Value - hack.At, 1.5f * Frame);
+    }
+
+    /// <summary>
     /// A blow that the back row escapes floats its word as that row's crescent touches it, before the front row is
     /// reached: a dodge or a parry is the escaping unit's own record, a miss the missed unit's.
     /// </summary>
