@@ -43,6 +43,15 @@ public sealed class ResourceExchangeJourneys(VeteranGame shared) : IClassFixture
             // The title and the hint name the resource that the crystal buys, whatever the case of its name.
             Assert.Equal(["Exchange " + resource], await game.Texts(".confirm-d-title"));
             Assert.StartsWith(resource + " can be earned for free", (await game.Texts(".res-exch-hint")).Single());
+            // The crystal goes to the resource's own coin.
+            var coin = resource == "Gold" ? "IconGoldCoins" : "Exp";
+            Assert.True(
+                await game.Read(() =>
+                    Eyes.FindAll(".res-exch-icon")[1].Resolved.BackgroundImage.Texture is { } shownIcon
+                    && shownIcon == Statik.resourceFactory.SelectTexture2D(coin)
+                ),
+                coin
+            );
             await game.Type(".res-exch-qty-field", typed);
             Assert.Equal(shown, await Numbers(game));
             // Leaving the field writes the amount back into it.
