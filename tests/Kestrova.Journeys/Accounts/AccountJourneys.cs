@@ -20,8 +20,8 @@ public class AccountJourneys
         // A name already taken is tried again with new ones, three times.
         game.Server.Traffic.Spoil("/regToken.do", Fault.Error(161), times: 3);
         // The first start offers a made-up name of 7 to 9 and a password of 6 or 7 letters and digits, the password
-        // in clear, for the player to keep.
-        Assert.False(await game.Read(() => ((TextField)Eyes.FindAll("#password")[0]).IsPassword));
+        // masked like any other until the player opens its eye.
+        Assert.True(await game.Read(() => ((TextField)Eyes.FindAll("#password")[0]).IsPassword));
         var offered = await game.Read(() =>
             new[] { "#username", "#password" }.Select(field => ((TextField)Eyes.FindAll(field)[0]).Value).ToArray()
         );

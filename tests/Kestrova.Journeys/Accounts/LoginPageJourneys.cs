@@ -15,7 +15,7 @@ public class LoginPageJourneys
     [Theory]
     [InlineData(
         null,
-        "Password | Discover More After Login | Enjoy first, add your security information later | emblem password | Quick Login | notice | (made up) (made up) shown"
+        "Password | Discover More After Login | Enjoy first, add your security information later | emblem password | Quick Login | notice | (made up) (made up) hidden"
     )]
     [InlineData(
         "password",

@@ -69,9 +69,6 @@ public static class AuthPageDesign
     /// <summary>Masks a password field again, whatever its eye showed.</summary>
     public static void RestorePasswordEye(TextField field) => (field.Parent?.UserData as PasswordEye)?.Close();
 
-    /// <summary>Shows what a password field holds, as for a password that the game made up for the player.</summary>
-    public static void ShowPassword(TextField field) => (field.Parent?.UserData as PasswordEye)?.Open();
-
     public static void UpdatePasswordMatchHint(
         TextField passwordInput,
         TextField confirmInput,

@@ -20,8 +20,6 @@ internal sealed class PasswordEye : Button
 
     public void Close() => Apply(false);
 
-    public void Open() => Apply(true);
-
     private void Apply(bool isVisible)
     {
         visible = isVisible;
