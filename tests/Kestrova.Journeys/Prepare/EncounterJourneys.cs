@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Client.Quests;
 using Kestrova.Journeys.Battle;
 using Kestrova.Kit.Battle;
 using Kestrova.LocalServer.Battles;
@@ -76,8 +77,16 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         await game.Play(1);
         Assert.False(await game.Sees(".encounter"));
 
+        // Nor is a pending one while a guide holds the player's attention.
+        await game.Do(() => Statik.player.Kept<QuestSession>().isOccupied = true);
+        await PrepareJourneys.OpenWave(game, Encounter("pending"));
+        await game.Play(1);
+        Assert.False(await game.Sees(".encounter"));
+        await game.Do(QuestManager.ResetOccupied);
+
         await PrepareJourneys.OpenWave(game, Encounter("pending"));
         await game.WaitFor(".encounter-accept");
+        var detailsAsked = game.Server.Traffic.CountOf("/getUserDetails.do");
         var release = await game.HoldReply(
             "/startEncounterCombat.do",
             text: $"[0,{Replays.Of(Team.Of(60, "Werewolf"), Team.Of(1, "Chick"))}]"
@@ -95,6 +104,8 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         await game.WaitFor<CombatPage>();
         await game.Play(1);
         Assert.Equal(1, game.Server.Traffic.CountOf("/startEncounterCombat.do"));
+        // A reply without the player's details has them fetched in the background.
+        Assert.Equal(detailsAsked + 1, game.Server.Traffic.CountOf("/getUserDetails.do"));
     }
 
     /// <summary>A spar that the server turns down sends the page to fetch its wave again, to learn whether it is still on.</summary>
@@ -148,11 +159,13 @@ public sealed class EncounterJourneys(VeteranGame shared) : IClassFixture<Vetera
         reply["userDetails"] = new JsonObject { ["stamina"] = 77 };
         reply["isPlayerWin"] = true;
         game.Server.Traffic.Spoil("/startEncounterCombat.do", Fault.Reply($"[0,{reply.ToJsonString()}]"), times: 1);
+        var detailsAsked = game.Server.Traffic.CountOf("/getUserDetails.do");
 
         await game.Tap(".encounter-accept");
         await game.WaitFor<CombatPage>();
 
         Assert.Equal(77, await game.Read(() => Statik.user!.stamina));
+        Assert.Equal(detailsAsked, game.Server.Traffic.CountOf("/getUserDetails.do"));
         // The page behind the battle fetches its wave again when it is next shown, to learn what the spar left.
         Assert.False(
             await game.Read(() =>
