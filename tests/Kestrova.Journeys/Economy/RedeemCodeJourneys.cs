@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Engine.Audio;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Journeys.Economy;
@@ -35,12 +36,19 @@ public sealed class RedeemCodeJourneys(VeteranGame shared) : IClassFixture<Veter
     {
         var game = shared.Game.As();
         game.Server.Traffic.Spoil("/redeemCode.do", Fault.Reply("[0,{}]"));
+        // The claim's sound loaded beforehand, so that its silence is the grant's and not the loading's.
+        await game.Do(() => Statik.resourceFactory.SelectAudioClip("ClockInClaim"));
+        await game.WaitUntil(() => Statik.resourceFactory.HasAudioClip("ClockInClaim"));
         await game.Open<RedeemCodePopupPage>();
         await game.Type(".au2-input", "empty");
         await game.Tap(".confirm-d-actions >> Redeem");
         await game.WaitFor("No rewards");
         Assert.False(await game.Sees(".au2-input"));
         Assert.False(await game.Sees(".rewards-confirm-btn"));
+        Assert.DoesNotContain(
+            "ClockInClaim",
+            await game.Read(() => MixerVoices.Now().Values.Select(v => ((Sound)v.Sound).Name).ToList())
+        );
     }
 
     // A refused code leaves the popup open with the code as typed; one that grants gold credits it and shows it.
