@@ -22,7 +22,7 @@ public sealed class PasswordEyeTests : ClientStateTest
         (int, int)[] spots = [(40, 40), (40, 60), (40, 23)];
 
         var closed = PaintedPixels.Of(eye, Side, Side, null, spots);
-        eye.Open();
+        eye.Click();
         var open = PaintedPixels.Of(eye, Side, Side, null, spots);
 
         Assert.Equal("clear ink clear", string.Join(' ', closed.Select(Look)));

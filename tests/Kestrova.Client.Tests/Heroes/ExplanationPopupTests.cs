@@ -241,16 +241,24 @@ public sealed class ExplanationPopupTests : ClientStateTest
         Assert.Equal(isActive ? L("BondTagActiveLayers", beasts) : L("BondTagNeed", 3 - beasts), status.Text);
         Assert.True(status.HasClass(isActive ? "bond-intro-accent" : "bond-intro-muted"));
         var texts = shown.FindAll<Label>().Select(label => label.Text).ToList();
-        Assert.Contains(
-            isActive ? L("BondNowPrefix") + L($"Bond{bond.key}Now", beasts * 5) : L("BondNeedType", 3, L("Beast")),
-            texts
-        );
+        var effect = shown
+            .FindAll<Label>()
+            .Single(label =>
+                label.Text
+                == (
+                    isActive
+                        ? L("BondNowPrefix") + L($"Bond{bond.key}Now", beasts * 5)
+                        : L("BondNeedType", 3, L("Beast"))
+                )
+            );
+        Assert.True(effect.HasClass(isActive ? "bond-intro-accent" : "bond-intro-muted"));
+        Assert.False(effect.HasClass(isActive ? "bond-intro-muted" : "bond-intro-accent"));
         Assert.Contains(L("BondMembersTypeTitle"), texts);
         Assert.Equal(Enumerable.Repeat((NameOf("Wolf"), L("BondMemberIn"), true), beasts), Members(shown));
     }
 
     // A popup's picture keeps its proportions at the height it stands at, 200 in an explanation and 300 for a skill, so
-    // that one of 128 by 96 is 266 and 400 wide. A member bond shows the last form of its first member, a type bond
+    // that one of 128 by 96 is 266 and 400 wide. Resilience shows the rune shield. A member bond shows the last form of its first member, a type bond
     // its type's badge.
     [Fact]
     public void A_popups_picture_keeps_its_proportions_and_shows_what_it_explains()
@@ -267,6 +275,7 @@ public sealed class ExplanationPopupTests : ClientStateTest
                     ($"Image/Hero/Small/{members.lines![0][^1]}", 266),
                     ($"Image/Icon/Type/Small/{types.type}", 266),
                     ("Image/Icon/Stats/Armor", 266),
+                    ("Image/Icon/rune-r-shield", 266),
                     ("Image/Skill/Small/Bite", 400),
                 ],
                 new (PopupPage Page, string Picture)[]
@@ -274,6 +283,7 @@ public sealed class ExplanationPopupTests : ClientStateTest
                     (new BondIntroPage { def = members }, "intro-picture"),
                     (new BondIntroPage { def = types }, "intro-picture"),
                     (new ArmorIntroPage(), "intro-picture"),
+                    (new ResilienceIntroPage(), "intro-picture"),
                     (
                         new SkillDetailsPopupPage
                         {
