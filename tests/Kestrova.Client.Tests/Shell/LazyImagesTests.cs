@@ -155,27 +155,34 @@ public sealed class LazyImagesTests : ClientStateTest
     }
 
     // The start warms the first screen's pictures into the factory, so that a list asking for one of them shows it in
-    // the frame it asks rather than a blank cell until a later one.
+    // the frame it asks rather than a blank cell until a later one. The factory and the catalogue share a picture only
+    // while something holds it, so here the source holds what it made, and a collection between the warm-up and the
+    // list cannot take the pictures away.
     [Fact]
     public void Warmed_pictures_are_held_and_shown_in_the_frame_that_asks_for_them()
     {
-        WithPictures(() =>
-        {
-            string[] keys = ["Campfire", "IconGoldCoins"];
-            Assert.DoesNotContain(keys, Statik.resourceFactory.HasTexture2D);
+        List<Texture> held = [];
+        WithPictures(
+            held,
+            () =>
+            {
+                string[] keys = ["Campfire", "IconGoldCoins"];
+                Assert.DoesNotContain(keys, Statik.resourceFactory.HasTexture2D);
 
-            // The warm-up runs in slices of 4 ms, so on a busy machine it may take a frame or two to finish.
-            var warmed = false;
-            Preloader.WarmTextures(keys, () => warmed = true, 4);
-            Assert.True(PassUntil(() => warmed));
+                // The warm-up runs in slices of 4 ms, so on a busy machine it may take a frame or two to finish.
+                var warmed = false;
+                Preloader.WarmTextures(keys, () => warmed = true, 4);
+                Assert.True(PassUntil(() => warmed));
+                GC.Collect();
 
-            Assert.All(keys, key => Assert.True(Statik.resourceFactory.HasTexture2D(key), key));
-            using var bench = new RootBench();
-            var cell = new Element { Style = { Width = 100, Height = 100 } };
-            bench.Show(cell);
-            LazyLoads.LazyBackground(cell, "Campfire");
-            Assert.Same(Statik.resourceFactory.SelectTexture2D("Campfire"), cell.Style.BackgroundImage?.Texture);
-        });
+                Assert.All(keys, key => Assert.True(Statik.resourceFactory.HasTexture2D(key), key));
+                using var bench = new RootBench();
+                var cell = new Element { Style = { Width = 100, Height = 100 } };
+                bench.Show(cell);
+                LazyLoads.LazyBackground(cell, "Campfire");
+                Assert.Same(Statik.resourceFactory.SelectTexture2D("Campfire"), cell.Style.BackgroundImage?.Texture);
+            }
+        );
     }
 
     [Fact]
@@ -205,9 +212,11 @@ public sealed class LazyImagesTests : ClientStateTest
         Assert.Equal([0, 1], built);
     }
 
-    private static void WithPictures(Action look)
+    private static void WithPictures(Action look) => WithPictures(null, look);
+
+    private static void WithPictures(List<Texture>? held, Action look)
     {
-        var pictures = new AnyPicture();
+        var pictures = new AnyPicture(held);
         Catalogue.Install(pictures);
         Kestrova.Kit.Assets.AddressableManager.ClearExistsCache();
         var factory = Statik.resourceFactory;
@@ -235,12 +244,17 @@ public sealed class LazyImagesTests : ClientStateTest
         return condition();
     }
 
-    /// <summary>A small stand-in for every picture asked for.</summary>
-    private sealed class AnyPicture : IContentSource
+    /// <summary>A small stand-in for every picture asked for, kept in a list where one is given.</summary>
+    private sealed class AnyPicture(List<Texture>? held = null) : IContentSource
     {
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture;
 
-        public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
+        public object Load(string name, AssetKind kind)
+        {
+            var picture = new Texture(8, 8, name);
+            held?.Add(picture);
+            return picture;
+        }
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
