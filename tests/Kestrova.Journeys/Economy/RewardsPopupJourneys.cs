@@ -53,6 +53,20 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Play(1);
         await game.Picture("rewards-merged");
         Assert.Equal(["x500", "x40", "x7"], await game.Texts(".rewards-amount-label"));
+        // Each currency picture keeps its own proportions at a height of 120.
+        Assert.All(
+            await game.Read(() =>
+                Eyes.FindAll(".rewards-currency-img")
+                    .Select(picture =>
+                    {
+                        var texture = picture.Style.BackgroundImage!.Texture!;
+                        var wanted = texture.Width * 120f / texture.Height;
+                        return $"{wanted:0.#} x 120 / {picture.Layout.Width:0.#} x {picture.Layout.Height:0.#}";
+                    })
+                    .ToArray()
+            ),
+            shown => Assert.Equal(shown.Split(" / ")[0], shown.Split(" / ")[1])
+        );
         Assert.Equal(
             ["SummoningScroll x7"],
             await game.Read(() =>

@@ -63,7 +63,10 @@ public class RewardsPopupPage : PopupPage
     private static Element GenerateScrollViewItem(string itemName, int qty)
     {
         var cell = new Element("card-face item-container rewards-currency");
-        Picture(cell, Pictures.SelectTexture2D(itemName), "rewards-currency-img");
+        // The picture keeps its proportions at the sheet's height of 120 pixels.
+        if (Pictures.SelectTexture2D(itemName) is { } texture)
+            Picture(cell, texture, "rewards-currency-img").Style.Width =
+                texture.Width * 120f / Math.Max(1, texture.Height);
         Txt(cell, "x" + Readable(qty), "rewards-amount-label");
         return cell;
     }
