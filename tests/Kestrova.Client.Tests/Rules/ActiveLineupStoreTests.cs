@@ -106,6 +106,28 @@ public sealed class ActiveLineupStoreTests : ClientStateTest
         Assert.Equal(written, Preferences.GetString(TournamentCupStateStore.GetKey(Player)));
     }
 
+    [Fact]
+    public void Every_lineup_and_the_cups_state_are_on_disk_as_soon_as_they_are_picked()
+    {
+        var file = Path.Combine(Folder, "preferences.json");
+        Preferences.Open(file);
+        var (heroes, trainers) = Records();
+        Statik.user = new UserDetails { heroes = heroes, trainers = trainers };
+
+        ActiveLineupStore.SaveAdventureLineupRaw(Player, [null, 4, null, 1, null, null], 7);
+        ActiveLineupStore.SaveArenaActiveLineup(
+            new ArenaSavedLineup { name = "Duo", positions = [new() { heroName = "Wolf", position = 2 }] },
+            Player
+        );
+        ActiveLineupStore.SavePracticeCupLineup(Player, null, new TrainerEntity { trainerId = 7 }, [], []);
+
+        // Read back from the file alone, as after a game killed before the host's next save.
+        Preferences.Open(file);
+        Assert.Equal("7|4:1;1:3", Preferences.GetString(ActiveLineupStore.GetAdventureKey(Player)));
+        Assert.Equal("Duo", ActiveLineupStore.LoadArenaActiveLineup(Player)?.name);
+        Assert.Equal("1|0|0|1|7||", Preferences.GetString(TournamentCupStateStore.GetKey(Player)));
+    }
+
     private static (List<HeroEntity> Heroes, List<TrainerEntity> Trainers) Records() =>
         (
             [

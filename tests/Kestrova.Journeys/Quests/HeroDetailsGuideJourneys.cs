@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Quests;
 
 namespace Kestrova.Journeys.Quests;
@@ -112,5 +113,25 @@ public class HeroDetailsGuideJourneys
                 await game.Read(() => Stage.CurrentPage is AdvancePage)
             )
         );
+    }
+
+    // A popup over the page holds up the way back to the raid: nothing is lit under it while it stands, and the raid
+    // tab is lit once it has closed.
+    [Fact]
+    public async Task The_way_back_to_the_raid_waits_while_a_popup_stands_and_goes_on_once_it_has_closed()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<Client.Pages.Heroes.HeroListPage>();
+        await game.Play(2);
+        await game.Open<RedeemCodePopupPage>();
+        await game.Do(() => GearSelectionQuest.GuideReturnToRaidAndWave());
+
+        await game.Play(2);
+        Assert.False(await game.Read(() => Guide.Center.HasActiveHintOverlay()));
+
+        await game.Back();
+        await game.WaitUntil(() => Guide.Center.HasActiveHintOverlay());
+        await game.Tap("#Raid");
+        await game.WaitFor<RaidPage>();
     }
 }
