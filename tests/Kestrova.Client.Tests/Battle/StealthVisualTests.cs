@@ -172,6 +172,53 @@ public sealed class StealthVisualTests
     /// What the model had before the first change is what it gets back, however often it is faded: an effect that was
     /// off stays off, a body that cast no shadow casts none, and a holder is still held once its look is given back.
     /// </summary>
+    /// <summary>
+    /// A hidden part of the body fades with the rest; each faded copy blends by its alpha in the transparent queue;
+    /// and a model faded again after a restore gets new copies, the old ones being gone.
+    /// </summary>
+    [Fact]
+    public void Every_part_of_a_body_fades_into_the_transparent_queue_and_fades_anew_after_a_restore()
+    {
+        var (model, body, skin, _) = MakeModel();
+        var (hidden, _, hiddenSkin, _) = MakeModel();
+        hidden.SetParent(model);
+        hidden.Active = false;
+        var hiddenBody = hidden.Get<MeshRenderer>()!;
+        // Both skins are drawn solid until they fade.
+        foreach (var solid in new[] { skin, hiddenSkin })
+        {
+            solid.Queue = Material.OpaqueQueue;
+            solid.SetFloat(MaterialProperty.SrcBlend, 1);
+            solid.SetFloat(MaterialProperty.DstBlend, 0);
+        }
+
+        StealthVisual.SetAlpha(model, 0.35f);
+        Assert.NotSame(hiddenSkin, hiddenBody.SharedMaterial);
+        foreach (var faded in new[] { body.SharedMaterial!, hiddenBody.SharedMaterial! })
+        {
+            Assert.Equal(
+                (Material.TransparentQueue, 5f, 10f, 0.35f),
+                (
+                    faded.Queue,
+                    faded.GetFloat(MaterialProperty.SrcBlend),
+                    faded.GetFloat(MaterialProperty.DstBlend),
+                    MathF.Round(faded.Color.A, 3)
+                )
+            );
+        }
+
+        StealthVisual.Restore(model);
+        Assert.Same(skin, body.SharedMaterial);
+        StealthVisual.SetAlpha(model, 0.35f);
+        Assert.NotSame(skin, body.SharedMaterial);
+        Assert.True(body.SharedMaterial.IsAlive());
+        Assert.Equal(0.35f, StealthVisual.GetAlpha(model), 0.001f);
+        StealthVisual.Restore(model);
+        Assert.Same(skin, body.SharedMaterial);
+        Assert.Same(hiddenSkin, hiddenBody.SharedMaterial);
+        model.DestroyNow();
+    }
+
     [Fact]
     public void A_model_keeps_its_first_look_through_repeated_fades_and_stays_held_after_a_restore()
     {

@@ -54,7 +54,14 @@ public sealed class DisobeyRiskJourneys
         await game.Tap("#cp2-disobey-hint");
         await game.WaitFor<DisobeyRiskPopupPage>();
         // Below the rows come the rule and the button.
-        Assert.Equal("OK", (await game.Texts(".disobey"))[^1]);
+        Assert.Equal(
+            [
+                "When a monster's level is higher than your Trainer's, each level above adds +2% chance to disobey "
+                    + "(max 20%). A disobeying monster skips its turn. Level up your Trainer to reduce the risk.",
+                "OK",
+            ],
+            (await game.Texts(".disobey"))[^2..]
+        );
         Assert.Equal(
             [
                 "Disobedience Risk",
