@@ -508,6 +508,11 @@ public class CampaignJourneys
         await game.Tap(".wl-current");
         await game.Tap("Accept Spar");
         await game.WaitFor("Battle Summary");
+        // The wave list behind fetches its waves again when shown, to learn what the spar left.
+        var listsKept = await game.Read(() =>
+            Stage.Navigator.pageList.OfType<WaveListPage>().Select(page => page.isInitialized).ToArray()
+        );
+        Assert.Equal([false], listsKept);
         await game.Play(1);
         Assert.True(await game.Sees("Exit"));
         Assert.False(await game.Sees("Next"));
