@@ -26,6 +26,16 @@ public sealed class ModeTabsRailTests : ClientStateTest
         Assert.Equal((between23, between12), (Look(first, rail), Look(second, rail)));
     }
 
+    // The line stops short of each edge by 0.22 of the height, 10 to 16 (16 at 100 high), and leans with the rail: it
+    // runs 4 to the right of the middle at its top and as far to the left at its foot.
+    [Fact]
+    public void The_parting_line_stops_short_of_the_edges_and_leans_with_the_rail()
+    {
+        var spots = Pixels(LineupManageMode.Adventure, (604, 18), (596, 82), (604, 13), (596, 87), (1050, 50));
+
+        Assert.Equal(["parted", "parted", "rail", "rail"], spots[..4].Select(pixel => Look(pixel, spots[4])).ToArray());
+    }
+
     [Fact]
     public void The_rail_is_a_faint_dark_blue()
     {
