@@ -188,6 +188,147 @@ public sealed partial class TextureTableTests
         Assert.Empty(OwnAddresses.Keys.Except(AssetTables.Textures.Keys));
     }
 
+    /// <summary>Every key of the table, so that a row that goes missing is noticed rather than shown as the stand-in.</summary>
+    private const string AllKeys = """
+        Angel AngelMage Archangel BallRobot Bat BatLord Bee BigBlink Bird Biteroot BlastRobot Bloom Blossom
+        Bomb BotRobot BoxyRobot Bud Bumble Bunny Burrow ButterflyFairy ButterflyHue ButterflyPixie Cacti
+        Cactus CactusBoss CatBolt CatLightning CatMeow Chick Creeper Cyclops CyclopsAlien CyclopsBat
+        CyclopsBatMage CyclopsBatWizard CyclopsGiant CyclopsMinion Death DeathMage DeliveryRobot DevilBat
+        DevilEgg DevilHades DevilHell DogBark DogBowwow DogPup DragonBlizzard DragonBot DragonDarkness
+        DragonDusk DragonFire DragonflyArrow DragonflyDarner DragonflySwift DragonIce DragonInferno
+        DragonNightfall DragonPredator DragonRobot DragonSpark DrakeIce Earthworm EyeballBat EyeballCreep
+        EyeballMage Fire FireMage Fish FishMan FishMerman Flame Fledgling Flora FlowerPot Fungi Galaxia
+        Galaxy Ghost Gloom GoblinGiant GoblinGiantGold GoblinMinion GoblinTrooper GolemEarth GolemFire
+        GolemIce GridRobot GrimReaper GripperRobot Hare Haunt HermitKing HermitRobot Horror HouseflyIcky
+        HouseflyJunk HouseflyNom Ice IceMage Icicle ImpDemon ImpDevil ImpMischief JellyfishRobot Lurker
+        MetalRobot MoleRat MoleRatKing MosquitoBug MosquitoPester MosquitoStinger MothCelestial MothLuna
+        MothMoon Mushroom NexusRobot Nightmare Nose Nozzle OneEye Petal PewPew Phantom Plant PlantChewer
+        PoisonBomb Pollen Posy PracticeDummy QueenWorm Rabbit RazorRobot Scorpion ScorpionKing Scorpling
+        Seed Shade Shadow Shell ShellRobot Skeleton SkeletonGiant SkeletonMage Skye Slime SlimeJelly
+        SlimeMonster Snake Snakelet SnakeNaga Snout SnowBomb Soldier Soul SoulMage Spider SpiderKing
+        SpiderlingRobot SpiderQueenRobot SpiderRobot SpiderToxin Spike SpikeAlien SpikeRobot Spook Spore
+        Sporella Sprout Star Starry Sting StingerRobot SunBlossom SunfloraPixie SunflowerFairy TankerRobot
+        TargetDummy TechRobot TentaclesRobot Toadstool TrainingDummy TreantForest TreantMinion TreantTree
+        Trooper Twinkle VampireBat Werewolf Wheel Whirlwind Wind WindMage Wolf WolfPup Worm WormCreep
+        WormRot WormStink Wraith Wreck Campaign Hardcore Mythic RandomHeroic MonsterChallenge
+        TrainerChallenge TypeChallenge VersatilityChallenge Advance BallRobotBlue BlastRobotBlue Monster
+        HeroDefault RockHurler RockHurlerGrey RockHurlerPink EyeballBatRed EyeballCreepRed EyeballMageRed
+        HermitRobotBlue AgilityEnhanceInstanceAuraBuff ArmorEnhancementOfRateBuff BerserkerBracersBuff
+        BleedingDebuff BlessOfWater BloodthirstyDualBladesBuff BurnDebuff CritEnhancementBuff
+        CrushingBlowsDebuff DealDamageReductionChargeCntDebuff DemonicSacrificeBuff EggshellBuff
+        ElectricDamageEnhanceInstanceAuraBuff EnergyGuardBuff Entanglingdebuff FacelessMarkBuff
+        FatigueDebuff FearedDebuff FeatherBuff FilthDiseaseDebuff FireDamageEnhanceInstanceAuraBuff
+        FlameEnergyBuff FlameScarDebuff FrenziedDebuff FrostBiteDebuff FrostDeBuff FrostDomainBuff
+        FrostShieldBuff GoblinPoisonDebuff HealStealDeBuff HeavyStrikeInstanceAuraBuff
+        IceDamageEnhanceInstanceAuraBuff IcyDebuff IgniteDebuff IncreaseAlacrityBuff IncreaseStrengthBuff
+        IntellectErosionDebuff Intimidation LapineMarkBuff LethalSpiderNestDeBuff LifeImpactDebuff
+        MagicResistInstanceAuraBuff MaxHealthEnhanceInstanceAuraBuff NatureDamageEnhanceInstanceAuraBuff
+        ParalyzedDebuff PhysicalDamageEnhanceInstanceAuraBuff PoisonDebuff PositiveEnergy
+        PureDamageEnhanceInstanceAuraBuff ReduceDodgeDebuff ReinstallInstanceAuraBuff
+        ResistanceSmashingDebuff Row1DamageReductionInstanceAuraBuff Row1DamageReflectionInstanceAuraBuff
+        Row1DodgeEnhanceInstanceAuraBuff Row1ResilienceEnhanceInstanceAuraBuff
+        Row1ResistanceEnhanceInstanceAuraBuff Row2AccuracyEnhanceInstanceAuraBuff
+        Row2DamageEnhanceInstanceAuraBuff Row2SpellCritEnhanceInstanceAuraBuff SeedProjectileBuff
+        ShadowDamageEnhanceInstanceAuraBuff ShieldOfTrialBuff SilenceDebuff SoakedDebuff SoulFlameDebuff
+        SpikeBuff StunnedDebuff SurpriseAttackInstanceAuraBuff TheftInstanceAuraBuff ThornBarrierBuff
+        ThunderMarkDebuff TidalSurgeBuff ToxinPoisonDebuff VulnerableDebuff CarapaceBuff Harden
+        Row1ArmorEnhanceInstanceAuraBuff CorrosiveEchoBuff DamageEnhancementOfRateCommonBuff DealDamageBuff
+        IncreaseDamageBuff Row2StrengthEnhanceInstanceAuraBuff VerdantSanctuaryBuff
+        BleedingWithChargeCntDebuff CyclopsBatLifestealBuff LifestealPercentageBuff
+        Row1LifeStealInstanceAuraBuff Row2LifeStealInstanceAuraBuff CritEnhanceInstanceAuraBuff
+        CritEnhancemantChargeCntBuff DealDamageReductionDebuff FrozenDebuff HealReductionDebuff
+        AddShieldInstanceAuraBuff HolyOathHolyShieldBuff HolyShieldBuff ShieldBuff PoisonousFangDebuff
+        StingerDamageDebuff OverheatDebuff RendDebuff RobeDamageDebuff Row1UltimateEnhanceInstanceAuraBuff
+        Row2UltimateEnhanceInstanceAuraBuff SilenceInstanceAuraBuff SpikeOfPhysicalBuff TreeArmorBuff
+        AlairSkill0 AshSkill0 AuroraSkill0 AvonSkill0 CyrusSkill0 ErisSkill0 EvelynSkill0 FateSkill0
+        FreyaSkill0 GarySkill0 GromkSkill0 GromkSkill1 HeraldSkill0 KaelSkill0 KaineSkill0 LaurentSkill0
+        LenaSkill0 LuxSkill0 MelindaSkill0 PyrozenSkill0 RagnarSkill0 RavenSkill0 ReaverSkill0 RekSkill0
+        SerafinaSkill0 SilasSkill0 TheronSkill0 TitanSkill0 ToxinSkill0 VaelthSkill0 ValenthirSkill0
+        ValkySkill0 ValkySkill1 AlairSkill1 GarySkill1 VaelthSkill1 AshSkill1 AvonSkill1 KaineSkill1
+        ToxinSkill1 ReaverSkill1 WatcherSkill0 HeroSpawnEggOfRandom HeroSpawnEggOfTypeBeast
+        HeroSpawnEggOfTypeBug HeroSpawnEggOfTypeDemon HeroSpawnEggOfTypeDragon HeroSpawnEggOfTypeElectric
+        HeroSpawnEggOfTypeElement HeroSpawnEggOfTypeFire HeroSpawnEggOfTypeFlying HeroSpawnEggOfTypeGrass
+        HeroSpawnEggOfTypeHumanoid HeroSpawnEggOfTypeIce HeroSpawnEggOfTypeMech HeroSpawnEggOfTypePoison
+        HeroSpawnEggOfTypePsychic HeroSpawnEggOfTypeRock HeroSpawnEggOfTypeUndead HeroSpawnEggOfTypeWater
+        MythicChest SpiritEmblem IconChest ItemEmpty GlovesOfOverchargeBuff MonsterCard Bite Consolidation
+        FireBall FrostClaw KillingSpree Meteorite PollenAttack SteadyStrike Sunbathing FerociousBite
+        SkillDefault BgEnchantedGrove BgAncientRuins BgArcaneCircle BgCrimsonHollow BgKnightsHall
+        BgLavaColosseum BgSunkenPalace BgThroneHall BgVerdantArena ArenaBanner HomeSummonBanner
+        HomeRaidBanner TournamentCupBanner TournamentArenaBanner TournamentBracketBackground BgHighland
+        BgGraveyard BgHell BgMapleForest BgRiver BgSnowRoad BgTempleValley GachaBg AdvanceBG SwampBG
+        MeParchmentBackground Email Exp Google Helmet Necromancy Password PracticeTraining SummoningSanctum
+        IconGoldCoins Campfire FireSwirl IconBlueGemDiamondCut IconBootsWings IconBrownBackpack
+        IconColosseumInterior IconCrystalHeart IconDungeonCell IconElvenArena IconGildedVisoredHelm
+        IconGoldenLightningBolt IconGoldenWingedBoots IconGoldTrophy IconIronGauntlet IconRedDragonHead
+        IconRuinedCastle IconRuneRShield IconScrollWriting IconSilverHeaterShield IconWitchHat
+        ScrollEnvelopeSeal SealYellowExclamation TreasureHoard WingedSwordGold YellowSpeechBubble Apple
+        Crystal Da Facebook GemBlue GemGreen GemOrange GemPurple GemRed GemWhite Gold Gold1
+        GoldenArrowRight GoPrevious GoUp GreenArrowUp IconBlackDragon IconBook IconCrossSword IconGoldStar
+        IconInfo IconLock IconMagicShield2 IconPlus IconRecycle IconStoneCastle IconStoneLock IconTrainer
+        IconUnlock OrbBlue OrbCyan OrbGold OrbGreen OrbLilac OrbOrange OrbPurple OrbRed OrbRose
+        RedArrowDown Refresh ResultDefeatBadge ResultVictoryBadge Rune ScrewGame SecEmail SecVerify
+        Tournament UITitle WoodArrowRight DailyFrame Defeat Draw DungeonParchmentBg EnergyBar
+        EnergyBarWhite FireSelectionButton GachaFrame GrassSelectionButton Hatchery HealthBar HealthColumn
+        HeroSelectionBg Parchment ParchmentDark ParchmentLarge RuneBgGradient RunnerGame StoneFooter
+        StoneHeader Victory WoodPlague WoodPlagueDark WoodPlagueDarker ButtonStoneBlue ButtonDragon
+        ButtonStone ButtonStoneCyan ButtonStoneDark ButtonStoneGray ButtonStoneGreen ButtonStoneOrange
+        ButtonStonePurple ButtonStoneRed ButtonStoneYellow ButtonWoodGray ButtonWoodLight DragonBackground3
+        DragonBackground4 SlotMachine BasicBar1 BlueInk ButtonWood EpicFrame LegendaryFrame OrangeInk
+        ParchmentPortrait PerfectStamp PlotReaderPaper PvpPagePaper RareFrame SelectedBuffBg SubscriptionBG
+        TournamentBackground UncommonFrame YellowInk ChapterText CombatText DungeonText EventText
+        HomeCityText MinigameText MonsterText RaidText TrainerText InstanceTypeCampaign InstanceTypeDaily
+        InstanceTypeFarm InstanceTypeHardcore InstanceTypeHeroic InstanceTypeMythic
+        InstanceTypeMonsterChallenge InstanceTypeProgress InstanceTypeRandomHeroic
+        InstanceTypeTrainerChallenge InstanceTypeTypeChallenge InstanceTypeVersatilityChallenge TypeBeast
+        TypeBug TypeDemon TypeDragon TypeElectric TypeElemental TypeFire TypeFlying TypeGhost TypeGrass
+        TypeGround TypeHumanoid TypeIce TypeMech TypeNormal TypePoison TypePsychic TypeRock TypeUndead
+        TypeWater TypeDark Agility Armor Intellect Resistance Strength MaxHealth SlotMachine_bar
+        SlotMachine_bell SlotMachine_cherry SlotMachine_lemon SlotMachine_orange SlotMachine_others
+        SlotMachine_seven SlotMachine_watermelon SlotMachineBK ItinerantMerchant Trainer TrainerAdvance
+        """;
+
+    /// <summary>The keys of the catalogue's folders that are named after their own files, each in its own folder.</summary>
+    public static TheoryData<string, string> FolderKeys =>
+        new()
+        {
+            {
+                "Hero",
+                "Angel AngelMage Archangel BallRobot Bat BatLord Bee BigBlink Bird Biteroot BlastRobot Bloom Blossom Bomb BotRobot BoxyRobot Bud Bumble Bunny Burrow ButterflyFairy ButterflyHue ButterflyPixie Cacti Cactus CactusBoss CatBolt CatLightning CatMeow Chick Creeper Cyclops CyclopsAlien CyclopsBat CyclopsBatMage CyclopsBatWizard CyclopsGiant CyclopsMinion Death DeathMage DeliveryRobot DevilBat DevilEgg DevilHades DevilHell DogBark DogBowwow DogPup DragonBlizzard DragonBot DragonDarkness DragonDusk DragonFire DragonflyArrow DragonflyDarner DragonflySwift DragonIce DragonInferno DragonNightfall DragonPredator DragonRobot DragonSpark DrakeIce Earthworm EyeballBat EyeballCreep EyeballMage Fire FireMage Fish FishMan FishMerman Flame Fledgling Flora FlowerPot Fungi Galaxia Galaxy Ghost Gloom GoblinGiant GoblinGiantGold GoblinMinion GoblinTrooper GolemEarth GolemFire GolemIce GridRobot GrimReaper GripperRobot Hare Haunt HermitKing HermitRobot Horror HouseflyIcky HouseflyJunk HouseflyNom Ice IceMage Icicle ImpDemon ImpDevil ImpMischief JellyfishRobot Lurker MetalRobot MoleRat MoleRatKing MosquitoBug MosquitoPester MosquitoStinger MothCelestial MothLuna MothMoon Mushroom NexusRobot Nightmare Nose Nozzle OneEye Petal PewPew Phantom Plant PlantChewer PoisonBomb Pollen Posy PracticeDummy QueenWorm Rabbit RazorRobot Scorpion ScorpionKing Scorpling Seed Shade Shadow Shell ShellRobot Skeleton SkeletonGiant SkeletonMage Skye Slime SlimeJelly SlimeMonster Snake Snakelet SnakeNaga Snout SnowBomb Soldier Soul SoulMage Spider SpiderKing SpiderlingRobot SpiderQueenRobot SpiderRobot SpiderToxin Spike SpikeAlien SpikeRobot Spook Spore Sporella Sprout Star Starry Sting StingerRobot SunBlossom SunfloraPixie SunflowerFairy TankerRobot TargetDummy TechRobot TentaclesRobot Toadstool TrainingDummy TreantForest TreantMinion TreantTree Trooper Twinkle VampireBat Werewolf Wheel Whirlwind Wind WindMage Wolf WolfPup Worm WormCreep WormRot WormStink Wraith Wreck"
+            },
+            {
+                "Buff",
+                "AgilityEnhanceInstanceAuraBuff ArmorEnhancementOfRateBuff BerserkerBracersBuff BleedingDebuff BlessOfWater BloodthirstyDualBladesBuff BurnDebuff CritEnhancementBuff CrushingBlowsDebuff DealDamageReductionChargeCntDebuff DemonicSacrificeBuff EggshellBuff ElectricDamageEnhanceInstanceAuraBuff EnergyGuardBuff Entanglingdebuff FacelessMarkBuff FatigueDebuff FearedDebuff FeatherBuff FilthDiseaseDebuff FireDamageEnhanceInstanceAuraBuff FlameEnergyBuff FlameScarDebuff FrenziedDebuff FrostBiteDebuff FrostDeBuff FrostDomainBuff FrostShieldBuff GoblinPoisonDebuff HealStealDeBuff HeavyStrikeInstanceAuraBuff IceDamageEnhanceInstanceAuraBuff IcyDebuff IgniteDebuff IncreaseAlacrityBuff IncreaseStrengthBuff IntellectErosionDebuff Intimidation LapineMarkBuff LethalSpiderNestDeBuff LifeImpactDebuff MagicResistInstanceAuraBuff MaxHealthEnhanceInstanceAuraBuff NatureDamageEnhanceInstanceAuraBuff ParalyzedDebuff PhysicalDamageEnhanceInstanceAuraBuff PoisonDebuff PositiveEnergy PureDamageEnhanceInstanceAuraBuff ReduceDodgeDebuff ReinstallInstanceAuraBuff ResistanceSmashingDebuff Row1DamageReductionInstanceAuraBuff Row1DamageReflectionInstanceAuraBuff Row1DodgeEnhanceInstanceAuraBuff Row1ResilienceEnhanceInstanceAuraBuff Row1ResistanceEnhanceInstanceAuraBuff Row2AccuracyEnhanceInstanceAuraBuff Row2DamageEnhanceInstanceAuraBuff Row2SpellCritEnhanceInstanceAuraBuff SeedProjectileBuff ShadowDamageEnhanceInstanceAuraBuff ShieldOfTrialBuff SilenceDebuff SoakedDebuff SoulFlameDebuff SpikeBuff StunnedDebuff SurpriseAttackInstanceAuraBuff TheftInstanceAuraBuff ThornBarrierBuff ThunderMarkDebuff TidalSurgeBuff ToxinPoisonDebuff VulnerableDebuff"
+            },
+            {
+                "TrainerSkill",
+                "AlairSkill0 AshSkill0 AuroraSkill0 AvonSkill0 CyrusSkill0 ErisSkill0 EvelynSkill0 FateSkill0 FreyaSkill0 GarySkill0 GromkSkill0 GromkSkill1 HeraldSkill0 KaelSkill0 KaineSkill0 LaurentSkill0 LenaSkill0 LuxSkill0 MelindaSkill0 PyrozenSkill0 RagnarSkill0 RavenSkill0 ReaverSkill0 RekSkill0 SerafinaSkill0 SilasSkill0 TheronSkill0 TitanSkill0 ToxinSkill0 VaelthSkill0 ValenthirSkill0 ValkySkill0 ValkySkill1"
+            },
+            {
+                "Item",
+                "HeroSpawnEggOfRandom HeroSpawnEggOfTypeBeast HeroSpawnEggOfTypeBug HeroSpawnEggOfTypeDemon HeroSpawnEggOfTypeDragon HeroSpawnEggOfTypeElectric HeroSpawnEggOfTypeElement HeroSpawnEggOfTypeFire HeroSpawnEggOfTypeFlying HeroSpawnEggOfTypeGrass HeroSpawnEggOfTypeHumanoid HeroSpawnEggOfTypeIce HeroSpawnEggOfTypeMech HeroSpawnEggOfTypePoison HeroSpawnEggOfTypePsychic HeroSpawnEggOfTypeRock HeroSpawnEggOfTypeUndead HeroSpawnEggOfTypeWater MythicChest SpiritEmblem"
+            },
+            {
+                "Skill",
+                "Bite Consolidation FireBall FrostClaw KillingSpree Meteorite PollenAttack SteadyStrike Sunbathing"
+            },
+        };
+
+    [Fact]
+    public void Every_key_has_its_row()
+    {
+        var keys = AllKeys.Split((char[])[' ', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(632, keys.Distinct().Count());
+        Assert.Empty(keys.Except(AssetTables.Textures.Keys));
+    }
+
+    [Theory]
+    [MemberData(nameof(FolderKeys))]
+    public void A_key_named_after_its_file_lies_in_its_own_folder(string folder, string keys)
+    {
+        foreach (var key in keys.Split(' '))
+            Assert.Equal($"Image/{folder}/Small/{key}.png", AssetTables.Textures.GetValueOrDefault(key));
+    }
+
     private static IEnumerable<string> RuleAddresses(string key)
     {
         foreach (var folder in new[] { "Hero", "Buff", "TrainerSkill", "Item", "Skill" })
