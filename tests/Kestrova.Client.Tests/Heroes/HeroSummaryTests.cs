@@ -100,6 +100,9 @@ public sealed class HeroSummaryTests : ClientStateTest
                 strength = 50,
                 agility = 25,
                 intellect = 7,
+                armor = 31,
+                resistance = 32,
+                resilience = 33,
             },
             useStaticGears: useStaticGears
         );
@@ -113,8 +116,12 @@ public sealed class HeroSummaryTests : ClientStateTest
                 : "stray dot"
         );
         Assert.Equal(
-            attributes,
-            string.Join('|', summary.FindAll<Label>(className: "stats-value").Take(3).Select(value => value.Text))
+            $"{attributes}|31|32|33",
+            string.Join('|', summary.FindAll<Label>(className: "stats-value").Select(value => value.Text))
+        );
+        Assert.Equal(
+            new[] { "Strength", "Agility", "Intellect", "Armor", "Resistance", "Resilience" }.Select(key => L(key)),
+            summary.FindAll<Label>(className: "attribute-name").Select(name => name.Text)
         );
         var level = summary.Find(className: "hp-level-row")!;
         Assert.Equal("Lv.12", level.Find<Label>(className: "level-label")!.Text);
