@@ -41,6 +41,13 @@ public sealed class RuneAltarJourneys
         // The veteran has the first slot open with its one rune, and the other two still closed.
         Assert.Equal(["I", "Strike", "-", "II", "Locked", "-", "III", "Locked"], await game.Texts(".cp2-runes"));
         Assert.Equal(2, await game.Count(".cp2-rune-closed"));
+        // A closed slot shows faded, an open one whole.
+        Assert.Equal(
+            new[] { 1f, 0.55f, 0.55f },
+            await game.Read(() =>
+                Eyes.FindAll(".cp2-rune-item").Select(item => MathF.Round(item.Resolved.Opacity, 2)).ToArray()
+            )
+        );
         var locks = await game.Read(() =>
             new[] { 2, 3 }
                 .Select(slot => RuneConfig.GetSlotUnlockChapterAndStage(slot))
