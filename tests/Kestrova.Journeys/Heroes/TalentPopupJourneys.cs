@@ -144,8 +144,14 @@ public class TalentPopupJourneys
         Assert.Equal("open avail Pick 1 of 2 [P|P]", (await game.Read(Tiers))[1]);
         Assert.Equal("2,0,1", await game.Read(() => ((TalentPopupPage)Stage.CurrentPage!).hero.talents));
 
+        // While that pick is on its way, a tap on the other branch past the loading cover sends nothing more.
         game.Server.Traffic.Mend("/selectHeroTalent.do");
+        var release = await game.HoldReply("/selectHeroTalent.do");
         await game.Tap(".tl2-pickable", 0);
+        await game.Play(0.2f);
+        await game.Do(() => Eyes.FindAll(".tl2-pickable")[1].Click());
+        await game.Play(0.2f);
+        await release();
         await game.Play(2);
         Assert.Equal(2, game.Server.Traffic.CountOf("/selectHeroTalent.do"));
     }
