@@ -51,6 +51,40 @@ public sealed class PrepareGuideJourneys
         Assert.False(await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay()));
     }
 
+    /// <summary>While the deploy hint is up, the page's other introductions wait: the rune intro is not begun over it.</summary>
+    [Fact]
+    public async Task No_introduction_is_begun_while_the_deploy_hint_is_up()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Roster.AddHero("Cacti", 20)));
+        await PrepareJourneys.OpenWave(game);
+        await game.PressHero(0);
+        await game.FieldIsSet();
+        await game.Do(() => Field.Page.ShowDeployNewHeroIntroHighlight(null));
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        Assert.NotNull(await game.Read(() => Field.Page.guides.DeployHintInitialTeamCount));
+
+        await game.Do(() =>
+        {
+            QuestManager.availableQuests["RuneIntro"] = QuestManager.InitQuestByJsonData(
+                System.Text.Json.Nodes.JsonNode.Parse("""{ "questName": "RuneIntro", "status": 1 }""")
+            )!;
+            QuestManager.availableQuests.Remove("DeployNewHeroIntro");
+            Field.Page.guides.RunOpeningGuides();
+        });
+        await game.Play(2);
+        Assert.False(await game.Sees("~You can now carry runes into battle."));
+        Assert.True(await game.Read(() => QuestManager.availableQuests.ContainsKey("RuneIntro")));
+
+        // Once the hint is gone, the same greeting begins it.
+        await game.Do(() =>
+        {
+            SingletonComponent.uicenter.ClearAllHintOverlays();
+            Field.Page.DismissDeployNewHeroHint();
+            Field.Page.guides.RunOpeningGuides();
+        });
+        await game.WaitFor("~You can now carry runes into battle.");
+    }
+
     /// <summary>In a one-life instance a fallen hero waits in the tray for a revive, so the hint passes over it.</summary>
     [Fact]
     public async Task The_deploy_hint_passes_over_a_fallen_hero_of_a_one_life_instance()
