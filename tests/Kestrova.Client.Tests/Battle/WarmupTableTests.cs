@@ -157,8 +157,22 @@ public sealed class WarmupTableTests
             ["Blizzard1"] = ["IcicleRain"],
             ["Blizzard2"] = ["IcicleRain"],
             ["BlizzardFreeCost"] = ["IcicleRain"],
+            ["SkelvaneHealEvent"] = ["RegenerationHealth"],
+            // An area blast draws its own effect, and the hit effect where it has one, under each name it plays.
+            ["AbsoluteZeroRealm"] = ["AbsoluteZeroRealmEffect", "ShootIceHit"],
+            ["PricklyTempest"] = ["PricklyTempest"],
+            ["RealmOfTheDeadBones"] = ["RealmOfTheDeadBonesEffect"],
+            ["PoisonousSplash"] = ["Acidzone"],
+            ["SoulLockingPoisonedSting"] = ["Acidzone"],
+            ["TenThousandShadowsSlaughter"] = ["DarkeDebuff", "EnergyBallHit"],
+            ["ShadowField"] = ["DarkeDebuff", "EnergyBallHit"],
+            ["TenThousandSoulsDevour"] = ["FireCircle", "DarkLaserHit"],
+            ["VerdantSanctuary"] = ["Spell_DragonGlyph_Nature"],
+            ["EternalNightmare"] = ["Magicshield39", "ShootIceHit"],
+            ["Shadowraze"] = ["InkSpell", "SpikesCast"],
+            ["ShadowrazePassive"] = ["InkSpell", "SpikesCast"],
         };
-        Assert.All(effects, row => Assert.Equal(row.Value, CombatWarmup.SKILL_VFX[row.Key]));
+        Assert.All(effects, row => Assert.Equal(row.Value, CombatWarmup.SKILL_VFX.GetValueOrDefault(row.Key)));
     }
 
     [Theory]
