@@ -249,20 +249,26 @@ public class EvolvePopupJourneys
     }
 
     // The balances that an evolution spends are taken from what the client holds when the server agrees, and never
-    // fall below nothing.
+    // fall below nothing; the stones it used leave the bag the client holds.
     [Fact]
     public async Task An_evolution_spends_the_balances_held_when_the_server_agrees_down_to_nothing()
     {
         await using var game = await StartOnTheDetailsOfAWolfPupReadyToEvolve();
+        var stone = Kestrova.Rules.HeroTypes.Stones["Beast"];
         await game.Tap("Evolve", 0);
         await game.WaitFor(".ev2-stone");
         var release = await game.HoldReply("/evolveHero.do");
         await game.Tap(".rf2-button");
-        await game.Do(() => (Statik.user!.gold, Statik.user.experience) = (1_000, 24_000));
+        await game.Do(() =>
+        {
+            (Statik.user!.gold, Statik.user.experience) = (1_000, 24_000);
+            Statik.user.items = [new ItemEntity { itemName = stone, stackCount = 12 }];
+        });
         await release();
         await game.WaitFor("Evolution Complete!");
         var balances = await game.Read(() => new[] { Statik.user!.gold, Statik.user.experience });
         Assert.Equal(new[] { 0, 0 }, balances);
+        Assert.Equal(2, await game.Read(() => Statik.GetItemCount(stone)));
     }
 
     // While the server is asked, the ceremony covers the popup and its button stays off, so nothing that reaches the
