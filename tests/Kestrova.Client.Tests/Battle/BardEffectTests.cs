@@ -179,6 +179,22 @@ public sealed class BardEffectTests
     }
 
     /// <summary>Each movement's cast and landing sounds; a movement past the third sounds as the third.</summary>
+    // The three bards, and heroes of their own families that are not.
+    [Theory]
+    [InlineData("Seed", true)]
+    [InlineData("Sprout", true)]
+    [InlineData("FlowerPot", true)]
+    [InlineData("Bloom", false)]
+    [InlineData("seed", false)]
+    [InlineData(null, false)]
+    public void Only_the_three_bard_heroes_are_bards(string? heroName, bool isBard) =>
+        Assert.Equal(
+            isBard,
+            BardPerformanceVfx.IsBard(
+                heroName is null ? null : new CombatHero(new Combat()) { staticHero = new() { heroName = heroName } }
+            )
+        );
+
     [Theory]
     [InlineData(0, false, "", "MusicBardWarSong")]
     [InlineData(0, true, "", "MusicBardWarSong")]
