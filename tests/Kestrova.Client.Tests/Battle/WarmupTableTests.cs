@@ -171,6 +171,10 @@ public sealed class WarmupTableTests
             ["EternalNightmare"] = ["Magicshield39", "ShootIceHit"],
             ["Shadowraze"] = ["InkSpell", "SpikesCast"],
             ["ShadowrazePassive"] = ["InkSpell", "SpikesCast"],
+            // A strike draws its hit.
+            ["CarrionBite"] = ["PoisonHit"],
+            ["SoulFire"] = ["SoulFireGreenBurn"],
+            ["MosquitoBite"] = ["ImpactNeedle"],
         };
         Assert.All(effects, row => Assert.Equal(row.Value, CombatWarmup.SKILL_VFX.GetValueOrDefault(row.Key)));
     }
