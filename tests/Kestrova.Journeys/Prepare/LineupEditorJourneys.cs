@@ -119,6 +119,34 @@ public sealed class LineupEditorJourneys
         Assert.Equal(0, await game.Count("#built-before"));
     }
 
+    /// <summary>The cup's and the arena's own pages beneath are built again once their lineup is saved here.</summary>
+    [Theory]
+    [InlineData(LineupManageMode.PracticeCup)]
+    [InlineData(LineupManageMode.Arena)]
+    public async Task Saving_a_cup_or_arena_lineup_has_its_page_beneath_built_again(LineupManageMode mode)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        if (mode == LineupManageMode.Arena)
+            await game.Open<ArenaPreparePage>();
+        else
+            await game.Open<TournamentCupPreparePage>();
+        await game.Play(1.5f);
+        await game.Open<LineupPreparePage>(page => page.initialMode = mode);
+        await game.FieldIsSet();
+        await game.Play(1.5f);
+
+        await game.Tap("Save Lineup");
+        await game.WaitFor("Lineup saved");
+
+        var beneathBuilt = await game.Read(() =>
+            Stage
+                .Navigator.pageList.Where(page => page is ArenaPreparePage or TournamentCupPreparePage)
+                .Select(page => page.isInitialized)
+                .ToArray()
+        );
+        Assert.Equal([false], beneathBuilt);
+    }
+
     /// <summary>A tap on another tab first keeps the lineup of the tab being left, so coming back finds it as it was.</summary>
     [Fact]
     public async Task Switching_tabs_keeps_the_lineup_of_the_tab_being_left()
