@@ -177,6 +177,37 @@ public sealed class VineCoilTests
     }
 
     /// <summary>The vines wear the impale's spike material, or are left out with it; an enemy's is a dark copy, made once.</summary>
+    // Each look winds its vines its own way: strands, turns, top, foot and chest radii, tube, cross-weave.
+    [Theory]
+    [InlineData(1, true, "4 0.88 0.78 0.29 0.22 0.105 False")]
+    [InlineData(2, true, "3 0.82 0.76 0.28 0.21 0.095 False")]
+    [InlineData(3, true, "6 0.8 0.78 0.29 0.22 0.088 True")]
+    [InlineData(4, true, "4 0.85 0.78 0.29 0.21 0.096 False")]
+    [InlineData(2, false, "5 0.85 0.76 0.29 0.22 0.095 True")]
+    public void Each_look_winds_its_vines_its_own_way(int variant, bool ally, string expected)
+    {
+        var impale = new SceneObject("ImpaleNature");
+        new SceneObject("NatureNoise_Spike", impale).Add(
+            new ParticleRenderer { SharedMaterial = Material.Toon(Color.Green) }
+        );
+        var growth = MyriadBloomGrowthVfx.Build(
+            variant,
+            ally,
+            key => key.Contains("ImpaleNature") ? impale : null,
+            Vector3.Zero,
+            2.3f
+        );
+        var shape = growth.Find("VineCoil")!.Get<MyriadVineCoil>()!.Shape;
+        Assert.Equal(
+            expected,
+            FormattableString.Invariant(
+                $"{shape.Strands} {shape.Turns} {shape.Top} {shape.FootRadius} {shape.ChestRadius} {shape.TubeRadius} {shape.CrossWeave}"
+            )
+        );
+        growth.DestroyNow();
+        impale.DestroyNow();
+    }
+
     [Fact]
     public void Vines_wear_the_spike_material_of_the_impale_and_an_enemy_a_dark_copy_of_it()
     {

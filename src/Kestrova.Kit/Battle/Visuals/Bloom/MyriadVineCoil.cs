@@ -25,6 +25,9 @@ public sealed class MyriadVineCoil : Component
     private bool enemy;
     private float elapsed;
 
+    /// <summary>How its strands wind, as its growth's look chose.</summary>
+    public VineShape Shape => shape;
+
     /// <param name="isEnemy">Dark vines that squeeze.</param>
     public void Init(Material vineMat, float k, VineShape vines, bool isEnemy)
     {
