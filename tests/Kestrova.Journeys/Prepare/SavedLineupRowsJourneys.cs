@@ -93,6 +93,15 @@ public sealed class SavedLineupRowsJourneys
         Assert.True(await game.Sees("Lineups  5 / 10"));
         // The field now waits in the first free slot.
         Assert.Equal(Row(4, ["Tap to name", "Current", "Save", .. field, "Lv.12"]), await game.Texts("#lineup-4"));
+        // The hint to name it is muted beside a name of the player's own.
+        Assert.Equal(
+            [false, true],
+            await game.Read(() =>
+                new[] { 1, 4 }
+                    .Select(row => Eyes.FindAll($"#lineup-{row} >> .lu2-name")[0].HasClass("lu2-hint"))
+                    .ToList()
+            )
+        );
         Assert.Equal(Row(6, Free), await game.Texts("#lineup-6"));
 
         // Each hero stands at its first place only.
