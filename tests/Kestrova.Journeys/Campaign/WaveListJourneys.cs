@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.BattlePopups;
 using Kestrova.Client.Pages.Campaign;
+using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Kit.Battle;
 using Kestrova.LocalServer;
@@ -376,6 +377,13 @@ public sealed class WaveListJourneys
                 SingletonComponent.instanceContainer.GetIntances<CombatPreparePage>().LastOrDefault()?.waveId ?? 0
             )
         );
+        // Nor is the wave kept for a later load.
+        Assert.Equal(
+            0L,
+            await game.Read(() =>
+                Stage.Navigator.pageList.OfType<RandomHeroicWaveListPage>().Last().pendingAutoOpenWaveId
+            )
+        );
     }
 
     // What a sweep reports: the waves swept and the stamina spent, and why it stopped; nothing when none was tried.
@@ -403,6 +411,11 @@ public sealed class WaveListJourneys
         40
     )]
     [InlineData("""{"clearedCount":0,"attemptedCount":0,"failedAtWaveNo":1,"failedReason":"Error"}""", "", 40)]
+    [InlineData(
+        """{"clearedCount":1,"attemptedCount":1,"staminaConsumed":1}""",
+        "Swept 1/1 waves · Used 1 Stamina",
+        39
+    )]
     public async Task A_sweep_says_how_far_it_got_and_what_it_cost(string reply, string toasts, int staminaAfter)
     {
         await using var game = await Opened(stamina: 40);
@@ -477,6 +490,91 @@ public sealed class WaveListJourneys
         await game.Tap("Confirm");
         await game.WaitFor("Swept 3/3 waves");
         Assert.Equal(2, game.Server.Traffic.CountOf("/sweepInstance.do"));
+    }
+
+    // A run with no revive left offers one at its price in crystals; one with revives left counts them; a run
+    // without revives says neither and draws no health bars.
+    [Theory]
+    [InlineData("\"remainingReviveCnt\":0,", "Revive Cost: | x{0}", 5)]
+    [InlineData("\"remainingReviveCnt\":2,", "Revives Left: 2", 5)]
+    [InlineData("", "", 0)]
+    public async Task A_run_s_revives_show_as_a_count_or_a_price(string revives, string status, int healthBars)
+    {
+        await using var game = await Opened(stamina: 40, Instance.Replace("\"remainingReviveCnt\":2,", revives));
+        var price = await game.Read(() => Statik.CalculateReviveCrystalCost(0));
+        Assert.Equal(
+            string.Format(status, price),
+            string.Join(" | ", await game.Texts(".wl2-header-status >> .wl-header-note"))
+        );
+        Assert.Equal(healthBars, await game.Count(".remaining-health-percentage-text"));
+    }
+
+    // A new instance greets the player and leaves it at that: neither the buff choice nor a wave asked for opens by
+    // itself on that load.
+    [Fact]
+    public async Task A_new_instance_greets_the_player_and_opens_nothing_by_itself()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var fresh = Instance
+            .Replace("\"status\":0,", "\"status\":0,\"isNew\":true,")
+            .Replace(
+                "\"remainingHealthRatio\":0.5",
+                "\"remainingHealthRatio\":0.5,\"buffChoicesStr\":\"Row1ShieldInstanceAuraBuff|CritEnhanceInstanceAuraBuff\""
+            );
+        game.Server.Traffic.Spoil("/getInstanceDetails.do", Fault.Reply(fresh));
+        await game.Open<RandomHeroicWaveListPage>(page => (page.instanceId, page.pendingAutoOpenWaveId) = (77, 103));
+        await game.WaitFor("~Welcome to new instance");
+        await game.Play(1);
+        Assert.Contains(
+            "Welcome to new instance: Ashen Village",
+            await game.Read(() => Panels.All.SelectMany(panel => Toasts(panel.Root)).ToList())
+        );
+        Assert.True(await game.Read(() => Stage.CurrentPage is RandomHeroicWaveListPage));
+        Assert.Equal(
+            0,
+            await game.Read(() => SingletonComponent.instanceContainer.GetIntances<CombatPreparePage>().Count())
+        );
+    }
+
+    // A type challenge's sweep tells where its stones come from beside the rewards; another mode's says nothing more.
+    [Theory]
+    [InlineData(true, "Type Stones drop via Type Stone Chests at milestone waves — open them in your Bag!")]
+    [InlineData(false, null)]
+    public async Task A_type_challenge_s_sweep_rewards_say_where_its_stones_come_from(
+        bool isTypeChallenge,
+        string? hint
+    )
+    {
+        var instance = isTypeChallenge ? Instance.Replace("\"instanceType\":3", "\"instanceType\":6") : Instance;
+        await using var game = isTypeChallenge
+            ? await Opened<TypeChallengeWaveListPage>(stamina: 40, instance)
+            : await Opened<RandomHeroicWaveListPage>(stamina: 40, instance);
+        game.Server.Traffic.Spoil(
+            "/sweepInstance.do",
+            Fault.Reply("""[0,{"clearedCount":1,"attemptedCount":1,"rewards":{"crystal":5}}]""")
+        );
+        await game.Tap("Sweep");
+        await game.WaitFor("~Sweeping costs 2 Stamina per wave");
+        await game.Tap("Confirm");
+        await game.WaitFor<RewardsPopupPage>();
+        await game.Play(1);
+        Assert.Equal(hint is null ? 0 : 1, await game.Count(hint ?? "~Type Stones drop"));
+    }
+
+    // With every wave cleared, a mode that offers cleared waves again makes the first of them the current one.
+    [Fact]
+    public async Task With_every_wave_cleared_the_first_offered_again_is_the_current_one()
+    {
+        await using var game = await Opened<TrainerChallengeWaveListPage>(
+            stamina: 40,
+            Instance.Replace("\"waveStatus\":0", "\"waveStatus\":1")
+        );
+        Assert.Equal(
+            ["Wave 1"],
+            await game.Read(() =>
+                Eyes.FindAll(".wl-current >> .wl2-wno").Select(text => ((TextElement)text).Text).ToArray()
+            )
+        );
     }
 
     private static IEnumerable<string> Toasts(Element element) =>
