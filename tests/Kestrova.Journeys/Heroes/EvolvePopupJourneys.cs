@@ -237,9 +237,21 @@ public class EvolvePopupJourneys
         }
         for (var k = 1; k < times.Length; k++)
             Assert.Equal(Kestrova.Engine.Hosting.HeadlessHost.FrameSeconds, times[k] - times[k - 1], 0.002);
-        await game.Play(2.5f);
+        // The charge runs 1.85 s even when the server has agreed at once; the new form shows after it, and a tap only
+        // closes the ceremony once it has settled.
+        await game.Play(1.2f);
+        Assert.Equal(
+            "",
+            await game.Read(() =>
+                Eyes.FindAll(".ev2-ceremony-overlay")[0].Find<Label>(className: "ev2-ceremony-name")!.Text
+            )
+        );
+        await game.Play(1.3f);
         Assert.Equal(["Wolf Pup"], await game.Texts(".ev2-ceremony-name"));
         Assert.False(await game.Sees(".rf2-button"));
+        await game.Tap(".ev2-ceremony-overlay");
+        await game.Play(0.1f);
+        Assert.True(await game.Sees(".ev2-ceremony-overlay"));
         await game.Play(1.5f);
         await game.Tap(".ev2-ceremony-overlay");
         await game.WaitForGone(".ev2-ceremony-overlay");
