@@ -6,14 +6,24 @@ namespace Kestrova.Client.Tests.Campaign;
 
 public sealed class BuffCardTests : ClientStateTest
 {
-    [Fact]
-    public void A_buffs_description_is_shown_without_its_closing_full_stop()
+    // A full stop closes the description in English, an ideographic one in Chinese; neither is shown.
+    [Theory]
+    [InlineData("en", "Attack is lowered for a while")]
+    [InlineData("cn", "攻击力在一段时间内降低")]
+    public void A_buffs_description_is_shown_without_its_closing_full_stop(string language, string text)
     {
-        var previous = Statik.resourceFactory;
+        var (previous, before) = (Statik.resourceFactory, Statik.languageHandler);
         Statik.resourceFactory = new ResourceFactory();
-        var card = BuffCard.Fill(new Element(), "AttackDownBuff", "Raid");
-        Statik.resourceFactory = previous;
-        Assert.Equal("Attack is lowered for a while", card.Find<Label>(className: "buff-description")!.Text);
+        try
+        {
+            Statik.languageHandler = Kestrova.Kit.I18n.LanguageHandler.Create(language);
+            var card = BuffCard.Fill(new Element(), "AttackDownBuff", "Raid");
+            Assert.Equal(text, card.Find<Label>(className: "buff-description")!.Text);
+        }
+        finally
+        {
+            (Statik.resourceFactory, Statik.languageHandler) = (previous, before);
+        }
     }
 
     // The wave's choice cards read an aura's rarity, target, name and description from its rows, and an aura without
