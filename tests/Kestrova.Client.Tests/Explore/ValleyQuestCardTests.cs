@@ -225,6 +225,9 @@ public sealed class ValleyQuestCardTests : MysteryStoreTest, IDisposable
         Assert.Equal("★ Chapter 100% Collected! Free to roam or switch scripts", Line("exp-quest-progress-label").Text);
         Assert.Equal("Tracking: Case Solved (Main navigation complete)", Line("exp-quest-track-label").Text);
         Assert.Equal(["★ View Case Epilogue | View", "Explore Other Scripts | Go"], RowTexts);
+        // The guidance to the script list says "choose" in Chinese.
+        card.Refresh(true);
+        Assert.StartsWith("选择探索其他剧本 | ", RowTexts[^1]);
     }
 
     [Fact]

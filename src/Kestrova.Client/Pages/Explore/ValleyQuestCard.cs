@@ -375,7 +375,7 @@ public sealed class ValleyQuestCard(IQuestCardHost page, MysteryLayer mystery, A
                 )
             );
         // Cases are switched in the notebook, whose script tabs this opens.
-        entries.Add(new(Say(isCN, "Explore Other Scripts", "探索其他剧本"), go, false, true, openNotebook));
+        entries.Add(new(Say(isCN, "Explore Other Scripts", "选择探索其他剧本"), go, false, true, openNotebook));
         return entries;
     }
 
