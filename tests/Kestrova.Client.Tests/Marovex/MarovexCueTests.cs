@@ -230,19 +230,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         )
         {
             Driver.ClockVirtual = at;
-            var (_, texts) = Show(
-                new Cue
-                {
-                    type = CueImpact,
-                    a = 1,
-                    b = 2,
-                    amount = amount,
-                    crit = crit,
-                    magical = magical,
-                    ult = ult,
-                    lethal = lethal,
-                }
-            );
+            var (_, texts) = Show(Impact(amount, ult: ult, crit: crit, magical: magical, lethal: lethal));
             return texts;
         }
         var start = Driver.ClockVirtual;
@@ -276,17 +264,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.Equal(4, templates.Values.Distinct().Count());
 
         Driver.CuePlayer.floated = [];
-        Driver.ExecuteCue(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 9,
-                crit = crit,
-                magical = magical,
-            }
-        );
+        Driver.ExecuteCue(Impact(9, crit: crit, magical: magical));
 
         Assert.Same(templates[template], Assert.Single(Driver.CuePlayer.floated).Template);
     }
@@ -294,18 +272,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     [Fact]
     public void A_dodge_shows_its_word_alone_even_when_the_blow_would_have_killed()
     {
-        var (effects, texts) = Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 50,
-                dodge = true,
-                lethal = true,
-                crit = true,
-            }
-        );
+        var (effects, texts) = Show(Impact(50, crit: true, dodge: true, lethal: true));
 
         Assert.Equal([("DODGE", 0.6f)], texts);
         Assert.Same(Statik.textNumer, Driver.CuePlayer.floated![0].Template);
@@ -320,38 +287,13 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Assert.False(string.IsNullOrEmpty(auto.hit));
         var centre = MarovexPieceStepper.PieceCenter(Foe);
 
-        var (effects, _) = Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 3,
-                crit = true,
-            }
-        );
+        var (effects, _) = Show(Impact(3, crit: true));
         Assert.Equal(2, effects.Count);
         Shown(effects[0], auto.hit!, auto.hitAtFeet ? Foe.go.Position : centre, auto.hitScale * 1.6f, 1);
         Assert.Equal((auto.hitFaceCam, auto.hitTowardCam), (effects[0].FaceCamera, effects[0].TowardCamera));
         Shown(effects[1], "SkelvaneHitSlashRed", centre, 0.72f, 0.65f);
 
-        Shown(
-            Assert.Single(
-                Show(
-                    new Cue
-                    {
-                        type = CueImpact,
-                        a = 99,
-                        b = 2,
-                        amount = 3,
-                    }
-                ).Effects
-            ),
-            "PinkHit",
-            centre,
-            0.45f,
-            1
-        );
+        Shown(Assert.Single(Show(Impact(3, a: 99)).Effects), "PinkHit", centre, 0.45f, 1);
         // A style that bursts on the ground puts its burst at the target's feet.
         SkelvaneProjectileVfx.MELEE_HERO["GroundStriker"] = "GroundBurst";
         SkelvaneProjectileVfx.MELEE_ELEMENT["GroundBurst"] = new("SkelvaneAutoProj", "GroundCrack", 1, 0.5f, 1)
@@ -362,17 +304,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Axe.family = "GroundStriker";
         try
         {
-            var feet = Assert.Single(
-                Show(
-                    new Cue
-                    {
-                        type = CueImpact,
-                        a = 1,
-                        b = 2,
-                        amount = 3,
-                    }
-                ).Effects
-            );
+            var feet = Assert.Single(Show(Impact(3)).Effects);
             Shown(feet, "GroundCrack", Foe.go.Position, 0.5f * 1.6f, 1);
         }
         finally
@@ -382,19 +314,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
             SkelvaneProjectileVfx.MELEE_ELEMENT.Remove("GroundBurst");
         }
         // A shot's blow shows nothing of its own: its projectile bursts instead.
-        Assert.Empty(
-            Show(
-                new Cue
-                {
-                    type = CueImpact,
-                    a = 1,
-                    b = 2,
-                    amount = 3,
-                    ranged = true,
-                    dealingName = "SlardarCrush",
-                }
-            ).Effects
-        );
+        Assert.Empty(Show(Impact(3, ranged: true, dealingName: "SlardarCrush")).Effects);
     }
 
     [Fact]
@@ -402,17 +322,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     {
         Axe.ultName = "ArchdruidUltimate";
         Assert.True(SkelvaneUltimateVfx.TryGet(Axe.ultName, out var own));
-        var effects = Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 3,
-                ult = true,
-                crit = true,
-            }
-        ).Effects;
+        var effects = Show(Impact(3, ult: true, crit: true)).Effects;
         Shown(
             Assert.Single(effects),
             own.vfx!,
@@ -424,18 +334,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         Axe.ultName = "AxeBerserkerUltimate";
         Assert.True(SkelvaneProjectileVfx.TryGet(Axe.ultName, out var shot));
         Shown(
-            Assert.Single(
-                Show(
-                    new Cue
-                    {
-                        type = CueImpact,
-                        a = 1,
-                        b = 2,
-                        amount = 3,
-                        ult = true,
-                    }
-                ).Effects
-            ),
+            Assert.Single(Show(Impact(3, ult: true)).Effects),
             shot.hit!,
             shot.hitAtFeet ? Foe.go.Position : Up(Foe, 1),
             Math.Max(shot.hitScale * 0.85f, 0.45f),
@@ -443,39 +342,11 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         );
 
         (Axe.ultName, Axe.family) = ("", "NagaQueen");
-        Shown(
-            Assert.Single(
-                Show(
-                    new Cue
-                    {
-                        type = CueImpact,
-                        a = 1,
-                        b = 2,
-                        amount = 3,
-                        ult = true,
-                    }
-                ).Effects
-            ),
-            "WaterHit",
-            Foe.go.Position,
-            0.55f,
-            0.85f
-        );
+        Shown(Assert.Single(Show(Impact(3, ult: true)).Effects), "WaterHit", Foe.go.Position, 0.55f, 0.85f);
 
         Axe.family = "Nobody";
         Shown(
-            Assert.Single(
-                Show(
-                    new Cue
-                    {
-                        type = CueImpact,
-                        a = 1,
-                        b = 2,
-                        amount = 3,
-                        ult = true,
-                    }
-                ).Effects
-            ),
+            Assert.Single(Show(Impact(3, ult: true)).Effects),
             "PinkHit",
             MarovexPieceStepper.PieceCenter(Foe),
             0.7f,
@@ -518,18 +389,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         foreach (var name in names.Split(' '))
         {
             var at = lift < 0 ? MarovexPieceStepper.BladeFuryCenter(Foe) : Up(Foe, lift);
-            var effects = Show(
-                new Cue
-                {
-                    type = CueImpact,
-                    a = 1,
-                    b = 2,
-                    amount = 3,
-                    crit = true,
-                    ult = true,
-                    dealingName = name,
-                }
-            ).Effects;
+            var effects = Show(Impact(3, ult: true, crit: true, dealingName: name)).Effects;
             Shown(Assert.Single(effects), effect, at, scale, seconds);
         }
     }
@@ -546,18 +406,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     {
         Foe.track!.stunExpiry.Add(stun);
         Driver.catchupAfter = -CatchupRampSeconds;
-        var effects = Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 3,
-                ranged = true,
-                lethal = lethal,
-                dealingName = "BountyShuriken",
-            }
-        ).Effects;
+        var effects = Show(Impact(3, ranged: true, lethal: lethal, dealingName: "BountyShuriken")).Effects;
 
         Assert.Equal(flashes, effects.Count);
         if (flashes > 0)
@@ -822,28 +671,10 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         );
         Assert.True(Axe.animator.IsIn("Skill"));
 
-        Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 3,
-                ranged = true,
-            }
-        );
+        Show(Impact(3, ranged: true));
         Assert.Equal(Clock.Time, Foe.lastFlinchAt);
         Frames.Step(1 / 30f);
-        Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 3,
-                ranged = true,
-            }
-        );
+        Show(Impact(3, ranged: true));
         Assert.NotEqual(Clock.Time, Foe.lastFlinchAt);
 
         Assert.Empty(
@@ -957,26 +788,9 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     {
         LaunchOneShot();
 
-        Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 1,
-            }
-        );
+        Show(Impact(1));
         Assert.Equal(1, Driver.ProjectilesInFlight);
-        Show(
-            new Cue
-            {
-                type = CueImpact,
-                a = 1,
-                b = 2,
-                amount = 1,
-                lethal = true,
-            }
-        );
+        Show(Impact(1, lethal: true));
         Assert.Equal(0, Driver.ProjectilesInFlight);
     }
 
@@ -994,6 +808,33 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     private void ShowUltimateSwing(string dealingName) => Show(Swing(dealingName));
 
     // The axeman's swing at the foe, dealt by the named skill.
+    /// <summary>The axe's impact on the foe (pieces 1 and 2), with what a case sets.</summary>
+    private static Cue Impact(
+        int amount,
+        long a = 1,
+        bool ranged = false,
+        bool ult = false,
+        bool crit = false,
+        bool magical = false,
+        bool dodge = false,
+        bool lethal = false,
+        string? dealingName = null
+    ) =>
+        new()
+        {
+            type = CueImpact,
+            a = a,
+            b = 2,
+            amount = amount,
+            ranged = ranged,
+            ult = ult,
+            crit = crit,
+            magical = magical,
+            dodge = dodge,
+            lethal = lethal,
+            dealingName = dealingName,
+        };
+
     private static Cue Swing(string skill, bool ult = true) =>
         new()
         {
@@ -1055,83 +896,70 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
     [Fact]
     public void Swings_and_blows_sound_by_their_skill_and_the_tinkers_missiles_as_the_golems_blast()
     {
-        var services = new SceneObject("Services");
-        var heard = new List<string>();
-        void Hear(string key, bool music) => heard.Add(key);
-        SingletonComponent.audioManager = services.Add<AudioManager>();
-        SingletonComponent.audioManager.SetSoundOnOff(true);
-        AudioManager.Asked += Hear;
-        try
+        using var sounds = new HeardSounds();
+        var heard = sounds.Keys;
+        Axe.ultName = "AxeBerserkerUltimate";
+        List<string> Heard(Cue cue)
         {
-            Axe.ultName = "AxeBerserkerUltimate";
-            List<string> Heard(Cue cue)
+            heard.Clear();
+            Show(cue);
+            return [.. heard];
+        }
+        Cue Blow(string skill, bool dodge = false) =>
+            new()
             {
-                heard.Clear();
-                Show(cue);
-                return [.. heard];
-            }
-            Cue Blow(string skill, bool dodge = false) =>
-                new()
-                {
-                    type = CueImpact,
-                    a = 1,
-                    b = 2,
-                    amount = 1,
-                    ranged = true,
-                    dodge = dodge,
-                    dealingName = skill,
-                };
-            Cue Burst(string skill) =>
-                new()
-                {
-                    type = CueSkillBurst,
-                    a = 1,
-                    b = 2,
-                    ranged = true,
-                    dealingName = skill,
-                };
-            Assert.Equal(
-                [
-                    ["MusicMortalStrike"],
-                    ["MusicMortalStrike"],
-                    ["MusicMortalStrike"],
-                    [],
-                    [],
-                    [],
-                    ["MusicExplosionAttackHit"],
-                    ["MusicBash"],
-                    [],
-                    [],
-                    ["MusicMortalStrike"],
-                    [],
-                    [],
-                    [],
-                ],
-                new[]
-                {
-                    Swing("HornedStampede"),
-                    Swing("AxeBerserkersCall"),
-                    Swing("QueenSonicWave"),
-                    Swing("TinkerMissiles"),
-                    Swing("BountyShuriken"),
-                    Swing("AxeBerserkersCall", ult: false),
-                    Blow("TinkerMissiles"),
-                    Blow("AxeBerserkerUltimate"),
-                    Blow("AxeBerserkerUltimate", dodge: true),
-                    Blow(""),
-                    Burst("ShackleHitEvent"),
-                    Burst("PulseEvent"),
-                    Burst("HexCastEvent"),
-                    Burst("BurnTickEvent"),
-                }.Select(Heard)
-            );
-        }
-        finally
-        {
-            AudioManager.Asked -= Hear;
-            SingletonComponent.audioManager = null!;
-            services.DestroyNow();
-        }
+                type = CueImpact,
+                a = 1,
+                b = 2,
+                amount = 1,
+                ranged = true,
+                dodge = dodge,
+                dealingName = skill,
+            };
+        Cue Burst(string skill) =>
+            new()
+            {
+                type = CueSkillBurst,
+                a = 1,
+                b = 2,
+                ranged = true,
+                dealingName = skill,
+            };
+        Assert.Equal(
+            [
+                ["MusicMortalStrike"],
+                ["MusicMortalStrike"],
+                ["MusicMortalStrike"],
+                [],
+                [],
+                [],
+                ["MusicExplosionAttackHit"],
+                ["MusicBash"],
+                [],
+                [],
+                ["MusicMortalStrike"],
+                [],
+                [],
+                [],
+            ],
+            new[]
+            {
+                Swing("HornedStampede"),
+                Swing("AxeBerserkersCall"),
+                Swing("QueenSonicWave"),
+                Swing("TinkerMissiles"),
+                Swing("BountyShuriken"),
+                Swing("AxeBerserkersCall", ult: false),
+                Blow("TinkerMissiles"),
+                Blow("AxeBerserkerUltimate"),
+                Blow("AxeBerserkerUltimate", dodge: true),
+                Blow(""),
+                Burst("ShackleHitEvent"),
+                Burst("PulseEvent"),
+                Burst("HexCastEvent"),
+                Burst("BurnTickEvent"),
+            }.Select(Heard)
+        );
     }
 
     private sealed class CountingPresenter : IMarovexPresenter
@@ -1153,18 +981,7 @@ public sealed class MarovexCueTests : ClientStateTest, IDisposable
         foreach (var ultimate in ultimates.Split(' '))
         {
             Axe.ultName = ultimate;
-            var ask = Assert.Single(
-                Show(
-                    new Cue
-                    {
-                        type = CueImpact,
-                        a = 1,
-                        b = 2,
-                        amount = 3,
-                        ult = true,
-                    }
-                ).Effects
-            );
+            var ask = Assert.Single(Show(Impact(3, ult: true)).Effects);
             if (SkelvaneUltimateVfx.TryGet(ultimate, out var own) && !string.IsNullOrEmpty(own.vfx))
                 Assert.Equal(
                     (own.vfx, Math.Max(own.scale * 0.55f, 0.4f), Math.Max(own.seconds, 0.8f)),

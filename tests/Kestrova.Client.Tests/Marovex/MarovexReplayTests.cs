@@ -12,6 +12,18 @@ public sealed class MarovexReplayTests : ClientStateTest
 {
     private static JsonNode Record(string json) => JsonNode.Parse(json)!;
 
+    /// <summary>Plays a replay whose units stand as <paramref name="units"/> for five seconds, until it has begun.</summary>
+    private static void PlayStanding(MarovexReplayBench bench, string units)
+    {
+        bench.Driver.Play(
+            Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
+            null
+        );
+        for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
+            Frames.Step(1 / 30f);
+        Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+    }
+
     private static MarovexBattleDriver Built(string json)
     {
         var driver = new SceneObject("Driver").Add<MarovexBattleDriver>();
@@ -132,13 +144,7 @@ public sealed class MarovexReplayTests : ClientStateTest
             [{"id":1,"name":"axe","x":1.5,"y":1.5,"maxHealth":100,"health":100,"items":["a","b","c"]},
              {"id":2,"name":"axe","x":4.5,"y":1.5,"maxHealth":100,"health":100,"items":["a","b","c","d","e"]}]
             """;
-        bench.Driver.Play(
-            Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
-            null
-        );
-        for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
-            Frames.Step(1 / 30f);
-        Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+        PlayStanding(bench, units);
 
         float[] Badges(long id) =>
             [
@@ -217,13 +223,7 @@ public sealed class MarovexReplayTests : ClientStateTest
                  {"id":5,"name":"axe","teamId":1,"x":6.5,"y":4.5,"maxHealth":100,"health":100},
                  {"id":6,"name":"axe","teamId":1,"x":6.5,"y":4.5,"maxHealth":100,"health":100}]
                 """;
-            bench.Driver.Play(
-                Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
-                null
-            );
-            for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
-                Frames.Step(1 / 30f);
-            Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+            PlayStanding(bench, units);
 
             Vector3 Lift(long id)
             {
@@ -286,13 +286,7 @@ public sealed class MarovexReplayTests : ClientStateTest
                     System.Globalization.CultureInfo.InvariantCulture
                 )}},"y":4.5,"maxHealth":100,"health":100}]
                 """;
-            bench.Driver.Play(
-                Record($$"""{"batches":[{"time":0,"units":{{units}}},{"time":5000,"units":{{units}}}]}"""),
-                null
-            );
-            for (var frame = 0; frame < 300 && bench.Driver.ClockVirtual < 300; frame++)
-                Frames.Step(1 / 30f);
-            Assert.True(bench.Driver.ClockVirtual >= 300, "The replay never began.");
+            PlayStanding(bench, units);
 
             float Lift(long id)
             {

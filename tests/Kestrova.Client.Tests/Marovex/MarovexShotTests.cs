@@ -122,68 +122,55 @@ public sealed class MarovexShotTests : ClientStateTest, IDisposable
     [Fact]
     public void A_shot_sounds_as_it_leaves_unless_its_wind_up_has_sounded()
     {
-        var services = new SceneObject("Services");
-        var heard = new List<string>();
-        void Hear(string key, bool music) => heard.Add(key);
-        SingletonComponent.audioManager = services.Add<AudioManager>();
-        SingletonComponent.audioManager.SetSoundOnOff(true);
-        AudioManager.Asked += Hear;
-        try
+        using var sounds = new HeardSounds();
+        var heard = sounds.Keys;
+        List<string> Heard(string ultName, Cue cue)
         {
-            List<string> Heard(string ultName, Cue cue)
-            {
-                Axe.ultName = ultName;
-                heard.Clear();
-                Driver.ChooseShotLook(cue, Axe);
-                return [.. heard];
-            }
-            Assert.True(SkelvaneProjectileVfx.TryGet("BansheeQueenUltimate", out var shot));
-            Assert.True(SkelvaneUltimateVfx.TryGet("ArchdruidUltimate", out var look));
-            Assert.False(string.IsNullOrEmpty(shot.sfx));
-            Assert.False(string.IsNullOrEmpty(look.sfx));
+            Axe.ultName = ultName;
+            heard.Clear();
+            Driver.ChooseShotLook(cue, Axe);
+            return [.. heard];
+        }
+        Assert.True(SkelvaneProjectileVfx.TryGet("BansheeQueenUltimate", out var shot));
+        Assert.True(SkelvaneUltimateVfx.TryGet("ArchdruidUltimate", out var look));
+        Assert.False(string.IsNullOrEmpty(shot.sfx));
+        Assert.False(string.IsNullOrEmpty(look.sfx));
 
-            Assert.Equal(
-                [
-                    ["MusicExplosionAttack"],
-                    [shot.sfx!],
-                    [],
-                    [look.sfx!],
-                    [],
-                    [],
-                ],
-                new[]
-                {
-                    Heard("BansheeQueenUltimate", new Cue { type = CueLaunch, dealingName = "TinkerMissiles" }),
-                    Heard("BansheeQueenUltimate", new Cue { type = CueLaunch, ult = true }),
-                    Heard(
-                        "BansheeQueenUltimate",
-                        new Cue
-                        {
-                            type = CueLaunch,
-                            ult = true,
-                            windupPlayed = true,
-                        }
-                    ),
-                    Heard("ArchdruidUltimate", new Cue { type = CueLaunch, ult = true }),
-                    Heard(
-                        "ArchdruidUltimate",
-                        new Cue
-                        {
-                            type = CueLaunch,
-                            ult = true,
-                            windupPlayed = true,
-                        }
-                    ),
-                    Heard("ArchdruidUltimate", new Cue { type = CueLaunch }),
-                }
-            );
-        }
-        finally
-        {
-            AudioManager.Asked -= Hear;
-            SingletonComponent.audioManager = null!;
-            services.DestroyNow();
-        }
+        Assert.Equal(
+            [
+                ["MusicExplosionAttack"],
+                [shot.sfx!],
+                [],
+                [look.sfx!],
+                [],
+                [],
+            ],
+            new[]
+            {
+                Heard("BansheeQueenUltimate", new Cue { type = CueLaunch, dealingName = "TinkerMissiles" }),
+                Heard("BansheeQueenUltimate", new Cue { type = CueLaunch, ult = true }),
+                Heard(
+                    "BansheeQueenUltimate",
+                    new Cue
+                    {
+                        type = CueLaunch,
+                        ult = true,
+                        windupPlayed = true,
+                    }
+                ),
+                Heard("ArchdruidUltimate", new Cue { type = CueLaunch, ult = true }),
+                Heard(
+                    "ArchdruidUltimate",
+                    new Cue
+                    {
+                        type = CueLaunch,
+                        ult = true,
+                        windupPlayed = true,
+                    }
+                ),
+                Heard("ArchdruidUltimate", new Cue { type = CueLaunch }),
+            }
+        );
     }
 
     [Fact]

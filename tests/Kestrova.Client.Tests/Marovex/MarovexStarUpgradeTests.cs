@@ -106,14 +106,10 @@ public sealed class MarovexStarUpgradeTests : ClientStateTest
     [Fact]
     public void Of_two_new_two_stars_the_first_is_cheered_and_each_star_has_its_sound()
     {
-        var services = new SceneObject("Services");
         var factory = Statik.resourceFactory;
         Statik.resourceFactory = new ResourceFactory();
-        var heard = new List<string>();
-        void Hear(string key, bool music) => heard.Add(key);
-        SingletonComponent.audioManager = services.Add<AudioManager>();
-        SingletonComponent.audioManager.SetSoundOnOff(true);
-        AudioManager.Asked += Hear;
+        using var sounds = new HeardSounds();
+        var heard = sounds.Keys;
         try
         {
             var cheers = new List<string>();
@@ -135,10 +131,7 @@ public sealed class MarovexStarUpgradeTests : ClientStateTest
         }
         finally
         {
-            AudioManager.Asked -= Hear;
-            SingletonComponent.audioManager = null!;
             Statik.resourceFactory = factory;
-            services.DestroyNow();
         }
     }
 

@@ -101,22 +101,7 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
     public async Task A_windcleave_that_lists_no_unit_throws_one_crescent_at_its_own_receiver()
     {
         var game = shared.Game.As();
-        var (seen, receiver) = await game.Read(() =>
-        {
-            var receiver = 0L;
-            var seen = CastFigures.Play(
-                "Windcleave",
-                Slow,
-                ["WindCrescentHolder", "WindImpactHit"],
-                cast =>
-                {
-                    receiver = cast.ReceiverId;
-                    cast["receivers"] = new JsonArray();
-                    cast.AsObject().Remove("excludedReceivers");
-                }
-            );
-            return (seen, receiver);
-        });
+        var (seen, receiver) = await game.Read(() => PlayListing(_ => []));
 
         var crescent = seen.One("WindCrescentHolder");
         Near(seen.CentreOf(receiver), crescent.Last.Where, "the crescent's end", within: 15 * Slow * Frame);
@@ -133,16 +118,10 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
         var game = shared.Game.As();
         var (seen, receiver, clip, length) = await game.Read(() =>
         {
-            var receiver = 0L;
-            var seen = CastFigures.Play(
-                "Windcleave",
-                Slow,
-                ["WindCrescentHolder", "WindImpactHit"],
-                cast =>
+            var (seen, receiver) = PlayListing(
+                receiver => [new JsonObject { ["id"] = receiver }],
+                (cast, receiver) =>
                 {
-                    receiver = cast.ReceiverId;
-                    cast["receivers"] = new JsonArray(new JsonObject { ["id"] = receiver });
-                    cast.AsObject().Remove("excludedReceivers");
                     var (caster, target) = (
                         Replays.Combat.GetHeroUnitById(cast.InitiatorId)!,
                         Replays.Combat.GetHeroUnitById(receiver)!
@@ -382,5 +361,30 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
             .Min(impact => impact.At);
         Assert.True(front > touched + 0.2f, $"The front row was touched at {front}, the back row at {touched}.");
         return (touched, front);
+    }
+
+    /// <summary>
+    /// Plays a windcleave whose cast lists what <paramref name="listed"/> makes of its receiver and no escapes, once
+    /// <paramref name="stage"/>, when given, has set the cast's field; gives what was seen and the receiver.
+    /// </summary>
+    private static (CastFigures seen, long receiver) PlayListing(
+        Func<long, JsonArray> listed,
+        Action<JsonNode, long>? stage = null
+    )
+    {
+        var receiver = 0L;
+        var seen = CastFigures.Play(
+            "Windcleave",
+            Slow,
+            ["WindCrescentHolder", "WindImpactHit"],
+            cast =>
+            {
+                receiver = cast.ReceiverId;
+                cast["receivers"] = listed(receiver);
+                cast.AsObject().Remove("excludedReceivers");
+                stage?.Invoke(cast, receiver);
+            }
+        );
+        return (seen, receiver);
     }
 }
