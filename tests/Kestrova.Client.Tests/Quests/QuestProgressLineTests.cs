@@ -1,6 +1,10 @@
 using System.Text.Json.Nodes;
+using Kestrova.Client.Pages.Account;
+using Kestrova.Client.Pages.Items;
+using Kestrova.Client.Pages.Trainers;
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Quests;
 
@@ -85,48 +89,74 @@ public sealed class QuestProgressLineTests : ClientStateTest
     }
 
     // A paid quest credits the player, drops the lists the reward outdates, and shows it: trainers in the showcase,
-    // anything else in the rewards popup, nothing as a toast. The clock-in shows its reward the plain way.
+    // anything else in the rewards popup, nothing as a toast. The clock-in shows its reward the plain way. The pages
+    // that show what the reward changed are built again when next shown: the profile always, the bag and the trainer
+    // list when the reward holds items or trainers.
     [Theory]
-    [InlineData("AbstractQuest", """{"gold":5,"items":[{"itemName":"Potion"}]}""", "RewardsPopupPage", 5, true, false)]
+    [InlineData(
+        "AbstractQuest",
+        """{"gold":5,"items":[{"itemName":"Potion"}]}""",
+        "RewardsPopupPage",
+        5,
+        true,
+        false,
+        "MePage InventoryPage"
+    )]
     [InlineData(
         "AbstractQuest",
         """{"gold":5,"trainers":[{"trainerName":"Ash"}]}""",
         "RewardsExhibitionPopupPage",
         5,
         false,
-        true
+        true,
+        "MePage TrainerListPage"
     )]
-    [InlineData("AbstractQuest", """{"gold":0}""", "No rewards", 0, true, true)]
+    [InlineData("AbstractQuest", """{"gold":0}""", "No rewards", 0, true, true, "MePage")]
     [InlineData(
         "ClockInQuest",
         """{"gold":5,"trainers":[{"trainerName":"Ash"}]}""",
         "RewardsPopupPage",
         5,
         false,
-        true
+        true,
+        "MePage TrainerListPage"
     )]
-    [InlineData("ClockInQuest", """{"gold":0}""", "No rewards", 0, true, true)]
+    [InlineData("ClockInQuest", """{"gold":0}""", "No rewards", 0, true, true, "MePage")]
     public void A_paid_quest_credits_and_shows_its_reward(
         string kind,
         string json,
         string shown,
         int gold,
         bool keepsTrainers,
-        bool keepsItems
+        bool keepsItems,
+        string rebuilt
     )
     {
         using var bench = new Shell.RootBench();
         using var timers = new BattleTimers();
+        var container = SingletonComponent.instanceContainer;
+        AbstractPage[] history =
+        [
+            container.InitIntance<MePage>(),
+            container.InitIntance<InventoryPage>(),
+            container.InitIntance<TrainerListPage>(),
+        ];
+        foreach (var kept in history)
+            kept.isInitialized = true;
         Statik.user = new UserDetails { items = [], trainers = [] };
         AbstractQuest quest = kind == "ClockInQuest" ? new ClockInQuest() : new AbstractQuest();
         var calls = 0;
         quest.OnCompleteSuccess(JsonNode.Parse(json), () => calls++);
-        var kept = (Statik.user.trainers is not null, Statik.user.items is not null);
+        var lists = (Statik.user.trainers is not null, Statik.user.items is not null);
         Shell.RootBench.Pass(0.5f);
         var page = SingletonComponent.navigator.pageList.LastOrDefault()?.GetType().Name;
         var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
         Assert.Equal(shown, shown.EndsWith("Page") ? page : toasts.FirstOrDefault());
-        Assert.Equal((1, gold, (keepsTrainers, keepsItems)), (calls, Statik.user.gold, kept));
+        Assert.Equal((1, gold, (keepsTrainers, keepsItems)), (calls, Statik.user.gold, lists));
+        Assert.Equal(
+            rebuilt,
+            string.Join(' ', history.Where(each => !each.isInitialized).Select(each => each.GetType().Name))
+        );
     }
 
     [Theory]

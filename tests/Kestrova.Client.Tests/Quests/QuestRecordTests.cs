@@ -47,6 +47,7 @@ public sealed class QuestRecordTests
         Assert.Null(Parsed("""{"objectives":[]}""", new AbstractQuest()).GetProgressDisplay());
     }
 
+    // The lines follow the older copy's order, whatever the order of the fresh one.
     [Fact]
     public void A_counting_quest_tells_only_the_objectives_that_grew()
     {
@@ -55,7 +56,7 @@ public sealed class QuestRecordTests
             new CountingQuest()
         );
         var fresh = Parsed(
-            """{"objectives":[{"objectiveName":"Win","cnt":2,"completeCnt":5},{"objectiveName":"Pull","cnt":2,"completeCnt":3},{"objectiveName":"Rest","cnt":1,"completeCnt":1}]}""",
+            """{"objectives":[{"objectiveName":"Rest","cnt":1,"completeCnt":1},{"objectiveName":"Pull","cnt":2,"completeCnt":3},{"objectiveName":"Win","cnt":2,"completeCnt":5}]}""",
             new CountingQuest()
         );
         Assert.Equal("Win 2/5\nRest 1/1", fresh.GetProgressStr(old));

@@ -1,6 +1,7 @@
 using Kestrova.Client.Quests;
 using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 using Kestrova.LocalServer;
 
 namespace Kestrova.Client.Tests.Quests;
@@ -138,15 +139,16 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.Equal(sent + 2, Current.Traffic.CountOf("/completeUserQuest.do"));
     }
 
-    [Fact]
-    public void A_completion_that_brings_new_quests_answers_once_both_the_reward_and_the_reload_are_done()
+    // New quests come listed in the reply or announced to be loaded; either way the caller hears back once they are
+    // open.
+    [Theory]
+    [InlineData(""","isNewQuestAdded":true""")]
+    [InlineData(""","newQuests":[{"userQuestId":42,"questName":"Next","status":1}]""")]
+    public void A_completion_that_brings_new_quests_answers_once_both_the_reward_and_the_reload_are_done(string told)
     {
         SignIn();
         Open(Quest(41, "Going", 1));
-        Current.Traffic.Spoil(
-            "/completeUserQuest.do",
-            Fault.Reply("""[0,{"isCompleted":true,"isNewQuestAdded":true}]""")
-        );
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply($$"""[0,{"isCompleted":true{{told}}}]"""));
         Current.Traffic.Spoil(Load, Fault.Reply($"[0,[{Quest(42, "Next", 1)}]]"));
         var opened = new List<string[]>();
 
@@ -252,6 +254,34 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.False(QuestManager.IsOpen(shown.questName));
         Assert.True(QuestManager.IsOpen(failing.questName));
         Assert.False(QuestManager.isOccupied);
+
+        // One that the server has completed meanwhile does not come back.
+        var settled = Available("MarovexIntro", 93);
+        Statik.player.Kept<QuestSession>().completedQuestNamesThisSession.Add(settled.questName);
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Error(460), times: 2);
+        QuestManager.HandleQuest(settled);
+        Settle();
+        settled.end!();
+        Assert.False(QuestManager.IsOpen(settled.questName));
+    }
+
+    // Completed as soon as its guide is shown, a quest counts as done when the guide ends, and is not sent again.
+    [Fact]
+    public void A_guide_completed_as_it_is_shown_counts_as_done_when_it_ends()
+    {
+        SignIn();
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        var guided = Available("RuneIntro", 94);
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
+        List<bool> answers = [];
+
+        QuestManager.HandleAndCompleteQuest(guided, answers.Add);
+        Settle();
+        guided.end!();
+        Settle();
+
+        Assert.Equal([true], answers);
+        Assert.Equal(sent + 1, Current.Traffic.CountOf("/completeUserQuest.do"));
     }
 
     [Fact]
@@ -312,6 +342,8 @@ public sealed class QuestRegistryTests : NetworkTest
     {
         SignIn();
         using var bench = new Shell.RootBench();
+        SingletonComponent.navigator.LoadAndRecrodPage(new SceneObject("Ground").Add<Ground>());
+        Shell.RootBench.Pass(0.5f);
         Preferences.SetInt($"TutTrig_{Statik.user!.userId}_Gacha", 1);
         var held = new HeldQuest { questName = "Gacha" };
         List<string> offers() => ResultsOf("stuck_skip_offered");
@@ -319,7 +351,7 @@ public sealed class QuestRegistryTests : NetworkTest
         QuestManager.HandleQuest(held);
         Assert.Empty(offers());
         QuestManager.ResetOccupied();
-        (Statik.user.maxClearedDungeonNo, Statik.user.heroes) = (3, [Elite(2), Elite(5), Elite(0)]);
+        (Statik.user.maxClearedDungeonNo, Statik.user.heroes, held.end) = (3, [Elite(2), Elite(5), Elite(0)], null);
         QuestManager.HandleQuest(held);
         Assert.Equal(["cnt_3_st_0"], offers());
         // Its report tells of the player's situation.
@@ -334,12 +366,106 @@ public sealed class QuestRegistryTests : NetworkTest
                 (string?)detail["questName"]
             )
         );
+        // Declining it plays the guide after all, which then holds the screen.
+        Shell.RootBench.Pass(0.5f);
+        Assert.Null(held.end);
+        bench.Center.root.FindAll<Button>().Single(button => button.Text == "Cancel").Click();
+        Shell.RootBench.Pass(1f);
+        Assert.NotNull(held.end);
+        Assert.True(QuestManager.isOccupied);
+        Assert.Contains("stuck_continue:Gacha", QuestManager.TutorialTrail);
+        Assert.Equal(["cancel_continue"], ResultsOf("stuck_skip_choice"));
         QuestManager.ResetOccupied();
         QuestManager.HandleQuest(held);
         Assert.Equal(["cnt_3_st_0"], offers());
+
+        // A player who has chosen to skip the tutorial is not asked.
+        var skipped = new HeldQuest { questName = "HeroList" };
+        Preferences.SetInt($"TutTrig_{Statik.user.userId}_HeroList", 5);
+        QuestManager.ResetOccupied();
+        QuestManager.skipTutorialDialogue = true;
+        QuestManager.HandleQuest(skipped);
+        Assert.Equal(["cnt_3_st_0"], offers());
+        Assert.NotNull(skipped.end);
+    }
+
+    /// <summary>A page for the offer to open over.</summary>
+    private sealed class Ground : UIPage
+    {
+        public override IEnumerator Init(Action? onComplete)
+        {
+            uiContent.contentElement = new Element("flex-grow");
+            onComplete?.Invoke();
+            yield break;
+        }
     }
 
     private static HeroEntity Elite(int level) => new() { heroName = "Wolf", eliteLevel = level };
+
+    // A reset forgets every quest and guide state that the signed-in player had, one field as much as another.
+    [Fact]
+    public void A_reset_forgets_everything_the_quests_and_guides_held()
+    {
+        SignIn();
+        using var bench = new Shell.RootBench();
+        var quests = Statik.player.Kept<QuestSession>();
+        var (gear, hero, prologue) = (
+            Statik.player.Kept<GearGuideState>(),
+            Statik.player.Kept<HeroGuideState>(),
+            Statik.player.Kept<PrologueGuideState>()
+        );
+        quests.availableQuests["Going"] = new AbstractQuest { questName = "Going" };
+        foreach (var names in new[] { quests.consumedTutorialQuests, quests.completedQuestNamesThisSession })
+            names.Add("Going");
+        quests.stuckSkipOfferedQuests.Add("Gacha");
+        quests.skipClearAttempted.Add("Gacha");
+        quests.completingUserQuestIds.Add(7);
+        quests.probeHandleCounts["1:Gacha"] = 2;
+        quests.probeRecentTrail.Enqueue("handle#2:Gacha");
+        quests.autoResumedTutorialKey = "Gacha";
+        (quests.isOccupied, quests.isChainingOnboarding, quests.prologueSessionCompleted) = (true, true, true);
+        (quests.IsTutorialAllDone, quests.IsResumingFromQuestList, quests.tutorialSkipOffered) = (true, true, true);
+        (quests.forceClearAllSkipQuests, quests.isClearingSkipQuests, quests.skipTutorialDialogue) = (true, true, true);
+        (gear.postEquipGuideArmed, gear.postEquipGuideRunning) = (true, true);
+        (gear.gearPopupGuidePending, gear.IsGuidingToRaid) = (true, true);
+        (hero.leveledUpThisSession, prologue.IsLaunchingOrRunning) = (true, true);
+
+        QuestManager.Reset();
+
+        Assert.Equal(
+            "0 0 0 0 0 0 0 0 - False False False False False False False False False False False False False False False",
+            string.Join(
+                ' ',
+                new object[]
+                {
+                    quests.availableQuests.Count,
+                    quests.consumedTutorialQuests.Count,
+                    quests.completedQuestNamesThisSession.Count,
+                    quests.stuckSkipOfferedQuests.Count,
+                    quests.skipClearAttempted.Count,
+                    quests.completingUserQuestIds.Count,
+                    quests.probeHandleCounts.Count,
+                    quests.probeRecentTrail.Count,
+                    quests.autoResumedTutorialKey ?? "-",
+                    quests.isOccupied,
+                    quests.isChainingOnboarding,
+                    quests.prologueSessionCompleted,
+                    quests.IsTutorialAllDone,
+                    quests.IsResumingFromQuestList,
+                    quests.tutorialSkipOffered,
+                    quests.forceClearAllSkipQuests,
+                    quests.isClearingSkipQuests,
+                    quests.skipTutorialDialogue,
+                    gear.postEquipGuideArmed,
+                    gear.postEquipGuideRunning,
+                    gear.gearPopupGuidePending,
+                    gear.IsGuidingToRaid,
+                    hero.leveledUpThisSession,
+                    prologue.IsLaunchingOrRunning,
+                }
+            )
+        );
+    }
 
     [Fact]
     public void A_guide_that_holds_the_screen_too_long_is_let_go_only_once_its_time_is_up()
