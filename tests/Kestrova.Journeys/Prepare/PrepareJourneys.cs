@@ -9,6 +9,7 @@ using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.Journeys.Battle;
 using Kestrova.Kit.Battle;
+using Kestrova.Kit.Entity;
 using Kestrova.Kit.Pages.Heroes;
 using Kestrova.Kit.Pages.Prepare;
 using Kestrova.Kit.Rules;
@@ -352,6 +353,24 @@ public class PrepareJourneys
         await game.WaitFor("Try Recommend");
     }
 
+    // Below VIP 4 the button stays hidden; a press that comes all the same (the lineup pages pass theirs on) changes
+    // nothing on the field and offers the way to VIP 4.
+    [Fact]
+    public async Task Below_vip_4_a_recommendation_offers_the_way_to_vip_4_instead()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var lineup = await game.NamesOnField();
+
+        await game.Do(() => Field.Page.OnRecommendLineup());
+        await game.WaitFor("VIP 4 Exclusive");
+        Assert.True(await game.Sees("~Lineup Recommendation requires VIP 4 or higher."));
+        Assert.Equal(lineup, await game.NamesOnField());
+        await game.Tap("Go to VIP");
+        await game.WaitFor<Kestrova.Client.Pages.Economy.SubscriptionPage>();
+        await game.WaitFor("VIP 4 (30d)");
+    }
+
     [Fact]
     public async Task A_saved_lineup_survives_a_restart_and_comes_back_onto_the_field()
     {
@@ -508,12 +527,54 @@ public class PrepareJourneys
             })
         );
         await OpenWave(game);
+        // The runes come with the lineup, one in each open slot.
+        Assert.True(await game.Read(() => Field.Page.ShowRuneBar));
+        await game.Do(() => RuneConfig.SetEquippedSlotKeys([null, null, null], isArena: false));
 
         await game.Tap("Recommend");
         await game.FieldIsSet();
 
         Assert.DoesNotContain(null, await game.NamesOnField());
         Assert.False(await game.Sees("Lineup Only"));
+        Assert.Equal(
+            await game.Read(() => Enumerable.Range(1, 3).Count(slot => RuneConfig.IsSlotUnlocked(slot))),
+            await game.Read(() => RuneConfig.GetEquippedSlotKeys(false).Count(key => key is not null))
+        );
+        Assert.True(await game.Read(() => RuneConfig.IsSlotUnlocked(1)));
+    }
+
+    // Two lineups put on the field in one frame: the models still on their way for the first are let go.
+    [Fact]
+    public async Task A_lineup_replaced_before_its_models_arrive_leaves_only_the_new_ones_on_the_field()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await OpenWave(game);
+        var (first, second) = await game.Read(() =>
+        {
+            var bench = Statik.user!.heroes!.Where(hero => hero.position is null).ToList();
+            return (bench[^1].heroId, bench[^2].heroId);
+        });
+
+        await game.Do(() =>
+        {
+            Field.Page.UpdateTeamFromLineup(Lineup(first), null);
+            Field.Page.UpdateTeamFromLineup(Lineup(second), null);
+        });
+        await game.FieldIsSet();
+        await game.Play(1);
+
+        var models = await game.Read(() =>
+            AbstractCombatPage.CombatUnitsContainer!.Children.Select(model => model.Name).ToList()
+        );
+        Assert.Contains($"{second}", models);
+        Assert.DoesNotContain($"{first}", models);
+
+        static TeamEntity<HeroEntity> Lineup(long heroId)
+        {
+            var team = new TeamEntity<HeroEntity>();
+            team.SetAt(0, Statik.user!.heroes!.Single(hero => hero.heroId == heroId));
+            return team;
+        }
     }
 
     [Theory]

@@ -154,6 +154,10 @@ public sealed class TrainerPickJourneys
             await game.Read(() => (Field.Page.playerTrainer is null, Marked(Statik.user!.trainers)))
         );
 
+        // A trainer of another name under the same number is not the lineup's.
+        await game.Do(() =>
+            Field.Page.trainers!.Add(new TrainerEntity { trainerId = other.trainerId, trainerName = "Stranger" })
+        );
         await game.Do(() => Field.Page.UpdateTeamFromLineup(Team(), other));
         Assert.Equal(
             (other.trainerId, $"{other.trainerId}", $"{other.trainerId}"),
@@ -161,6 +165,13 @@ public sealed class TrainerPickJourneys
                 (Field.Page.playerTrainer!.trainerId, Marked(Statik.user!.trainers), Marked(Field.Page.trainers))
             )
         );
+
+        // A lineup without a team is refused, and the field stays as it was.
+        var names = await game.NamesOnField();
+        await game.Do(() => Field.Page.UpdateTeamFromLineup(null, null));
+        await game.WaitFor("Lineup is empty, cannot use");
+        Assert.Equal(names, await game.NamesOnField());
+        Assert.Equal(other.trainerId, await game.Read(() => Field.Page.playerTrainer?.trainerId));
 
         static TeamEntity<HeroEntity> Team()
         {

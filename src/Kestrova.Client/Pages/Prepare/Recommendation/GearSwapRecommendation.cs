@@ -33,15 +33,7 @@ internal sealed class GearSwapRecommendation(CombatPreparePage page)
             return;
         }
         var plain = page.RecommendAsEquipped();
-        var body = L(
-            "RecommendGearConfirmBody",
-            geared.gearSwapCount,
-            geared.affectedHeroCount,
-            Percent(plain.estimatedWinRate),
-            Percent(geared.estimatedWinRate)
-        );
-        if (geared.benchDonorCount > 0)
-            body += L("RecommendGearConfirmBenchNote", geared.benchDonorCount);
+        var body = Question(geared, plain);
         CombatPreparePage.Ask(
             "RecommendGearConfirmTitle",
             body,
@@ -60,14 +52,40 @@ internal sealed class GearSwapRecommendation(CombatPreparePage page)
         );
     }
 
+    /// <summary>What moves, and the odds without and with it; a note on gear taken from the bench when some is.</summary>
+    internal static string Question(RecommendationResult geared, RecommendationResult plain)
+    {
+        var body = L(
+            "RecommendGearConfirmBody",
+            geared.gearSwapCount,
+            geared.affectedHeroCount,
+            Percent(plain.estimatedWinRate),
+            Percent(geared.estimatedWinRate)
+        );
+        return geared.benchDonorCount > 0 ? body + L("RecommendGearConfirmBenchNote", geared.benchDonorCount) : body;
+    }
+
     private static string Percent(float rate) => (rate * 100).ToString("0.0", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// "hero:item,item" for every lineup hero that the server knows, joined by ";"; a hero without gear ends at its colon.
+    /// </summary>
+    internal static string Assignments(RecommendationResult rec)
+    {
+        var groups =
+            from hero in rec.orderedHeroes
+            where hero.heroId > 0
+            let gears = rec.recommendedGears?.GetValueOrDefault(hero.heroId) ?? []
+            select $"{hero.heroId}:{string.Join(',', gears.Select(gear => gear.itemId).Where(id => id > 0))}";
+        return string.Join(';', groups);
+    }
+
     /// <summary>Copies what gear changes onto the records in place, as the field and the tray hold those very objects.</summary>
-    private static void MergeGears(List<HeroEntity> updated, List<HeroEntity>? roster)
+    internal static void MergeGears(List<HeroEntity> updated, List<HeroEntity>? roster)
     {
         foreach (
             var (hero, fresh) in (roster ?? []).Join(
-                updated,
+                updated.Where(fresh => fresh.heroId > 0),
                 hero => hero.heroId,
                 fresh => fresh.heroId,
                 (hero, fresh) => (hero, fresh)
@@ -83,12 +101,7 @@ internal sealed class GearSwapRecommendation(CombatPreparePage page)
 
     private void ApplyGearsAndLineup(RecommendationResult rec, float baselineWinRate)
     {
-        var groups =
-            from hero in rec.orderedHeroes
-            where hero.heroId > 0
-            let gears = rec.recommendedGears?.GetValueOrDefault(hero.heroId) ?? []
-            select $"{hero.heroId}:{string.Join(',', gears.Select(gear => gear.itemId).Where(id => id > 0))}";
-        var assignments = string.Join(';', groups);
+        var assignments = Assignments(rec);
         if (assignments == "")
         {
             // Nobody the server knows: there is no gear to move, but the lineup still stands.
