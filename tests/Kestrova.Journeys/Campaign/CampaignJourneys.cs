@@ -1038,7 +1038,7 @@ public class CampaignJourneys
                     $$"""{"chapterId":{{no}},"chapterNo":{{no}},"chapterName":"NewJourney","completedCnt":3,"volume":3}"""
                 )
         );
-        game.Server.Traffic.Spoil("/loadUserChapters.do", Fault.Reply($"[0,[{chapters}]]"), times: 2);
+        game.Server.Traffic.Spoil("/loadUserChapters.do", Fault.Reply($"[0,[{chapters}]]"), times: 3);
         await game.Open<ChapterListPage>();
         await game.WaitFor(".cm-fog");
         await game.Play(2);
@@ -1052,11 +1052,37 @@ public class CampaignJourneys
         await game.Play(2);
         Assert.Equal("first", await Shown());
 
+        // A chapter in the middle of the map comes to stand just below the top of the screen.
+        await game.Back();
+        await game.Open<ChapterListPage>(page => page.parameters = new() { ["scrollToChapterId"] = 5L });
+        await game.WaitFor(".cm-fog");
+        await game.Play(2);
+        Assert.Equal(
+            50,
+            await game.Read(() =>
+            {
+                var node = Eyes.FindAll(".cm-node")[4];
+                return MathF.Round(node.WorldBounds.Y - node.FindAncestor<ScrollView>()!.WorldBounds.Y);
+            })
+        );
+
+        // With no chapters nothing scrolls, and the chapter asked for is still asked for.
         await game.Back();
         game.Server.Traffic.Spoil("/loadUserChapters.do", Fault.Reply("[0,[]]"));
-        await game.Open<ChapterListPage>();
+        await game.Open<ChapterListPage>(page => page.parameters = new() { ["scrollToChapterId"] = 3L });
         await game.WaitFor(".cm-fog");
         Assert.Equal(" | 426", await Lefts());
+        Assert.True(
+            await game.Read(() => ((ChapterListPage)Stage.CurrentPage!).parameters!.ContainsKey("scrollToChapterId"))
+        );
+
+        // A reply that is no list of chapters says so and leaves the map.
+        await game.Back();
+        game.Server.Traffic.Spoil("/loadUserChapters.do", Fault.Reply("""[0,{"chapterId":1}]"""));
+        await game.Open<ChapterListPage>();
+        await game.WaitFor("Network error, please try again");
+        await game.Play(1);
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<ChapterListPage>().Any()));
 
         Task<string> Lefts() =>
             game.Read(() =>

@@ -86,7 +86,7 @@ public sealed class ChapterListPage : SceneScrollViewPage
         var target = chapters.FindIndex(chapter =>
             wanted == 0 ? chapter == current : GetLong(chapter, "chapterId") == wanted
         );
-        UICenter.ScrollToAndBlink(list, target < 0 ? nodes[^1] : nodes[target], offsetY: TopPad);
+        UICenter.ScrollToAndBlink(list, target < 0 ? nodes[^1] : nodes[target]);
         parameters?.Remove(ScrollParameter);
 
         void LayOut(float newHeight)
