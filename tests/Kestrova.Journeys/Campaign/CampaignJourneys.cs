@@ -720,6 +720,22 @@ public class CampaignJourneys
         Assert.True(
             await game.Sees(".dc-card-parchment >> .perfect-stamp") && await game.Sees(".dc-current >> ~Mothertree")
         );
+        Assert.Equal(["Cleared", "Perfect clear", "Not cleared", "Not cleared"], await game.Texts(".sc-sub"));
+
+        // The chapter button goes back to the chapter list that opened the dungeons, rather than a new one.
+        await game.Tap("Chapter 1");
+        await game.WaitFor<ChapterListPage>();
+        Assert.Equal(
+            "ChapterListPage",
+            await game.Read(() =>
+                string.Join(
+                    ' ',
+                    Stage
+                        .Navigator.pageList.Select(page => page.GetType().Name)
+                        .SkipWhile(name => name != "ChapterListPage")
+                )
+            )
+        );
     }
 
     /// <summary>

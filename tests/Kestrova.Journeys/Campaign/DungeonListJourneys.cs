@@ -64,6 +64,13 @@ public sealed class DungeonListJourneys
         );
         Assert.Equal([target], await game.Read(Glowing));
         Assert.Equal(["2 / 4", "Perfect clear 1"], await game.Texts(".dc-progress-box"));
+        Assert.Equal(["Cleared", "Not cleared", "Perfect clear", "Not cleared"], await game.Texts(".sc-sub"));
+
+        // A pull glows the same card again: the card asked for stays asked for.
+        await game.Drag(".dc-card-parchment", right: 0, down: 500);
+        await game.Play(3);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/getChapterDetails.do"));
+        Assert.Equal([target], await game.Read(Glowing));
 
         // The wave list that the card opens takes the dungeon, its state and its instance.
         Assert.Equal(
@@ -133,6 +140,48 @@ public sealed class DungeonListJourneys
         );
         await release();
         await game.WaitFor(".cm-fog");
+    }
+
+    // A card far down the list is brought wholly into view; with every dungeon cleared the list stays at its top.
+    [Theory]
+    [InlineData(8, "last")]
+    [InlineData(9, "first")]
+    public async Task The_card_to_play_next_is_scrolled_to_unless_every_dungeon_is_cleared(int cleared, string shown)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var dungeons = string.Join(
+            ",",
+            Enumerable
+                .Range(1, 9)
+                .Select(no =>
+                    $$"""{"dungeonId":{{20 + no}},"dungeonNo":{{no}},"dungeonName":"QualifierArena","progressStatus":{{(no <= cleared ? 2 : 0)}}}"""
+                )
+        );
+        game.Server.Traffic.Spoil(
+            "/getChapterDetails.do",
+            Fault.Reply($$"""[0,{"chapterId":7,"chapterNo":2,"chapterName":"NewJourney","dungeons":[{{dungeons}}]}]""")
+        );
+        await game.Open<DungeonListPage>(page =>
+            page.parameters = new() { ["chapterData"] = JsonNode.Parse("""{"chapterId":7}""") }
+        );
+        await game.WaitFor(".dc-card-parchment");
+        await game.Play(2);
+
+        Assert.Equal(
+            shown,
+            await game.Read(() =>
+            {
+                var cards = Eyes.FindAll(".dc-card-parchment");
+                var view = cards[0].FindAncestor<ScrollView>()!.WorldBounds;
+                bool Whole(Element card) => card.WorldBounds.Y >= view.Y && card.WorldBounds.YMax <= view.YMax;
+                return (Whole(cards[0]), Whole(cards[^1])) switch
+                {
+                    (true, false) => "first",
+                    (false, true) => "last",
+                    var other => $"{other}",
+                };
+            })
+        );
     }
 
     private static string[] Backdrops() =>
