@@ -36,6 +36,27 @@ public class RaidHubJourneys
         Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getUserRaidSummary.do"));
         Assert.True(await game.Read(() => ReferenceEquals(shownList, Eyes.FindAll(".rc-root")[0])));
         await game.Picture("RaidPage-again");
+
+        // A summary that has changed is drawn anew; one that fails keeps what was drawn.
+        game.Server.Traffic.Spoil("/getUserRaidSummary.do", Fault.Reply("""[0,{"randomHeroic":{}}]"""));
+        game.Server.Traffic.Spoil("/getUserRaidSummary.do", Fault.Error(1), times: 2);
+        foreach (var _ in new[] { "changed", "failed" })
+        {
+            await game.Tap("Home");
+            await game.WaitFor<HomePage>();
+            await game.Tap("Raid");
+            await game.WaitFor<RaidPage>();
+            await game.Play(2);
+            Assert.Equal(
+                "raid-randomHeroic",
+                await game.Read(() =>
+                    string.Join(
+                        ' ',
+                        Eyes.FindAll(".rc-tile").Concat(Eyes.FindAll("#raid-mythic")).Select(card => card.Name)
+                    )
+                )
+            );
+        }
     }
 
     [Fact]
@@ -169,6 +190,12 @@ public class RaidHubJourneys
         Assert.Equal(0, await game.Count("#raid-hardcore >> .rc-clock"));
         Assert.Equal(["CLEARED"], await game.Texts("#raid-randomHeroic >> .rc-cleared"));
         Assert.Equal(0, await game.Count("#raid-hardcore >> .rc-cleared"));
+
+        // A tap on a locked mode only says what it needs.
+        await game.Tap("#raid-hardcore");
+        await game.WaitFor(".toast-label >> Locked: clear campaign 1-4 first");
+        await game.Play(1);
+        Assert.True(await game.Read(() => Stage.CurrentPage is RaidPage));
     }
 
     // Without a summary the hub still shows the campaign at its start and every mode, each locked by how far the

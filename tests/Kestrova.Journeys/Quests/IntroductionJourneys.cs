@@ -48,6 +48,28 @@ public class IntroductionJourneys
         Assert.Equal(introduced, Completed(game).Intersect(RaidIntros).ToList());
     }
 
+    // A mode that is still locked keeps its introduction for later; the open ones are introduced meanwhile.
+    [Fact]
+    public async Task A_locked_raid_mode_is_not_introduced_until_it_opens()
+    {
+        await using var game = await Game.Start(Reopened(RaidIntros));
+        game.Server.Traffic.Spoil(
+            "/getUserRaidSummary.do",
+            Fault.Reply(
+                """[0,{"mythicProgress":{},"randomHeroic":{},"hardcore":{},"typeChallengeType":{},"versatilityChallenge":{},"trainerChallenge":{},"monsterChallenge":{},"raidUnlocks":{"randomHeroic":{"unlocked":true},"typeChallenge":{"unlocked":true},"monsterChallenge":{"unlocked":true},"trainerChallenge":{"unlocked":true},"hardcore":{"unlocked":false,"chapter":1,"dungeon":4},"versatilityChallenge":{"unlocked":false,"chapter":1,"dungeon":4},"mythic":{"unlocked":false,"chapter":1,"dungeon":5}}}]"""
+            ),
+            times: 5
+        );
+        await game.Tap("#Raid");
+        await game.WaitFor<DialogPopupPage>();
+        await ReadAlong(game);
+
+        Assert.Equal(
+            ["MonsterChallengeIntro", "RandomHeroicIntro", "TrainerChallengeIntro", "TypeChallengeTypeIntro"],
+            Completed(game).Intersect(RaidIntros).Order(StringComparer.Ordinal)
+        );
+    }
+
     /// <summary>A raid mode's reminder whose words the language lacks lights its entry at once, with nothing to read.</summary>
     [Fact]
     public async Task A_reminder_without_its_words_goes_straight_to_its_raid_mode()
