@@ -352,20 +352,29 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.Empty(offers());
         QuestManager.ResetOccupied();
         (Statik.user.maxClearedDungeonNo, Statik.user.heroes, held.end) = (3, [Elite(2), Elite(5), Elite(0)], null);
+        (Statik.user.progress, held.userQuestId) = (new ProgressEntity(1, 2, 3), 44);
+        QuestManager.availableQuests["Gacha"] = held;
         QuestManager.HandleQuest(held);
         Assert.Equal(["cnt_3_st_0"], offers());
         // Its report tells of the player's situation.
-        var detail = Probes.Single(probe => (string?)probe["event"] == "stuck_skip_offered")["detail"]!;
+        var offered = Probes.Single(probe => (string?)probe["event"] == "stuck_skip_offered");
+        var detail = offered["detail"]!;
         Assert.Equal(
-            (3, 3, 3, 5, "Gacha"),
+            (3, 3, 3, 5, "Gacha", "1-2-3", "Ground", "Ground", "Gacha:0:44", false),
             (
                 (int)detail["triggerCount"]!,
                 (int)detail["maxClearedDungeonNo"]!,
                 (int)detail["heroCount"]!,
                 (int)detail["maxEliteLevel"]!,
-                (string?)detail["questName"]
+                (string?)detail["questName"],
+                (string?)detail["progress"],
+                (string?)detail["page"],
+                (string?)detail["pageStack"],
+                (string?)detail["allTutorialQuests"],
+                (bool)detail["skipTutorial"]!
             )
         );
+        Assert.Equal("error", (string?)offered["severity"]);
         // Declining it plays the guide after all, which then holds the screen.
         Shell.RootBench.Pass(0.5f);
         Assert.Null(held.end);
@@ -374,7 +383,12 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.NotNull(held.end);
         Assert.True(QuestManager.isOccupied);
         Assert.Contains("stuck_continue:Gacha", QuestManager.TutorialTrail);
-        Assert.Equal(["cancel_continue"], ResultsOf("stuck_skip_choice"));
+        Assert.Equal(
+            "warn cancel_continue",
+            Probes.Single(probe => (string?)probe["event"] == "stuck_skip_choice") is var choice
+                ? $"{choice["severity"]} {choice["result"]}"
+                : null
+        );
         QuestManager.ResetOccupied();
         QuestManager.HandleQuest(held);
         Assert.Equal(["cnt_3_st_0"], offers());

@@ -23,6 +23,9 @@ public sealed class TutorialProbeTests : ClientStateTest
     [Fact]
     public void A_report_without_a_quest_or_a_page_says_so()
     {
+        var session = Statik.player.Kept<QuestSession>();
+        (session.isOccupied, session.skipTutorialDialogue) = (true, false);
+        (session.isChainingOnboarding, session.IsResumingFromQuestList) = (true, false);
         QuestManager.RecordTutorialStateAnomaly("Campaign", "campaign_alive_wave_3");
 
         var detail = Assert.Single(Probes, probe => (string?)probe["event"] == "quest_state_anomaly")["detail"]!;
@@ -31,6 +34,14 @@ public sealed class TutorialProbeTests : ClientStateTest
         Assert.Equal("none", (string?)detail["page"]);
         Assert.Equal("null", (string?)detail["progress"]);
         Assert.EndsWith("anom:Campaign:campaign_alive_wave_3", (string?)detail["trail"]);
+        // It tells the registry's flags as they stand.
+        Assert.Equal(
+            "true false true false",
+            string.Join(
+                ' ',
+                new[] { "isOccupied", "skipTutorial", "isChaining", "isResuming" }.Select(key => detail[key])
+            )
+        );
     }
 
     [Fact]
