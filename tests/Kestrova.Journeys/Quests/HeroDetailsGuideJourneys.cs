@@ -1,6 +1,8 @@
 using Kestrova.Client.Pages.Advancement;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Economy;
+using Kestrova.Client.Pages.Heroes;
+using Kestrova.Client.Pages.Home;
 using Kestrova.Client.Quests;
 
 namespace Kestrova.Journeys.Quests;
@@ -20,6 +22,7 @@ public class HeroDetailsGuideJourneys
     [InlineData(true, "fits", false, true)]
     [InlineData(false, "none", true, false)]
     [InlineData(true, "too strong", false, false)]
+    [InlineData(true, "worn", false, false)]
     public async Task The_hero_guide_asks_for_a_level_up_once_and_for_gear_only_when_some_fits(
         bool leveledUpBefore,
         string gear,
@@ -30,7 +33,7 @@ public class HeroDetailsGuideJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Do(() => Statik.LoadUserItems());
         await game.WaitUntil(() => Statik.user!.items is not null);
-        await game.Open<Client.Pages.Heroes.HeroListPage>();
+        await game.Open<HeroListPage>();
         await game.Play(2);
         await game.Do(() =>
         {
@@ -40,6 +43,13 @@ public class HeroDetailsGuideJourneys
             if (gear == "too strong")
                 foreach (var item in Statik.user!.items!.Where(item => item.itemType == 1))
                     item.level = 999;
+            // All of it on the hero that the guide opens, the top-left one.
+            if (gear == "worn")
+                foreach (var item in Statik.user!.items!.Where(item => item.itemType == 1))
+                    (item.level, item.equippedByHeroId) = (
+                        1,
+                        ((HeroListPage)Stage.CurrentPage!).FirstShownHero!.heroId
+                    );
             var quest = QuestManager.InitQuestByName("HeroDetails");
             quest.questName = "HeroDetails";
             QuestManager.HandleQuest(quest);
@@ -66,6 +76,45 @@ public class HeroDetailsGuideJourneys
         );
     }
 
+    // The academy's supplies: shown in a popup that only its button closes, then the roster tab is lit; with nothing
+    // paid the tab is lit at once, and a player who skipped the tutorial sees neither and is answered at once.
+    [Theory]
+    [InlineData("""{"gold":100}""", false, "rewards stays, Mons")]
+    [InlineData("{}", false, "Mons")]
+    [InlineData("""{"gold":100}""", true, "handed")]
+    public async Task The_academys_supplies_are_shown_and_lead_to_the_roster(string paid, bool skipped, string seen)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.WaitFor<HomePage>();
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.user!.heroes is not null);
+        await game.Do(() =>
+        {
+            QuestManager.skipTutorialDialogue = skipped;
+            new HeroListQuest { questName = "HeroList" }.OnCompleteSuccess(
+                System.Text.Json.Nodes.JsonNode.Parse(paid),
+                () => Log.Info("supplies handed")
+            );
+        });
+        await game.Play(1);
+        List<string> steps = [];
+        if (await game.Read(() => Stage.CurrentPage is RewardsPopupPage))
+        {
+            await game.TapAt(0.5f, 0.04f);
+            await game.Play(1);
+            steps.Add(await game.Read(() => Stage.CurrentPage is RewardsPopupPage) ? "rewards stays" : "rewards gone");
+            await game.Tap(".rewards-confirm-btn");
+            await game.Play(1);
+        }
+
+        if (await game.Read(() => Pupil.SpotlightTarget()?.Name) is { } lit)
+            steps.Add(lit);
+        if (await game.Read(() => Stage.LogLines.Contains("supplies handed")))
+            steps.Add("handed");
+        Assert.Equal(seen, string.Join(", ", steps));
+        Assert.True(await game.Read(() => Statik.user!.heroes is null && Statik.user.items is null));
+    }
+
     // A player who can pay for a first advance and has the advance guide open is sent back to the list to advance,
     // and is led on to the advance page; every other player is sent back to the raid.
     [Theory]
@@ -84,7 +133,7 @@ public class HeroDetailsGuideJourneys
                     hero.EliteLevel = 0;
             })
         );
-        await game.Open<Client.Pages.Heroes.HeroListPage>();
+        await game.Open<HeroListPage>();
         await game.Play(2);
         await game.Do(() =>
         {
@@ -121,7 +170,7 @@ public class HeroDetailsGuideJourneys
     public async Task The_way_back_to_the_raid_waits_while_a_popup_stands_and_goes_on_once_it_has_closed()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Open<Client.Pages.Heroes.HeroListPage>();
+        await game.Open<HeroListPage>();
         await game.Play(2);
         await game.Open<RedeemCodePopupPage>();
         await game.Do(() => GearSelectionQuest.GuideReturnToRaidAndWave());
