@@ -1,3 +1,4 @@
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Battle;
 
 namespace Kestrova.Client.Tests.Battle;
@@ -6,48 +7,6 @@ namespace Kestrova.Client.Tests.Battle;
 [Collection(nameof(WarmupTableTests))]
 public sealed class WarmupTableTests
 {
-    [Fact]
-    public void Every_skill_with_a_sound_of_its_own_has_it_fetched_and_the_effects_of_each_skill_are_drawn_once()
-    {
-        var sounds = CombatWarmup.SKILL_SFX;
-        Assert.Equal(45, sounds.Count);
-        Assert.Equal(["MusicConeOfColdCast", "MusicIceSpikeHit"], sounds["ConeOfCold"]);
-        Assert.Equal(
-            [
-                "MusicBardWarSong",
-                "MusicBardNoteHit",
-                "MusicBardStonebreak",
-                "MusicBardFinaleCharge",
-                "MusicBardFinaleImpact",
-                "MusicBardResonance",
-                "MusicBardSnappedStrings",
-            ],
-            sounds["GrandFinale"]
-        );
-        Assert.Equal(["MusicCosmicMeteorRumble", "DragonFall", "MusicCosmicMeteor"], sounds["OblivionNova"]);
-        Assert.Equal(["MusicWolfPupRoaring"], sounds["KillingSpree"]);
-
-        var effects = CombatWarmup.SKILL_VFX;
-        Assert.Equal(
-            ["IceSpiritUltimate", "SkelvaneHitFrostBlast", "IceSpiritDeadfrost", "IceSpiritArmor", "SporeArmorWard"],
-            effects["ConeOfCold"]
-        );
-        Assert.Equal(
-            [
-                "BardNoteProjectile",
-                "BardWarSongHit",
-                "BardNoteImpact",
-                "BardResonance",
-                "BardSnappedStrings",
-                "BardStonebreak",
-                "BardFinale",
-            ],
-            effects["GrandFinale"]
-        );
-        Assert.Equal(["SkelvaneProjFrost", "SkelvaneHitFrost"], effects["IceSpikeFreeCost"]);
-        Assert.All(new[] { "HealEvent", "CheatDeathEvent", "ReviveEvent" }, key => Assert.Contains(key, effects.Keys));
-    }
-
     /// <summary>
     /// The sounds fetched for each skill that has its own, every row; and the effects of the skills whose rows tell
     /// how the table is made: several for a skill that shows several, one shared by a skill's variants, and the
@@ -175,8 +134,23 @@ public sealed class WarmupTableTests
             ["CarrionBite"] = ["PoisonHit"],
             ["SoulFire"] = ["SoulFireGreenBurn"],
             ["MosquitoBite"] = ["ImpactNeedle"],
+            // A mark draws the spirit that hovers over its target, and a curse the star that flies to it.
+            ["Gaze"] = ["Hovering"],
+            ["Succubus"] = ["Hovering"],
+            ["SoulCurse"] = ["Attack"],
+            // The finale's later movements, under the names that their own records carry.
+            ["GrandFinaleStonebreak"] = ["BardStonebreak", "BardNoteImpact"],
+            ["GrandFinaleCrescendo"] = ["BardFinale", "BardNoteImpact"],
+            // Every hop of the shadow clone may conjure a clone of whichever of the three casts it.
+            ["ShadowClone"] = ["BunnyClone", "RabbitClone", "HareClone", "BasicHitChick"],
+            ["ShadowCloneFreeCost"] = ["BunnyClone", "RabbitClone", "HareClone", "BasicHitChick"],
         };
         Assert.All(effects, row => Assert.Equal(row.Value, CombatWarmup.SKILL_VFX.GetValueOrDefault(row.Key)));
+        // A key that names no template would be fetched and quietly fail, leaving its effect to the first cast.
+        Assert.All(
+            CombatWarmup.SKILL_VFX.Values.SelectMany(keys => keys),
+            key => Assert.Contains(key, AssetTables.Prefabs)
+        );
     }
 
     [Theory]
