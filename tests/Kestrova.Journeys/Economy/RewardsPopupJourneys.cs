@@ -53,6 +53,23 @@ public sealed class RewardsPopupJourneys(VeteranGame shared) : IClassFixture<Vet
         await game.Play(1);
         await game.Picture("rewards-merged");
         Assert.Equal(["x500", "x40", "x7"], await game.Texts(".rewards-amount-label"));
+        // Each amount is set in the popup's heading style: the title face, large, bold and in ink.
+        Assert.All(
+            await game.Read(() =>
+                Eyes.FindAll(".rewards-amount-label")
+                    .Select(label =>
+                        (
+                            label.HasClass("popup-title"),
+                            label.Computed.FontFamily,
+                            label.Computed.FontSize,
+                            label.Computed.Bold,
+                            label.Computed.Color
+                        )
+                    )
+                    .ToArray()
+            ),
+            look => Assert.Equal((true, "Philosopher", 40f, true, Color.Hex("#4b2b0d")), look)
+        );
         // Each currency picture keeps its own proportions at a height of 120.
         Assert.All(
             await game.Read(() =>

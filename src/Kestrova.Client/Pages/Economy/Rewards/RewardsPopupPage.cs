@@ -67,7 +67,7 @@ public class RewardsPopupPage : PopupPage
         if (Pictures.SelectTexture2D(itemName) is { } texture)
             Picture(cell, texture, "rewards-currency-img").Style.Width =
                 texture.Width * 120f / Math.Max(1, texture.Height);
-        Txt(cell, "x" + Readable(qty), "rewards-amount-label");
+        Txt(cell, "x" + Readable(qty), "popup-title rewards-amount-label");
         return cell;
     }
 
