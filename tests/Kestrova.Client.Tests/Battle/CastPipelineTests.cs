@@ -141,6 +141,37 @@ public sealed class CastPipelineTests : IDisposable
         Assert.Equal(Vector3.Zero, caster.go!.Position, (a, b) => Vector3.Distance(a, b) < 0.001f);
     }
 
+    /// <summary>
+    /// A slime without an animator has no state to wait for: at plain speed its blow lands a quarter of a second into
+    /// the cast, which holds a fifth of a second more and completes once it has turned back, a fifth of a second later.
+    /// </summary>
+    [Fact]
+    public void A_slime_without_an_animator_strikes_a_quarter_second_in_and_holds_a_fifth_before_it_turns_back()
+    {
+        Statik.animationSpeedFactor = 1;
+        Hero(3, new Vector3(2, 0, 0), yaw: 30);
+        var record = Cast();
+        (record["initiator"], record["castableSkill"]) = (
+            new JsonObject { ["id"] = 3 },
+            new JsonObject { ["name"] = "SlimeTide" }
+        );
+        // The record that follows the cast leaves the queue with the blow.
+        var play = PlayOf(Damage());
+        float? hitAt = null;
+        var (now, done) = (0f, false);
+        new ProcessorTable(holder).Find("SlimeTide")!.Process(record, play, () => done = true);
+        for (; now < 2 && !done; now += 0.005f)
+        {
+            Step(0.005f);
+            hitAt ??= play.eventQueue.Count == 0 ? now : null;
+        }
+
+        Assert.Contains("MusicSporeOutbreakBloom", heard);
+        Assert.Equal(0.25f, hitAt ?? -1, 0.011f);
+        Assert.True(done, "The cast did not complete.");
+        Assert.Equal(0.65f, now, 0.011f);
+    }
+
     /// <summary>A burrower without a rising state sinks 1.8 as it fades, tunnels, and rises the 1.8 again at the far end.</summary>
     [Fact]
     public void A_burrower_without_a_rising_state_sinks_and_rises_by_its_depth()
