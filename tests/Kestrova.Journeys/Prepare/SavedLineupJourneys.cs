@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Prepare;
+using Kestrova.Engine.Storage;
 using Kestrova.LocalServer.Lineups;
 
 namespace Kestrova.Journeys.Prepare;
@@ -48,6 +49,28 @@ public sealed class SavedLineupJourneys
                 var saved = player.State<SavedLineups>().Lineups.Single(lineup => lineup.SortNo == 2);
                 return (saved.SortNo, saved.Name);
             })
+        );
+    }
+
+    /// <summary>The server keeps an untouched name as it is; the row names it in the player's language, by its slot.</summary>
+    [Fact]
+    public async Task A_lineup_saved_under_its_untouched_name_is_named_in_the_players_language()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.WithClient(() => Preferences.SetString(SettingsManager.LanguageKey, "es"))
+        );
+        await PrepareJourneys.OpenWave(game);
+        await game.Tap(".lineup-button");
+        await game.WaitFor<LineupListPage>();
+        await game.WaitFor("#lineup-1 >> .lu2-save");
+        Assert.Equal(["1", "Toca para nombrar", "Actual", "Guardar"], (await game.Texts("#lineup-1"))[..4]);
+
+        await game.Tap("#lineup-1 >> .lu2-save");
+        await game.WaitFor("#lineup-1 >> .lu2-rename");
+        Assert.Equal(["1", "Alineación 1", "Actual"], (await game.Texts("#lineup-1"))[..3]);
+        Assert.Equal(
+            "Lineup 1",
+            game.OnServer(player => player.State<SavedLineups>().Lineups.Single(lineup => lineup.SortNo == 1).Name)
         );
     }
 }
