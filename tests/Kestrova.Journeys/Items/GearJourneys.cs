@@ -219,8 +219,11 @@ public sealed class GearJourneys
                     : default
             )
         );
+        // The details beneath hold the new record at once, before they ask the server for it again.
+        var release = await game.HoldReply("/getItemDetails.do");
         await game.Back();
-        await game.WaitFor($".id2-lv >> Lv.{level + 1}");
+        Assert.Equal([$"Lv.{level + 1}"], await game.Texts(".id2-lv"));
+        await release();
     }
 
     // Worn gear offers its forges, then taking it off and replacing it; taken off, it leaves the hero on both sides.

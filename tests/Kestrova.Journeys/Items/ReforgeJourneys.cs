@@ -38,8 +38,13 @@ public sealed class ReforgeJourneys
         game.OnServer(player => player.Inventory.Add(Scraps, 2));
         await game.Do(() => Statik.LoadUserHeroes());
         await game.WaitUntil(() => Statik.GetHeroById(heroId) is not null);
-        await game.Do(() => Statik.user!.items = null);
-        await Open(game, id);
+        // Opened before the bag is loaded, the popup loads it first and counts the scraps in it.
+        await game.Open<ReforgePopupPage>(page =>
+        {
+            page.item = Statik.GetItemById(id);
+            Statik.user!.items = null;
+        });
+        await game.WaitFor(".rf2-button");
         Assert.Equal("2/1", await CountShown(game));
         Assert.Empty(await game.Texts(".rf2-shortage"));
 
@@ -177,7 +182,7 @@ public sealed class ReforgeJourneys
     [Fact]
     public async Task A_preview_reforge_shares_out_about_the_same_total_without_the_server()
     {
-        await using var game = await Game.Start(Saves.Veteran);
+        await using var game = await Game.Start(Save);
         await game.Open<ReforgePopupPage>(page =>
         {
             page.item = new Kestrova.Kit.Entity.ItemEntity
@@ -201,8 +206,13 @@ public sealed class ReforgeJourneys
         var total = 48 + 62 + 24;
         for (var roll = 1; roll <= 6; roll++)
         {
+            // The invented result comes a quarter of a second after the tap, and the first row settles 0.08 s later
+            // (the tap itself lands some 0.18 s after this reading; a frame is a thirtieth of a second).
+            var tapped = await game.Read(() => Clock.Time);
             await game.Tap(".rf2-button");
             Assert.False(await game.Sees(Yes));
+            await game.WaitUntil(() => Eyes.FindAll(".rf2-row-rolling").Count < 3);
+            Assert.InRange(await game.Read(() => Clock.Time) - tapped, 0.48f, 0.52f);
             await game.WaitFor(".rf2-success");
             Assert.Equal($"{12 - roll}/1", await CountShown(game));
             var next = (await game.Texts(".rf2-result")).Sum(text => int.Parse(text.Split(' ')[0]));
@@ -229,11 +239,24 @@ public sealed class ReforgeJourneys
             page.item = new Kestrova.Kit.Entity.ItemEntity { itemName = Stocked.Gauntlets, qualityLevel = 3 };
             page.isDummyPreview = true;
         });
+        // Each preview starts again from twelve scraps.
+        await game.WaitFor(".rf2-button");
+        Assert.Equal("12/1", await CountShown(game));
         await game.Tap(".rf2-button");
         await game.WaitFor(".rf2-success");
         var shares = (await game.Texts(".rf2-result")).Select(text => int.Parse(text.Split(' ')[0])).ToList();
         Assert.InRange(shares.Sum(), 110, 130);
         Assert.All(shares, share => Assert.True(share >= 0));
+
+        // The next opener's gear is the player's own again: its scraps are counted from the bag, which has none.
+        await game.Back();
+        await Open(
+            game,
+            game.OnServer(player =>
+                player.Inventory.Items.Single(item => item.Quality == 4 && item.Name == Stocked.Gauntlets).Id
+            )
+        );
+        Assert.Equal("<color=#FF0000FF>0</color>/1", await CountShown(game));
     }
 
     private static async Task NothingExplained(Game game)
