@@ -58,9 +58,12 @@ public class ReforgeRollTests
         var completed = 0;
         var roll = new ReforgeVfxHelper.RollAnimationHandle(host, tile, glow, flash, rows, labels, [48, 0, 25]);
         roll.Start(() => completed++);
+        // Before the first tick the glow waits small and faint, and the flash is out.
+        Assert.Equal((0.25f, 0.92f, 0f), (glow.Style.Opacity, glow.Style.Scale!.Value.X, flash.Style.Opacity));
 
-        var (shown, scales, glows) = (
+        var (shown, scales, glows, glowSizes) = (
             labels.Select(_ => new List<int>()).ToArray(),
+            new List<float>(),
             new List<float>(),
             new List<float>()
         );
@@ -71,23 +74,32 @@ public class ReforgeRollTests
                 seen.Add(int.Parse(label.Text));
             scales.Add(tile.Style.Scale!.Value.X);
             glows.Add(glow.Style.Opacity!.Value);
+            glowSizes.Add(glow.Style.Scale!.Value.X);
         }
         foreach (var (seen, (low, high)) in shown.Zip(new[] { (37, 59), (0, 5), (19, 31) }))
             Assert.All(seen, value => Assert.InRange(value, low, high));
         Assert.True(shown[0].Max() - shown[0].Min() >= 8, "the numbers hardly spun");
+        // A new number every 0.045 s: about twenty in these 0.96 s (a draw may repeat the last one).
+        Assert.InRange(shown[0].Zip(shown[0].Skip(1)).Count(pair => pair.First != pair.Second), 14, 21);
         Assert.InRange(scales.Min(), 1f, 1.005f);
         Assert.InRange(scales.Max(), 1.025f, 1.03f);
         Assert.InRange(glows.Min(), 0.28f, 0.29f);
         Assert.InRange(glows.Max(), 0.55f, 0.56f);
+        Assert.InRange(glowSizes.Min(), 0.94f, 0.945f);
+        Assert.InRange(glowSizes.Max(), 1.015f, 1.02f);
 
         roll.SetResult([50, 0, 20], playSfx: false);
         Assert.Equal(0.88f, flash.Style.Opacity);
-        var (settled, peak, seconds) = (new List<float>(), 0f, 0f);
+        var (settled, peak, seconds, glowPeak, glowWidest) = (new List<float>(), 0f, 0f, 0f, 0f);
+        var lastRow = new List<string>();
         while (completed == 0 && seconds < 2)
         {
             Frames.Step(0.016f);
             seconds += 0.016f;
             peak = Math.Max(peak, tile.Style.Scale?.X ?? 1);
+            glowPeak = Math.Max(glowPeak, glow.Style.Opacity ?? 0);
+            glowWidest = Math.Max(glowWidest, glow.Style.Scale?.X ?? 0);
+            lastRow.Add(labels[2].Text);
             while (settled.Count < labels.Count(label => label.Text.Contains('(')))
                 settled.Add(seconds);
             if (MathF.Abs(seconds - 0.256f) < 0.001f)
@@ -95,13 +107,61 @@ public class ReforgeRollTests
         }
         Assert.Equal([0.08f, 0.28f, 0.48f], settled, (a, b) => MathF.Abs(a - b) < 0.02f);
         Assert.InRange(seconds, 0.77f, 0.8f);
+        // The last row goes on spinning, a new number every 0.04 s, until it settles at 0.48 s.
+        var spinning = lastRow.TakeWhile(text => !text.Contains('(')).ToList();
+        Assert.InRange(spinning.Zip(spinning.Skip(1)).Count(pair => pair.First != pair.Second), 5, 12);
         Assert.InRange(peak, 1.1f, 1.11f);
+        // The glow flares to 0.95 a fifth of the way in and widens to 1.24 as it fades.
+        Assert.InRange(glowPeak, 0.93f, 0.95f);
+        Assert.InRange(glowWidest, 1.22f, 1.24f);
         Assert.Equal(["50 (+2)", "0 (0)", "20 (-5)"], labels.Select(label => label.Text));
         Assert.All(rows, row => Assert.DoesNotContain("rf2-row-rolling", row.Classes));
         Assert.Equal((null, 0f, 0f), (tile.Style.Scale, glow.Style.Opacity, flash.Style.Opacity));
         for (var frame = 0; frame < 10; frame++)
             Frames.Step(0.016f);
         Assert.Equal(1, completed);
+    }
+
+    // A row without an old value spins about 50 and settles from 0, a fourth row settles with the third, a short result
+    // leaves the rest at 0, and a stalled frame counts for no more than 0.05 s.
+    [Fact]
+    public void Rows_beyond_the_old_values_and_the_result_spin_about_fifty_and_settle_last()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var host = new Element();
+        var labels = Enumerable.Range(0, 4).Select(_ => new Label("?")).ToArray();
+        foreach (var label in labels)
+            host.Add(label);
+        panel.Root.Add(host);
+        var completed = 0;
+        var roll = new ReforgeVfxHelper.RollAnimationHandle(host, null, null, null, null, labels, [10]);
+        roll.Start(() => completed++);
+        var spun = labels.Select(_ => new List<int>()).ToArray();
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Frames.Step(0.016f);
+            foreach (var (label, seen) in labels.Zip(spun))
+                seen.Add(int.Parse(label.Text));
+        }
+        Assert.All(spun[0], value => Assert.InRange(value, 6, 14));
+        Assert.All(spun.Skip(1).SelectMany(seen => seen), value => Assert.InRange(value, 39, 61));
+
+        roll.SetResult([13], playSfx: false);
+        Frames.Step(1);
+        Assert.DoesNotContain(labels, label => label.Text.Contains('('));
+        var seconds = 0.05f;
+        var settledAt = new float[labels.Length];
+        while (completed == 0 && seconds < 2)
+        {
+            Frames.Step(0.016f);
+            seconds += 0.016f;
+            foreach (var (index, label) in labels.Index())
+                if (settledAt[index] == 0 && label.Text.Contains('('))
+                    settledAt[index] = seconds;
+        }
+        Assert.InRange(seconds, 0.77f, 0.8f);
+        Assert.Equal(settledAt[2], settledAt[3]);
+        Assert.Equal(["13 (+3)", "0 (0)", "0 (0)", "0 (0)"], labels.Select(label => label.Text));
     }
 
     // An aborted roll puts the tile back, hides its glow and flash, never calls back, and ignores a late result.
