@@ -24,6 +24,12 @@ public sealed class RecycleSelectionTests : ClientStateTest
         };
         var shown = Drawn();
         Assert.Equal(["1 picked", "5 picked", "2 locked", "3 -"], Cards(shown));
+        // Rows of three cells, the last one filled out with empty cells.
+        Assert.Equal(
+            [3, 3],
+            shown.FindAll(className: "rc2-grid-row").Select(row => row.FindAll(className: "rc2-cell").Count)
+        );
+        Assert.Empty(shown.FindAll(className: "rc2-empty"));
         Assert.Equal(["Selected 2 / 4", "2 gear selected", "Unselect", "Recycle (2)"], Texts(shown));
 
         Tap(shown, "Unselect");
@@ -47,6 +53,29 @@ public sealed class RecycleSelectionTests : ClientStateTest
         Statik.user = new UserDetails { items = [.. Enumerable.Range(1, 130).Select(id => Gear(id, quality: 0))] };
         var shown = Drawn();
         Assert.Equal(["Selected 130 / 130", "130 gear selected", "Unselect", "Recycle (100)"], Texts(shown));
+    }
+
+    // With nothing to recycle the grid says so and neither button can be pressed; with only locked gear, nothing can
+    // be picked either.
+    [Theory]
+    [InlineData(false, "Nothing to show")]
+    [InlineData(true, null)]
+    public void With_nothing_to_pick_neither_button_can_be_pressed(bool hasLockedGear, string? note)
+    {
+        Statik.user = new UserDetails
+        {
+            items = hasLockedGear ? [Gear(1, quality: 1, isLocked: true), Gear(2, quality: 5, isLocked: true)] : [],
+        };
+        var shown = Drawn();
+        Assert.Equal(
+            note is null ? [] : [note],
+            shown.FindAll(className: "rc2-empty").Select(empty => ((Label)empty).Text)
+        );
+        Assert.Equal("Recycle (0)", Texts(shown)[^1]);
+        Assert.Equal(
+            [false, false],
+            new[] { "rc2-clear", "rc2-confirm" }.Select(name => shown.Find<Button>(className: name)!.Enabled)
+        );
     }
 
     private static ItemEntity Gear(long id, int quality, bool isLocked = false, long wornBy = 0) =>

@@ -316,6 +316,9 @@ public sealed class BagJourneys
         // A recycling that fails leaves the choice as it was, and can be tried again at once.
         game.Server.Traffic.Spoil("/recycleGears.do", Fault.Error(100));
         await game.Tap(".rc2-confirm");
+        // Legendary gear among the picked asks first.
+        await game.WaitFor("Confirm Selection");
+        await game.WaitFor("Your selection includes high-value gear. Recycle it anyway?");
         await game.Tap(".confirm-d-actions >> .confirm-d-primary");
         await game.Play(2);
         Assert.Equal([$"Selected {picked} / {listed}"], await game.Texts(".rc2-count"));
@@ -337,6 +340,59 @@ public sealed class BagJourneys
             )
         );
         await game.AssertBalances();
+    }
+
+    // A recycling takes the first hundred pieces picked and goes out once however often it is pressed; a piece locked
+    // from its card leaves the choice, and unlocked it comes back unpicked until its box is ticked.
+    [Fact]
+    public async Task A_recycling_takes_a_hundred_pieces_in_one_request()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                for (var piece = 0; piece < 130; piece++)
+                    player.Inventory.Add(new ItemGrant(Stocked.Gauntlets, Quality: 1));
+            })
+        );
+        int Unworn() =>
+            game.OnServer(player =>
+                player.Inventory.Items.Count(item => item is { IsGear: true, EquippedByHeroId: 0 })
+            );
+        var before = Unworn();
+        // The bag is not loaded yet: the popup loads it before it lists anything.
+        await game.Do(() => Statik.user!.items = null);
+        await game.Open<RecycleItemsPopupPage>();
+        await game.WaitFor(".rc2-card");
+        var picked = await game.Read(() => Eyes.FindAll(".rc2-picked").Count);
+        Assert.Equal(["Recycle (100)"], await game.Texts(".rc2-confirm"));
+
+        var first = await game.Read(() => (long)Eyes.FindAll(".rc2-picked >> .rc2-check")[0].UserData!);
+        await game.Tap($"#lock{first}");
+        await game.WaitFor(".rc2-protected");
+        Assert.False(await game.Read(() => Eyes.FindAll(".rc2-protected >> .rc2-check")[0].Enabled));
+        await game.Tap($"#lock{first}");
+        await game.WaitForGone(".rc2-protected");
+        Assert.True(await game.Read(() => Eyes.FindAll(".rc2-check")[0].Enabled));
+        Assert.Equal(picked - 1, await game.Read(() => Eyes.FindAll(".rc2-picked").Count));
+        // A tick on the box itself picks the piece, and goes no further to the card beneath.
+        await game.Tap(".rc2-check", index: 0);
+        Assert.Equal(picked, await game.Read(() => Eyes.FindAll(".rc2-picked").Count));
+
+        var release = await game.HoldReply("/recycleGears.do");
+        await game.Tap(".rc2-confirm");
+        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".rc2-confirm")[0]).Enabled));
+        // And the popup's own guard holds behind the button: a press let through while the first is out sends nothing.
+        await game.Do(() =>
+        {
+            var recycle = (Button)Eyes.FindAll(".rc2-confirm")[0];
+            recycle.Enabled = true;
+            recycle.Click();
+        });
+        await release();
+        await game.WaitFor<RewardsPopupPage>();
+        Assert.Equal(1, game.Server.Traffic.CountOf("/recycleGears.do"));
+        Assert.Equal(before - 100, Unworn());
+        Assert.False(await game.Sees(".confirm-d-actions"));
     }
 
     // Plain gear goes without a question, and a reply that brings nothing leads back to the bag.
