@@ -142,14 +142,22 @@ public class HeroDetailsGuideJourneys
             ((Client.Pages.Heroes.HeroListPage)Stage.CurrentPage!).OpenHeroDetails(Statik.user!.heroes![0]);
         });
         await game.WaitUntil(() => Stage.CurrentPage is Client.Pages.Heroes.HeroDetailsPage);
+        // Told twice, the guide runs once.
         await game.Do(() =>
-            GearSelectionQuest.ShowPostEquipAndGuideRaid((Client.Pages.Heroes.HeroDetailsPage)Stage.CurrentPage!)
-        );
+        {
+            GearSelectionQuest.ShowPostEquipAndGuideRaid((HeroDetailsPage)Stage.CurrentPage!);
+            GearSelectionQuest.ShowPostEquipAndGuideRaid((HeroDetailsPage)Stage.CurrentPage!);
+        });
 
         HashSet<string> said = [];
+        var dialogs = 0;
         for (var quiet = 0f; quiet < 3 && !await game.Read(() => Stage.CurrentPage is AdvancePage or RaidPage); )
         {
             await game.Play(0.5f);
+            dialogs = Math.Max(
+                dialogs,
+                await game.Read(() => Stage.Navigator.pageList.Count(page => page is DialogPopupPage))
+            );
             said.UnionWith(await game.Read(() => Stage.CurrentPage is DialogPopupPage ? Eyes.Texts() : []));
             quiet = await game.Read(() => Pupil.ReadAlong()) ? 0 : quiet + 0.5f;
         }
@@ -162,6 +170,7 @@ public class HeroDetailsGuideJourneys
                 await game.Read(() => Stage.CurrentPage is AdvancePage)
             )
         );
+        Assert.Equal(1, dialogs);
     }
 
     // A popup over the page holds up the way back to the raid: nothing is lit under it while it stands, and the raid
@@ -182,5 +191,48 @@ public class HeroDetailsGuideJourneys
         await game.WaitUntil(() => Guide.Center.HasActiveHintOverlay());
         await game.Tap("#Raid");
         await game.WaitFor<RaidPage>();
+    }
+
+    // The way back to the raid starts from where the player stands: on the battle preparation page the player is on
+    // the road already and nothing is lit; below a tab the back button is lit, and the advance page is told to leave
+    // at once; with the footer hidden the guide gives up.
+    [Theory]
+    [InlineData("prepare", "nothing", false)]
+    [InlineData("advance", "goPreviousButton, leaves at once", true)]
+    [InlineData("hidden footer", "nothing", false)]
+    public async Task The_way_back_to_the_raid_starts_from_where_the_player_stands(
+        string from,
+        string lit,
+        bool isGuiding
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        if (from == "prepare")
+        {
+            await PrepareJourneys.OpenWave(game);
+        }
+        else if (from == "advance")
+        {
+            await game.Open<HeroListPage>();
+            await game.Open<AdvancePage>();
+        }
+        else
+        {
+            await game.WaitFor<HomePage>();
+            await game.Do(() => Guide.Center.genericFooter!.Style.Display = Kestrova.Engine.Ui.Display.None);
+        }
+
+        await game.Play(1);
+        await game.Do(() => GearSelectionQuest.GuideReturnToRaidAndWave());
+        await game.Play(from == "hidden footer" ? 12 : 2);
+
+        Assert.Equal(
+            lit,
+            await game.Read(() =>
+                (Pupil.SpotlightTarget()?.Name ?? "nothing")
+                + (Stage.CurrentPage is AdvancePage { exitDirectlyOnGuidedBack: true } ? ", leaves at once" : "")
+            )
+        );
+        Assert.Equal(isGuiding, await game.Read(() => GearSelectionQuest.IsGuidingToRaid));
     }
 }
