@@ -51,14 +51,17 @@ public sealed class AfkClaimJourneys
         Assert.Equal(0, await game.Read(() => Statik.user!.afkMinutes));
     }
 
-    // A refused claim leaves the button to be pressed again, a claim that brings nothing says so and still starts the
-    // time away afresh, and a cap of none
-    // counts as twelve hours.
+    // A refresh of the player or a claim that fails leaves the button to be pressed again, a claim that brings
+    // nothing says so and still starts the time away afresh, and a cap of none counts as twelve hours.
     [Fact]
     public async Task A_refused_claim_can_be_made_again_an_empty_one_says_so_and_no_cap_counts_as_twelve_hours()
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.Skip(TimeSpan.FromMinutes(30));
+        game.Server.Traffic.Spoil("/getUserDetails.do", Fault.Error(460));
+        await game.TapLabel("AfkReward");
+        await game.Play(1);
+        Assert.Equal(0, game.Server.Traffic.CountOf("/claimAfkReward.do"));
         game.Server.Traffic.Spoil("/claimAfkReward.do", Fault.Error(460));
         game.Server.Traffic.Spoil("/claimAfkReward.do", Fault.Reply("[0,{}]"));
         await game.TapLabel("AfkReward");
