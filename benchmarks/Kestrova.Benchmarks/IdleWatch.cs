@@ -46,6 +46,9 @@ public sealed class IdleWatch(ServerApart? server = null)
     /// <summary>The last watch's processor time, thread group by thread group, each per frame drawn; empty where none was.</summary>
     public string ThreadsPerFrame { get; private set; } = "";
 
+    /// <summary>The last watch's pictures drawn, its frames and its seconds.</summary>
+    public string Pictures { get; private set; } = "";
+
     /// <summary>The last watch's panel pixels painted, in thousands per second.</summary>
     public double PaintedPixels { get; private set; }
 
@@ -204,7 +207,9 @@ public sealed class IdleWatch(ServerApart? server = null)
         {
             App.TargetFrameRate = fps;
             var (used, frames) = Watch(TurnAbout.Settling, TurnAbout.Watched);
-            Console.WriteLine($"  The {name} at {fps} FPS: {Loop}; {Threads}; a frame drawn: {ThreadsPerFrame}");
+            Console.WriteLine(
+                $"  The {name} at {fps} FPS: {Pictures}; {Loop}; {Threads}; a frame drawn: {ThreadsPerFrame}"
+            );
             var isSixty = fps == 60;
             (isSixty ? processor : atThirty).Add(used);
             (isSixty ? drawn : drawnAtThirty).Add(frames);
@@ -242,7 +247,7 @@ public sealed class IdleWatch(ServerApart? server = null)
         repaintsAsked.Clear();
         if (isTellingRepaints)
             Panel.RepaintAsked += NoteRepaint;
-        var (drawn, seconds) = RunFrames(watched);
+        var (drawn, frames, seconds) = RunFrames(watched);
         Panel.RepaintAsked -= NoteRepaint;
         if (isTellingRepaints)
             TellRepaints(seconds);
@@ -258,7 +263,10 @@ public sealed class IdleWatch(ServerApart? server = null)
             + $"in {paints / seconds:0.#} paints of {(paints == 0 ? 0 : paintedPixels / paints / 1000):0} thousand pixels, "
             + $"{textures / seconds:0.#} pictures and {meshes / seconds:0.#} meshes sent to the device";
         PaintedPixels = paintedPixels / 1000.0 / seconds;
-        return (used.TotalMilliseconds / seconds, drawn / seconds);
+        Pictures = $"{drawn} pictures in {frames} frames of {seconds:0.000} s";
+        // To a thousandth: the pace's period is a whole number of the timer's ticks, which runs the loop fast by a few
+        // parts in a billion.
+        return (used.TotalMilliseconds / seconds, Math.Round(drawn / seconds, 3));
     }
 
     private void NoteRepaint(Panel panel, Element? element)
@@ -283,14 +291,17 @@ public sealed class IdleWatch(ServerApart? server = null)
             Console.WriteLine($"    {count / seconds:0.#} by {asker}");
     }
 
-    /// <summary>Runs whole frames until the span is up; returns those drawn, and the seconds that all the frames took.</summary>
+    /// <summary>
+    /// Runs whole frames until the span is up and, where the loop draws, until a frame draws (<see cref="WholeCycles"/>);
+    /// returns those drawn, all the frames, and the seconds that they took.
+    /// </summary>
     /// <remarks>
     /// The frame that begins just before the span ends is run whole, so the frames are weighed against the time they
     /// took: against the span alone, a loop at thirty frames a second would count one more than it ran. Each frame is
     /// drawn in its drawing phase, as the window's presenter draws it: after the panels have settled and before the
     /// routines that wait for the frame's end, whose changes are laid out and drawn in the next frame.
     /// </remarks>
-    private (int Drawn, double Seconds) RunFrames(TimeSpan span)
+    private (int Drawn, int Frames, double Seconds) RunFrames(TimeSpan span)
     {
         var drawn = 0;
         long drawing = 0;
@@ -300,29 +311,57 @@ public sealed class IdleWatch(ServerApart? server = null)
             drawn += Draw() ? 1 : 0;
             drawing += Stopwatch.GetTimestamp() - start;
         }
+        bool Frame()
+        {
+            var (start, before) = (Stopwatch.GetTimestamp(), drawn);
+            drawing = 0;
+            GameLoop.Step(SinceLastFrame(start));
+            stepTicks += Stopwatch.GetTimestamp() - start - drawing;
+            lastFrameStart = start;
+            HeapWatch.Look();
+            // Paced as the window paces its frames, to the nanosecond.
+            FramePacer.WaitOut(start);
+            return drawn > before;
+        }
         GameLoop.Register(FramePhase.Draw, DrawPhase);
         try
         {
-            var clock = Stopwatch.StartNew();
-            var previous = Stopwatch.GetTimestamp();
-            while (clock.Elapsed < span)
-            {
-                var start = Stopwatch.GetTimestamp();
-                drawing = 0;
-                GameLoop.Step((float)Stopwatch.GetElapsedTime(previous, start).TotalSeconds);
-                stepTicks += Stopwatch.GetTimestamp() - start - drawing;
-                previous = start;
-                HeapWatch.Look();
-                // Paced as the window paces its frames, to the nanosecond.
-                FramePacer.WaitOut(start);
-            }
-            return (drawn, clock.Elapsed.TotalSeconds);
+            // The frames are timed by where their pace had them end, a whole number of frames where none ran late,
+            // whatever a sleep overslept: a watch that follows the settling begins where its last frame was to end,
+            // as its first frame's pace counts from there.
+            var now = Stopwatch.GetTimestamp();
+            var origin =
+                Stopwatch.GetElapsedTime(FramePacer.LastFrameEnd, now).TotalSeconds > MostSinceLastFrame
+                    ? now
+                    : FramePacer.LastFrameEnd;
+            var (pictures, frames, took) = WholeCycles.Run(
+                Frame,
+                () => Stopwatch.GetElapsedTime(origin, Math.Max(origin, FramePacer.LastFrameEnd)),
+                span
+            );
+            return (pictures, frames, took.TotalSeconds);
         }
         finally
         {
             GameLoop.Unregister(FramePhase.Draw, DrawPhase);
         }
     }
+
+    /// <summary>
+    /// The seconds from the last frame's start to this one's, as the window's loop hands its frames: a watch that
+    /// follows the settling goes on the same clock, so that the game's time between two pictures of a still view is
+    /// the time that passed. A first frame, or one after a pause of the watch, is given a frame's time.
+    /// </summary>
+    private float SinceLastFrame(long start)
+    {
+        var since = Stopwatch.GetElapsedTime(lastFrameStart, start).TotalSeconds;
+        return (float)(lastFrameStart == 0 || since > MostSinceLastFrame ? 1.0 / FramePacer.FrameRate : since);
+    }
+
+    // Longer than a watch's own readings take between two frames, shorter than a page opened between two watches.
+    private const double MostSinceLastFrame = 0.25;
+
+    private long lastFrameStart;
 
     /// <summary>Draws when the window's presenter would: the scene whenever anything changed, and the panels where they did.</summary>
     private bool Draw()

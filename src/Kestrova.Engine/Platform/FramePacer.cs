@@ -11,8 +11,10 @@ public static class FramePacer
 {
     private const int LowestFrameRate = 10;
 
-    // When the last frame paced here was to end, as a Stopwatch timestamp; zero before the first.
     private static long frameEnd;
+
+    /// <summary>When the last frame paced here was to end, as a <see cref="Stopwatch"/> timestamp; zero before the first.</summary>
+    public static long LastFrameEnd => frameEnd;
 
     /// <summary>The frames a second that a loop aims at now.</summary>
     public static int FrameRate => App.IsPaused ? LowestFrameRate : Math.Max(App.TargetFrameRate, LowestFrameRate);
