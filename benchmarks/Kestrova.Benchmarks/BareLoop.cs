@@ -43,6 +43,8 @@ public static class BareLoop
         var rate = App.TargetFrameRate;
         List<double> atSixty = [],
             atThirty = [];
+        // A frame's time on its own thread and on the driver's, each rate's median: what a frame costs more at 30.
+        Dictionary<int, (List<double> Own, List<double> Driver)> perFrame = new() { [60] = ([], []), [30] = ([], []) };
         try
         {
             Paced(picture, draw, Settling);
@@ -51,8 +53,11 @@ public static class BareLoop
                 App.TargetFrameRate = fps;
                 Paced(picture, draw, TurnAbout.Settling);
                 var threads = new ThreadTimes();
-                var seconds = Paced(picture, draw, TurnAbout.Watched);
-                (fps == 60 ? atSixty : atThirty).Add(threads.MainThreadAndSince(ThreadTimes.DriverThreads) / seconds);
+                var (seconds, frames) = Paced(picture, draw, TurnAbout.Watched);
+                var (both, own) = (threads.MainThreadAndSince(ThreadTimes.DriverThreads), threads.MainThreadSince());
+                (fps == 60 ? atSixty : atThirty).Add(both / seconds);
+                perFrame[fps].Own.Add(own / frames);
+                perFrame[fps].Driver.Add((both - own) / frames);
             }
         }
         finally
@@ -60,26 +65,33 @@ public static class BareLoop
             App.TargetFrameRate = rate;
         }
         var share = TurnAbout.Of(atSixty, atThirty);
+        string AFrame(int fps) =>
+            $"{TurnAbout.Median(perFrame[fps].Own):0.00} and {TurnAbout.Median(perFrame[fps].Driver):0.00} ms at {fps}";
         return Figure
             .Reference(
-                $"  beside it, that bare loop paced at 30 FPS: its processor time over that at 60, at {picture.Width} x {picture.Height} ({share.Spread})",
+                $"  beside it, that bare loop paced at 30 FPS: its processor time over that at 60, at {picture.Width} x {picture.Height} ({share.Spread}; a frame on its thread and the driver's: {AFrame(30)}, {AFrame(60)})",
                 share.Ratio,
                 ""
             )
             .Requires(share.AtSixty > 0 && share.AtThirty > 0, "the system does not say what its threads spent");
     }
 
-    /// <summary>Draws a picture a frame, paced as the window paces its frames, until the span is up; returns the seconds.</summary>
-    private static double Paced(Texture picture, Action<Silk.NET.OpenGL.GL> draw, TimeSpan span)
+    /// <summary>
+    /// Draws a picture a frame, paced as the window paces its frames, until the span is up; returns the seconds and
+    /// the frames.
+    /// </summary>
+    private static (double Seconds, int Frames) Paced(Texture picture, Action<Silk.NET.OpenGL.GL> draw, TimeSpan span)
     {
         var clock = Stopwatch.StartNew();
+        var frames = 0;
         while (clock.Elapsed < span)
         {
             var start = Stopwatch.GetTimestamp();
             OffscreenGraphics.CaptureOwnDrawing(picture, draw);
             FramePacer.WaitOut(start);
+            frames++;
         }
-        return clock.Elapsed.TotalSeconds;
+        return (clock.Elapsed.TotalSeconds, frames);
     }
 
     private static (Texture Picture, Action<Silk.NET.OpenGL.GL> Draw) Scene(int width, int height)
