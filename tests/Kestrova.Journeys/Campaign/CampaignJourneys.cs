@@ -1125,6 +1125,9 @@ public class CampaignJourneys
             });
     }
 
+    /// <summary>Kept in the game's process: where the chapter map's avatar stood, frame after frame.</summary>
+    private static readonly List<float> AvatarBobs = [];
+
     [Fact]
     public async Task The_chapter_map_and_the_story_show_what_has_been_reached()
     {
@@ -1219,11 +1222,17 @@ public class CampaignJourneys
             segments.Select(s => s.Flame && s.Avatar)
         );
         Assert.Equal(1, segments.Count(s => s.Flame || s.Avatar));
-        var bob = await game.Read(() => Eyes.FindAll(".chapter-map-avatar")[0].Style.Translate?.Y.Value ?? 0);
-        await game.Play(0.3f);
-        var later = await game.Read(() => Eyes.FindAll(".chapter-map-avatar")[0].Style.Translate?.Y.Value ?? 0);
-        Assert.NotEqual(bob, later);
-        Assert.InRange(MathF.Abs(later), 0, 8);
+        // The avatar bobs 8 up and down, a round in a little over four seconds.
+        await game.Do(() =>
+        {
+            var avatar = Eyes.FindAll(".chapter-map-avatar")[0];
+            avatar.Schedule.Every(10, () => AvatarBobs.Add(avatar.Style.Translate?.Y.Value ?? 0));
+        });
+        await game.Play(4.5f);
+        Assert.Equal(
+            (8f, -8f),
+            await game.Read(() => (MathF.Round(AvatarBobs.Max(), 1), MathF.Round(AvatarBobs.Min(), 1)))
+        );
 
         await game.Tap(".chapter-map-node-locked", index: 0);
         await game.WaitFor("Clear the previous chapter to travel here");
