@@ -241,13 +241,7 @@ public class CampaignJourneys
     {
         await using var game = await PrologueFieldSet();
         // With all six placed, the start button beats to be pressed.
-        var beats = new List<float>();
-        for (var look = 0; look < 3; look++)
-        {
-            await game.Play(0.2f);
-            beats.Add(await game.Read(() => Eyes.FindAll(".cp2-start")[0].Style.Scale?.X ?? 1));
-        }
-        Assert.True(beats.Distinct().Count() > 1, string.Join(", ", beats));
+        Assert.True(await StartBeats(game));
 
         await game.PressHero(5);
         await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 5);
@@ -256,6 +250,63 @@ public class CampaignJourneys
         await game.Play(1);
         Assert.Equal(0, game.Server.Traffic.CountOf("/startPrologueCombat.do"));
         Assert.True(await game.Read(() => Stage.CurrentPage is PrologueCrisisPreparePage));
+    }
+
+    // Six heroes placed by hand make the start button beat as the recommended six do.
+    [Fact]
+    public async Task Six_heroes_placed_by_hand_make_the_prologue_start_beat()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(Disband).With(At(0, 0)));
+        await game.Open<PrologueCrisisPreparePage>();
+        await game.FieldIsSet();
+        await game.TapThroughDialogs();
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        await game.Do(() => SingletonComponent.uicenter.ClearAllHintOverlays());
+        for (var i = 0; i < 6; i++)
+            await game.Tap(".cp2-pooled-card", i);
+        await game.WaitUntil(() => Field.Page.playerTeam!.ValidSize() == 6);
+        Assert.True(await StartBeats(game));
+    }
+
+    private static async Task<bool> StartBeats(Game game)
+    {
+        var beats = new List<float>();
+        for (var look = 0; look < 3; look++)
+        {
+            await game.Play(0.2f);
+            beats.Add(await game.Read(() => Eyes.FindAll(".cp2-start")[0].Style.Scale?.X ?? 1));
+        }
+        return beats.Distinct().Count() > 1;
+    }
+
+    // A connection that breaks is tried three times at the prologue's endpoint and twice at the arena's.
+    [Theory]
+    [InlineData(2, 0, 3, 0)]
+    [InlineData(-1, 1, 1, 2)]
+    public async Task A_broken_prologue_start_is_tried_again_before_it_falls_back(
+        int prologueDrops,
+        int arenaDrops,
+        int prologueAsked,
+        int arenaAsked
+    )
+    {
+        await using var game = await PrologueFieldSet();
+        game.Server.Traffic.Spoil(
+            "/startPrologueCombat.do",
+            prologueDrops < 0 ? Fault.Error(100) : Fault.Drop,
+            times: Math.Max(prologueDrops, 1)
+        );
+        if (arenaDrops > 0)
+            game.Server.Traffic.Spoil("/startArenaCombat.do", Fault.Drop, times: arenaDrops);
+        await game.Tap(".cp2-start");
+        await game.WaitFor<PrologueCrisisCombatPage>();
+        Assert.Equal(
+            (prologueAsked, arenaAsked),
+            (
+                game.Server.Traffic.CountOf("/startPrologueCombat.do"),
+                game.Server.Traffic.CountOf("/startArenaCombat.do")
+            )
+        );
     }
 
     [Fact]
