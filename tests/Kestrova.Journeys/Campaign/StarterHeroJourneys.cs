@@ -178,6 +178,74 @@ public sealed class StarterHeroJourneys
         }
     }
 
+    /// <summary>Kept in the game's process: what the carousel showed, frame after frame.</summary>
+    private static readonly List<float[]> Frames = [];
+
+    // While the player browses the arrows sway by 8, the pick button's shine sweeps from -200 to 700 and the portrait
+    // breathes; a pick flashes up to 0.85 from 0.3 s and out by 0.78 s, shakes the column by up to 16 until 0.85 s, and
+    // squashes the portrait to 0.94 and bounces it to 1.14 before it settles.
+    [Fact]
+    public async Task The_stage_sways_and_breathes_and_a_pick_flashes_shakes_and_bounces()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil("/chooseStartingHero.do", Fault.Reply("[0,{}]"));
+        await game.Open<ChooseStartingHeroPopupPage>(popup => popup.onHeroChosenCallback = () => { });
+        await game.Play(1);
+        await game.Do(() =>
+        {
+            var root = Eyes.FindAll(".csh-root")[0];
+            Element Part(string name) => root.Find(className: name)!;
+            var (flash, column, portrait, arrow, shine, joined) = (
+                Part("csh-flash"),
+                Part("csh-column"),
+                Part("csh-static-hero"),
+                Part("csh-arrow-l"),
+                Part("csh-shine-strip"),
+                (Label)Part("csh-toast")
+            );
+            root.Schedule.Every(
+                10,
+                () =>
+                    Frames.Add([
+                        joined.Text == "" ? 0 : 1,
+                        Clock.RealTime,
+                        flash.Style.Opacity ?? 0,
+                        column.Style.Translate?.X.Value ?? 0,
+                        portrait.Style.Scale?.X ?? 1,
+                        portrait.Style.Scale?.Y ?? 1,
+                        arrow.Style.Translate?.X.Value ?? 0,
+                        shine.Style.Translate?.X.Value ?? 0,
+                    ])
+            );
+        });
+        await game.Play(2.6f);
+        await game.Tap(".csh-pick-btn");
+        await game.Tap("Confirm");
+        await game.Play(1.5f);
+
+        var frames = await game.Read(() => Frames.ToArray());
+        var browsing = frames.Where(frame => frame[0] == 0).ToArray();
+        var celebrating = frames.Where(frame => frame[0] == 1).ToArray();
+        var start = celebrating[0][1];
+        float[][] Since(float from, float to) =>
+            [.. celebrating.Where(frame => frame[1] - start >= from && frame[1] - start < to)];
+
+        Assert.InRange(browsing.Max(frame => MathF.Abs(frame[6])), 7.8f, 8);
+        Assert.Equal(-200, browsing.Min(frame => frame[7]));
+        Assert.InRange(browsing.Max(frame => frame[7]), 650, 700);
+        Assert.InRange(browsing.Max(frame => frame[4]), 1.011f, 1.012f);
+        Assert.InRange(browsing.Max(frame => frame[5]), 1.029f, 1.03f);
+
+        Assert.All(Since(0, 0.3f), frame => Assert.Equal(0, frame[2]));
+        Assert.InRange(Since(0.3f, 0.78f).Max(frame => frame[2]), 0.7f, 0.85f);
+        Assert.All(Since(0.79f, 9), frame => Assert.Equal(0, frame[2]));
+        Assert.All(Since(0, 0.35f).Concat(Since(0.86f, 9)), frame => Assert.Equal(0, frame[3]));
+        Assert.InRange(Since(0.35f, 0.85f).Max(frame => MathF.Abs(frame[3])), 10, 16);
+        Assert.InRange(celebrating.Min(frame => frame[4]), 0.94f, 0.945f);
+        Assert.InRange(celebrating.Max(frame => frame[4]), 1.13f, 1.14f);
+        Assert.Equal(1, celebrating[^1][4], 0.001f);
+    }
+
     private static Task<string> Shown(Game game) =>
         game.Read(() => $"{Eyes.Texts(".csh-name").Single()} {Tint(".csh-glow")}|{Tint(".csh-rays")}");
 
