@@ -396,6 +396,14 @@ public class CampaignJourneys
         // The tap plays on until the answer is in, a good deal less than the second that a new choice stays up for.
         Assert.Equal(code == 0, await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage));
         Assert.Equal(code == 0, await game.Sees("Successfully selected Ash"));
+        // The trainer's name is told in light blue.
+        if (code == 0)
+            Assert.Contains(
+                "Successfully selected <color=#ADD8E6FF>Ash</color>",
+                await game.Read(() =>
+                    Eyes.FindAll(".toast-label").OfType<Label>().Select(label => label.Text).ToArray()
+                )
+            );
         await game.Play(1);
         Assert.False(await game.Read(() => Stage.CurrentPage is ChooseStartingTrainerPopupPage));
     }
