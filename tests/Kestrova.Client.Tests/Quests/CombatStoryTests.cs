@@ -276,6 +276,71 @@ public class CombatStoryTests : ClientStateTest
                 .BuildDialogJson()
                 .ToJsonString()
         );
+        // A bubble keeps its own seconds; a popup line names its portrait; a whole turn says why it is not played.
+        var timed = new CombatStoryBeat
+        {
+            mode = "bubble",
+            speakerTeamSide = "A",
+            durationSec = 1.8f,
+            lines = [new("Cheer")],
+        };
+        Assert.Equal(1.8f, (float)timed.BuildDialogJson()["durationSec"]!);
+        var turn = new CombatStoryBeat { lines = [new("Hello", avatarName: "Gary")] }.BuildDialogTurn();
+        Assert.Equal(
+            ("Dialog", 0L, 0, "Dialog", "Gary"),
+            (
+                turn.skipReason,
+                turn.id,
+                turn.eventQueue.Count,
+                (string?)turn.turnData!["skipReason"],
+                (string?)turn.turnData["dialog"]!["lines"]![0]!["avatarName"]
+            )
+        );
+    }
+
+    // A death right behind another event speaks right behind the death; an update that says a unit has fallen
+    // counts even while it still shows health; a unit met again keeps the name and the most health it was met
+    // with.
+    [Fact]
+    public void A_unit_keeps_what_it_was_met_with_and_a_fallen_status_counts_as_a_death()
+    {
+        var context = Context();
+        var slimeDies = Beat(CombatStoryTrigger.OnUnitDie, "slime-dies");
+        slimeDies.targetHeroName = "Slime";
+        var impDies = Beat(CombatStoryTrigger.OnUnitDie, "imp-dies");
+        impDies.targetHeroName = "Imp";
+        var wolfHalf = Beat(CombatStoryTrigger.OnHpBelow, "wolf-half");
+        (wolfHalf.targetHeroName, wolfHalf.hpRatioThreshold) = ("Wolf", 0.5f);
+        var turns = new Queue<TurnEntity>([
+            Turn(1, Die(2), Hit(1)),
+            Turn(3, Sync((3, 10, 2))),
+            Turn(
+                1,
+                Sync(
+                    new JsonObject
+                    {
+                        ["id"] = 1,
+                        ["health"] = 80,
+                        ["maxHealth"] = 50,
+                        ["heroName"] = "Other",
+                    }
+                )
+            ),
+            Turn(1, Sync(new JsonObject { ["id"] = 1, ["health"] = 45 })),
+        ]);
+
+        CombatStoryInjector.ApplyBeats(turns, context, [slimeDies, impDies, wolfHalf]);
+
+        Assert.Equal(
+            [
+                ["DieEvent", "slime-dies", "Hit"],
+                ["SyncUnits", "imp-dies"],
+                ["SyncUnits"],
+                ["SyncUnits", "wolf-half"],
+            ],
+            turns.Select(turn => turn.eventQueue.Select(Label).ToArray())
+        );
+        Assert.Equal(new CombatStoryUnitInfo("Wolf", "A", 100), context.unitsById[1]);
     }
 
     [Fact]
@@ -289,7 +354,7 @@ public class CombatStoryTests : ClientStateTest
         var context = CombatStoryContext.FromWaveData(wave, 3, 1, [open, done]);
         context.PopulateFromSimulationResult(
             JsonNode.Parse(
-                """{"teamA":"[{\"id\":7,\"heroName\":\"Wolf\",\"health\":80},{\"id\":0,\"name\":\"Ghost\"}]","teamB":[{"id":9,"name":"Slime","maxHealth":0,"health":30},{"id":8,"name":"Rook","heroName":"Castle","maxHealth":60},{"id":6,"name":"","heroName":"Pawn"}],"teamBTrainer":"{\"name\":\"Gary\"}"}"""
+                """{"teamA":"[{\"id\":7,\"heroName\":\"Wolf\",\"health\":80},{\"id\":0,\"name\":\"Ghost\"}]","teamB":[{"id":9,"name":"Slime","maxHealth":0,"health":30},{"id":8,"name":"Rook","heroName":"Castle","maxHealth":60},{"id":6,"name":"","heroName":"Pawn"}],"teamBTrainer":"{\"trainerName\":\"Gary\",\"name\":\"Rival\"}"}"""
             )
         );
 
