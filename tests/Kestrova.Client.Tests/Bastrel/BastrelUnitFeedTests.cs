@@ -95,6 +95,10 @@ public sealed class BastrelUnitFeedTests
         Assert.Equal((false, true, true), (records.Corpse[1], records.Corpse[3], records.Corpse[2]));
         Assert.Null(records.Corpse[4]);
         Assert.Equal(["remove 1", "remove 3", "corpses 3"], records.Log[^3..]);
+
+        // A unit that went and came back is held like any other: the next snapshot that lists it keeps it.
+        feed.ApplySnapshot(new Snapshot { Units = { Unit(1), Unit(2), Unit(4) } }, records);
+        Assert.Equal([1, 2, 4], records.Rows.Keys);
     }
 
     [Fact]
@@ -173,6 +177,20 @@ public sealed class BastrelUnitFeedTests
         feed.ApplyDelta(new DeltaFrame { CorpseIds = { 8 } }, records);
         Assert.Empty(records.Log);
         Assert.Equal([6], feed.CorpseIds);
+
+        // A later list replaces the last. What the focus took comes with each frame, what it dealt only when told.
+        feed.ApplyDelta(
+            new DeltaFrame
+            {
+                FocusUnitId = 5,
+                FocusDamageTaken = 40,
+                CorpseAuthority = true,
+                CorpseIds = { 8 },
+            },
+            records
+        );
+        Assert.Equal([8], feed.CorpseIds);
+        Assert.Equal((5, (long?)40, (long?)null), records.Focus);
     }
 
     private sealed class FloatPairTolerance : IEqualityComparer<(float, float)>

@@ -130,9 +130,10 @@ public sealed class BastrelWarTests
         war.ApplyDelta(new DeltaFrame { Items0 = 8 }, battleTime: 0);
         Assert.Equal((0, 6, 8), (war.mercCd, war.myTeamItems, war.enemyTeamItems));
 
-        // Team 0's lumber and food are the opponent's here; a 0 carried is taken, mine stay as they were.
-        war.ApplyDelta(new DeltaFrame { Lumber0 = 0, Food0 = 7 }, battleTime: 0);
-        Assert.Equal((25, 0, 4, 7), (war.myLumber, war.opponentLumber, war.myFood, war.opponentFood));
+        // Team 0's lumber and food are the opponent's here, team 1's food mine; a 0 carried is taken, and my lumber,
+        // not carried, stays as it was.
+        war.ApplyDelta(new DeltaFrame { Lumber0 = 0, Food0 = 7, Food1 = 5 }, battleTime: 0);
+        Assert.Equal((25, 0, 5, 7), (war.myLumber, war.opponentLumber, war.myFood, war.opponentFood));
 
         // The soldiers, the sudden-death stacks and the ultimates stay unless carried; carried empty or 0, they go.
         war.ApplyDelta(new DeltaFrame(), battleTime: 0);
@@ -159,7 +160,7 @@ public sealed class BastrelWarTests
         Assert.Equal(6, war.deltaCount);
     }
 
-    // On team 0 my purse is the frame's first of each pair; a pair half that is not carried stays as it was.
+    // On team 0 my purse is the frame's first of each pair, the opponent's the second.
     [Fact]
     public void On_team_0_a_delta_fills_my_purse_from_the_first_of_each_pair()
     {
@@ -172,6 +173,7 @@ public sealed class BastrelWarTests
                 Gold0 = 120,
                 Gold1 = 130,
                 Lumber0 = 11,
+                Lumber1 = 21,
                 Food0 = 5,
                 Food1 = 6,
                 Items0 = 7,
@@ -181,7 +183,7 @@ public sealed class BastrelWarTests
         );
 
         Assert.Equal(
-            ((120, 11, 5, 7), (130, 20, 6, 8)),
+            ((120, 11, 5, 7), (130, 21, 6, 8)),
             (
                 (war.myGold, war.myLumber, war.myFood, war.myTeamItems),
                 (war.opponentGold, war.opponentLumber, war.opponentFood, war.enemyTeamItems)
@@ -270,6 +272,8 @@ public sealed class BastrelWarTests
         (war.matchResult, war.matchWinner, war.selectedUnitId) = ("BastrelVictory", 1, 7);
         war.clocks.NoteServerTime(123_456, battleTime: 0, paused: false);
         war.clocks.frameSeconds = 0.3f;
+        war.seatTeam[1] = 1;
+        war.ApplyFocus(new DeltaFrame { FocusUnitId = 7, FocusBuffs = { new BuffState { TypeId = 3 } } });
 
         war.Reset();
 
@@ -277,6 +281,11 @@ public sealed class BastrelWarTests
         Assert.Equal((0, 0, 0L), (war.myTeam, war.snapshotCount, war.MatchMillisNow(battleTime: 5)));
         Assert.Equal(BastrelWarClocks.FrameSecondsFallback, war.clocks.frameSeconds);
         Assert.False(war.clocks.hasFrameServerMs);
+        // Nothing that the last war's frames listed is left: its seats, team figures, statistics and focus buffs.
+        Assert.Equal(
+            (0, 0, 0, 0),
+            (war.seatTeam.Count, war.warTeamOverview.Count, war.battleStats.Count, war.focusBuffs.Count)
+        );
         // The units are the records' to let go, with the deaths that they still play.
         Assert.True(war.units.ContainsKey(7));
     }
