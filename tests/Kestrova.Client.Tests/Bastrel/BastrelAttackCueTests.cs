@@ -54,6 +54,38 @@ public sealed class BastrelAttackCueTests
             Assert.Equal(landsIn, view.shotLandAt - now, 3);
     }
 
+    /// <summary>
+    /// A shot that the server releases itself leaves nothing of the page's own waiting for the swing, whatever impact
+    /// the cue names; the attacker still turns to its target.
+    /// </summary>
+    [Fact]
+    public void An_attack_whose_release_the_server_drives_lets_the_waiting_shot_go()
+    {
+        var page = new BastrelBattlePage { Mode = "" };
+        var now = page.EffectiveBattleTime;
+        var view = page.views[5] = new UnitView
+        {
+            id = 5,
+            shotPending = true,
+            shotLandAt = now + 1,
+            swingReleaseAt = now + 0.5f,
+        };
+        page.effects.ApplyCue(
+            new CombatCue
+            {
+                Kind = 1,
+                SourceId = 5,
+                TargetId = 9,
+                XMm = 4000,
+                ZMm = 2000,
+                Param = 800,
+                ReleaseDriven = true,
+            }
+        );
+
+        Assert.Equal((false, 0f, 9), (view.shotPending, view.swingReleaseAt, view.targetId));
+    }
+
     [Theory]
     // A shot whose swing has not landed still leaves a twentieth of a second before the server lands it.
     [InlineData(0.07f, 0f, true)]

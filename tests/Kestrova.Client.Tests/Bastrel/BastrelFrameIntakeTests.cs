@@ -167,6 +167,19 @@ public sealed class BastrelFrameIntakeTests
         Assert.Equal((1, true, 13), (war.snapshotCount, war.initialSnapshotApplied, intake.LastRejectReason));
     }
 
+    /// <summary>Every side colour and owner ring is redone when a snapshot gives me another team or seat, and only then.</summary>
+    [Fact]
+    public void A_snapshot_that_moves_me_to_another_team_or_seat_redoes_every_ring()
+    {
+        var (host, intake, _) = Intake();
+
+        intake.ApplySnapshot(new Snapshot { MyTeam = 1, MySeat = 1 });
+        intake.ApplySnapshot(new Snapshot { MyTeam = 1, MySeat = 1 });
+        intake.ApplySnapshot(new Snapshot { MyTeam = 1, MySeat = 3 });
+
+        Assert.Equal(["rings True", "rings False", "rings True"], host.Log.Where(line => line.StartsWith("rings")));
+    }
+
     // Every reason shows its own text, with the server's number where the text has a place for it.
     [Fact]
     public void A_delta_that_comes_during_a_pause_leaves_the_frame_interval_alone()

@@ -40,6 +40,29 @@ public sealed class BastrelSoundTests : IDisposable
             race = race,
         };
 
+    /// <summary>A bounty rings where the player sees it fall, and neither for one who watches another's war nor out of view.</summary>
+    [Theory]
+    [InlineData("", 0, true)]
+    [InlineData("watch", 0, false)]
+    [InlineData("", 80, false)]
+    public void A_bounty_is_heard_by_the_player_in_view_only(string mode, float cellsAway, bool heard)
+    {
+        var page = new BastrelBattlePage { Mode = mode };
+        BastrelCamera.ResetTo(0);
+        var at = BastrelGeo.WorldToField(new Vector3(BastrelCamera.PanX, 0, BastrelCamera.PanZ));
+        page.effects.ApplyCue(
+            new CombatCue
+            {
+                Kind = 2,
+                Amount = 15,
+                XMm = (int)((at.X + cellsAway) * 1000),
+                ZMm = (int)(at.Y * 1000),
+            }
+        );
+
+        Assert.Equal(heard, played.Any(sound => sound.Clip == "ui_gold"));
+    }
+
     [Fact]
     public void A_category_waits_out_its_cooldown_and_combat_cues_keep_their_gap()
     {

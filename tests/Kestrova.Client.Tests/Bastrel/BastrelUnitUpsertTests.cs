@@ -266,6 +266,27 @@ public sealed class BastrelUnitUpsertTests : IDisposable
         Assert.Equal(["unqueued 2", "effects fade 2", "left 2", "unqueued 9"], host.Left);
     }
 
+    /// <summary>
+    /// The focus unit's damage taken is what each frame says, none when it says nothing; the damage it dealt stays
+    /// until a frame tells it anew. A unit not held takes nothing.
+    /// </summary>
+    [Fact]
+    public void The_focus_takes_its_damage_taken_from_every_frame_and_keeps_what_it_dealt_until_told()
+    {
+        var (records, _, _) = War();
+        Place(records, 1, 1, owner: 0);
+        IWarUnitRecords focus = records;
+        var one = records.Views[1];
+
+        focus.SetFocusDamage(1, 50, 70);
+        Assert.Equal(((long?)50, 70L), (one.damageTaken, one.damageDealt));
+        focus.SetFocusDamage(1, null, null);
+        Assert.Equal(((long?)null, 70L), (one.damageTaken, one.damageDealt));
+        focus.SetFocusDamage(1, 20, 90);
+        focus.SetFocusDamage(2, 5, 5);
+        Assert.Equal(((long?)20, 90L), (one.damageTaken, one.damageDealt));
+    }
+
     // What fires shots has them made ready as it is first seen: a ranged kind, a building, and without a row the
     // default mage (type 2) but not the default soldier.
     [Theory]

@@ -132,7 +132,15 @@ public sealed class BastrelWarTests
 
         // Team 0's lumber and food are the opponent's here, team 1's food mine; a 0 carried is taken, and my lumber,
         // not carried, stays as it was.
-        war.ApplyDelta(new DeltaFrame { Lumber0 = 0, Food0 = 7, Food1 = 5 }, battleTime: 0);
+        war.ApplyDelta(
+            new DeltaFrame
+            {
+                Lumber0 = 0,
+                Food0 = 7,
+                Food1 = 5,
+            },
+            battleTime: 0
+        );
         Assert.Equal((25, 0, 5, 7), (war.myLumber, war.opponentLumber, war.myFood, war.opponentFood));
 
         // The soldiers, the sudden-death stacks and the ultimates stay unless carried; carried empty or 0, they go.
