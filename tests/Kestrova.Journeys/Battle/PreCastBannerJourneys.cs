@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.BattlePopups;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
 using Kestrova.Kit.Battle;
 using Kestrova.Kit.Entity;
@@ -16,10 +17,10 @@ public sealed class PreCastBannerJourneys
     public async Task The_banner_stays_a_second_at_least_and_tells_its_waiter_once_unless_it_is_closed_by_force()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        var (shown, told) = await game.Read(() => Stay(closeIn: 0.3f));
+        var (shown, told, _) = await game.Read(() => Stay(closeIn: 0.3f));
         Assert.InRange(shown, 1, 1.2f);
         Assert.Equal(1, told);
-        (shown, told) = await game.Read(() => Stay(closeIn: 2));
+        (shown, told, _) = await game.Read(() => Stay(closeIn: 2));
         Assert.InRange(shown, 2, 2.2f);
         Assert.Equal(1, told);
 
@@ -35,15 +36,53 @@ public sealed class PreCastBannerJourneys
         Assert.Equal((0, 0), closed);
     }
 
-    /// <summary>How long a banner showed, and how often it told its waiter.</summary>
-    private static (float Seconds, int Told) Stay(float closeIn)
+    /// <summary>
+    /// Where the device shows animations, a caster with an attack strikes in place of its picture, at the battle's pace
+    /// but never faster than half again as fast, and the banner waits for the blow, though for 4 s at most.
+    /// </summary>
+    [Theory]
+    // The blow takes 1.2 s at that pace, longer than the slide.
+    [InlineData(true, 1.8f, "strikes", 1.2f)]
+    // It lands before the slide has ended.
+    [InlineData(true, 0.6f, "strikes", 1)]
+    // It would take 6 s, and is not waited for past 4.
+    [InlineData(true, 9, "strikes", 4)]
+    [InlineData(false, 1.8f, "stands", 1)]
+    public async Task A_caster_that_strikes_holds_the_banner_until_the_blow_lands(
+        bool animations,
+        float clip,
+        string caster,
+        float lasts
+    )
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+        {
+            Catalogue.Install(new HeroRigs("Attack", clip));
+            Preferences.SetInt("RenderQuality", animations ? 1 : 0);
+            Statik.animationSpeedFactor = 3;
+        });
+        var (shown, told, figure) = await game.Read(() => Stay(closeIn: 2f / 3));
+        Assert.Equal(caster, figure);
+        // The rig starts once the banner is on screen, a few frames after it was asked for.
+        Assert.InRange(shown, lasts, lasts + 0.3f);
+        Assert.Equal(1, told);
+    }
+
+    /// <summary>How long a banner showed, how often it told its waiter, and whether its caster struck or stood.</summary>
+    private static (float Seconds, int Told, string Caster) Stay(float closeIn)
     {
         ended = 0;
         var start = Clock.Time;
         Open(closeIn);
         Stage.Await(() => Eyes.FindAll(".precast-skill-text").Count > 0, 1, () => "No banner showed.");
-        Stage.Await(() => Eyes.FindAll(".precast-band").Count == 0, 5, () => "The banner stayed.");
-        return (Clock.Time - start, ended);
+        var figure = Eyes.FindAll(".precast-band >> .image-ele")[0];
+        var caster =
+            figure is SkeletonElement { IsPlaying: true } && figure.HasClass("precast-spine-fill")
+                ? "strikes"
+                : "stands";
+        Stage.Await(() => Eyes.FindAll(".precast-band").Count == 0, 6, () => "The banner stayed.");
+        return (Clock.Time - start, ended, caster);
     }
 
     private static void Open(float closeIn)

@@ -81,7 +81,7 @@ public sealed class UnitStatsJourneys
     public async Task A_hero_with_an_idle_rig_breathes_in_a_loop_while_other_units_stand_as_pictures()
     {
         await using var game = await Game.Start(Saves.Veteran);
-        await game.Do(() => Catalogue.Install(new IdleRigs()));
+        await game.Do(() => Catalogue.Install(new HeroRigs("Idle", 1)));
         await game.Open<UnitCombatStatsPopupPage>(popup => popup.hero = Hero(damage: [("Spark", 10)], heal: []));
         await game.WaitFor("Damage");
         // Well past the clip's second, a figure that did not loop would have stopped.
@@ -113,33 +113,6 @@ public sealed class UnitStatsJourneys
         Assert.True(
             await game.Read(() => Eyes.FindAll(".hero-popup-idle").Single() is SkeletonElement { IsPlaying: true })
         );
-    }
-
-    /// <summary>An idle rig of one clip, a second long, for every hero and trainer asked for.</summary>
-    private sealed class IdleRigs : IContentSource
-    {
-        private const string Picture = "Fixture/IdleRig";
-
-        public bool Has(string name, AssetKind kind) =>
-            kind == AssetKind.Picture
-                ? name == Picture
-                : kind == AssetKind.Text
-                    && name.StartsWith("Skeletal/Hero/", StringComparison.Ordinal)
-                    && name.EndsWith("_Idle_SkeletonData", StringComparison.Ordinal);
-
-        public object Load(string name, AssetKind kind) =>
-            kind == AssetKind.Picture
-                ? Texture.Solid(Color.Bytes(200, 120, 60))
-                : $$"""
-                    {
-                      "width": 100, "height": 100, "texture": "{{Picture}}",
-                      "bones": [{ "name": "root", "x": 50, "y": 100 }],
-                      "parts": [{ "bone": "root", "at": [0, 0, 100, 100] }],
-                      "clips": { "Idle": { "seconds": 1, "bones": { "root": { "scaleY": [1, 1.04, 1] } } } }
-                    }
-                    """;
-
-        public IEnumerable<string> List(string folder, AssetKind kind) => [];
     }
 
     // A trainer, Silas, who took no part in the fight, shown until the popup says it has nothing on him.

@@ -661,12 +661,17 @@ public class PrepareJourneys
 
         await game.Tap("~Edit Lineup");
         await game.FieldIsSet();
-        // The lineup page is opened on the sweep's own requirements.
+        // The lineup page is opened on the sweep's own requirements, and leads back to the popup, which is a stop on
+        // the way back only while the lineup page stands over it.
         Assert.Equal(2, await game.Count(".cp2-chip"));
+        Assert.True(
+            await game.Read(() => Stage.Navigator.pageList.OfType<LineupConfirmPopupPage>().Single().isAnchored)
+        );
         await game.PressHero(0);
         await game.Tap("Save & Back");
 
         await game.WaitFor<LineupConfirmPopupPage>();
+        Assert.False(await game.Read(() => ((LineupConfirmPopupPage)Stage.CurrentPage!).isAnchored));
         Assert.Equal(5, await game.Count(".confirm-lineup-box >> .cp2-card"));
         Assert.True(await game.Sees("Current"));
         Assert.False(await game.Sees("Recommended Lineup"));

@@ -9,6 +9,16 @@ public sealed class PreCastImagePopupPage : PopupPage
     private const float SlideEnd = 200;
     private const float SmallestNameSize = 52;
 
+    // An attack plays at the battle's pace, but never faster than this, and is waited for within these bounds.
+    private const float FastestAttack = 1.5f;
+    private const float AttackSecondsUnknown = 1.5f;
+    private const float AttackAfterglow = 0.6f;
+    private const float ShortestAttackWait = 1.2f;
+    private const float LongestAttackWait = 4;
+
+    /// <summary>How long past the slide a banner whose attack never reports its end stays at most.</summary>
+    private const float SlideGrace = 0.8f;
+
     public PreCastImagePopupPage()
     {
         isClickOverlayToHide = false;
@@ -40,7 +50,18 @@ public sealed class PreCastImagePopupPage : PopupPage
         overlay.Sheets.Add("PreCast");
         overlay.AddClass("precast-overlay");
         var band = new Element("precast-band");
-        var image = Picture(band, imageRourceName, "image-ele");
+        var (isSlid, isStruck) = (false, true);
+        var image = Caster(
+            band,
+            imageRourceName,
+            () =>
+            {
+                isStruck = true;
+                TryClose();
+            },
+            out var attackWait
+        );
+        isStruck = attackWait == 0;
         if (!string.IsNullOrEmpty(skillName))
             WriteSkillName(
                 UiKit.Txt(UiKit.Layer(band, "precast-skill-banner"), "", "precast-skill-text"),
@@ -54,8 +75,48 @@ public sealed class PreCastImagePopupPage : PopupPage
             image.Style.Translate = new Vector2(SlideEnd, 0);
             band.AddClass("precast-band-shown");
         });
-        After(seconds, () => ForceClose(invokeOnComplete: true));
+        After(
+            seconds,
+            () =>
+            {
+                isSlid = true;
+                TryClose();
+            }
+        );
+        After(Math.Max(attackWait, seconds + SlideGrace), () => ForceClose(invokeOnComplete: true));
         callback(band);
+
+        // The banner ends once the caster has slid in and, if it strikes, its blow has landed.
+        void TryClose()
+        {
+            if (isSlid && isStruck)
+                ForceClose(invokeOnComplete: true);
+        }
+    }
+
+    /// <summary>
+    /// The caster's attack, where the device shows animations and the caster has one, else its picture.
+    /// </summary>
+    /// <param name="attackWait">How long the attack may be waited for; 0 when there is none to wait for.</param>
+    private Element Caster(Element band, string name, Action onStruck, out float attackWait)
+    {
+        attackWait = 0;
+        var rig = SettingsManager.AllowSkeletalAnimations
+            ? SkeletonData.Load($"Skeletal/Hero/{name}/Attack/{name}_Attack_SkeletonData")
+            : null;
+        if (rig is null)
+            return Picture(band, name, "image-ele");
+        var pace = Maths.Clamp(Statik.animationSpeedFactor, 0.01f, FastestAttack);
+        var figure = UiKit.Put(band, new SkeletonElement(rig) { TimeScale = pace }, "image-ele", "precast-spine-fill");
+        if (!figure.Play("Attack"))
+            return figure;
+        attackWait = Maths.Clamp(
+            (rig.SecondsOf("Attack") ?? AttackSecondsUnknown) / pace + AttackAfterglow,
+            ShortestAttackWait,
+            LongestAttackWait
+        );
+        figure.Completed += () => After(0.016f, onStruck);
+        return figure;
     }
 
     /// <summary>

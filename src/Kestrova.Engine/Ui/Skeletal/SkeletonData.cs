@@ -84,6 +84,9 @@ public sealed class SkeletonData
 
     public bool HasClip(string name) => Rig.Clips.ContainsKey(name);
 
+    /// <summary>How long a clip lasts, or null when the rig has no such clip.</summary>
+    public float? SecondsOf(string clip) => Rig.Clips.TryGetValue(clip, out var found) ? found.Seconds : null;
+
     private int IndexOf(string bone) =>
         Array.FindIndex(Rig.Bones, known => known.Name == bone) is >= 0 and var index
             ? index
