@@ -125,8 +125,8 @@ public sealed class IdleWatch(ServerApart? server = null)
 
     /// <summary>
     /// Watches the open 3D scene left alone, at the window's 60 frames a second and at the player's 30 FPS setting:
-    /// it draws no more often than its camera's <paramref name="stillRate"/> allows (a frame over, for a loop that runs
-    /// a little fast), that rate falls with the setting, and at 30 its processor time is at most half of what it is at 60.
+    /// it draws no more often than its camera's <paramref name="stillRate"/> allows, counted over whole cycles of its
+    /// pictures, that rate falls with the setting, and at 30 its processor time is at most half of what it is at 60.
     /// The two rates take turns in short watches (<see cref="TurnAbout"/>), and each figure is the median of its rate's
     /// watches, so that a load on the machine that rises or falls through the watches weighs on both alike; the share
     /// is printed with the spread of the neighbouring watches' shares. Where the server runs in a process of its own,
@@ -146,13 +146,13 @@ public sealed class IdleWatch(ServerApart? server = null)
             .. new Figure[]
             {
                 Figure.Reference($"Left alone on the {name}, a 3D scene: processor time per second", processor, "ms"),
-                new("  frames drawn on it, per second", drawn, "fps", ScreenSchedule.StillRateAt(stillRate, 60) + 1),
+                new("  frames drawn on it, per second", drawn, "fps", ScreenSchedule.StillRateAt(stillRate, 60)),
                 new("  at the 30 FPS setting: processor time per second", atThirty, "ms", processor / 2),
                 new(
                     "  at the 30 FPS setting: frames drawn on it, per second",
                     drawnAtThirty,
                     "fps",
-                    ScreenSchedule.StillRateAt(stillRate, 30) + 1
+                    ScreenSchedule.StillRateAt(stillRate, 30)
                 ),
                 Figure.Reference(
                     server is null
