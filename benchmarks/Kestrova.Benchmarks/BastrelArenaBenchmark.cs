@@ -55,7 +55,9 @@ public sealed class BastrelArenaBenchmark : IBenchmark
         var shown = true;
         double[] Compare()
         {
-            var times = Measure.InTurn(Array.ConvertAll(grounds, Drawing), runs: 24, warmUps: 3, untilCompiled: true);
+            // What the kept arena adds is a copy of its picture in place of a clear, less than the swing of a frame on a
+            // busy machine: medians of 24 turns came out from -2.9 to 2.3 ms on one machine within minutes.
+            var times = Measure.InTurn(Array.ConvertAll(grounds, Drawing), runs: 96, warmUps: 3, untilCompiled: true);
             foreach (var ground in grounds)
             {
                 Drawing(ground)();
