@@ -455,10 +455,26 @@ public sealed class GearJourneys
         });
         await game.Tap("#heroPopupGearsContainer >> .hp-tile-plus", index: 0);
         await game.WaitFor<SandboxGearsPopupPage>();
-        await game.Tap(".gs2-name", index: 0);
+        // A pick that reaches the picker while another page stands over it is ignored.
+        await game.Open<RecycleItemsPopupPage>();
+        await game.WaitFor<RecycleItemsPopupPage>();
+        Assert.Equal(0, await game.Read(() => PickTwice(isSecondPick: false)));
+        await game.Back();
+        await game.WaitFor<SandboxGearsPopupPage>();
+        // Of two picks in a row only the first is worn, though a slot is left for the second.
+        Assert.Equal(1, await game.Read(() => PickTwice(isSecondPick: true)));
         await game.WaitUntil(() => Stage.CurrentPage is HeroPopupPage);
         await game.Play(0.5f);
         Assert.Equal(1, await game.Count("#heroPopupGearsContainer >> .hp-tile-plus"));
+    }
+
+    private static int PickTwice(bool isSecondPick)
+    {
+        var picker = Stage.Navigator.GetLastPageOfType<SandboxGearsPopupPage>()!;
+        picker.OnGearPicked(SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.itemIntros[0]));
+        if (isSecondPick)
+            picker.OnGearPicked(SandboxGearsPopupPage.CreateStaticGear(ItemDataStatic.itemIntros[1]));
+        return picker.hero!.gears.Count;
     }
 
     // A lent piece the hero no longer wears comes off nothing: its details stay open.
