@@ -43,6 +43,14 @@ public sealed class HeroPickerJourneys
             await game.Texts(".select-hero-equip-info")
         );
 
+        // The gear's picture shows its details, without the actions on it.
+        await game.Tap(".select-hero-equip-item-img");
+        await game.WaitFor<ItemDetailsPopupPage>();
+        Assert.Equal(at21, await game.Read(() => ((ItemDetailsPopupPage)Stage.CurrentPage!).item!.itemId));
+        Assert.False(await game.Sees(".id2-btns"));
+        await game.Back();
+        await game.WaitFor<SelectHeroToEquipItemPage>();
+
         // A hero at the gear's very level may wear it; one level below, or with every slot taken, is refused.
         Assert.Equal(
             [
@@ -78,6 +86,21 @@ public sealed class HeroPickerJourneys
             await game.Tap(option);
             await game.WaitFor($".select-hero-equip-sort-btn >> {option}");
             Assert.Equal(levels, (await ShownRows(game))[..3].Select(row => row.Split(' ')[0]));
+            // An advanced hero shows its elite gem beside its level; the rest show none.
+            if (option == "Elite Lv.")
+                Assert.Equal(
+                    new[] { 1, 0 },
+                    await game.Read(() =>
+                        Eyes.FindAll(Rows)
+                            .Take(2)
+                            .Select(row =>
+                                row.Find(className: "select-hero-equip-lv-row")!
+                                    .FindAll(className: "select-hero-equip-gem")
+                                    .Count
+                            )
+                            .ToArray()
+                    )
+                );
         }
 
         // The chosen order is kept, and the first hero who can wear the gear is brought into view even past the
