@@ -4,7 +4,8 @@ namespace Kestrova.Journeys;
 
 /// <summary>
 /// The summit's home page for a season in each state that the server can report: the stage pill, the stage that the
-/// track marks, and the hot match of the coming round with its pools and odds, which only the last sixteen have.
+/// track marks, the sign-up deadline, the hot match of the coming round with its pools and odds, which only the last
+/// sixteen have, whether the schedule opens the bracket, and the dock's buttons.
 /// </summary>
 public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<VeteranGame>
 {
@@ -26,12 +27,23 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
     public static TheoryData<string, string, string, string> Rows =>
         new()
         {
-            { "sign-up", "'status':0,'entrantCnt':5", "", "Signup Open 5 / 32 signed up | Sign-up | Sign Up" },
+            {
+                "sign-up, its deadline passed",
+                "'status':0,'entrantCnt':5,'signupCloseAtMilli':1",
+                "",
+                "Signup Open 5 / 32 signed up | Sign-up | Sign Up | Sign-up closes in 00 : 00 : 00 | Match History"
+            },
+            {
+                "sign-up, no deadline",
+                "'status':0",
+                "",
+                "Signup Open 0 / 32 signed up | Sign-up | Sign Up | Sign-up closes in — | Match History"
+            },
             {
                 "a field of 32",
                 "'status':1,'roundsTotal':5,'roundsCompleted':0",
                 NodeOf(1, 1, 0, "1", "3", 50, 50),
-                "In Progress · Top 16 | Top 16"
+                "In Progress · Top 16 | Top 16 | card opens the bracket | View Bracket + Match History"
             },
             {
                 "a field of 16, the richest match of the round",
@@ -44,23 +56,35 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
                     NodeOf(4, 3, 0, "1", "3", 90000, 0),
                     NodeOf(5, 2, 0, "3", "null", 90000, 0)
                 ),
-                "In Progress · Top 16 | Top 16 | Rowan VS Mysterious Challenger | ×1.27 | Pool 4000 gold | ×3.80 | bar 3000:1000"
+                "In Progress · Top 16 | Top 16 | Rowan VS Mysterious Challenger | ×1.27 | Pool 4000 gold | ×3.80 | bar 3000:1000 | "
+                    + "card opens the bracket | View Bracket + Match History"
             },
             {
                 "empty pools, the first match wins the tie",
                 "'status':1,'roundsTotal':3,'roundsCompleted':2",
                 string.Join(',', NodeOf(1, 3, 0, "3", "4", 0, 0), NodeOf(2, 3, 0, "1", "9", 0, 0)),
-                "In Progress · Final | Final | Ilse VS Tam | -- | Pool 0 gold | -- | bar 1:1"
+                "In Progress · Final | Final | Ilse VS Tam | -- | Pool 0 gold | -- | bar 1:1 | card opens the bracket | "
+                    + "View Bracket + Match History"
             },
             {
                 "a semifinal",
                 "'status':1,'roundsTotal':4,'roundsCompleted':2",
                 "",
-                "In Progress · Semifinal | Semifinal"
+                "In Progress · Semifinal | Semifinal | card opens the bracket | View Bracket + Match History"
             },
-            { "a quarterfinal", "'status':1,'roundsTotal':4,'roundsCompleted':1", "", "In Progress · Top 8 | Top 8" },
-            { "finished", "'status':2,'roundsTotal':4,'roundsCompleted':4", "", "Finished | Champion" },
-            { "cancelled", "'status':3", "", "Cancelled (not enough entrants)" },
+            {
+                "a quarterfinal",
+                "'status':1,'roundsTotal':4,'roundsCompleted':1",
+                "",
+                "In Progress · Top 8 | Top 8 | card opens the bracket | View Bracket + Match History"
+            },
+            {
+                "finished",
+                "'status':2,'roundsTotal':4,'roundsCompleted':4",
+                "",
+                "Finished | Champion | dot ended | card opens the bracket | View Bracket + Match History"
+            },
+            { "cancelled", "'status':3", "", "Cancelled (not enough entrants) | dot ended | Match History" },
         };
 
     [Theory]
@@ -90,6 +114,10 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
                         .Select(pool => $"bar {pool.Children[0].Style.FlexGrow}:{pool.Children[1].Style.FlexGrow}")
                         .ToArray()
                 ),
+                string.Join(' ', await game.Texts(".summit-deadline")),
+                await game.Sees(".summit-status-ended") ? "dot ended" : "",
+                await game.Sees(".summit-schedule >> .hub-card-button") ? "card opens the bracket" : "",
+                string.Join(" + ", await game.Texts(".summit-match-actions >> .summit-history-btn")),
             ];
             Assert.Equal(shows, string.Join(" | ", parts.Where(part => part != "")));
         }
@@ -143,6 +171,70 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
         game.Server.Traffic.Mend("/getTournamentSummary.do");
         game.Server.Traffic.Mend("/loadTournamentBracket.do");
         await game.Back();
+    }
+
+    // A summary that comes back after a newer one was asked for is dropped, and so is a bracket of another season.
+    [Fact]
+    public async Task A_late_summary_and_another_seasons_bracket_change_nothing()
+    {
+        var game = shared.Game.As();
+        try
+        {
+            var release = await game.HoldReply(
+                "/getTournamentSummary.do",
+                text: """[0,{"hasTournament":true,"tournamentId":77,"status":3}]"""
+            );
+            await game.Open<TournamentPageV2>();
+            game.Server.Traffic.Spoil(
+                "/getTournamentSummary.do",
+                Fault.Reply(
+                    """[0,{"hasTournament":true,"tournamentId":77,"status":1,"roundsTotal":5,"roundsCompleted":1}]"""
+                )
+            );
+            game.Server.Traffic.Spoil(
+                "/loadTournamentBracket.do",
+                Fault.Reply(
+                    $$"""[0,{"tournamentId":78,"nodes":[{{NodeOf(1, 2, 0, "1", "3", 10, 10)}}],"entrants":{{Entrants}}}]"""
+                )
+            );
+            await game.Do(() => Stage.CurrentPage!.Onload());
+            await release();
+            await game.Play(0.5f);
+            Assert.Equal(["In Progress · Top 16"], await game.Texts(".summit-status-text"));
+            Assert.False(await game.Sees(".tv2-hot"));
+        }
+        finally
+        {
+            await LeaveSeason(game);
+        }
+    }
+
+    // Without a season the guide stands on the page while the player has no lineup; with one it waits behind the
+    // info button.
+    [Fact]
+    public async Task Without_a_season_the_guide_stands_on_the_page_until_a_lineup_moves_it_behind_the_info_button()
+    {
+        var game = shared.Game.As();
+        game.Server.Traffic.Spoil("/getTournamentSummary.do", Fault.Reply("""[0,{"hasTournament":false}]"""), times: 2);
+        try
+        {
+            await game.Do(() => Statik.user!.heroes = []);
+            await game.Open<TournamentPageV2>();
+            await game.WaitFor(await game.Label("TournamentNoTournament"));
+            Assert.Equal((true, false), (await game.Sees(".hub-guide"), await game.Sees(".nav-help-btn-container")));
+            await game.Back();
+
+            await game.Do(() => Statik.LoadUserHeroes());
+            await game.WaitUntil(() => Statik.user!.heroes!.Count > 0);
+            await game.Open<TournamentPageV2>();
+            await game.WaitFor(await game.Label("TournamentNoTournament"));
+            Assert.Equal((false, true), (await game.Sees(".hub-guide"), await game.Sees(".nav-help-btn-container")));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/getTournamentSummary.do");
+            await game.Do(() => Stage.ExitToHome());
+        }
     }
 
     // Withdrawing asks first, and the page asks for the season again whatever the server answered.
