@@ -9,7 +9,7 @@ namespace Kestrova.Client.Tests.Explore;
 /// <summary>The quick actions as the valley fills them: what is tracked, how many chests are left, and the biome.</summary>
 public sealed class ValleyHudAnswersTests : MysteryStoreTest
 {
-    private sealed class Host : IValleyHudAnswersHost
+    internal sealed class Host : IValleyHudAnswersHost
     {
         public readonly List<string> did = [];
         public SceneObject? Avatar { get; set; } = new("Avatar");

@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.I18n;
 
 namespace Kestrova.Client.Tests.Explore;
 
@@ -13,7 +14,9 @@ public sealed class ValleyHudTests : MysteryStoreTest
 
         public void OpenRulebookPopup() { }
 
-        public void AttachTapCatcher(Element catcher) { }
+        public int groundPresses;
+
+        public void AttachTapCatcher(Element catcher) => catcher.On<PointerDownEvent>(_ => groundPresses++);
 
         public void BuildStick(Element root) => new ValleyStick().Build(root);
 
@@ -26,13 +29,36 @@ public sealed class ValleyHudTests : MysteryStoreTest
         public void GuideToNearestFreeExploreTarget(InteractType type) { }
     }
 
-    internal static ValleyHud BuiltHud(RootBench bench)
+    internal static ValleyHud BuiltHud(RootBench bench) => BuiltHud(bench, new Valley(), null!);
+
+    private static ValleyHud BuiltHud(RootBench bench, Valley valley, IValleyHudAnswersHost answers)
     {
-        var valley = new Valley();
-        var hud = new ValleyHud(valley, new ValleyHudAnswers(null!, null!, null!), valley, MysteryLayer.Current);
+        var hud = new ValleyHud(valley, new ValleyHudAnswers(answers, null!, null!), valley, MysteryLayer.Current);
         hud.Build(root => bench.Show(root));
         RootBench.Pass(0.1f);
         return hud;
+    }
+
+    // A press on a round button is the button's alone, even when it does nothing: the ground beneath never hears it,
+    // so no walk starts from it.
+    [Fact]
+    public void A_press_on_a_round_button_never_reaches_the_ground_beneath()
+    {
+        using var bench = new RootBench();
+        var valley = new Valley();
+        var hud = BuiltHud(bench, valley, new ValleyHudAnswersTests.Host { Avatar = null });
+        foreach (var button in new[] { hud.InteractButton!, hud.CompanionButton! })
+        {
+            (button.Style.Display, button.Style.Opacity, button.Pickable) = (Display.Flex, 1, true);
+            RootBench.Pass(0.1f);
+            var box = button.WorldBounds;
+            bench.Tap(new Vector2(box.X + box.Width / 2, box.Y + box.Height / 2));
+            button.Style.Display = Display.None;
+        }
+        Assert.Equal(0, valley.groundPresses);
+
+        bench.Tap(new Vector2(60, 300));
+        Assert.Equal(1, valley.groundPresses);
     }
 
     [Fact]
@@ -152,6 +178,36 @@ public sealed class ValleyHudTests : MysteryStoreTest
 
         var label = hud.NotebookNewBadge!;
         Assert.Equal(badge, label.Style.Display == Display.None ? null : label.Text);
+    }
+
+    // Each refresh names the buttons and the single-clue badge in the language of the moment, not in the one the
+    // HUD was built in.
+    [Fact]
+    public void The_captions_follow_the_language_of_each_refresh()
+    {
+        using var bench = new RootBench();
+        var hud = BuiltHud(bench);
+        string Captions() =>
+            string.Join(
+                " ",
+                [
+                    .. new[] { hud.RulesButton!, hud.ScriptButton!, hud.ActionsButton! }.Select(b => b.Text),
+                    hud.NotebookNewBadge!.Text,
+                ]
+            );
+        try
+        {
+            Statik.languageHandler = new CNLanguageHandler();
+            hud.Refresh(1);
+            Assert.Equal("规则 剧本 操作 新", Captions());
+            Statik.languageHandler = LanguageHandler.Create("en");
+            hud.Refresh(1);
+            Assert.Equal("Rules Script Actions NEW", Captions());
+        }
+        finally
+        {
+            Statik.languageHandler = null;
+        }
     }
 
     [Theory]

@@ -422,6 +422,91 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.Equal((8.2f, 2.65f), (blessed.promptRadius, blessed.triggerRadius));
     }
 
+    // A point is titled by its place in the case, out of six however many there are, with its public name or, where
+    // it has none, its own; the altar is the final one, and a point already looked into shows its own name as verified.
+    // The figure at a point casts a blob shadow of its kind: smaller in the cage, a little smaller by the fire.
+    [Fact]
+    public void The_points_of_the_second_case_are_titled_by_their_order_and_their_figures_cast_the_shadow_of_their_kind()
+    {
+        ValleyState.Current.CurrentScriptIndex = 1;
+        var scene = Scene(new Props(["s2_node_2_campfire"]), out _);
+
+        scene.Props.BuildInteractiveContent();
+
+        var props = scene.Props.interactables;
+        string Title(string id) => props.Single(p => p.id == id).titleEN;
+        Assert.Equal(
+            [
+                "[1/6] Sister Clara",
+                "[Verified] Black-Market Broker Jix",
+                "[3/6] Trapped Traveler in Cage",
+                "★ Final\nSanctuary Altar of Truth",
+                "[8/6] Bell Apprentice Toby",
+            ],
+            new[]
+            {
+                "s2_node_1_briefing",
+                "s2_node_2_campfire",
+                "s2_node_3_cage",
+                "s2_node_7_altar",
+                "s2_opt_1_bellboy",
+            }.Select(Title)
+        );
+        float Shadow(string id, string figure)
+        {
+            var root = props.Single(p => p.id == id).root!;
+            var holder =
+                figure == ""
+                    ? root
+                    : root.Children.Single(child => child.Name.StartsWith(figure, StringComparison.Ordinal));
+            return holder.Children.Single(child => child.Name == "Shadow").LocalScale.X;
+        }
+        Assert.Equal(
+            [0.7f, 0.65f, 0.62f],
+            new[]
+            {
+                Shadow("s2_node_1_briefing", ""),
+                Shadow("s2_node_2_campfire", "CampNpc_"),
+                Shadow("s2_node_3_cage", "CagePrisoner_"),
+            }
+        );
+    }
+
+    // A campfire is reached from its fire or from the figure beside it, whichever is nearer across the ground, and its
+    // badge hangs over the figure; a cage's badge moves over the freed prisoner once it is opened.
+    [Fact]
+    public void A_campfire_is_reached_from_its_fire_or_its_figure_and_a_badge_hangs_over_who_is_there()
+    {
+        var camp = new InteractableProp
+        {
+            type = InteractType.Campfire,
+            pos = Vector3.Zero,
+            subAnchorPos = new Vector3(3, 0, 4),
+        };
+        var reach = new[] { new Vector3(3, 7, 10), new Vector3(0, -5, -2) }.Select(at =>
+            ValleyProps.GetInteractableDistance(at, camp)
+        );
+        Assert.Equal([6f, 2f], reach);
+
+        var prisoner = new SceneObject("Prisoner") { Position = new Vector3(-1, 0, 2) };
+        var cage = new InteractableProp
+        {
+            type = InteractType.TrappedCage,
+            pos = new Vector3(5, 0, 5),
+            lidPivot = prisoner,
+        };
+        var chest = new InteractableProp { pos = new Vector3(7, 0, 7), subAnchorPos = new Vector3(1, 1, 1) };
+        var over = new List<Vector3> { ValleyProps.GetInteractableBadgeBasePos(camp) };
+        over.Add(ValleyProps.GetInteractableBadgeBasePos(cage));
+        cage.opened = true;
+        over.Add(ValleyProps.GetInteractableBadgeBasePos(cage));
+        over.Add(ValleyProps.GetInteractableBadgeBasePos(chest));
+        var freed = prisoner.Position;
+        prisoner.DestroyNow();
+        over.Add(ValleyProps.GetInteractableBadgeBasePos(cage));
+        Assert.Equal([camp.subAnchorPos.Value, cage.pos, freed, chest.pos, cage.pos], over);
+    }
+
     [Theory]
     [InlineData(false, "Twin-Bridge Starwell Shrine")]
     [InlineData(true, "Frost Starwell Shrine")]
@@ -573,6 +658,32 @@ public sealed class ValleySceneTests : ClientStateTest
             text => Assert.Equal("Showcase stage cleared! Tap [Script] above to try another mystery.", text)
         );
         Assert.Equal(0, host.leaves);
+    }
+
+    // A page raises its portal only with a dungeon to go on to, and however the counts stand it never tells of fewer
+    // than no guards left.
+    [Fact]
+    public void A_page_raises_its_portal_only_with_a_next_dungeon_and_counts_no_fewer_than_no_guards_left()
+    {
+        foreach (var (next, built) in new[] { (0L, false), (-3L, false), (1L, true) })
+        {
+            var before = Gates();
+            new ExplorePage { nextDungeonId = next }.BuildExitGate();
+            var raised = Gates().Except(before).ToList();
+            Assert.True(built == raised.Count > 0, $"next dungeon {next}: {raised.Count} portals");
+            raised.ForEach(gate => gate.DestroyNow());
+        }
+
+        var page = new ExplorePage();
+        var left = new List<int>();
+        foreach (var (total, cleared) in new[] { (4, 1), (1, 3) })
+        {
+            (page.Guards.totalWaveCount, page.Guards.clearedWaveCount) = (total, cleared);
+            left.Add(((IValleyGateHost)page).WavesLeft);
+        }
+        Assert.Equal([3, 0], left);
+
+        static List<SceneObject> Gates() => [.. Kestrova.Engine.Scene.Roots.Where(root => root.Name == "ExitGate")];
     }
 
     [Theory]

@@ -60,12 +60,19 @@ public sealed class ValleyCasePoints(
             prop.lidPivot = figure;
         if (node.kind == TrpgNodeKind.Campfire)
             prop.subAnchorPos = figure.Position;
-        ValleyUnitModels.BuildBlobShadow(figure, 0.7f);
+        // The prisoner in the cage and the figure by the fire stand a little smaller than one in the open.
+        var (shadow, size) = node.kind switch
+        {
+            TrpgNodeKind.TrappedCage => (0.62f, 0.96f),
+            TrpgNodeKind.Campfire => (0.65f, 1.05f),
+            _ => (0.7f, 1.08f),
+        };
+        ValleyUnitModels.BuildBlobShadow(figure, shadow);
         if (!string.IsNullOrEmpty(node.heroModel))
             ExplorePage.AttachHeroModel(
                 figure,
                 node.heroModel,
-                node.kind == TrpgNodeKind.TrappedCage ? 0.96f : 1.08f,
+                size,
                 model =>
                 {
                     if (figure == root)
