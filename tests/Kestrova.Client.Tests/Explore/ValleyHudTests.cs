@@ -1,8 +1,10 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
 using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Explore;
 
@@ -178,6 +180,198 @@ public sealed class ValleyHudTests : MysteryStoreTest
 
         var label = hud.NotebookNewBadge!;
         Assert.Equal(badge, label.Style.Display == Display.None ? null : label.Text);
+    }
+
+    // The use button fades in at 5.5 a second over what it offers and takes taps only past a quarter; it fades out the
+    // same way and, at 0.02 or less, hides and lets go of the prop. A chest is never offered.
+    [Fact]
+    public void The_use_button_fades_at_5_5_a_second_takes_taps_past_a_quarter_and_never_offers_a_chest()
+    {
+        using var bench = new RootBench();
+        var hud = BuiltHud(bench);
+        var button = hud.InteractButton!;
+        var sign = new InteractableProp { id = "sign", type = InteractType.Signpost };
+        var seen = new List<string>();
+        void Offer(InteractableProp? prop, float seconds)
+        {
+            hud.Prompt.Offer(prop, null, seconds);
+            var shown = button.Style.Display == Display.None ? "hidden" : "shown";
+            seen.Add(
+                FormattableString.Invariant(
+                    $"{MathF.Round(hud.InteractAlpha, 3)} {shown}{(button.Pickable ? " taps" : "")} {hud.Prompt.Prop?.id ?? "-"}"
+                )
+            );
+        }
+
+        Offer(sign, 0.04f);
+        Offer(sign, 0.01f);
+        Offer(sign, 1);
+        Offer(null, 0.1f);
+        Offer(null, 0.08f);
+        Offer(new InteractableProp { id = "chest", type = InteractType.Chest }, 0.5f);
+
+        Assert.Equal(
+            [
+                "0.22 shown sign",
+                "0.275 shown taps sign",
+                "1 shown taps sign",
+                "0.45 shown taps sign",
+                "0.01 hidden -",
+                "0 hidden -",
+            ],
+            seen
+        );
+    }
+
+    // The use button stands 58 over a point 110 above the prop's on screen, kept 64 from the sides, 140 from the top and
+    // 120 from the bottom.
+    [Theory]
+    [InlineData(0, 0, "middle")]
+    [InlineData(30, -30, "64, 140")]
+    [InlineData(-30, 30, "-64, -120")]
+    public void The_use_button_stands_over_the_prop_inside_the_screens_margins(
+        float eyeRight,
+        float eyeUp,
+        string expected
+    )
+    {
+        using var bench = new RootBench();
+        var hud = BuiltHud(bench);
+        var button = hud.InteractButton!;
+        var sign = new InteractableProp
+        {
+            id = "sign",
+            type = InteractType.Signpost,
+            pos = new Vector3(3, 0, 5),
+        };
+        var eye = new SceneObject("Eye")
+        {
+            Position = sign.pos + Vector3.UnitY + new Vector3(eyeRight, eyeUp, -10),
+        }.Add(new Camera());
+        try
+        {
+            hud.Prompt.Offer(sign, eye, 1);
+
+            var (w, h) = (button.Parent!.Layout.Width, button.Parent.Layout.Height);
+            float[] wanted = expected switch
+            {
+                "middle" => [w / 2, h / 2 - 168],
+                "64, 140" => [64, 140],
+                _ => [w - 64, h - 120],
+            };
+            Assert.Equal(wanted, new[] { button.Style.Left!.Value.Value, button.Style.Top!.Value.Value });
+        }
+        finally
+        {
+            eye.Owner.DestroyNow();
+        }
+    }
+
+    // A guard's badge floats 0.10 over its head, its name shown and a little faded, or 0.18 over it in full while it
+    // chases, its name hidden and its alert shrinking from 1.5 over 0.22 s, then pulsing; a prop's floats 0.2 over its
+    // badge height (0.95 over the stream's figure), faded unless it speaks or is offered.
+    [Theory]
+    [InlineData("guard", 0.10f, "0.78 name")]
+    [InlineData("chasing guard", 0.18f, "1 alert 1.25 then 1.032")]
+    [InlineData("prop", 0.2f, "0.76")]
+    [InlineData("s2_node_4_stream", 0.95f, "0.76")]
+    [InlineData("offered prop", 0.2f, "1")]
+    public void A_badge_floats_over_its_guard_or_prop_by_what_it_is_doing(string what, float lift, string look)
+    {
+        using var bench = new RootBench();
+        var hud = BuiltHud(bench);
+        var layer = hud.BadgeLayer!;
+        var badge = UiKit.Layer(layer, "exp-test-badge");
+        var root = new SceneObject("Holder") { Position = new Vector3(2, 0.5f, 6) };
+        var eye = new SceneObject("Eye").Add(new Camera());
+        try
+        {
+            var seen = new List<string>();
+            void Look(float height)
+            {
+                eye.Owner.Position = root.Position + new Vector3(0, height + lift, -10);
+                if (what.EndsWith("guard", StringComparison.Ordinal))
+                {
+                    var wave = new WaveMarker
+                    {
+                        go = root,
+                        height = height,
+                        chasing = what == "chasing guard",
+                        alertAt = Clock.Time - 0.11f,
+                        badgeEl = badge,
+                        alertLabel = UiKit.Txt(badge, "!"),
+                        nameLabel = UiKit.Txt(badge, "Guard"),
+                    };
+                    hud.Badges.ShowGuards(eye, [wave]);
+                    seen.Add($"{badge.Style.Opacity?.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                    if (wave.nameLabel.Style.Display != Display.None)
+                        seen.Add("name");
+                    if (wave.chasing)
+                    {
+                        seen.Add($"alert {wave.alertLabel.Style.Scale!.Value.X:0.###}");
+                        wave.alertAt = Clock.Time - 0.5f;
+                        hud.Badges.ShowGuards(eye, [wave]);
+                        seen.Add($"then {wave.alertLabel.Style.Scale!.Value.X:0.###}");
+                    }
+                }
+                else
+                {
+                    var prop = new InteractableProp
+                    {
+                        id = what,
+                        root = root,
+                        pos = root.Position,
+                        height = height,
+                        badgeEl = badge,
+                    };
+                    hud.Badges.ShowProps(eye, [prop], null, what == "offered prop" ? prop : null);
+                    seen.Add($"{badge.Style.Opacity?.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                }
+            }
+
+            Look(1.25f);
+
+            // Seen head on, the badge's foot stands 4 over the middle of the screen.
+            Assert.Equal(Display.Flex, badge.Style.Display);
+            Assert.Equal(
+                new[] { layer.Layout.Width / 2, layer.Layout.Height / 2 - 4 },
+                new[] { badge.Style.Left!.Value.Value, badge.Style.Top!.Value.Value }
+            );
+            Assert.Equal(look, string.Join(" ", seen));
+        }
+        finally
+        {
+            root.DestroyNow();
+            eye.Owner.DestroyNow();
+        }
+    }
+
+    // A badge whose point lies behind the eye, or more than a tenth of the screen beside it, is hidden.
+    [Theory]
+    [InlineData(1.09f, 0.5f, true)]
+    [InlineData(1.11f, 0.5f, false)]
+    [InlineData(-0.09f, 0.5f, true)]
+    [InlineData(-0.11f, 0.5f, false)]
+    [InlineData(0.5f, 1.09f, true)]
+    [InlineData(0.5f, 1.11f, false)]
+    [InlineData(0.5f, -0.11f, false)]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(0.5f, 0.5f, false, true)]
+    public void A_badge_hides_behind_the_eye_or_beside_the_screen(float x, float y, bool shown, bool behind = false)
+    {
+        using var bench = new RootBench();
+        var hud = BuiltHud(bench);
+        var eye = new SceneObject("Eye") { Position = new Vector3(0, 2, -10) }.Add(new Camera());
+        try
+        {
+            var ray = eye.ViewportRay(new Vector2(x, y));
+            var point = ray.Origin + ray.Direction * (behind ? -10 : 10);
+            Assert.Equal(shown, hud.Badges.TryProject(eye, point, out _));
+        }
+        finally
+        {
+            eye.Owner.DestroyNow();
+        }
     }
 
     // Each refresh names the buttons and the single-clue badge in the language of the moment, not in the one the

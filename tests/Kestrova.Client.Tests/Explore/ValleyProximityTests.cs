@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Shell;
+using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -57,12 +58,13 @@ public sealed class ValleyProximityTests : ClientStateTest
     }
 
     private readonly Valley valley = new();
+    private readonly ValleyWalk walk;
     private readonly ValleyProximity proximity;
 
     public ValleyProximityTests()
     {
         // The last step aimed nowhere near any prop, so only where the avatar stands counts.
-        var walk = new ValleyWalk(valley) { lastIntendedStepPos = new Vector3(500, 0, 500) };
+        walk = new ValleyWalk(valley) { lastIntendedStepPos = new Vector3(500, 0, 500) };
         proximity = new ValleyProximity(valley, walk);
     }
 
@@ -164,5 +166,73 @@ public sealed class ValleyProximityTests : ClientStateTest
 
         Assert.Empty(valley.log);
         Assert.Null(valley.offered);
+    }
+
+    // A sign fires when the avatar stands in its reach or when the step it last took aimed there; a walk slows before a
+    // prop that may fire by itself from 0.15 beyond its reach.
+    [Fact]
+    public void A_prop_fires_where_the_last_step_aimed_and_a_walk_slows_just_beyond_its_reach()
+    {
+        var sign = Add("sign", InteractType.Signpost, 6, 3.1f, 1.52f);
+
+        proximity.TickInteractables();
+        Assert.Empty(valley.log);
+        walk.lastIntendedStepPos = new Vector3(4.6f, 0, 0);
+        proximity.TickInteractables();
+        Assert.Equal(["use sign"], valley.log);
+
+        var near = new[] { 7.6f, 7.7f }.Select(x => proximity.IsNearAutoTriggerInteractable(new Vector3(x, 0, 0)));
+        Assert.Equal([true, false], near);
+        valley.usedOnce.Add(sign);
+        Assert.False(proximity.IsNearAutoTriggerInteractable(new Vector3(6, 0, 0)));
+    }
+
+    // An opened chest swings its lid up over 1/2.8 of a second, easing in and out, while its light fades from 2.4 to
+    // 0.35; a shut chest stays as it is.
+    [Fact]
+    public void An_opened_chest_eases_its_lid_up_to_110_degrees_as_its_light_fades_to_0_35()
+    {
+        InteractableProp Chest(bool opened, float progress)
+        {
+            var chest = Add("chest", InteractType.Chest, 0, 3.2f, 1.68f);
+            (chest.opened, chest.openAnimT, chest.lidPivot) = (opened, progress, new SceneObject("LidPivot"));
+            chest.glowLight = chest.root!.Add(new Light { Intensity = 1.45f });
+            return chest;
+        }
+        static float Lid(Quaternion turn) => MathF.Round(2 * MathF.Atan2(turn.X, turn.W) * 180 / MathF.PI, 1);
+        var opening = Chest(true, 0.25f - 2.8f * 0.02f);
+        var shut = Chest(false, 0);
+        string Look(InteractableProp chest) =>
+            FormattableString.Invariant(
+                $"{Lid(chest.lidPivot!.LocalRotation)} {MathF.Round(chest.glowLight!.Intensity, 3)}"
+            );
+
+        GameLoop.Step(0.02f);
+        proximity.TickChestLidAnimations();
+        Assert.Equal(["-17.2 1.888", "0 1.45"], new[] { opening, shut }.Select(Look));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            GameLoop.Step(0.02f);
+            proximity.TickChestLidAnimations();
+        }
+        Assert.Equal(["-110 0.35", "0 1.45"], new[] { opening, shut }.Select(Look));
+        Assert.Equal(1, opening.openAnimT);
+    }
+
+    // A guided walk to the nearest chest left goes to the nearest one not yet opened; with none left the compass lets
+    // go of the last one it was sent to.
+    [Fact]
+    public void A_walk_to_the_nearest_chest_skips_the_opened_and_with_none_left_forgets_the_last()
+    {
+        var near = Add("near", InteractType.Chest, 2, 3.2f, 1.68f);
+        var far = Add("far", InteractType.Chest, 9, 3.2f, 1.68f);
+        near.opened = true;
+
+        proximity.GuideToNearestFreeExploreTarget(InteractType.Chest);
+        Assert.Same(far, proximity.freeExploreTrackedProp);
+        Assert.Same(far, walk.clickTargetProp);
+        far.opened = true;
+        proximity.GuideToNearestFreeExploreTarget(InteractType.Chest);
+        Assert.Null(proximity.freeExploreTrackedProp);
     }
 }
