@@ -146,13 +146,14 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
     }
 
     // Once the case is solved the arrow leads to the nearest chest, though a shrine stands nearer, then to the shrine,
-    // and goes once nothing is left to open.
+    // and goes once nothing is left to open; a chest it was sent to that has left the valley is given up.
     [Fact]
     public void A_solved_case_leads_to_the_chests_first_then_the_shrine()
     {
         Page.sessionSolvedScripts.Add(1);
         var units = new SceneObject("SolvedUnits");
-        var solved = new ValleyCompass(host, new ValleyProximity(new Near(host), null!));
+        var proximity = new ValleyProximity(new Near(host), null!);
+        var solved = new ValleyCompass(host, proximity);
         solved.Build(units, null);
         var arrow = units.Find("NavCompassArrow")!;
         var (far, near) = (
@@ -177,6 +178,12 @@ public sealed class ValleyCompassTests : MysteryStoreTest, IDisposable
         };
         host.Props.Clear();
         host.Props.AddRange([far, near, shrine]);
+        proximity.freeExploreTrackedProp = new InteractableProp
+        {
+            id = "gone",
+            type = InteractType.Chest,
+            pos = new(0, 0, 40),
+        };
 
         solved.Tick();
         Assert.True(arrow.Active);
