@@ -14,6 +14,7 @@ public sealed class NodeBadgeTests
     [Theory]
     [InlineData("[Open] Ask Xila (Apothecary)", "[Open] Ask\nXila (Apothecary)")]
     [InlineData("[可调查] 阿什尔", "[可调查] 阿什尔")]
+    [InlineData("[可调查] 阿什尔商人", "[可调查] 阿什尔商人")]
     [InlineData("[可调查] 破产秘银商阿什尔", "[可调查]\n破产秘银商阿什尔")]
     [InlineData("[Verified] Sister·Clara", "[Verified] Sister\nClara")]
     [InlineData("★ [Side Lead] Detective Melinda", "★ [Side Lead] Detective Melinda")]
@@ -24,26 +25,85 @@ public sealed class NodeBadgeTests
         Assert.Equal(laidOut, Page.FormatBadgeMultilineText(raw));
 
     [Theory]
-    [InlineData(0, "s1_node_5_manor", true, false, false, "[Confronted] ")]
-    [InlineData(2, "s3_node_5_manor", true, false, false, "[Verified] ")]
-    [InlineData(0, "s1_node_5_manor", false, false, false, "[Open Confront] ")]
-    [InlineData(2, "s3_node_5_manor", false, false, false, "[Open Search] ")]
-    [InlineData(0, "s1_node_1_briefing", false, false, false, "[Briefing] ")]
-    [InlineData(0, "s1_node_1_briefing", false, false, true, "[Tracking] ")]
-    [InlineData(0, "s1_node_1_briefing", true, true, false, "★ [Side Lead] ")]
-    [InlineData(2, "s3_node_7_altar", false, false, false, "[Final Deduction] ")]
-    [InlineData(2, "s3_node_7_altar", true, false, false, "[Solved] ")]
+    [InlineData(0, "s1_node_5_manor", true, false, false, "[Confronted] ", "[已对质] ")]
+    [InlineData(2, "s3_node_5_manor", true, false, false, "[Verified] ", "[已取证] ")]
+    [InlineData(0, "s1_node_5_manor", false, false, false, "[Open Confront] ", "[可当面对质] ")]
+    [InlineData(2, "s3_node_5_manor", false, false, false, "[Open Search] ", "[可搜查宗祠] ")]
+    [InlineData(0, "s1_node_1_briefing", false, false, false, "[Briefing] ", "[主线接案] ")]
+    [InlineData(0, "s1_node_1_briefing", false, false, true, "[Tracking] ", "[当前追踪] ")]
+    [InlineData(0, "s1_node_1_briefing", true, true, false, "★ [Side Lead] ", "★ [个人支线待察] ")]
+    [InlineData(2, "s3_node_7_altar", false, false, false, "[Final Deduction] ", "[终局推演] ")]
+    [InlineData(2, "s3_node_7_altar", true, false, false, "[Solved] ", "[已结案] ")]
+    [InlineData(0, "s1_node_3_cage", false, false, false, "[Open] ", "[可调查] ")]
+    [InlineData(0, "s1_node_6_crypt", false, false, false, "[Open] ", "[可调查] ")]
     public void A_nodes_badge_names_its_state(
         int script,
         string nodeId,
         bool done,
         bool sideLead,
         bool tracked,
-        string tag
+        string en,
+        string cn
     )
     {
         var node = TrpgMysteryRegistry.GetScript(script).nodes.Single(node => node.nodeId == nodeId);
-        Assert.Equal(tag, ValleyNodeBadges.Tag(script, node, done, sideLead, tracked).en);
+        Assert.Equal((cn, en), ValleyNodeBadges.Tag(script, node, done, sideLead, tracked));
+    }
+
+    // Faded when done or locked, with a bright border when highlighted; the text lets presses through.
+    [Theory]
+    [InlineData(true, false, "0.36 0.28 0.2 0.92|0.86 0.8 0.68 0.94|0.48 0.32 0.14 0.92")]
+    [InlineData(false, true, "0.22 0.11 0.03 1|0.96 0.9 0.76 0.98|0.72 0.46 0.1 0.98")]
+    public void A_badge_is_a_parchment_label(bool doneOrLocked, bool highlighted, string colours)
+    {
+        var label = new Label("Badge");
+        Page.ApplyParchmentBadgeStyle(label, doneOrLocked, highlighted);
+        var style = label.Style;
+
+        static string Of(Color? colour) =>
+            colour is { } c
+                ? string.Join(' ', new[] { c.R, c.G, c.B, c.A }.Select(part => $"{MathF.Round(part, 2)}"))
+                : "none";
+        Assert.Equal(
+            colours,
+            string.Join('|', new[] { style.Color, style.BackgroundColor, style.BorderTopColor }.Select(Of))
+        );
+        Assert.True(
+            new[] { style.BorderBottomColor, style.BorderLeftColor, style.BorderRightColor }.All(colour =>
+                colour == style.BorderTopColor
+            )
+        );
+        Assert.Equal(
+            (false, 26f, true, TextAnchor.MiddleCenter, WhiteSpace.Normal, 0.6f, "1 0.96 0.88 0.65"),
+            (
+                label.Pickable,
+                style.FontSize!.Value,
+                style.Bold,
+                style.TextAlign,
+                style.WhiteSpace,
+                style.TextOutlineWidth!.Value,
+                Of(style.TextOutlineColor)
+            )
+        );
+        Assert.Equal(
+            "20 20 8 10 | 12 12 12 12 | 2.5 3.5 2.5 2.5",
+            string.Join(
+                " | ",
+                new object?[][]
+                {
+                    [style.PaddingLeft, style.PaddingRight, style.PaddingTop, style.PaddingBottom],
+                    [
+                        style.BorderTopLeftRadius,
+                        style.BorderTopRightRadius,
+                        style.BorderBottomLeftRadius,
+                        style.BorderBottomRightRadius,
+                    ],
+                    [style.BorderTopWidth, style.BorderBottomWidth, style.BorderLeftWidth, style.BorderRightWidth],
+                }.Select(group =>
+                    string.Join(' ', group.Select(value => value is Length length ? $"{length.Value}" : $"{value}"))
+                )
+            )
+        );
     }
 }
 
@@ -80,6 +140,7 @@ public sealed class NodePropStateTests : MysteryStoreTest
             Prop("s1_chest_2", InteractType.Chest)
         );
         Page.sessionInteracted.UnionWith([chest.id, shrine.id, cage.id]);
+        chest.badgeLabel!.AddClass("exp-badge-active");
         var badges = Badges();
 
         badges.ShowOpened([chest, shrine, cage, closed]);
@@ -88,12 +149,25 @@ public sealed class NodePropStateTests : MysteryStoreTest
         Assert.Same(caches.runeLockedMat, chest.ringRenderer!.SharedMaterial);
         Assert.Null(closed.ringRenderer!.SharedMaterial);
         Assert.False(chest.actionBtn!.Pickable);
+        Assert.Equal(Display.None, chest.actionBtn.Style.Display);
         Assert.True(closed.actionBtn!.Pickable);
         Assert.Equal(1, chest.openAnimT);
         Assert.True(Quaternion.Dot(chest.lidPivot!.LocalRotation, Quaternion.AngleAxis(-110, Vector3.UnitX)) > 0.9999f);
         Assert.Equal(0.35f, chest.glowLight!.Intensity);
         Assert.Equal(2, closed.glowLight!.Intensity);
-        Assert.Equal(("[Chest Opened]", "[Chest Opened]"), (chest.titleEN, chest.badgeLabel!.Text));
+        Assert.Equal(
+            ("[Chest Opened]", "[宝箱已开启]", "[Chest Opened]"),
+            (chest.titleEN, chest.titleCN, chest.badgeLabel!.Text)
+        );
+        // An opened prop's badge is faded and plainly bordered.
+        Assert.Equal(
+            (false, new Color(0.86f, 0.80f, 0.68f, 0.94f), new Color(0.48f, 0.32f, 0.14f, 0.92f)),
+            (
+                chest.badgeLabel.HasClass("exp-badge-active"),
+                chest.badgeLabel.Style.BackgroundColor,
+                chest.badgeLabel.Style.BorderTopColor
+            )
+        );
         Assert.Equal(("[Blessed]", "[圣坛已赐福]"), (shrine.titleEN, shrine.titleCN));
         Assert.True(shrine.badgeLabel!.HasClass("exp-badge-faded"));
         Assert.Equal(new Vector3(-0.95f, 0, -0.5f), cage.lidPivot!.LocalPosition);
