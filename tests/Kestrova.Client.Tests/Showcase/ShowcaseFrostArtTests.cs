@@ -7,8 +7,11 @@ namespace Kestrova.Client.Tests.Showcase;
 /// <summary>The frost HUD's value bar and text plate, built without the atlas picture as a device missing it would.</summary>
 public sealed class ShowcaseFrostArtTests
 {
+    // Placed from the parent's top-left corner.
     private static string Box(Element e) =>
-        $"{e.Style.Left!.Value.Value} {e.Style.Top!.Value.Value} {e.Style.Width!.Value.Value} {e.Style.Height!.Value.Value}";
+        e.Style.Position == Position.Absolute
+            ? $"{e.Style.Left!.Value.Value} {e.Style.Top!.Value.Value} {e.Style.Width!.Value.Value} {e.Style.Height!.Value.Value}"
+            : $"not placed: {e.Style.Position}";
 
     private static string Text(Label l) =>
         $"{l.Style.FontSize} {l.Style.Color} {l.Style.TextOutlineColor} {l.Style.TextOutlineWidth} {l.Pickable} {l.Style.TextAlign}";
