@@ -760,6 +760,35 @@ public class CampaignJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is WaveListPage));
     }
 
+    // The tutorial rings the wave to play, its left side, and nothing while a popup stands over the list.
+    [Fact]
+    public async Task The_tutorial_rings_the_wave_to_play_unless_a_popup_stands_over_the_list()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.WaitFor(".wl-current");
+        await game.Play(1);
+        await game.Open<ComfirmPopupPage>(popup => (popup.title, popup.content) = ("?", "?"));
+        await game.Do(() =>
+            Stage.Navigator.pageList.OfType<CampaignWaveListPage>().Last().HighlightCurrentPlayableWave()
+        );
+        await game.Play(2);
+        Assert.False(await game.Read(() => SingletonComponent.uicenter.HasActiveHintOverlay()));
+
+        await game.Back();
+        await game.WaitFor<CampaignWaveListPage>();
+        await game.Do(() => ((CampaignWaveListPage)Stage.CurrentPage!).HighlightCurrentPlayableWave());
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        Assert.True(
+            await game.Read(() =>
+                Pupil.SpotlightTarget() is { } target
+                && target.HasClass("list-item-left-container")
+                && target.Parent == ((CampaignWaveListPage)Stage.CurrentPage!).CurrentPlayableWaveCard
+            )
+        );
+    }
+
     [Fact]
     public async Task A_chapters_dungeons_count_cleared_and_perfect_ones_and_lead_to_the_first_not_cleared()
     {
