@@ -470,6 +470,15 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Equal(MmoAldernPage.T("MmoStepWolves") + "  3/4", Shown());
         story.stepCount = 6;
         Assert.Equal(MmoAldernPage.T("MmoStepWolves") + "  4/4", Shown());
+        story.Enter(Step.Mages);
+        story.stepCount = 1;
+        Assert.Equal(MmoAldernPage.T("MmoStepMages") + "  1/2", Shown());
+
+        // Once the boss has fallen, its step no longer names it: the level reads as done.
+        story.Enter(Step.Boss);
+        Assert.Equal(MmoAldernPage.T("MmoStepBoss"), Shown());
+        page.world.boss = new Unit { dead = true };
+        Assert.Equal(MmoAldernPage.T("MmoStepDone"), Shown());
     }
 
     // The menu column beside the map: character, bag, map and settings, each on the atlas's plate with its icon left

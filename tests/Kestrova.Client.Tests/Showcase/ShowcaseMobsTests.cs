@@ -383,6 +383,9 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         mobs.Aggro(boss);
         Assert.False(boss.aggro);
         world.story.step = Step.Boss;
+        // Even in its own step a neighbour's fight does not draw the boss in; it takes notice of the player itself.
+        mobs.Aggro(Mob(2, 14));
+        Assert.False(boss.aggro);
         mobs.Aggro(boss);
         Assert.Equal((true, false), (boss.aggro, far.aggro));
     }
@@ -571,7 +574,8 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
     {
         GameLoop.Step(0.1f);
         var walker = Mob(0, -8);
-        (walker.def.moveSpeed, walker.returning, walker.hp) = (2, true, 10);
+        // The player stands well within its range: a mob walking home takes no notice of it on the way.
+        (walker.def.moveSpeed, walker.def.aggroRange, walker.returning, walker.hp) = (2, 30, true, 10);
         walker.tr.Position = new Vector3(10, 0, -8);
         var stunned = Mob(1, 0);
         var dashing = Mob(-1, 0);
@@ -582,11 +586,15 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         stunned.stunUntil = MmoAldernPage.Now + 5;
         (dashing.dashDur, dashing.dashT0) = (5, MmoAldernPage.Now);
         (dashing.dashFrom, dashing.dashTo) = (dashing.tr.Position, dashing.tr.Position);
+        var facing = stunned.tr.Forward;
 
         mobs.Tick();
         Assert.Equal(10 - 1.5f * 2 * Clock.Delta, walker.tr.Position.X, 3);
-        Assert.Equal((true, 10f), (walker.returning, walker.hp));
+        Assert.Equal((true, false, 10f), (walker.returning, walker.aggro, walker.hp));
         Assert.Equal((0f, 0f), (stunned.attackHitAt, dashing.attackHitAt));
+        // The stunned one only turns to the player beside it, at 200 degrees a second.
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(facing, stunned.tr.Forward), -1, 1)) * Maths.RadToDeg;
+        Assert.Equal(200 * Clock.Delta, turned, 1);
 
         // Short of 0.4 m from home it walks on; within it, it is home and whole.
         walker.def.moveSpeed = 0.001f;
@@ -603,20 +611,21 @@ public sealed class ShowcaseMobsTests : IDisposable, ShowcaseMobs.IHunting
         Assert.True(stunned.attackHitAt > 0 && dashing.attackHitAt > 0);
     }
 
-    // A dash carries its mob along its line by the share of its time gone, holds at its end, and is over once its time is.
+    // A dash of two seconds carries its mob along its line by the share of its time gone, holds at its end, and is over
+    // once its time is.
     [Fact]
     public void A_dash_carries_its_mob_along_its_line_and_ends_by_itself_at_its_time()
     {
         GameLoop.Step(0.1f);
         var dasher = Mob(-4, 0);
         (dasher.dashFrom, dasher.dashTo) = (new Vector3(-4, 0, 0), new Vector3(4, 0, 0));
-        (dasher.dashT0, dasher.dashDur) = (MmoAldernPage.Now - 0.25f, 1);
+        (dasher.dashT0, dasher.dashDur) = (MmoAldernPage.Now - 0.5f, 2);
 
         mobs.Tick();
         Assert.Equal((-2f, 0f), (dasher.tr.Position.X, dasher.tr.Position.Z));
-        Assert.Equal(1f, dasher.dashDur);
+        Assert.Equal(2f, dasher.dashDur);
 
-        dasher.dashT0 = MmoAldernPage.Now - 1.5f;
+        dasher.dashT0 = MmoAldernPage.Now - 3;
         mobs.Tick();
         Assert.Equal((4f, 0f), (dasher.tr.Position.X, dasher.tr.Position.Z));
         Assert.Equal(0f, dasher.dashDur);
