@@ -72,6 +72,22 @@ public sealed class QuestProgressLineTests : ClientStateTest
     public void Each_quest_name_makes_the_class_that_plays_it(string name, string kind) =>
         Assert.Equal(kind, QuestManager.InitQuestByName(name).GetType().Name);
 
+    // Each raid mode's reminder lights that mode's entry and says its own words, which the language has.
+    [Theory]
+    [InlineData("MythicIntro", "raid-mythic", "RaidUnlockMythicDialog")]
+    [InlineData("HardcoreIntro", "raid-hardcore", "RaidUnlockHardcoreDialog")]
+    [InlineData("RandomHeroicIntro", "raid-randomHeroic", "RaidUnlockRandomHeroicDialog")]
+    [InlineData("TypeChallengeTypeIntro", "raid-typeChallenge", "RaidUnlockTypeChallengeDialog")]
+    [InlineData("VersatilityChallengeTypeIntro", "raid-versatilityChallenge", "RaidUnlockVersatilityDialog")]
+    [InlineData("TrainerChallengeIntro", "raid-trainerChallenge", "RaidUnlockTrainerChallengeDialog")]
+    [InlineData("MonsterChallengeIntro", "raid-monsterChallenge", "RaidUnlockMonsterChallengeDialog")]
+    public void A_raid_modes_reminder_lights_its_entry_and_says_its_words(string name, string target, string words)
+    {
+        var reminder = (ReminderQuest)QuestManager.InitQuestByName(name);
+        Assert.Equal((target, words), (reminder.targetElementName, reminder.dialogKey));
+        Assert.True(Statik.languageHandler.ContainKey(words), words);
+    }
+
     // The two dialogue-only quests read their lines in order, each from its numbered text, said by their speakers.
     [Theory]
     [InlineData("EvolveIntro", "ShowEvolvedDialog", "Mentor2 Mentor2 Mentor2 Mentor2")]

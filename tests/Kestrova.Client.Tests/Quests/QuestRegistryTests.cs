@@ -90,6 +90,22 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.Equal([heard], calls);
     }
 
+    // Without an error handler of its own a refusal answers the caller's callback.
+    [Fact]
+    public void A_refusal_without_an_error_handler_answers_the_callback()
+    {
+        SignIn();
+        Open(Quest(22, "Going", 1));
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":false}]"""));
+        List<string> calls = [];
+
+        QuestManager.CompleteUserQuest("Going", () => calls.Add("answered"));
+        Settle();
+
+        Assert.Equal(["answered"], calls);
+        Assert.True(QuestManager.IsOpen("Going"));
+    }
+
     [Fact]
     public void A_second_completion_in_flight_answers_at_once_and_a_completed_quest_stays_closed()
     {
@@ -119,10 +135,16 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.NotEmpty(bench.Center.root.FindAll<Label>("toastLabel"));
         calls.Remove("handled");
 
-        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""), times: 2);
         QuestManager.CompleteUserQuest(quest, () => calls.Add("third"));
         Settle();
         Assert.Equal(["second", "third"], calls);
+        // A success frees the id as well.
+        sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        QuestManager.CompleteUserQuest(quest, () => calls.Add("fourth"));
+        Settle();
+        Assert.Equal((sent + 1, "fourth"), (Current.Traffic.CountOf("/completeUserQuest.do"), calls[^1]));
+        calls.Remove("fourth");
 
         Open(Quest(31, "Going", 1), Quest(32, "Other", 1));
         Assert.Equal(["Other"], QuestManager.availableQuests.Keys);
@@ -254,6 +276,14 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.False(QuestManager.IsOpen(shown.questName));
         Assert.True(QuestManager.IsOpen(failing.questName));
         Assert.False(QuestManager.isOccupied);
+        // Back in the cache, it is shown again.
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":true}]"""));
+        failing.end = null;
+        QuestManager.HandleQuest(failing, isHandled => answers.Add($"failing again {isHandled}"));
+        Assert.NotNull(failing.end);
+        Settle();
+        failing.end!();
+        Assert.Equal("failing again True", answers[^1]);
 
         // One that the server has completed meanwhile does not come back.
         var settled = Available("MarovexIntro", 93);
@@ -334,6 +364,22 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.Equal(sent + 2, Current.Traffic.CountOf("/completeUserQuest.do"));
         Assert.Equal(["ClockIn"], QuestManager.availableQuests.Keys);
         Assert.True(QuestManager.IsTutorialAllDone);
+    }
+
+    // A skipped guide whose completion fails is not tried again before a reset.
+    [Fact]
+    public void A_skipped_guide_that_fails_to_complete_is_tried_once()
+    {
+        SignIn();
+        QuestManager.skipTutorialDialogue = true;
+        Statik.user!.progress = new ProgressEntity(1, 2, 1);
+        var sent = Current.Traffic.CountOf("/completeUserQuest.do");
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Error(460), times: 5);
+
+        Open(Quest(111, "ArenaIntro", 1));
+        Open(Quest(111, "ArenaIntro", 1));
+
+        Assert.Equal(sent + 1, Current.Traffic.CountOf("/completeUserQuest.do"));
     }
 
     // The third start of a skippable guide offers the skip; a later start does not offer it again.
@@ -504,6 +550,8 @@ public sealed class QuestRegistryTests : NetworkTest
     [InlineData("PrologueCrisis ChooseHero", 0, 0, 0, "ChooseHero", "ChooseHero")]
     [InlineData("Campaign Progress1-1-1", 0, 0, 0, "Campaign", "Campaign")]
     [InlineData("Campaign Progress1-1-1", 0, 0, 1, "Tutorial1_1_1", "Progress1-1-1")]
+    [InlineData("Campaign ChooseHero", 0, 0, 0, "ChooseHero", "ChooseHero")]
+    [InlineData("Gacha Progress1-1-1", 0, 0, 1, "Tutorial1_1_1", "Progress1-1-1")]
     [InlineData("AdvanceIntro Gacha", 1, 1, 2, "Gacha", "Gacha")]
     [InlineData("Progress1-1-2 FirstFail1-1-5", 1, 1, 3, "ChallengeGary1_1_5", "FirstFail1-1-5")]
     [InlineData("Progress1-1-2", 1, 1, 3, "ChallengeGary1_1_5", "Progress1-1-2")]

@@ -5,6 +5,9 @@ namespace Kestrova.Client.Quests;
 /// <summary>Points out a raid mode that has just opened.</summary>
 public sealed class ReminderQuest(string targetElementName, string dialogKey) : GuidedQuest
 {
+    public readonly string targetElementName = targetElementName;
+    public readonly string dialogKey = dialogKey;
+
     public override void OnCompleteSuccess(JsonNode? rewardsJsonData, Action? callback) => callback?.Invoke();
 
     protected override IEnumerator Steps()
