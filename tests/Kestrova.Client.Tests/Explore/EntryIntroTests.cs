@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Client.Tests.Mystery;
+using Kestrova.Engine.Storage;
 using Kestrova.Rules.Mystery;
 using Page = Kestrova.Client.Pages.Explore.ExplorePage;
 
@@ -90,4 +91,44 @@ public sealed class EntryIntroTests : MysteryStoreTest
         string? role,
         string key
     ) => Assert.Equal(key, Page.EntryIntroKey(uid, script, role));
+
+    /// <summary>A stand-in valley that only notes which of its calls were made.</summary>
+    public class NotingHost : System.Reflection.DispatchProxy
+    {
+        public readonly List<string> calls = [];
+
+        protected override object? Invoke(System.Reflection.MethodInfo? targetMethod, object?[]? args)
+        {
+            calls.Add(targetMethod!.Name);
+            return targetMethod.ReturnType.IsValueType && targetMethod.ReturnType != typeof(void)
+                ? Activator.CreateInstance(targetMethod.ReturnType)
+                : null;
+        }
+    }
+
+    // The prologue is written down as told before it shows, so a game killed while it is read never tells it again;
+    // once told it is not told again.
+    [Fact]
+    public void A_prologue_is_on_disk_as_told_before_it_shows_and_is_told_once()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"prologue-{Guid.NewGuid():N}.json");
+        Preferences.Open(file);
+        try
+        {
+            var host = System.Reflection.DispatchProxy.Create<IMysteryFlowHost, NotingHost>();
+            var intro = new ValleyEntryIntro(host);
+            intro.MaybeShow();
+            intro.MaybeShow();
+
+            Assert.Equal(["ShowTrpgDialog"], ((NotingHost)(object)host).calls);
+            Preferences.Open(file);
+            Assert.Equal(1, Preferences.GetInt(Page.EntryIntroKey(Page.CurrentRulebookGuideUid(), 0, null)));
+        }
+        finally
+        {
+            Preferences.Open(null);
+            foreach (var left in Directory.GetFiles(Path.GetTempPath(), Path.GetFileName(file) + "*"))
+                File.Delete(left);
+        }
+    }
 }
