@@ -622,6 +622,28 @@ public class CampaignJourneys
         Assert.False(await game.Read(() => Stage.Navigator.pageList.Any(page => page is CombatPage or PopupPage)));
     }
 
+    // The replay of a win shows neither its rewards again nor a way on to the next wave.
+    [Fact]
+    public async Task A_won_waves_replay_offers_no_way_on_and_no_rewards_again()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(At(2, 10)));
+        await game.Tap("Raid");
+        await game.Tap("#adventureEle");
+        await game.Tap(".wl-current");
+        await game.FieldIsSet();
+        await game.Tap(".cp2-start");
+        await game.WaitFor("Battle Summary", seconds: 900);
+        await game.Tap(".rewards-confirm-btn");
+        await game.WaitFor<CombatResultPopupPage>();
+
+        await game.Tap("Replay");
+        await game.WaitUntil(() => Stage.CurrentPage is CombatPage { isReplay: true }, 60);
+        await game.WaitFor<CombatResultPopupPage>(seconds: 900);
+        await game.Play(1);
+        Assert.Equal(["Replay", "Exit"], await game.Texts(".cr2-btns"));
+        Assert.Equal(0, await game.Count(".rewards-confirm-btn"));
+    }
+
     [Fact]
     public async Task A_cleared_dungeon_leads_on_to_the_next_and_can_then_be_swept()
     {

@@ -853,6 +853,12 @@ public class HeroJourneys
                 );
             })
         );
+
+        // Its replay is a trial too.
+        await game.WaitFor<Client.Pages.BattlePopups.CombatResultPopupPage>(seconds: 900);
+        await game.Tap("Replay");
+        await game.WaitUntil(() => Stage.CurrentPage is Kit.Battle.CombatPage { isReplay: true }, 60);
+        Assert.True(await game.Read(() => ((Kit.Battle.CombatPage)Stage.CurrentPage!).isTrialCombat));
     }
 
     // Each cell and button of the details leads to its own page or popup with the shown hero; the health cell leads

@@ -132,6 +132,33 @@ public sealed class FirstMinutesGuideJourneys(VeteranGame shared) : IClassFixtur
         await game.Do(() => QuestManager.availableQuests.Remove(TutorialQuests.FirstDefeat));
     }
 
+    // A trial battle lost is no first defeat: only a real one sets the guide off from its result.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public async Task Only_a_real_defeat_sets_off_the_first_defeat_guide(bool isTrial, bool guides)
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Do(() =>
+            QuestManager.availableQuests[TutorialQuests.FirstDefeat] = new FirstFailC1D1W5
+            {
+                questName = TutorialQuests.FirstDefeat,
+                status = AbstractQuest.Claimable,
+            }
+        );
+        await game.Open<CombatResultPopupPage>(popup =>
+        {
+            popup.combatResult = System.Text.Json.Nodes.JsonNode.Parse("{}");
+            popup.isShowRewards = true;
+            popup.combat = new SceneObject("Battle").Add<Kit.Battle.Combat>();
+            popup.combat.combatPage = SingletonComponent.instanceContainer.InitIntance<Kit.Battle.CombatPage>(false);
+            popup.combat.combatPage.isTrialCombat = isTrial;
+        });
+        await game.WaitFor(".cr2-btns");
+        await game.Play(3);
+        Assert.Equal(guides, await game.Sees(".dialog-scroll"));
+    }
+
     // The first defeat's reward, confirmed, leads to the summons with the best scroll's button rung (the veteran holds
     // ten scrolls and more); a reward of nothing says so and goes on, and without a reward the guide goes on at once.
     [Theory]
