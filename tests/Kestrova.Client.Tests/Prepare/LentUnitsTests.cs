@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Kestrova.Client.Pages.Prepare;
 using Kestrova.Client.Rules;
 using Kestrova.Kit.Rules;
+using Kestrova.Rules;
 
 namespace Kestrova.Client.Tests.Prepare;
 
@@ -167,6 +168,33 @@ public sealed class LentUnitsTests : ClientStateTest
         );
         Assert.All(units.Heroes, hero => Assert.InRange(hero.gears.Count, 1, hero.gearSlotCnt));
     }
+
+    [Theory]
+    // Half the agility and all the intellect against the strength: a tie still counts as strength.
+    [InlineData(10, 4, 8, 1)]
+    [InlineData(9, 4, 8, 2)]
+    [InlineData(0, 0, 0, 1)]
+    public void The_first_talent_follows_the_heros_build(int strength, int agility, int intellect, int talent) =>
+        Assert.Equal(
+            talent,
+            ArenaRecommendation.FirstTalent(
+                new HeroEntity
+                {
+                    strengthWeight = strength,
+                    agilityWeight = agility,
+                    intellectWeight = intellect,
+                }
+            )
+        );
+
+    [Theory]
+    [InlineData(2, "Fire_2")]
+    [InlineData(3, "Fire_3")]
+    [InlineData(5, "Fire_3")]
+    public void The_drawn_bond_asks_for_as_many_of_its_type_as_it_needs_but_three_at_most(
+        int threshold,
+        string asked
+    ) => Assert.Equal(asked, ArenaRecommendation.Requirement(new BondDef { type = "Fire", threshold = threshold }));
 
     /// <summary>A player past every rune slot's dungeon, kept on the device only.</summary>
     private static UserDetails RunesOpen => new() { maxClearedDungeonNo = 99 };

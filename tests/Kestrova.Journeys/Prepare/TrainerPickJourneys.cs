@@ -96,6 +96,27 @@ public sealed class TrainerPickJourneys
         Assert.Null(await game.Read(() => picked));
     }
 
+    // Ten skills at most are read: the first ten.
+    [Fact]
+    public async Task A_trainer_shows_ten_skills_at_most()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("Quill");
+        await game.Do(() =>
+        {
+            var labels = Statik.languageHandler.labelDic;
+            labels["Quill"] = "Quill";
+            for (var skill = 0; skill <= 10; skill++)
+                (labels[$"QuillSkill{skill}"], labels[$"QuillSkill{skill}Des"]) = ($"Skill {skill}", $"Lesson {skill}");
+        });
+        await game.Open<TrainerListPopupPage>(popup =>
+            popup.customTrainers = [new TrainerEntity { trainerName = "Quill", trainerId = 3 }]
+        );
+        await game.WaitFor("Quill");
+        var lessons = await game.Texts(".tp2-skill-des");
+        Assert.Equal(Enumerable.Range(0, 10).Select(skill => $"Lesson {skill}"), lessons);
+    }
+
     [Fact]
     public async Task The_no_trainer_row_hands_the_callback_nothing()
     {

@@ -11,8 +11,7 @@ internal static class ArenaRecommendation
         foreach (var hero in units.Heroes)
         {
             LentUnits.Wear(hero, AiLineupRecommender.RecommendTopGearNamesForHero(hero.heroName, hero.gearSlotCnt));
-            var firstTalent = hero.agilityWeight * 0.5f + hero.intellectWeight <= hero.strengthWeight ? 1 : 2;
-            hero.talents = $"{firstTalent},{Rng.Range(1, 3)},{Rng.Range(1, 3)}";
+            hero.talents = $"{FirstTalent(hero)},{Rng.Range(1, 3)},{Rng.Range(1, 3)}";
         }
 
         // A bond drawn by lot and a shuffled roster make each press suggest something else.
@@ -22,7 +21,7 @@ internal static class ArenaRecommendation
         List<HeroEntity> candidates = [.. units.Heroes];
         Rng.Shuffle(candidates);
         var wave = WaveDetails.Empty();
-        List<string> requirements = [$"{bond.type}_{Math.Min(bond.threshold, MostOfOneType)}"];
+        List<string> requirements = [Requirement(bond)];
         var rec = AiLineupRecommender.Recommend(
             candidates,
             units.Trainers,
@@ -52,4 +51,11 @@ internal static class ArenaRecommendation
         RuneConfig.RecommendRunesForLineup(rec.orderedHeroes, rec.trainer, isArena: true);
         return units;
     }
+
+    /// <summary>A hero built more on strength than on the other two takes the first of its first talent's choices.</summary>
+    internal static int FirstTalent(HeroEntity hero) =>
+        hero.agilityWeight * 0.5f + hero.intellectWeight <= hero.strengthWeight ? 1 : 2;
+
+    /// <summary>The lineup is asked for heroes of the bond's type, as many as it needs but three at most.</summary>
+    internal static string Requirement(BondDef bond) => $"{bond.type}_{Math.Min(bond.threshold, MostOfOneType)}";
 }
