@@ -236,6 +236,31 @@ public sealed class ResultPopupJourneys(VeteranGame shared) : IClassFixture<Vete
         Assert.False(await game.Sees(".instance-intro-type-badge"));
     }
 
+    /// <summary>An instance under way or done has its status in green.</summary>
+    [Theory]
+    [InlineData(0, "Active")]
+    [InlineData(2, "Completed")]
+    public async Task The_intro_gives_an_instance_under_way_or_done_its_status_in_green(int status, string named)
+    {
+        var game = shared.Game.As();
+        if (await game.Sees(".cr2-btns"))
+            await Close(game);
+        await game.Open<InstanceIntroPopupPage>(popup =>
+            popup.instanceData = JsonNode.Parse(
+                $$"""{"dungeon":{"dungeonName":"AshenVillage"},"instanceType":1,"status":{{status}},"waves":[]}"""
+            )
+        );
+        await game.WaitFor(".instance-intro-middle");
+        Assert.Contains(
+            $"<color=#006400FF>{named}</color>",
+            await game.Read(() =>
+                Eyes.FindAll(".instance-intro-middle")[0].FindAll<Label>().Select(label => label.Text).ToArray()
+            )
+        );
+        await game.Back();
+        await game.WaitForGone(".instance-intro-middle");
+    }
+
     /// <summary>
     /// The badge names the instance's kind, or its number when the kind is unknown; one type of dungeon is named after
     /// its icon, two are shown by their icons alone.
