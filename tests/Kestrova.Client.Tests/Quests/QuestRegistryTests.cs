@@ -366,6 +366,50 @@ public sealed class QuestRegistryTests : NetworkTest
         Assert.True(QuestManager.IsTutorialAllDone);
     }
 
+    // The trail tells what befell the tutorial's quests: each load, each completion asked for, confirmed or
+    // refused, each quest swept or completed as it was shown.
+    [Fact]
+    public void The_trail_tells_each_load_completion_and_consumption_of_the_tutorials_quests()
+    {
+        SignIn();
+        Statik.user!.progress = new ProgressEntity(0, 0, 1);
+        const string done = """[0,{"isCompleted":true}]""";
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply(done));
+        Open(Quest(1, "HeroList", 1), Quest(2, "Campaign", 1));
+        Current.Traffic.Spoil(Load, Fault.Error(460), times: 2);
+        QuestManager.LoadUserOngoingQuests();
+        Settle();
+        Current.Traffic.Spoil(
+            "/completeUserQuest.do",
+            Fault.Reply($$"""[0,{"isCompleted":true,"newQuests":[{{Quest(3, "HeroDetails", 1)}}]}]""")
+        );
+        QuestManager.CompleteUserQuest("HeroList");
+        Settle();
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply(done));
+        QuestManager.HandleQuest(Available("RuneIntro", 4));
+        Settle();
+        QuestManager.ResetOccupied();
+        Current.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("""[0,{"isCompleted":false}]"""));
+        QuestManager.CompleteUserQuest("HeroDetails");
+        Settle();
+
+        Assert.Equal(
+            [
+                "auto_sweep:Campaign",
+                "comp_req:Campaign(uq=2,st=1)",
+                "load_ok:HeroList:1",
+                "comp_ok:Campaign(new=0)",
+                "load_err",
+                "comp_req:HeroList(uq=1,st=1)",
+                "comp_ok:HeroList(new=1)",
+                "consume_on_show:RuneIntro@none",
+                "comp_req:HeroDetails(uq=3,st=1)",
+                "comp_fail:HeroDetails:server_not_completed",
+            ],
+            QuestManager.TutorialTrail.Split(" -> ")
+        );
+    }
+
     // A skipped guide whose completion fails is not tried again before a reset.
     [Fact]
     public void A_skipped_guide_that_fails_to_complete_is_tried_once()
