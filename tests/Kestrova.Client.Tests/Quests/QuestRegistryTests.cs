@@ -465,6 +465,7 @@ public sealed class QuestRegistryTests : NetworkTest
             )
         );
         Assert.Equal("error", (string?)offered["severity"]);
+        Assert.EndsWith("stuck_offer:Gacha#3@Ground", QuestManager.TutorialTrail);
         // Declining it plays the guide after all, which then holds the screen.
         Shell.RootBench.Pass(0.5f);
         Assert.Null(held.end);
