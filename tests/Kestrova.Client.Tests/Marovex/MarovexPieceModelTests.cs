@@ -95,6 +95,23 @@ public sealed class MarovexPieceModelTests : ClientStateTest, IDisposable
         Assert.Same(standing, Models(side)[0]);
     }
 
+    // A piece that stands and is then raised a star in its place gives way to a model of its new star. One that
+    // the match calls of no star yet stands as a piece of one, with its one badge.
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void A_piece_of_no_star_stands_as_one_and_once_raised_in_its_place_stands_anew(string side)
+    {
+        Render(side, ("axe", 0));
+        var first = Assert.Single(Standing());
+        Assert.Single(first.Children, child => child.Name.StartsWith("StarBadge_"));
+
+        Render(side, ("axe", 2));
+
+        var raised = Assert.Single(Standing());
+        Assert.NotSame(first, raised);
+        Assert.Same(raised, Models(side)[0]);
+    }
+
     // The bench stands eight pieces at most, each found by its own index; two that swap places are both made anew.
     [Fact]
     public void The_bench_stands_its_first_eight_pieces_and_finds_each_by_its_index()
