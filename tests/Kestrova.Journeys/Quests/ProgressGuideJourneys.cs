@@ -106,6 +106,40 @@ public class ProgressGuideJourneys
         Assert.Equal(["CombatPreparePage goPreviousButton", "CampaignWaveListPage Home"], lit);
     }
 
+    // The way home takes seven steps back at most: eight pages deep below the wave list, it lights seven back buttons
+    // and then leaves the player where they are.
+    [Fact]
+    public async Task After_the_first_win_the_way_home_goes_back_seven_pages_at_most()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("#Raid");
+        await game.Tap("#adventureEle");
+        await game.WaitFor<CampaignWaveListPage>();
+        await game.Open<Client.Pages.Items.RuneAltarPage>();
+        await game.Open<HatcheryPage>();
+        await game.Open<MailPage>();
+        await game.Open<MallPage>();
+        await game.Open<MerchandisePage>();
+        await game.Open<PerksPage>();
+        await game.Open<AchievementPage>();
+        await game.Open<Kestrova.Kit.Pages.Settings.SettingsPage>();
+        await game.Play(1);
+        await game.Do(() => new ProgressC1D1W1().OnCompleteSuccess(null, null));
+
+        List<string> lit = [];
+        for (var step = 0; step < 10; step++)
+        {
+            await game.Play(2);
+            if (!await game.Read(() => Guide.Center.HasActiveHintOverlay()))
+                break;
+            lit.Add(await game.Read(() => Pupil.SpotlightTarget()!.Name));
+            await game.Do(Pupil.FollowSpotlight);
+        }
+
+        Assert.Equal(Enumerable.Repeat("goPreviousButton", 7), lit);
+        Assert.False(await game.Read(() => Stage.CurrentPage is CampaignWaveListPage));
+    }
+
     // Under a popup the way home waits for it to close, for about twelve seconds and no longer.
     [Fact]
     public async Task After_the_first_win_the_way_home_waits_out_a_popup_for_twelve_seconds_at_most()
