@@ -29,7 +29,11 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
                 Eyes.FindAll(".th-card")
                     .Select(card =>
                         string.Join(" | ", card.FindAll<Label>().Select(label => label.Text))
-                        + (card.Find(className: "th-mark")!.Style.BackgroundImage is null ? "" : " | picture")
+                        + (
+                            card.Find(className: "th-mark")!.Style.BackgroundImage?.Texture is not { } mark ? ""
+                            : IsGrey(mark) ? " | grey picture"
+                            : " | picture"
+                        )
                     )
                     .ToArray()
             );
@@ -39,7 +43,7 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
                     "TOP | 4 | Season 3 Practice Cup | In Progress | Semifinalist",
                     "TOP | 8 | Season 2 Practice Cup | Signup Open | Quarterfinalist",
                     "TOP | 16 | Season 1 Practice Cup | Cancelled (not enough entrants) | Round of 16",
-                    "Season 9 Practice Cup | Runner-Up | picture",
+                    "Season 9 Practice Cup | Runner-Up | grey picture",
                 ],
                 cards
             );
@@ -54,6 +58,16 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
             game.Server.Traffic.Mend("/listTournamentHistory.do");
             await game.Back();
         }
+    }
+
+    /// <summary>Whether no pixel that shows has a colour of its own: the runner-up's trophy is the champion's in grey.</summary>
+    private static bool IsGrey(Kestrova.Engine.Rendering.Texture picture)
+    {
+        for (var y = 0; y < picture.Height; y++)
+        for (var x = 0; x < picture.Width; x++)
+            if (picture.GetPixel(x, y) is { A: > 0.5f } pixel && Math.Abs(pixel.R - pixel.B) > 0.1f)
+                return false;
+        return true;
     }
 
     // Seasons only watched do not count, and a player whose best is to have watched has played none.

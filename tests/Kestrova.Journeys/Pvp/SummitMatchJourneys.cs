@@ -13,6 +13,7 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
           {"nodeId":9,"side":1,"status":0,"amount":200,"payout":0},
           {"nodeId":9,"side":1,"status":0,"amount":300,"payout":0},
           {"nodeId":9,"side":2,"status":1,"amount":400,"payout":760},
+          {"nodeId":9,"side":0,"status":2,"amount":100,"payout":190},
           {"nodeId":8,"side":2,"status":0,"amount":999,"payout":0}]}
         """;
 
@@ -33,7 +34,9 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
     private const string Open = "Not played yet — scout both lineups first?";
     private const string Window = "Betting window: opens 6:00, closes at 16:00 daily";
     private const string Pools = "Pools 3000 : 1000\nOdds ×1.27 / ×3.80";
-    private const string Stakes = "Your stake on Rowan: 500 Gold | {B}: staked 400 → returned 760";
+
+    // A side other than 1 is B's, and a state other than 0 is settled.
+    private const string Stakes = "Your stake on Rowan: 500 Gold | {B}: staked 500 → returned 950";
 
     public static TheoryData<string, int, int, int, bool, bool, long, string> Rows =>
         new()
@@ -190,6 +193,11 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         $"Final | Rowan | VS | Ilse | {Open} | {Window} | Pools 3000 : 1000\nOdds ×1.07 / ×3.20 | Back Rowan | Back Ilse | {Stakes} | {LineupsShown}"
     )]
     [InlineData(
+        "played, with both pools empty",
+        "\"status\":1,\"poolA\":0,\"poolB\":0,",
+        $"Final | Rowan | VS | Ilse | {Stakes} | {LineupsShown}"
+    )]
+    [InlineData(
         "played, with no bets",
         "\"status\":1,\"hasReplay\":true,\"allowBetting\":false,",
         $"Final | Rowan | VS | Ilse | Watch Replay | {LineupsShown}"
@@ -330,7 +338,7 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
             Assert.True(await game.Sees("Back Ilse"));
             var shown = await game.Texts(".match-popup-root");
             Assert.Contains("Your stake on Rowan: 500 Gold", shown);
-            Assert.Contains("Ilse: staked 400 → returned 760", shown);
+            Assert.Contains("Ilse: staked 500 → returned 950", shown);
         }
         finally
         {
