@@ -343,6 +343,7 @@ public class SummitJourneys
     [Theory]
     [InlineData(true, 0, 900.7, "Power|812|Min 900", "summit-power-low", false)]
     [InlineData(true, 0, 800, "Power|812|Min 800", "summit-power-good", false)]
+    [InlineData(true, 0, 812, "Power|812|Min 812", "summit-power-good", false)]
     [InlineData(true, 1, 800, "", "", false)]
     [InlineData(false, 0, 800, "Power|LOCAL|Min 800", "summit-power-good", true)]
     [InlineData(true, 0, 800, "Power|812|Min 800", "summit-power-good", false, 0)]
@@ -381,7 +382,14 @@ public class SummitJourneys
         Assert.NotEqual("812", local);
         Assert.Equal(power.Replace("LOCAL", local), string.Join('|', await game.Texts(".summit-power")));
         if (verdict != "")
+        {
             Assert.Equal(2, await game.Count(".summit-power >> ." + verdict));
+            // A lineup that reaches the minimum, even exactly, is ticked beside its power.
+            Assert.Equal(
+                verdict == "summit-power-good" ? 2 : 1,
+                await game.Count(".summit-power >> .summit-power-icon")
+            );
+        }
         var fielded = await game.Read(() => Math.Min(6, Statik.user!.heroes!.Count(hero => hero.position is not null)));
         Assert.Equal(
             recorded == 0 ? 0
