@@ -52,6 +52,7 @@ public class MarovexBoardGesturesTests
         "place index=4 cx=3 cy=1"
     )]
     // Ranged pieces go to the back row, then the second, then the front row before the third.
+    [InlineData(true, new[] { 1, 2, 3, 4, 5, 6 }, 9, "place index=4 cx=0 cy=0")]
     [InlineData(true, new[] { 0, 1, 2, 3, 4, 5, 6, 7 }, 9, "place index=4 cx=3 cy=1")]
     [InlineData(true, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 }, 20, "place index=4 cx=3 cy=3")]
     [InlineData(
@@ -99,7 +100,7 @@ public class MarovexBoardGesturesTests
     }
 
     private static readonly string Pieces =
-        """{"maxBoard":9,"board":[{"cell":9,"sellPrice":6},{"cell":12}],"bench":[{"index":1,"sellPrice":3},{"index":2,"sellPrice":8}]}""";
+        """{"maxBoard":9,"board":[{"cell":9,"sellPrice":6},{"cell":12},{"cell":0,"sellPrice":5}],"bench":[{"index":1,"sellPrice":3},{"index":2,"sellPrice":8}]}""";
 
     private static List<Label> Overlays(Element row) =>
         row.Children.OfType<Label>().Where(label => label.HasClass("mx-sell-overlay")).ToList();
@@ -118,11 +119,14 @@ public class MarovexBoardGesturesTests
         var bench = Overlay();
         dragger.onSellHover(true, 12, 2);
         var unpriced = Overlay();
+        dragger.onSellHover(true, 0, -1);
+        var corner = Overlay();
         dragger.onSellHover(false, 9, -1);
 
         Assert.Equal(("Sell 6 Gold", true, true), board);
         Assert.Equal("Sell 8 Gold", bench);
         Assert.Equal("Sell 0 Gold", unpriced);
+        Assert.Equal("Sell 5 Gold", corner);
         Assert.False(Shown());
         Assert.False(row.HasClass("mx-sell-zone"));
         Assert.Single(Overlays(row));
@@ -153,11 +157,20 @@ public class MarovexBoardGesturesTests
     }
 
     [Theory]
-    [InlineData("SHOP", true)]
-    [InlineData("BATTLE_RESOLVED", false)]
-    public void The_dragger_takes_presses_only_in_the_shop(string phase, bool interactable)
+    [InlineData("SHOP", false, false, true)]
+    [InlineData("BATTLE_RESOLVED", false, false, false)]
+    // Nor while a request is under way, nor while a replay plays.
+    [InlineData("SHOP", true, false, false)]
+    [InlineData("SHOP", false, true, false)]
+    public void The_dragger_takes_presses_only_in_the_shop_between_requests_and_replays(
+        string phase,
+        bool inFlight,
+        bool replaying,
+        bool interactable
+    )
     {
-        var (gestures, _, _) = Page(Pieces, phase);
+        var (gestures, host, _) = Page(Pieces, phase);
+        (host.IsRequestInFlight, host.Replaying) = (inFlight, replaying);
 
         Assert.Equal(interactable, gestures.EnsureBoardDragger().interactableGetter!());
     }
