@@ -59,6 +59,35 @@ public class RaidHubJourneys
         }
     }
 
+    // Back from a mode, the hub is scrolled as the player left it; from another tab, it starts at the top.
+    [Fact]
+    public async Task The_hub_comes_back_from_a_mode_scrolled_as_it_was_left_and_from_another_tab_at_its_top()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("Raid");
+        await game.WaitFor(".rc-tile");
+        await game.Drag(".rc-root", right: 0, down: -400);
+        await game.Play(1);
+        var offset = await game.Read(Offset);
+        Assert.True(offset > 100, $"{offset}");
+
+        await game.Tap("#raid-randomHeroic");
+        await game.WaitFor<RandomHeroicWaveListPage>();
+        await game.Back();
+        await game.WaitFor<RaidPage>();
+        await game.Play(1);
+        Assert.Equal(offset, await game.Read(Offset));
+
+        await game.Tap("Home");
+        await game.WaitFor<HomePage>();
+        await game.Tap("Raid");
+        await game.WaitFor<RaidPage>();
+        await game.Play(1);
+        Assert.Equal(0, await game.Read(Offset));
+
+        static float Offset() => MathF.Round(Eyes.FindAll(".rc-root")[0].FindAncestor<ScrollView>()!.Offset.Y);
+    }
+
     [Fact]
     public async Task Only_the_modes_that_the_summary_names_get_a_tile_and_a_short_row_is_filled_with_spacers()
     {

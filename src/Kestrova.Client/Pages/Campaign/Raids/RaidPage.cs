@@ -63,7 +63,11 @@ public sealed class RaidPage : SceneScrollViewPage
         base.Onload();
         pictures.Take();
         if (!scrollMemory.Apply(scrollContent.scrollViewElement) && scrollContent.scrollViewElement is { } list)
+        {
+            // Shown afresh, as from another tab, the hub starts at its top rather than where the list was left.
+            scrollContent.savedOffest = Vector2.Zero;
             PlayerBar.RevealHeader(list);
+        }
         playerBar.Refresh();
     }
 
