@@ -624,8 +624,16 @@ public class HeroJourneys
         Assert.NotEqual("Classic Look", (await game.Texts(".collection-picked >> .hs-card-name")).Single());
 
         await game.Tap("Classic Look");
-        await game.Tap("Use Classic");
+        // Pressed twice at once, it is sent once.
+        var sent = game.Server.Traffic.CountOf("/equipHeroSkin.do");
+        await game.Do(() =>
+        {
+            var use = (Button)Eyes.FindAll(".hs-footer >> Use Classic")[0];
+            use.Click();
+            use.Click();
+        });
         await game.WaitFor("Restored classic look");
+        Assert.Equal(sent + 1, game.Server.Traffic.CountOf("/equipHeroSkin.do"));
         await game.WaitFor<HeroDetailsPage>();
         Assert.Null(game.OnServer(player => player.Roster.Heroes[0].SkinCode));
 
