@@ -42,16 +42,19 @@ public sealed class ValleyCaseSwitchTests : MysteryStoreTest
     [InlineData("s1_node_1_briefing", false)]
     [InlineData("s2_node_3_cage", false)]
     [InlineData("", false)]
-    public void Only_an_open_lead_of_the_case_in_play_is_tracked(string nodeId, bool tracked)
+    [InlineData("s2_opt_2_blacksmith", true, 1)]
+    [InlineData("s3_opt_1_bearer", true, 2)]
+    [InlineData("s2_opt_2_blacksmith", false, 2)]
+    public void Only_an_open_lead_of_the_case_in_play_is_tracked(string nodeId, bool tracked, int script = 0)
     {
         using var bench = new RootBench();
-        ValleyState.Current.CurrentScriptIndex = 0;
+        ValleyState.Current.CurrentScriptIndex = script;
         var valley = new Valley();
 
         new ValleyCaseSwitch(valley).Track(nodeId);
         RootBench.Pass(0.5f);
 
-        Assert.Equal(tracked, Page.sessionTrackedNodeByScript.TryGetValue(0, out var kept) && kept == nodeId);
+        Assert.Equal(tracked, Page.sessionTrackedNodeByScript.TryGetValue(script, out var kept) && kept == nodeId);
         Assert.Equal(tracked ? ["save", "refresh"] : [], valley.log);
         Assert.Equal(
             tracked ? ["Tracking: " + MysteryLayer.Current.Progress.ShortLabel(nodeId, false)] : [],

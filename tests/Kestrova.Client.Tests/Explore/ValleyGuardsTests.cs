@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Pages.Explore;
 
@@ -192,7 +193,7 @@ public sealed class ValleyGuardsTests : ClientStateTest
     {
         var valley = new Valley();
         var guards = new ValleyGuards(valley);
-        var watcher = Guard(new Vector3(0, 0, ValleyGuards.LockRadius + 0.5f), first: true);
+        var watcher = Guard(new Vector3(0, 0, 3.25f), first: true);
         var waiting = Guard(new Vector3(0.5f, 0, 0), first: false);
         guards.waves.AddRange([watcher, waiting]);
 
@@ -200,14 +201,14 @@ public sealed class ValleyGuardsTests : ClientStateTest
         Assert.False(guards.IsLockedByChaser());
         Assert.Equal(new Vector3(0.5f, 0, 0), waiting.go!.Position);
 
-        watcher.go!.Position = new Vector3(0, 0, ValleyGuards.LockRadius);
+        watcher.go!.Position = new Vector3(0, 0, 3.2f);
         guards.Tick(now: 2, delta: 0);
         Assert.True(watcher.chasing && guards.IsLockedByChaser());
         Assert.Equal((2f, watcher.go.Position), (watcher.alertAt, valley.alerts.Single()));
 
         var at = watcher.go.Position;
         var frames = 0;
-        while (Vector3.Distance(at, Vector3.Zero) > ValleyGuards.TouchDist)
+        while (Vector3.Distance(at, Vector3.Zero) > 1.18f)
         {
             at = ValleyGuards.ChaseStep(at, Vector3.Zero, 1 / 60f)!.Value;
             frames++;
@@ -215,5 +216,25 @@ public sealed class ValleyGuardsTests : ClientStateTest
         Assert.InRange(frames / 60f, 0.3f, 0.34f);
         Assert.Null(ValleyGuards.ChaseStep(new Vector3(0.05f, 0, 0), Vector3.Zero, 1));
         Assert.False(guards.AllWavesCleared());
+    }
+
+    // A guard whose battle cannot be asked for, with no wave or no instance, steps aside with a word instead.
+    [Theory]
+    [InlineData(7, 0)]
+    [InlineData(0, 5)]
+    public void A_guard_without_a_battle_to_start_steps_aside(long waveId, long instanceId)
+    {
+        using var bench = new RootBench();
+        var guards = new ValleyGuards(new Valley()) { instanceId = instanceId };
+        var wave = new WaveMarker { waveId = waveId, chasing = true };
+
+        guards.TriggerEncounter(wave);
+        RootBench.Pass(0.5f);
+
+        Assert.Equal((true, false), (wave.cleared, wave.chasing));
+        Assert.Equal(
+            ["This guard cannot start a battle and steps aside."],
+            bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
     }
 }
