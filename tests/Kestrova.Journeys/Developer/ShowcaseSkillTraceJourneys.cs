@@ -32,14 +32,14 @@ public sealed class ShowcaseSkillTraceJourneys
         "Arrow Rain (tap)",
         "+0.17 vfx_Projectile_Fireball04_Orange (copy) 1",
         "+0.5 vfx_Projectile_Fireball04_Orange (copy) 1",
-        "+0.63 vfx_Hit_Fireball03_Orange (copy) 0.73",
+        "+0.63 vfx_Hit_Fireball03_Orange (copy) 0.73 off 0",
         "+0.63 shake 0.12 for 0.12",
         "+0.63 hit",
         "+0.87 vfx_Projectile_Fireball04_Orange (copy) 1",
-        "+0.97 vfx_Hit_Fireball03_Orange (copy) 0.73",
+        "+0.97 vfx_Hit_Fireball03_Orange (copy) 0.73 off 1.17",
         "+0.97 shake 0.12 for 0.12",
         "+0.97 hit",
-        "+1.33 vfx_Hit_Fireball03_Orange (copy) 0.73",
+        "+1.33 vfx_Hit_Fireball03_Orange (copy) 0.73 off 1.17",
         "+1.33 shake 0.12 for 0.12",
         "+1.33 hit",
         "reached",
@@ -96,16 +96,22 @@ public sealed class ShowcaseSkillTraceJourneys
                 var shakeUntil = Field(level.camRig, "shakeUntil");
                 var from = player.tr.Position;
                 var hp = wolf.hp;
-                var reached = level.recipes.Cast(sk, wolf, wolf.tr.Position, Vector3.UnitZ);
+                var aimed = wolf.tr.Position;
+                var reached = level.recipes.Cast(sk, wolf, aimed, Vector3.UnitZ);
                 for (var frame = 0; frame <= 45; frame++)
                 {
                     var at = "+" + Rounded(MmoAldernPage.Now - t0);
                     foreach (var effect in root.Children.Where(seen.Add))
                     {
                         var p = effect.Position - from;
-                        var where = effect.Name.Contains("Fireball", StringComparison.Ordinal)
-                            ? ""
-                            : $" at {Rounded(p.X)} {Rounded(p.Y)} {Rounded(p.Z)}";
+                        // A meteor falls at a chance angle, but at a set distance from the aim point.
+                        var off = effect.Position - aimed;
+                        var where =
+                            !effect.Name.Contains("Fireball", StringComparison.Ordinal)
+                                ? $" at {Rounded(p.X)} {Rounded(p.Y)} {Rounded(p.Z)}"
+                            : effect.Name.Contains("Hit", StringComparison.Ordinal)
+                                ? $" off {Rounded(new Vector2(off.X, off.Z).Length())}"
+                            : "";
                         lines.Add($"{at} {effect.Name} {Rounded(effect.LocalScale.X)}{where}");
                     }
                     // A critical strike's own small shake comes by chance and is left out.
