@@ -433,6 +433,15 @@ public sealed class ShowcaseAimingTests : IDisposable, ShowcaseAiming.IAimHost, 
 
         Assert.Same(near, targeting.manualLocked);
         Assert.Equal(["retarget"], guided);
+
+        // A fallen body on the line is passed over for the one behind it; with both fallen, neither is locked, not
+        // even as the mob nearest the tap on screen.
+        near.dead = true;
+        aiming.TryTapTarget(new Kestrova.Engine.Ui.PointerUpEvent());
+        Assert.Same(far, targeting.manualLocked);
+        far.dead = true;
+        aiming.TryTapTarget(new Kestrova.Engine.Ui.PointerUpEvent());
+        Assert.Null(targeting.manualLocked);
     }
 
     // An aimed round skill floats its shape 0.22 above the ground in its own colour at 0.42: round the player, or
