@@ -132,6 +132,16 @@ public class MarovexItemDrawerTests
 
         Assert.Equal((-1, false), lost);
         Assert.Equal((-1, false, false), (drawer.SelectedItem, Shown(Tooltip), drawer.DrawerOpen));
+
+        // The first item, once gone, ends its selection as any other does.
+        Draw(3, equipped: false);
+        drawer.ToggleItemDrawer();
+        Tap(0);
+        var human = Human(3, equipped: false);
+        human["items"]!.AsArray().RemoveAt(0);
+        host.State = new JsonObject { ["human"] = human };
+        drawer.RenderItems(host.Human!);
+        Assert.Equal(-1, drawer.SelectedItem);
     }
 
     [Fact]
