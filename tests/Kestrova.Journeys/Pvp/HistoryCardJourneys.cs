@@ -48,6 +48,17 @@ public sealed class HistoryCardJourneys(VeteranGame shared) : IClassFixture<Vete
                 cards
             );
 
+            // On a phone of 1:2 the banner is four tenths as high as the page is wide.
+            var (band, width, height) = await game.Read(() =>
+                (
+                    Eyes.FindAll(".th-top-band")[0].Layout.Height,
+                    Eyes.FindAll(".th-page")[0].Layout.Width,
+                    Eyes.FindAll(".th-page")[0].Layout.Height
+                )
+            );
+            Assert.Equal(2, height / width, 1);
+            Assert.Equal(0.4f * width, band, 1);
+
             // A season with its bracket opens it; one without does nothing.
             await game.Tap(".th-card", index: 4);
             await game.Play(0.5f);
