@@ -1262,6 +1262,8 @@ public sealed class KitTests : WidgetBench
         Finger(InputKind.PointerUp, 600, 1100);
         ScrollTo(150);
         Assert.Equal((-150f, 1f), (header.WorldBounds.Y, header.Resolved.Opacity), new FloatPairNear(0.5f));
+        // The scroll bar starts below what shows of the header.
+        Assert.Equal(50, list.VerticalScroller.Resolved.MarginTop, 0.5f);
 
         ScrollTo(2000);
         Assert.Equal(-220, header.WorldBounds.Y, 0.5f);
@@ -1399,6 +1401,93 @@ public sealed class KitTests : WidgetBench
 
         Assert.Equal(-15, header.WorldBounds.Y, 0.5f);
         Assert.Equal(0.5f, title.Resolved.Opacity, 0.02f);
+    }
+
+    /// <summary>
+    /// Slid away, a header's background stays unless a back button pins the header without keeping any of it (an
+    /// empty back container); the row that holds the back button stays with it, and only what lies beside the button
+    /// fades, as long as the header is pinned.
+    /// </summary>
+    [Theory]
+    [InlineData("button", 1f, 1f, 0f, 1f)]
+    [InlineData("empty", 1f, 0f, 0f, 1f)]
+    [InlineData("none", 0f, 1f, 1f, 1f)]
+    public void A_slid_header_fades_its_background_only_when_pinned_with_nothing_kept_and_keeps_the_row_of_its_button(
+        string back,
+        float headerAlpha,
+        float backgroundAlpha,
+        float titleAlpha,
+        float rowAlpha
+    )
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = AddHeader();
+        var background = header.Add(new Element("header-bg-image") { Style = { Height = 10 } });
+        var row = header.Add(new Element { Style = { Height = 200 } });
+        var title = row.Add(new Element { Style = { Height = 40 } });
+        if (back == "button")
+            AddBackButton(row);
+        else if (back == "empty")
+            row.Add(new Element("go-previous-btn-container") { Style = { Position = Position.Absolute, Height = 0 } });
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
+        Pass(0.1f);
+
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        list.Offset = new Vector2(0, 2000);
+        Pass(0.1f);
+
+        Assert.Equal(
+            (headerAlpha, backgroundAlpha, titleAlpha, rowAlpha),
+            (header.Resolved.Opacity, background.Resolved.Opacity, title.Resolved.Opacity, row.Resolved.Opacity)
+        );
+    }
+
+    /// <summary>
+    /// A header that does not fade with its slide but keeps a back button fades what lies beside the button over
+    /// the last stretch of its slide, at most 100 more than what it keeps: 400 high with 112 kept, it slides 288
+    /// and fades over 212, so slid 250 it shows 38 / 212 of it.
+    /// </summary>
+    [Fact]
+    public void A_header_kept_by_its_back_button_fades_over_at_most_100_more_than_it_keeps()
+    {
+        var list = Root.Add(new ScrollView());
+        list.Add(new Element { Style = { Height = 9000 } });
+        var header = Root.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Width = 1200,
+                    Height = 400,
+                },
+            }
+        );
+        AddBackButton(header);
+        var title = header.Add(
+            new Element
+            {
+                Style =
+                {
+                    Position = Position.Absolute,
+                    Left = 300,
+                    Width = 200,
+                    Height = 40,
+                },
+            }
+        );
+        PlayerBar.HideOnScroll(1, header, list, list.ContentContainer, fadeWithCollapse: false);
+        Pass(0.1f);
+
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        list.Offset = new Vector2(0, 250);
+        Pass(0.02f);
+
+        Assert.Equal(-250, header.WorldBounds.Y, 0.5f);
+        Assert.Equal(38f / 212, title.Resolved.Opacity, 0.01f);
     }
 
     /// <summary>A back button 60 high, 30 down a header, in a container that reaches further down.</summary>
