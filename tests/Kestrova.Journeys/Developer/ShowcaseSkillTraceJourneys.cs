@@ -165,6 +165,35 @@ public sealed class ShowcaseSkillTraceJourneys
         );
     }
 
+    // The basic attack swings its critical blow a quarter of the time, its plain one otherwise: of 2000 swings on a
+    // set seed, between 450 and 560.
+    [Fact]
+    public async Task The_basic_attack_swings_its_critical_blow_a_quarter_of_the_time()
+    {
+        await using var game = await EnterLevel();
+        await SkipIntro(game);
+        await game.Play(1);
+        var (distinct, critical) = await game.Read(() =>
+        {
+            var level = Level;
+            var player = level.playerUnit!;
+            var wolf = level.mobs[0];
+            (wolf.hp, wolf.maxHp, wolf.stunUntil) = (1e9f, 1e9f, MmoAldernPage.Now + 100);
+            var basic = level.skills.First(s => s.vfx == ShowcaseVfx.VFX_ARROW);
+            Rng.Seed(7);
+            var critical = 0;
+            for (var cast = 0; cast < 2000; cast++)
+            {
+                level.recipes.Cast(basic, wolf, wolf.tr.Position, Vector3.UnitZ);
+                if (player.animator!.IsIn(player.hashCrit!))
+                    critical++;
+            }
+            return (player.hashCrit != player.hashAttack, critical);
+        });
+        Assert.True(distinct, "the player's model has no critical blow of its own");
+        Assert.InRange(critical, 450, 560);
+    }
+
     // The cone reaches a mob on its very edge and out to its range and half the mob's girth, and no further; a targeted
     // skill whose mob stands beyond its range, the mob's girth and a metre says so, spending nothing.
     [Fact]
