@@ -237,6 +237,44 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
         }
     }
 
+    // On a screen less than 1.95 times as high as it is wide the page packs tighter, and below 1.65 tighter still.
+    [Fact]
+    public async Task A_shorter_screen_packs_the_page_tighter()
+    {
+        var game = shared.Game.As();
+        var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
+        try
+        {
+            await OpenSeason(game, "'status':0", "");
+            var packed = new List<string>();
+            foreach (var ratio in new[] { 2f, 1.9f, 1.6f })
+            {
+                await game.Do(() => Screen.Resize(width, (int)(width * ratio)));
+                await game.Play(0.3f);
+                packed.Add(
+                    await game.Read(() =>
+                        string.Join(
+                            ' ',
+                            new[] { "summit-compact", "hub-compact", "summit-short", "hub-short" }.Where(
+                                Eyes.FindAll(".summit-page")[0].HasClass
+                            )
+                        )
+                    )
+                );
+            }
+            Assert.Equal(
+                ["", "summit-compact hub-compact", "summit-compact hub-compact summit-short hub-short"],
+                packed
+            );
+        }
+        finally
+        {
+            await game.Do(() => Screen.Resize(width, height));
+            await game.Play(0.3f);
+            await LeaveSeason(game);
+        }
+    }
+
     // Withdrawing asks first, and the page asks for the season again whatever the server answered.
     [Fact]
     public async Task A_withdraw_asks_first_and_reloads_the_season_even_when_refused()
