@@ -1041,6 +1041,8 @@ public sealed class KitTests : WidgetBench
         Pass(0.1f);
 
         Assert.Null(grid.CellOf(0));
+        // The cells shown now are those put away from the top, shown again.
+        Assert.Equal(Display.Flex, grid.CellOf(1500)!.Resolved.Display);
         Assert.Equal(
             ("1500", 0),
             (Assert.Single(grid.CellOf(1500)!.FindAll<Label>()).Text, grid.CellOf(1500)!.WorldBounds.Y)
@@ -1151,6 +1153,9 @@ public sealed class KitTests : WidgetBench
 
         var first = column.CellOf(0)!.WorldBounds;
         Assert.Equal((30f, 40f), (first.X - host.WorldBounds.X, first.Y - host.WorldBounds.Y));
+        // A row takes the host's width inside its padding and its own height, and the pointer reaches it.
+        Assert.Equal((670f, 100f), (first.Width, first.Height));
+        Assert.Same(column.CellOf(0), Pick(first.Center));
         // Rows 114 apart, the host's content 340 down: half a view below the 600 shown reaches the fifth row.
         Assert.Equal((true, false), (column.CellOf(4) is not null, column.CellOf(5) is not null));
 
