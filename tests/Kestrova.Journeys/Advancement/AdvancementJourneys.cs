@@ -1032,6 +1032,42 @@ public class AdvancementJourneys
         await game.WaitUntil(() => Statik.user!.gold == 0);
     }
 
+    // While one academy request is out, a second confirmation sends nothing; leaving the page lets the next one go.
+    [Fact]
+    public async Task The_academy_sends_one_request_at_a_time_and_forgets_the_wait_when_left()
+    {
+        await using var game = await Game.Start(Saves.Veteran.With(player => player.Wallet.Gold += 1_000_000));
+        await game.Open<NecromancyPage>();
+        await game.WaitFor(".nc2-next");
+        var answer = await game.HoldReply("/unlockNecromancySlot.do");
+        await game.Tap(".nc2-next");
+        await game.Tap("Confirm");
+        await game.Do(() => Unlock((NecromancyPage)Stage.CurrentPage!));
+        await game.Play(1);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/unlockNecromancySlot.do"));
+        await game.Do(() =>
+        {
+            var page = (NecromancyPage)Stage.CurrentPage!;
+            page.Unload();
+            Unlock(page);
+        });
+        await game.Play(1);
+        Assert.Equal(2, game.Server.Traffic.CountOf("/unlockNecromancySlot.do"));
+        await answer();
+
+        static void Unlock(NecromancyPage page) =>
+            typeof(NecromancyPage)
+                .GetMethod("Act", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+                .Invoke(
+                    page,
+                    [
+                        "/unlockNecromancySlot.do",
+                        new Kestrova.Kit.Net.Form(),
+                        (Action<System.Text.Json.Nodes.JsonNode?>)(_ => { }),
+                    ]
+                );
+    }
+
     // A placing that the server refuses touches no hero and reloads nothing, and the next try is sent.
     [Fact]
     public async Task A_refused_placing_changes_nothing_and_leaves_the_academy_free_to_try_again()
