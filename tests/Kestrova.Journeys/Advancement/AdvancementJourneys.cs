@@ -923,9 +923,13 @@ public class AdvancementJourneys
         await game.Picture(nameof(NecromancyHintPopupPage));
         await game.Tap("OK");
         await Place();
+        game.Server.Traffic.WatchForms("/removeNecromancyHeroAtNo.do");
         await game.Tap(".nc2-occ");
         await game.Tap("Confirm");
         await game.WaitFor(".nc2-cd");
+        // The offload names the player as well as the slot.
+        var offload = game.Server.Traffic.LastFormOf("/removeNecromancyHeroAtNo.do")!;
+        Assert.Equal(($"{await game.Read(() => Statik.user!.userId)}", "1"), (offload["userId"], offload["sortNo"]));
         // A slot left cooling says so when tapped.
         await game.Tap(".nc2-cd");
         await game.WaitFor("Slot is on cooldown.");
