@@ -151,14 +151,29 @@ public class RosterJourneys
     [InlineData("lineup")]
     [InlineData("hidden level")]
     [InlineData("level kept here")]
+    [InlineData("first load failed")]
+    [InlineData("load behind the cards failed")]
     public async Task A_return_to_the_roster_rebuilds_it_only_when_a_hero_has_changed(string change)
     {
         await using var game = await Game.Start(Saves.Veteran.With(player => Keep(player, Collection)));
+        // A roster whose first load failed, shown with nothing or with the heroes that were at hand, builds itself
+        // afresh on the next visit, changed or not.
+        var isFailed = change is "first load failed" or "load behind the cards failed";
+        if (change == "load behind the cards failed")
+        {
+            await game.Do(() => Statik.LoadUserHeroes(isBackground: true));
+            await game.WaitUntil(() => Statik.user?.heroes is { Count: > 0 });
+        }
+        if (isFailed)
+            game.Server.Traffic.Spoil("/loadUserHeroes.do", Fault.Error(1));
         await game.TapLabel("Mons");
         await game.WaitFor<HeroListPage>();
+        if (isFailed)
+            await game.Play(1);
         if (change == "hidden level")
             await Pick(game, "Fire");
-        await game.Do(() => Eyes.FindAll(".tile-card")[0].AddClass("marked-before"));
+        // A failed first load may leave no card; a fresh start builds the header anew as well.
+        await game.Do(() => Eyes.FindAll(isFailed ? ".hl-count-label" : ".tile-card")[0].AddClass("marked-before"));
 
         // A page that changes a hero's record in the client, as the level-up does, leaves the roster to notice.
         if (change == "level kept here")
@@ -174,6 +189,8 @@ public class RosterJourneys
         await Revisit(game);
 
         Assert.Equal(change == "nothing" ? 1 : 0, await game.Count(".marked-before"));
+        if (isFailed)
+            return;
         var first = await game.Read(() => ((HeroListPage)Stage.CurrentPage!).FirstShownHero!.heroName);
         Assert.Equal(
             change switch

@@ -30,8 +30,20 @@ public sealed partial class HeroListPage : SceneUIPage
             onComplete?.Invoke();
             onComplete = null;
         }
-        LoadHeroes(shown, onComplete, () => isInitialized = false);
+        LoadHeroes(shown, onComplete, RetryInitNextVisit);
         yield break;
+    }
+
+    /// <summary>
+    /// Leaves a failed first load to be tried again at the next visit. While the shell is still showing the page, the
+    /// flag it waits for must stay set until the page is up, or the shell would wait on it until its watchdog fires.
+    /// </summary>
+    private void RetryInitNextVisit()
+    {
+        if (onInitCompleteCallOnce is null)
+            isInitialized = false;
+        else
+            onInitCompleteCallOnce += () => isInitialized = false;
     }
 
     public override void OnReshow()
