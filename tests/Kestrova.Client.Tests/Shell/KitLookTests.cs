@@ -584,10 +584,12 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.Equal(theme, SceneCardKit.ResolveTheme(artKey, figKey));
     }
 
-    [Fact]
-    public void A_scene_card_without_kicker_sub_or_figure_shows_its_title_alone()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void A_scene_card_without_kicker_sub_or_figure_shows_its_title_alone(string? none)
     {
-        var card = Root.Add(SceneCardKit.Build("BgArcaneCircle", null, null, "Arcane Circle", null, null, null));
+        var card = Root.Add(SceneCardKit.Build("BgArcaneCircle", none, none, "Arcane Circle", none, null, null));
 
         Assert.Equal(["Arcane Circle"], card.FindAll<Label>().Select(label => label.Text));
         Assert.Null(card.Find("SceneCardFig"));
@@ -629,6 +631,27 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
             new[] { (0, 0), (30, 47), (60, 24), (80, 10), (95, 47) },
             at => Assert.Equal(expected.GetPixel(at.Item1, at.Item2), shade.GetPixel(at.Item1, at.Item2))
         );
+    }
+
+    // Two cards on one scene take their shades from their own figures' words: neither is handed the other's.
+    [Fact]
+    public void A_scene_cards_shade_is_drawn_for_its_figure_as_well_as_its_scene()
+    {
+        var shades = new[] { "TreeSpirit", "LavaGolem" }
+            .Select(figure =>
+            {
+                var card = Root.Add(SceneCardKit.Build("BgPlainField", figure, null, "Field", null, null, null));
+                var (from, to) = SceneCardKit.ResolveTheme("BgPlainField", figure);
+                var expected = SceneCardKit.SlantedShade($"test-shade-{figure}", from, to);
+                return (
+                    expected.GetPixel(0, 20),
+                    card.Find(className: "sc-shade")!.Style.BackgroundImage!.Texture!.GetPixel(0, 20)
+                );
+            })
+            .ToList();
+
+        Assert.All(shades, shade => Assert.Equal(shade.Item1, shade.Item2));
+        Assert.NotEqual(shades[0].Item2, shades[1].Item2);
     }
 
     // The shade is 95 % opaque on the left and fades across the middle band of its span, along lines that lean by
