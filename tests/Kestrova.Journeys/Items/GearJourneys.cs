@@ -398,6 +398,18 @@ public sealed class GearJourneys
         Assert.True(await game.Sees(".red-tint >> Lv.9"));
         Assert.True(await game.Sees(".red-tint >> .item-refused"));
         Assert.False(await game.Sees(".red-tint >> Lv.5"));
+        // The level the hero has not reached reads in red; the one it has keeps the row's own colour.
+        Assert.Equal(
+            ["Lv.5 not red", "Lv.9 DC3132"],
+            await game.Read(() =>
+                Eyes.FindAll(".gs2-level")
+                    .Select(level =>
+                        $"{Eyes.TextOf(level)} {(level.Resolved.Color.ToHex() is "DC3132" and var hex ? hex : "not red")}"
+                    )
+                    .Order(StringComparer.Ordinal)
+                    .ToArray()
+            )
+        );
         await game.Tap(".red-tint >> Lv.9");
         await game.Play(1);
         Assert.True(await game.Sees(".gs2-search"));
