@@ -65,6 +65,14 @@ public class AcademyPopupJourneys
             "No hero available: only heroes below the Necromancy level (currently 1, i.e. the level of your 6th highest hero) and not already in the tower can be placed."
         );
         Assert.Equal(0, await game.Count(".hero-selection-item"));
+        Assert.Equal(
+            (24f, 24f, WhiteSpace.Normal),
+            await game.Read(() =>
+                Eyes.FindAll(".academy-no-candidate").Single().Resolved is var style
+                    ? (style.MarginTop, style.MarginBottom, style.WhiteSpace)
+                    : default
+            )
+        );
 
         // Opened before the heroes are known, it loads them and then offers them.
         await game.Back();
@@ -76,6 +84,12 @@ public class AcademyPopupJourneys
             await game.Read(() => Statik.user!.heroes!.Count(hero => !hero.isNecromance && hero.level < cut)),
             await game.Count(".hero-selection-item")
         );
+
+        // Without a receiver, confirming only goes back to the academy.
+        await game.Do(() => ((HeroSelectionPopupPage)Stage.CurrentPage!).onHeroSelected = null);
+        await game.Tap(".hero-selection-item", 0);
+        await game.Tap("Confirm");
+        await game.WaitFor<NecromancyPage>();
     }
 
     [Fact]
