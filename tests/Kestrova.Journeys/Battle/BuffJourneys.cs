@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Kestrova.Engine.Audio;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Assets;
@@ -302,14 +303,16 @@ public partial class BuffJourneys
     [Theory]
     // The form, its model, and that model's size against its own: a pentagram of 0.6 at the unit, the form 1.9 later;
     // the rock hurler lands with a slam of 0.6 just above the ground half a second after it appears.
-    [InlineData("SUCCUBUS", "Succubus", 1.25f, false)]
-    [InlineData("GNASHING_IMP", "FireDemon", 1.15f, false)]
-    [InlineData("SATE", "RockHurler", 2.2f, true)]
+    // The imp roars as it lands; the rock hurler roars deeper a tenth of a second after its slam; the succubus is silent.
+    [InlineData("SUCCUBUS", "Succubus", 1.25f, false, 0)]
+    [InlineData("GNASHING_IMP", "FireDemon", 1.15f, false, 1)]
+    [InlineData("SATE", "RockHurler", 2.2f, true, 0.8f)]
     public async Task Each_demon_form_takes_its_own_model_at_its_own_size_after_the_pentagram(
         string form,
         string model,
         float scale,
-        bool slams
+        bool slams,
+        float roarPitch
     )
     {
         await using var game = await StartOnAStillField();
@@ -325,10 +328,22 @@ public partial class BuffJourneys
             var (start, took) = (Clock.Time, -1f);
             SceneObject? pentagram = null,
                 slam = null;
-            float slamAt = -1;
+            var (slamAt, roarAt, pitch) = (-1f, -1f, -1f);
+            void Heard(string key, bool isMusic)
+            {
+                if (key == "MusicDragonRoar" && roarAt < 0)
+                    roarAt = Clock.Time - start;
+            }
+            AudioManager.Asked += Heard;
             Stage.Host.RunUntil(
                 () =>
                 {
+                    if (
+                        roarAt >= 0
+                        && pitch < 0
+                        && SingletonComponent.audioManager.Owner.Child("SfxClipped")?.Get<Speaker>() is { } clipped
+                    )
+                        pitch = clipped.Pitch;
                     var fresh = CombatVfx.Root.Children.Where(thing => !before.Contains(thing)).ToList();
                     pentagram ??= fresh.FirstOrDefault(thing => thing.Name.StartsWith("Shadow_Pentagram"));
                     if (took < 0 && hero.go != own)
@@ -342,6 +357,7 @@ public partial class BuffJourneys
                 },
                 8
             );
+            AudioManager.Asked -= Heard;
             var demon = hero.go!;
             float[] result =
             [
@@ -356,6 +372,8 @@ public partial class BuffJourneys
                 demon.Name == $"{hero.id}" && CastTrace.TemplateOf(model).Name is var named && demon.Name != named
                     ? 1
                     : 0,
+                roarAt < 0 ? -1 : roarAt - took,
+                pitch,
             ];
             DemonFormBuffEffect.RevertAll(Replays.Combat);
             return result;
@@ -373,6 +391,13 @@ public partial class BuffJourneys
         else
             Assert.Equal(-1, seen[3]);
         Assert.Equal(1, seen[6]);
+        if (roarPitch > 0)
+        {
+            Assert.Equal(slams ? 0.6f : 0.5f, seen[7], 0.05f);
+            Assert.Equal(roarPitch, seen[8], 0.001f);
+        }
+        else
+            Assert.Equal(-1, seen[7]);
     }
 
     [Fact]
