@@ -288,6 +288,7 @@ public class RosterJourneys
     [InlineData("", true)]
     [InlineData("gear guide open", false)]
     [InlineData("led to the raid", false)]
+    [InlineData("another hint up", false)]
     public async Task The_roster_points_at_the_advance_only_once_the_gear_guide_is_over(string gearGuide, bool points)
     {
         await using var game = await Game.Start(
@@ -303,6 +304,9 @@ public class RosterJourneys
             if (gearGuide == "gear guide open")
                 QuestManager.availableQuests["GearSelection"] = new GearSelectionQuest { questName = "GearSelection" };
             Statik.player.Kept<GearGuideState>().IsGuidingToRaid = gearGuide == "led to the raid";
+            // A hint that another guide already shows keeps the roster's own away.
+            if (gearGuide == "another hint up")
+                Guide.Center.mainContainer.Add(new Element(HintOverlay.MarkerClass));
         });
         await game.Play(2);
         Assert.Equal(
