@@ -395,6 +395,23 @@ public sealed class RootTests : ClientStateTest
         Assert.True(told);
     }
 
+    // The box comes in and goes over the time that the caller gives, not over the style sheet's own 0.2 s.
+    [Fact]
+    public void A_fade_runs_over_the_time_it_is_given()
+    {
+        using var bench = new RootBench();
+        var box = bench.Show(new Element()).contentElement![0];
+        UICenter.SetElementDisplay(box, false);
+        RootBench.Pass(0.1f);
+
+        UICenter.FadeShow(box, 0.15f);
+        RootBench.Pass(0.1f);
+        Assert.Equal(0.15f, box.Computed.TransitionDuration[0], 0.001f);
+        UICenter.FadeHide(box, 0.25f);
+        RootBench.Pass(0.1f);
+        Assert.Equal(0.25f, box.Computed.TransitionDuration[0], 0.001f);
+    }
+
     [Fact]
     public void The_latest_fade_of_an_element_wins()
     {
