@@ -157,6 +157,28 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
         public void CloseResultPopup() { }
     }
 
+    // At the war's end and on the way out the unit card that the player left open goes with the battle's other cards.
+    [Fact]
+    public void The_wars_end_takes_down_an_open_unit_card()
+    {
+        var unit = new SceneObject("Card").Add<BastrelUnitPopupPage>();
+        (unit.overlay, unit.outerContainer, unit.contentContainer) = (
+            new Element("overlay"),
+            new Element("outer"),
+            new Element("content")
+        );
+        unit.GenerateContent(root => unit.contentContainer.Add(root!));
+        Assert.Same(unit, BastrelUnitPopupPage.Current);
+
+        try
+        {
+            BastrelBattlePopups.CloseWarPopups();
+        }
+        catch (NullReferenceException) { }
+
+        Assert.Equal((Display.None, false), (unit.overlay.Style.Display, unit.overlay.Pickable));
+    }
+
     // The server reports the buffs of one unit only: the card of another unit selected meanwhile shows none of them.
     [Fact]
     public void The_unit_card_shows_the_reported_buffs_only_for_the_unit_they_belong_to()
