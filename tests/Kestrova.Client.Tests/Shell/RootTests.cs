@@ -623,6 +623,28 @@ public sealed class RootTests : ClientStateTest
         Assert.Equal(1, backs);
     }
 
+    // The start-up splash covers the first page: a tap in its corner goes nowhere until the splash has gone.
+    [Fact]
+    public void The_corner_goes_back_only_once_the_start_up_splash_has_gone()
+    {
+        using var bench = new RootBench(keepsSplash: true);
+        var backs = 0;
+        var header = new Element();
+        header.Add(UICenter.GenerateGoPreviousButton(_ => backs++));
+        bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element(), headerElement = header });
+        RootBench.Pass(0.1f);
+        var corner = new Vector2(190, 60);
+        Assert.True(bench.Center.IsStartupSplashActive);
+        bench.Tap(corner);
+        Assert.Equal(0, backs);
+
+        bench.Center.DisposeStartupSplashImmediate();
+        RootBench.Pass(0.1f);
+        bench.Tap(corner);
+
+        Assert.Equal(1, backs);
+    }
+
     [Fact]
     public void The_corner_is_pressed_only_by_the_first_button_and_a_press_that_strays_or_loses_its_button_goes_nowhere()
     {
