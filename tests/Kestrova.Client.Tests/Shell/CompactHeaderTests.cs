@@ -38,6 +38,27 @@ public sealed class CompactHeaderTests : WidgetBench
         Assert.Equal((150f, atStart ? null : 150f), (label.Style.Right?.Value, label.Style.Left?.Value));
     }
 
+    // Controls that reach past the back button's room push a centred title in from both ends, 16 clear of them.
+    [Fact]
+    public void A_slim_headers_wide_controls_keep_its_title_16_clear_of_them()
+    {
+        var header = Root.Add(UiKit.CompactHeader(new UIContentEntity(), "Mail", out var trailing));
+        trailing.Add(new Element { Style = { Width = 400, Height = 10 } });
+        Pass(0.1f);
+
+        var (label, controls) = (header.Find<Label>(className: "compact-header-title")!, trailing.WorldBounds);
+        Assert.True(
+            header.WorldBounds.XMax - controls.X > 150,
+            "The controls should reach past the back button's room."
+        );
+        Assert.Equal(controls.X - 16, label.WorldBounds.XMax, 0.5f);
+        Assert.Equal(
+            header.WorldBounds.XMax - label.WorldBounds.XMax,
+            label.WorldBounds.X - header.WorldBounds.X,
+            0.5f
+        );
+    }
+
     [Fact]
     public void A_pill_starts_at_nought_and_the_tab_track_carries_its_divider_below_it()
     {
