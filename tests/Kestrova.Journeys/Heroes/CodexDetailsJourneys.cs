@@ -180,6 +180,8 @@ public class CodexDetailsJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<HeroManualDetailsPage>(page => page.SetHero("Wolf"));
         await game.WaitFor("Demo");
+        // The backdrop is the one of the hero's first type, and the light one for a hero without a type.
+        await game.WaitUntil(() => ShowsBackdrop("TypeBG" + HeroDataStatic.GetMonsterInfoByName("Wolf")!.types[0]), 10);
         game.Server.Traffic.Spoil("/startTrainingCombat.do", Fault.Reply("[0,5]"));
         await game.Tap("Demo");
         await game.WaitFor("Network error, please try again");
@@ -198,5 +200,13 @@ public class CodexDetailsJourneys
         await game.Tap("Demo");
         await game.WaitFor("Hero data not loaded");
         Assert.Equal(asked, game.Server.Traffic.CountOf("/startTrainingCombat.do"));
+        await game.WaitUntil(() => ShowsBackdrop("TypeBGLight"), 10);
+    }
+
+    private static bool ShowsBackdrop(string key)
+    {
+        string? name = null;
+        Statik.resourceFactory.SelectSprite(key, sprite => name = sprite.Texture?.Name, null);
+        return name is not null && Backdrop.Main.Picture?.Sprite.Texture?.Name == name;
     }
 }
