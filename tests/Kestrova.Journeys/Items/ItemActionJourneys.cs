@@ -61,6 +61,8 @@ public class ItemActionJourneys
             (actions, quantity),
             (string.Join('|', await game.Texts(".id2-btns")), string.Join('|', await game.Texts(".id2-qty-val")))
         );
+        // Three buttons still share the row's ordinary spacing; only four or more close it up.
+        Assert.False(await game.Sees(".id2-btns-4"));
         if (name.StartsWith("MonsterShardOf"))
             Assert.Equal(count >= 9, await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
     }
