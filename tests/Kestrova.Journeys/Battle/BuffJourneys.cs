@@ -329,12 +329,18 @@ public partial class BuffJourneys
             SceneObject? pentagram = null,
                 slam = null;
             var (slamAt, roarAt, pitch) = (-1f, -1f, -1f);
+            var (strikes, shakes) = (0, new List<string>());
             void Heard(string key, bool isMusic)
             {
                 if (key == "MusicDragonRoar" && roarAt < 0)
                     roarAt = Clock.Time - start;
+                if (key == "MusicSteadyStrike")
+                    strikes++;
             }
+            void Shaken(float duration, float most, float until, float from) =>
+                shakes.Add($"{duration} {most} {until} {from}");
             AudioManager.Asked += Heard;
+            CameraShakeSimpleScript.Asked += Shaken;
             Stage.Host.RunUntil(
                 () =>
                 {
@@ -358,6 +364,7 @@ public partial class BuffJourneys
                 8
             );
             AudioManager.Asked -= Heard;
+            CameraShakeSimpleScript.Asked -= Shaken;
             var demon = hero.go!;
             float[] result =
             [
@@ -374,6 +381,10 @@ public partial class BuffJourneys
                     : 0,
                 roarAt < 0 ? -1 : roarAt - took,
                 pitch,
+                strikes,
+                shakes.Count == 1 && shakes[0] == "0.2 1.5 0.5 0" ? 1
+                : shakes.Count == 0 ? 0
+                : -1,
             ];
             DemonFormBuffEffect.RevertAll(Replays.Combat);
             return result;
@@ -391,6 +402,8 @@ public partial class BuffJourneys
         else
             Assert.Equal(-1, seen[3]);
         Assert.Equal(1, seen[6]);
+        // The slam alone strikes and shakes the camera, once, for 0.2 s at 1.5 over its first half second.
+        Assert.Equal(slams ? [1, 1] : [0, 0], seen[9..11]);
         if (roarPitch > 0)
         {
             Assert.Equal(slams ? 0.6f : 0.5f, seen[7], 0.05f);
