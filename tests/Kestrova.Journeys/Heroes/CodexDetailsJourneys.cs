@@ -82,6 +82,19 @@ public class CodexDetailsJourneys
                     .ToArray()
             )
         );
+        // An unmet form is darkened, and a met one is softened by a light grey.
+        Assert.Equal(
+            ["0 0 0 0.72", "0.92 0.92 0.92 1"],
+            await game.Read(() =>
+                new[] { 0, 1 }
+                    .Select(state =>
+                        Eyes.FindAll($".profile-pic-state-{state}")[0].Resolved.BackgroundTint is var tint
+                            ? $"{tint.R:0.##} {tint.G:0.##} {tint.B:0.##} {tint.A:0.##}"
+                            : ""
+                    )
+                    .ToArray()
+            )
+        );
         // Its own picture counts as met, and a tap on it changes nothing.
         await game.Tap(".profile-pic-wrapper", unmet);
         await game.Play(0.5f);
