@@ -169,6 +169,25 @@ public sealed class LentUnitsTests : ClientStateTest
         Assert.All(units.Heroes, hero => Assert.InRange(hero.gears.Count, 1, hero.gearSlotCnt));
     }
 
+    // The recommender is handed the whole roster in an order drawn anew on each press.
+    [Fact]
+    public void The_device_hands_the_recommender_the_whole_roster_shuffled()
+    {
+        var roster = new LentUnits().Heroes.Select(hero => hero.heroName).ToList();
+        var orders = Enumerable
+            .Range(1, 5)
+            .Select(seed =>
+            {
+                Rng.Seed(seed);
+                return ArenaRecommendation.Candidates(new LentUnits().Heroes).Select(hero => hero.heroName).ToList();
+            })
+            .ToList();
+
+        Assert.All(orders, order => Assert.Equal(roster.Order(), order.Order()));
+        Assert.All(orders, order => Assert.NotEqual(roster, order));
+        Assert.NotEqual(orders[0], orders[1]);
+    }
+
     [Theory]
     // Half the agility and all the intellect against the strength: a tie still counts as strength.
     [InlineData(10, 4, 8, 1)]

@@ -18,8 +18,7 @@ internal static class ArenaRecommendation
         var bond = Rng.Pick(
             BondConfig.Bonds.Where(bond => bond.threshold > 1 && !string.IsNullOrEmpty(bond.type)).ToList()
         );
-        List<HeroEntity> candidates = [.. units.Heroes];
-        Rng.Shuffle(candidates);
+        var candidates = Candidates(units.Heroes);
         var wave = WaveDetails.Empty();
         List<string> requirements = [Requirement(bond)];
         var rec = AiLineupRecommender.Recommend(
@@ -50,6 +49,14 @@ internal static class ArenaRecommendation
             units.Choose(rec.trainer.trainerName);
         RuneConfig.RecommendRunesForLineup(rec.orderedHeroes, rec.trainer, isArena: true);
         return units;
+    }
+
+    /// <summary>The roster in a shuffled order, so that ties in the recommender fall to other heroes each time.</summary>
+    internal static List<HeroEntity> Candidates(IEnumerable<HeroEntity> heroes)
+    {
+        List<HeroEntity> candidates = [.. heroes];
+        Rng.Shuffle(candidates);
+        return candidates;
     }
 
     /// <summary>A hero built more on strength than on the other two takes the first of its first talent's choices.</summary>
