@@ -63,6 +63,8 @@ public sealed class SlantButtonTests : PicturedWidgetBench
     [InlineData(0, 0, 0.375f, 0)]
     [InlineData(1000, 60, 0.1875f, 24)]
     [InlineData(100, 200, 0.4427f, 36)]
+    // Too low to measure, it keeps the ends it was given.
+    [InlineData(1000, 3, 0.375f, 0)]
     public void The_slanted_ends_keep_to_the_height_and_leave_room_in_the_width(
         float width,
         float height,
@@ -112,6 +114,16 @@ public sealed class SlantButtonTests : PicturedWidgetBench
             MathF.Ceiling(44 + 30 + button.MeasureText("Challenge them all").X + 8),
             button.Style.MinWidth!.Value.Value
         );
+
+        // A wider width of its own stays; a button of no text asks for no width.
+        var wide = Root.Add(new Button("Go"));
+        (wide.Style.Height, wide.Style.MinHeight, wide.Style.MinWidth) = (100, 0, 500);
+        var bare = Root.Add(new Button(""));
+        (bare.Style.Height, bare.Style.MinHeight, bare.Style.MinWidth) = (100, 0, 0);
+        StyleButton(wide, ButtonColor.Red, addGlow: false);
+        StyleButton(bare, ButtonColor.Red, addGlow: false);
+        Pass(0.04f);
+        Assert.Equal((500f, 0f), (wide.Style.MinWidth!.Value.Value, bare.Style.MinWidth!.Value.Value));
 
         // Within a unit of the sides asked for is near enough.
         var near = Root.Add(new Button("Near"));
