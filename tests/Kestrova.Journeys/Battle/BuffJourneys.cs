@@ -278,6 +278,29 @@ public partial class BuffJourneys
         Assert.Equal(1, pentagrams);
     }
 
+    // A unit that falls during the pentagram's wait stays in its own model, and its entrance is never over.
+    [Fact]
+    public async Task A_unit_that_falls_under_the_pentagram_keeps_its_own_model()
+    {
+        await using var game = await StartOnAStillField();
+        var (kept, entering) = await game.Read(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            Statik.animationSpeedFactor = 1;
+            Give(hero, "DemonFormBuff");
+            var form = (DemonFormBuffEffect)hero.buffEffectDic["DemonFormBuff"];
+            Stage.Host.Run(1);
+            hero.isDead = true;
+            Stage.Host.Run(2);
+            var seen = (hero.go == own, form.IsRevivePlaying());
+            hero.isDead = false;
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+            return seen;
+        });
+
+        Assert.Equal((true, true), (kept, entering));
+    }
+
     // A form that the table does not know keeps the unit in its own model, with no pentagram.
     [Fact]
     public async Task A_demon_form_of_no_known_kind_leaves_the_unit_as_it_is()
