@@ -76,6 +76,9 @@ public class CodexListJourneys
         // The types offered run from the commonest in the archive down, a tie in the order first met.
         await game.Tap(".hl-type-filter-btn");
         await game.WaitFor<SelectHeroTypePopupPage>();
+        // Scrolled well down behind the popup, the list goes back to its top when a type is picked.
+        await game.Do(() => ListScroll().Offset = new Vector2(0, 3000));
+        Assert.NotEqual(0, await game.Read(() => ListScroll().Offset.Y));
         var commonest = await game.Read(() =>
             HeroDataStatic
                 .heroIntros.SelectMany(hero => hero.types)
@@ -104,6 +107,7 @@ public class CodexListJourneys
         Assert.Equal(beasts.Length, (int)MathF.Round((height + 20) / 372));
         Assert.Equal(beasts[..shown.Length], shown);
         Assert.Equal(["Beast"], await game.Texts(".hl-type-filter-label"));
+        Assert.Equal(0, await game.Read(() => ListScroll().Offset.Y));
 
         // The heroes just owned wait to be claimed, all at once by the header's button, which then rests greyed.
         const string Claim = "/claimHeroManualReward.do";
@@ -384,6 +388,14 @@ public class CodexListJourneys
     }
 
     /// <summary>The family numbers from the top of the screen down: the list reuses its rows in any order.</summary>
+    private static ScrollView ListScroll()
+    {
+        var element = Eyes.FindAll(".mn2-list")[0];
+        while (element is not ScrollView)
+            element = element.Parent!;
+        return (ScrollView)element;
+    }
+
     private static Task<string[]> RowNumbers(Game game) =>
         game.Read(() =>
             Eyes.FindAll(".mn2-fm-no")
