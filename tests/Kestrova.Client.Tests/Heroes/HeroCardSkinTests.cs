@@ -97,6 +97,8 @@ public sealed class HeroCardSkinTests : ClientStateTest
     {
         using var art = new ArtInstalled();
         var (root, images) = HeroIcon(typeElements: 2);
+        // Whatever else the type row held is cleared away with the slotting.
+        root.Find("TypeRow")!.Add(new Element("type-row-spacer"));
         var before = images[0].Style.BackgroundImage?.Sprite;
         // Three types on two elements: the elements stand in reverse order, so only the last two types are drawn.
         HeroListCompactSkin.Apply(root, ["Fire", "Water", "Ice"]);
@@ -201,6 +203,17 @@ public sealed class HeroCardSkinTests : ClientStateTest
             Statik.resourceFactory = factory!;
             Catalogue.Uninstall(art);
         }
+    }
+
+    /// <summary>The advancement pages ask for the compact layout alone: the icons are slotted and keep their look.</summary>
+    [Fact]
+    public void Without_a_type_list_the_icon_is_only_laid_out_compact()
+    {
+        var (root, images) = HeroIcon(typeElements: 2);
+        HeroListCompactSkin.Apply(root);
+        Assert.True(root.HasClass("hero-list-compact"));
+        Assert.All(images, image => Assert.Null(image.Style.BackgroundImage));
+        Assert.Equal(images, root.Find("TypeRow")!.Children.Select(slot => slot.Children.Single()));
     }
 
     private static (Element Root, List<Element> Images) HeroIcon(int typeElements)
