@@ -489,6 +489,19 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
             (bare[1].Style.BackgroundColor, Stops(bare[2])[1].Color)
         );
 
+        // A hub's section title is one of these in gold: a fainter line than its diamonds.
+        var section = UiKit.SectionTitle("Season");
+        Assert.Equal(
+            (true, "Season", "tv2-section-text", Color.Bytes(245, 196, 81, 195), Color.Bytes(245, 196, 81, 245)),
+            (
+                section.HasClass("uk-ornament-section") && section.HasClass("tv2-section"),
+                ((Label)section[2]).Text,
+                section[2].Classes[0],
+                Stops(section[0])[^1].Color,
+                section[1].Style.BackgroundColor
+            )
+        );
+
         static IReadOnlyList<GradientStop> Stops(Element line) => line.Style.BackgroundImage!.Gradients[0].Stops;
     }
 
