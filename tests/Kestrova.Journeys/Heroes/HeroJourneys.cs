@@ -226,6 +226,10 @@ public class HeroJourneys
         await game.WaitFor("~temporarily boosted and cannot be upgraded");
         await game.Tap("#levelUpButton");
         Assert.Equal(1, await game.Count("~temporarily boosted and cannot be upgraded"));
+        // Once the gap of a second and a half is over, a tap tells it again.
+        await game.WaitForGone("~temporarily boosted and cannot be upgraded");
+        await game.Tap("#levelUpButton");
+        await game.WaitFor("~temporarily boosted and cannot be upgraded");
 
         static string Readable(int amount) => Utils.ConvertToReadableNumberStr(amount);
 
