@@ -461,6 +461,31 @@ public class AdvancementJourneys
         Assert.False(await game.Read(() => Stage.CurrentPage is AdvancePage));
     }
 
+    // Of the heroes that can advance, the guide points out a locked one first.
+    [Fact]
+    public async Task The_guide_points_out_a_locked_hero_before_the_others()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player =>
+            {
+                player.Inventory.Add("AdvanceWildcard0");
+                player.Roster.AddHero("Wolf").IsLocked = true;
+            })
+        );
+        var locked = game.OnServer(player => player.Roster.Heroes[^1].Id);
+        await game.Open<AdvancePage>();
+        await game.Do(() =>
+            SingletonComponent
+                .navigator.GetLastPageOfType<AdvancePage>()!
+                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
+        );
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        await game.Play(1);
+        await game.TapAt(0.5f, 0.3f);
+        await game.Play(0.5f);
+        Assert.Equal(locked, await game.Read(() => ((AdvancePage)Stage.CurrentPage!).selectedHero?.heroId ?? 0));
+    }
+
     /// <summary>
     /// A chosen hero with nothing to consume leaves the guide waiting for a material that never comes: it gives up
     /// within its tries, leaves no spotlight and lets the quests lead again.
