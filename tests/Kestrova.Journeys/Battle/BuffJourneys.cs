@@ -278,6 +278,28 @@ public partial class BuffJourneys
         Assert.Equal(1, pentagrams);
     }
 
+    // A visual already let go stays with the unit's own model when the form takes over.
+    [Fact]
+    public async Task A_demon_form_leaves_a_visual_already_let_go_on_the_units_own_model()
+    {
+        await using var game = await StartOnAStillField();
+        var kept = await game.Read(() =>
+        {
+            var (hero, own) = (Side[0], Side[0].go!);
+            Give(hero, "HolyShieldBuff");
+            var shield = hero.buffEffectDic.Values.Single();
+            shield.Unload();
+            DemonFormBuffEffect.MarkCastDriven(hero);
+            Give(hero, "HolyShieldBuff", "DemonFormBuff");
+            Stage.Await(() => hero.go != own, 5, () => "The form never appeared.");
+            var seen = shield.carrierGO == own;
+            DemonFormBuffEffect.RevertAll(Replays.Combat);
+            return seen;
+        });
+
+        Assert.True(kept);
+    }
+
     // A unit that falls during the pentagram's wait stays in its own model, and its entrance is never over.
     [Fact]
     public async Task A_unit_that_falls_under_the_pentagram_keeps_its_own_model()
