@@ -33,9 +33,10 @@ public class LevelUpEstimateTests
     public void The_catalogues_weights_come_before_the_records_own()
     {
         var intro = HeroDataStatic.Roster.FirstForms.First(intro =>
-            intro.strengthWeight > 0 && intro.agilityWeight > 0
+            intro.strengthWeight > 0 && intro.agilityWeight > 0 && intro.intellectWeight > 0
         );
-        var catalogued = Hero(intro.name, 1, 0, 10, "50 0 1", 100);
+        // Each of the three weights of the record differs from the catalogue's and loses to it.
+        var catalogued = Hero(intro.name, 1, 0, 10, "50 70 90", 100);
         var plain = Hero(
             "Nobody",
             1,
