@@ -474,15 +474,7 @@ public class AdvancementJourneys
         );
         var locked = game.OnServer(player => player.Roster.Heroes[^1].Id);
         await game.Open<AdvancePage>();
-        await game.Do(() =>
-            SingletonComponent
-                .navigator.GetLastPageOfType<AdvancePage>()!
-                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
-        );
-        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
-        await game.Play(1);
-        await game.TapAt(0.5f, 0.3f);
-        await game.Play(0.5f);
+        await TapTheGuidesFirstTile(game);
         Assert.Equal(locked, await game.Read(() => ((AdvancePage)Stage.CurrentPage!).selectedHero?.heroId ?? 0));
     }
 
@@ -558,15 +550,7 @@ public class AdvancementJourneys
                     : ""
             );
         }
-        await game.Do(() =>
-            SingletonComponent
-                .navigator.GetLastPageOfType<AdvancePage>()!
-                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
-        );
-        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
-        await game.Play(1);
-        await game.TapAt(0.5f, 0.3f);
-        await game.Play(0.5f);
+        await TapTheGuidesFirstTile(game);
 
         Assert.Equal(
             spotlit,
@@ -1133,6 +1117,20 @@ public class AdvancementJourneys
 
         Assert.Equal(3, await game.Count(".nc2-empty"));
         Assert.False(await game.Sees("~No Necromancy level"), "the academy's opening was answered as a refusal");
+    }
+
+    /// <summary>Starts the first-advance guide on the open advance page and taps the tile its hint points at.</summary>
+    private static async Task TapTheGuidesFirstTile(Game game)
+    {
+        await game.Do(() =>
+            SingletonComponent
+                .navigator.GetLastPageOfType<AdvancePage>()!
+                .GuideFirstAdvance(null, guideRaidAfterReturn: false)
+        );
+        await game.WaitUntil(() => SingletonComponent.uicenter.HasActiveHintOverlay());
+        await game.Play(1);
+        await game.TapAt(0.5f, 0.3f);
+        await game.Play(0.5f);
     }
 
     private static async Task AssertBalancesAgree(Game game) =>
