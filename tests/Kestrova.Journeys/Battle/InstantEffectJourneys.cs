@@ -1002,10 +1002,13 @@ public sealed class InstantEffectJourneys(VeteranGame shared) : IClassFixture<Ve
                 .Path.Zip(bat.Path[1..], (a, b) => Vector3.Distance(CastTrace.Of(a[1..]), CastTrace.Of(b[1..])))
                 .Sum();
             Near(way / (10 * Speed), bat.Gone - bat.At, $"bat {index}'s flight", 0.05f);
-            // On the way it swings off the straight line, by at least 1.8 x 0.6 near its middle and never past 1.8 x 1.2.
+            // On the way it swings off the straight line. Its path's points lie 1.8 x 0.6 to 1.8 x 1.2 off it at the
+            // middle (BatSwarmPathTests); the curve drawn through them swings past its points by the spline's own
+            // weights, at most 0.5625 of each of the two middle points (2.07 off at most) and 0.0625 of the two beyond
+            // them (1.38), so never past 2.51, whichever way each point was drawn.
             var (from, to) = (CastTrace.Of(bat.Path[0][1..]), CastTrace.Of(bat.Path[^1][1..]));
             var swing = bat.Path.Max(sample => OffLine(CastTrace.Of(sample[1..]), from, to));
-            Assert.InRange(swing, 0.8f, 1.8f * 1.2f + 0.05f);
+            Assert.InRange(swing, 0.8f, 2 * (0.5625f * 0.96f + 0.0625f * 0.64f) * 1.8f * 1.2f + 0.05f);
         }
         Near(bats[0].At + 0.8f * (bats[0].Gone - bats[0].At), t.Hit, "the hit", 0.05f);
         Assert.True(t.Sounds.ContainsKey("BatSwam"), seen);

@@ -41,7 +41,7 @@ public sealed class CastBatSwarmEventProcessor : StagedSkill, PreCastImage
         return seconds;
     }
 
-    private static List<Vector3> SwingingPath(Vector3 start, Vector3 end)
+    internal static List<Vector3> SwingingPath(Vector3 start, Vector3 end)
     {
         var along = Quaternion.LookRotation(end - start);
         return [.. Enumerable.Range(0, Segments + 1).Select(index => PointAt(index / (float)Segments))];
