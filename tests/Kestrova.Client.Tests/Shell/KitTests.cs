@@ -1286,10 +1286,7 @@ public sealed class KitTests : WidgetBench
         );
 
         var (still, fixedHeader) = HeaderOverLongList(mode: 0);
-        Drag(1200, 1100);
-        Finger(InputKind.PointerUp, 600, 1100);
-        still.Offset = new Vector2(0, 2000);
-        Pass(0.4f);
+        TouchAndScroll(still, 2000, 0.4f);
         Assert.Equal((0f, 0f), (fixedHeader.WorldBounds.Y, still.ContentContainer.Resolved.PaddingTop));
         // Nothing collapses over that list, so its visible part begins at its own top.
         PlayerBar.RevealHeader(still);
@@ -1347,10 +1344,7 @@ public sealed class KitTests : WidgetBench
         {
             var (list, header) = HeaderOverLongList(mode: 2, withTitle: true);
             var title = header.Children.Single();
-            Drag(1200, 1100);
-            Finger(InputKind.PointerUp, 600, 1100);
-            list.Offset = new Vector2(0, 2000);
-            Pass(0.1f);
+            TouchAndScroll(list, 2000, 0.1f);
 
             Assert.Equal(-50, header.WorldBounds.Y, 0.5f);
             Assert.Equal((1f, 0f), (header.Resolved.Opacity, title.Resolved.Opacity));
@@ -1376,10 +1370,7 @@ public sealed class KitTests : WidgetBench
         PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
         Pass(0.1f);
 
-        Drag(1200, 1100);
-        Finger(InputKind.PointerUp, 600, 1100);
-        list.Offset = new Vector2(0, 2000);
-        Pass(0.4f);
+        TouchAndScroll(list, 2000, 0.4f);
 
         Assert.Equal(-88, header.WorldBounds.Y, 0.5f);
         Assert.Equal(30, button.WorldBounds.Y, 0.5f);
@@ -1399,10 +1390,7 @@ public sealed class KitTests : WidgetBench
         PlayerBar.HideOnScroll(1, header, list, list.ContentContainer, fadeWithCollapse: false);
         Pass(0.1f);
 
-        Drag(1200, 1100);
-        Finger(InputKind.PointerUp, 600, 1100);
-        list.Offset = new Vector2(0, 15);
-        Pass(0.02f);
+        TouchAndScroll(list, 15, 0.02f);
 
         Assert.Equal(-15, header.WorldBounds.Y, 0.5f);
         Assert.Equal(0.5f, title.Resolved.Opacity, 0.02f);
@@ -1438,10 +1426,7 @@ public sealed class KitTests : WidgetBench
         PlayerBar.HideOnScroll(1, header, list, list.ContentContainer);
         Pass(0.1f);
 
-        Drag(1200, 1100);
-        Finger(InputKind.PointerUp, 600, 1100);
-        list.Offset = new Vector2(0, 2000);
-        Pass(0.1f);
+        TouchAndScroll(list, 2000, 0.1f);
 
         Assert.Equal(
             (headerAlpha, backgroundAlpha, titleAlpha, rowAlpha),
@@ -1486,10 +1471,7 @@ public sealed class KitTests : WidgetBench
         PlayerBar.HideOnScroll(1, header, list, list.ContentContainer, fadeWithCollapse: false);
         Pass(0.1f);
 
-        Drag(1200, 1100);
-        Finger(InputKind.PointerUp, 600, 1100);
-        list.Offset = new Vector2(0, 250);
-        Pass(0.02f);
+        TouchAndScroll(list, 250, 0.02f);
 
         Assert.Equal(-250, header.WorldBounds.Y, 0.5f);
         Assert.Equal(38f / 212, title.Resolved.Opacity, 0.01f);
@@ -1728,6 +1710,15 @@ public sealed class KitTests : WidgetBench
         );
 
     /// <summary>A header 200 high that hides on the scroll of a list 9000 high beneath it, settled.</summary>
+    /// <summary>Touches the list (a scroll by code counts only once the player has), scrolls it and lets it run.</summary>
+    private void TouchAndScroll(ScrollView list, float offset, float seconds)
+    {
+        Drag(1200, 1100);
+        Finger(InputKind.PointerUp, 600, 1100);
+        list.Offset = new Vector2(0, offset);
+        Pass(seconds);
+    }
+
     private (ScrollView List, Element Header) HeaderOverLongList(
         int mode = 1,
         bool fadeWithCollapse = true,
