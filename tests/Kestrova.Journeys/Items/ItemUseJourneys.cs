@@ -128,11 +128,10 @@ public sealed class ItemUseJourneys
         await game.WaitFor(await game.Read(() => Statik.languageHandler.GetLabel("StaminaResetAlreadyFull")!));
         Assert.Equal(1, game.OnServer(player => player.Inventory.CountOf(ItemNames.StaminaResetCard)));
 
-        // The last card closes the details once used.
+        // The last card closes the details 0.35 s after it is used.
         game.OnServer(player => player.Stamina.Spend(player.Stamina.Current / 2 + 1));
         await game.Do(() => Statik.user!.stamina = 49);
-        await game.Tap("Use");
-        await game.WaitForGone(".id2-btns");
+        Assert.Equal(0.35, await ClosingAfter(game, "Use", () => Statik.user!.staminaResetCardCnt == 0), 0.04);
         Assert.Equal(0, game.OnServer(player => player.Inventory.CountOf(ItemNames.StaminaResetCard)));
         Assert.Equal(0, await game.Read(() => Statik.user!.staminaResetCardCnt));
     }
@@ -173,7 +172,7 @@ public sealed class ItemUseJourneys
     }
 
     // Options lost on the way are told as a network error and open nothing; a forge whose reward shows nothing turns
-    // its button off and closes the details.
+    // its button off and closes the details half a second after the answer.
     [Fact]
     public async Task Lost_options_are_told_and_a_forge_that_brings_nothing_to_show_closes_the_details()
     {
@@ -188,11 +187,31 @@ public sealed class ItemUseJourneys
 
         game.Server.Traffic.Spoil("/synthesizeCard.do", Fault.Reply("[0,{}]"));
         await game.OpenItem("MonsterShardOfWolf");
-        await game.Tap("Forge (13/10)");
-        await game.Play(0.2f);
-        Assert.False(await game.Read(() => ((Button)Eyes.FindAll(".id2-btns >> .id2-btn")[0]).Enabled));
+        Assert.Equal(0.5, await ClosingAfter(game, "Forge (13/10)", () => Statik.user!.items == null), 0.04);
         await game.WaitUntil(() => Stage.CurrentPage is InventoryPage);
     }
+
+    /// <summary>
+    /// Taps a button of the details and plays on frame by frame: the game's seconds from the frame in which the
+    /// server's answer is taken in (when <paramref name="answered"/> comes true) to the last in which the details show.
+    /// </summary>
+    private static Task<double> ClosingAfter(Game game, string button, Func<bool> answered) =>
+        game.Read(() =>
+        {
+            var point = Hands.Reach(button);
+            Hands.Finger(InputKind.PointerDown, point, 0);
+            Hands.Finger(InputKind.PointerUp, point, 0);
+            Assert.True(Stage.Host.RunUntil(answered, 10));
+            var from = Clock.PreciseRealTime;
+            var (stillShown, shown) = (from, true);
+            while (shown && Clock.PreciseRealTime - from < 3)
+            {
+                Stage.Host.Step();
+                if (shown = Stage.CurrentPage is ItemDetailsPopupPage)
+                    stillShown = Clock.PreciseRealTime;
+            }
+            return stillShown - from;
+        });
 
     private static Task<string> LockShown(Game game) =>
         game.Read(() =>
