@@ -63,12 +63,60 @@ public sealed class SoulChainBindTests : IDisposable
         Run(4.5f);
         Assert.Equal([20, 20, 20], Shown());
 
-        // Let go, they stand for another twentieth of a second, then sink by half a second.
+        // Let go, they stand for another twentieth of a second, then sink by half a second, and the rig is gone once
+        // the show ends two and a half seconds after the release.
         bind.LetGo();
         Run(0.03f);
         Assert.Equal([20, 20, 20], Shown());
         Run(0.5f);
         Assert.Equal([0, 0, 0], Shown());
+        Run(1.9f);
+        Assert.NotNull(rig.IfAlive());
+        Run(0.1f);
+        Assert.Null(rig.IfAlive());
+    }
+
+    /// <summary>Halfway through its growth a chain shows its first links; one that has not begun shows none.</summary>
+    [Fact]
+    public void A_growing_chain_shows_its_links_from_the_ground_up()
+    {
+        // Half a second into its 0.9 s the first chain has grown half way: its first ten links of nineteen steps.
+        Run(1.45f);
+        // The next chains began 0.15 s and 0.3 s later.
+        Assert.Equal([10, 5, 2], Shown());
+    }
+
+    [Fact]
+    public void The_rig_stands_under_its_unit_below_the_ground_with_its_mask_just_under_the_feet()
+    {
+        var masked = new SceneObject("Masked");
+        var mask = new SceneObject("GroundMask", masked);
+        masked.Add<SoulChainBind>().Init(hero);
+        Run(0.1f);
+        hero.go!.Position = new Vector3(-3, 0.7f, 4);
+        Run(0.05f);
+        Assert.Equal(new Vector3(-3, -0.28f, 4), masked.Position);
+        Assert.True(
+            Vector3.Distance(new Vector3(-3, -0.005f, 4), mask.Position) < 1e-5f,
+            $"The mask lies at {mask.Position}."
+        );
+        masked.DestroyNow();
+    }
+
+    /// <summary>A flash turns a chain's colours to red at their saturation and brightness; black and greys keep theirs.</summary>
+    [Theory]
+    [InlineData(0.2f, 0.4f, 1, 1, 0.2f, 0.2f)]
+    [InlineData(2, 0.5f, 0.2f, 2, 0.2f, 0.2f)]
+    [InlineData(0.95f, 0.97f, 1, 0.95f, 0.97f, 1)]
+    [InlineData(0, 0, 0, 0, 0, 0)]
+    public void A_flash_reddens_only_coloured_parts(float r, float g, float b, float redR, float redG, float redB)
+    {
+        var red = SoulChainBind.ToHue(new Color(r, g, b, 0.6f), 0);
+        Assert.Equal(
+            [redR, redG, redB, 0.6f],
+            [red.R, red.G, red.B, red.A],
+            (one, other) => MathF.Abs(one - other) < 0.001f
+        );
     }
 
     [Fact]
@@ -86,10 +134,11 @@ public sealed class SoulChainBindTests : IDisposable
         Run(0.5f);
         Assert.True(Vector4.Distance(Blue.ToVector(), FirstLinkColour().ToVector()) < 0.01f);
 
-        // Four tenths of a second after a blow the red is still going.
+        // Four tenths of a second after a blow a fifth of the flash is left, which shows as the square root of a fifth
+        // of the way to red.
         hero.health -= 10;
         Run(0.4f);
-        Assert.True(Vector4.Distance(Blue.ToVector(), FirstLinkColour().ToVector()) > 0.05f);
+        Assert.Equal(0.2f + 0.8f * MathF.Sqrt(0.2f), FirstLinkColour().R, tolerance: 0.01f);
     }
 
     /// <summary>
@@ -119,11 +168,13 @@ public sealed class SoulChainBindTests : IDisposable
         coil.Add<SoulChainBind>().Init(hero);
         Run(2.6f);
 
-        // A chain's twenty links climb 0.15 apart along the coil, the last 2.85 along it.
+        // A chain's twenty links climb 0.15 apart along the coil, from 0.21 above the rig, which stands 0.28 under the
+        // ground, to the coil's height, 0.3 higher.
         var laid = coil.Children.Where(one => one.Name != "Link").Take(20).ToList();
         var across = laid.Select(one => one.LocalPosition.WithY(0).Length() * 0.3f).ToList();
         Assert.All(across, one => Assert.Equal(radius, one, tolerance: 0.001f));
-        Assert.Equal(height, laid[^1].LocalPosition.Y * 0.3f * 3 / 2.85f, tolerance: 0.001f);
+        Assert.Equal(0.21f, laid[0].LocalPosition.Y * 0.3f, tolerance: 0.001f);
+        Assert.Equal(height + 0.3f, laid[^1].LocalPosition.Y * 0.3f, tolerance: 0.001f);
         coil.DestroyNow();
     }
 

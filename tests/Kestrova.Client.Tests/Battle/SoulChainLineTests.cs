@@ -43,7 +43,7 @@ public sealed class SoulChainLineTests : IDisposable
         var (a, b) = (Chained("A", new Vector3(0, 0.4f, 0)), Chained("B", new Vector3(2, 0.4f, 1)));
         var (line, main, glow) = MakeLine();
         var broken = 0;
-        line.Init(a, b, 1, 3, () => broken++);
+        line.Init(a, b, 1, 3, "ours", () => broken++);
 
         // It grows on a smooth step: at a quarter of its 0.2 s, a sixth of the way.
         Run(0.05f);
@@ -70,7 +70,7 @@ public sealed class SoulChainLineTests : IDisposable
         var (line, main, _) = MakeLine();
         var broken = 0;
         Statik.animationSpeedFactor = 2;
-        line.Init(a, null, -1, 2, () => broken++);
+        line.Init(a, null, -1, 2, "ours", () => broken++);
 
         // At twice the pace it has grown in a tenth of a second; it is clear from 70% of its length to the end.
         Run(0.11f);
@@ -98,7 +98,7 @@ public sealed class SoulChainLineTests : IDisposable
         main.Colors = Gradient.Through((0, red), (1, red));
         glow.Colors = Gradient.Through((0, blue), (1, blue));
         var broken = 0;
-        line.Init(a, b, 1, 3, () => broken++);
+        line.Init(a, b, 1, 3, "ours", () => broken++);
         Run(0.3f);
 
         // Between two units both ends stay lit, each renderer in the colour it started with.
@@ -127,7 +127,7 @@ public sealed class SoulChainLineTests : IDisposable
         var (a, b) = (Chained("A", Vector3.Zero), Chained("B", new Vector3(3, 0, 0)));
         var (line, _, _) = MakeLine();
         var broken = 0;
-        line.Init(a, b, 1, 3, () => broken++);
+        line.Init(a, b, 1, 3, "ours", () => broken++);
         Run(0.3f);
         var model = b.go!;
         b.go = null;
@@ -199,7 +199,7 @@ public sealed class SoulChainLineTests : IDisposable
         Assert.Contains(links.Skip(20).Take(20), link => !link.Active);
         var flat = links[5].LocalPosition.WithY(0).Length() * 0.3f;
         Assert.Equal(0.48f, flat, tolerance: 0.001f);
-        Assert.Equal(new Vector3(2, 0, 1), owner.Position);
+        Assert.Equal(new Vector3(2, -0.28f, 1), owner.Position);
 
         bind.LetGo();
         Run(0.6f);

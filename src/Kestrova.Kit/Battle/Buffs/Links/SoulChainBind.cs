@@ -1,12 +1,17 @@
 namespace Kestrova.Kit.Battle;
 
 /// <summary>
-/// Coils three chains around a unit, laid from copies of the template's child "Link". They grow one after another,
-/// turn slowly, flash red when the unit is hurt, and withdraw into the ground when let go.
+/// Coils three chains around a unit, laid from copies of the template's child "Link". They rise out of the ground one
+/// after another, turn slowly, flash red when the unit is hurt, withdraw into the ground when let go, and are gone
+/// two and a half seconds after that. The rig stands a little below the ground, where its flat child "GroundMask" lies just under
+/// the unit's feet.
 /// </summary>
 public sealed class SoulChainBind : Component
 {
     private const float Scale = 0.3f;
+    private const float Below = -0.28f;
+    private const float MaskAt = -0.005f;
+    private const float Sink = 0.3f;
     private const int ChainCount = 3;
     private const int LinksPerChain = 20;
     private const float LinkSpacing = 0.15f;
@@ -24,6 +29,7 @@ public sealed class SoulChainBind : Component
     private const float ReleaseEnd = 8.5f;
 
     private readonly List<SceneObject> links = [];
+    private SceneObject? mask;
     private List<TintTarget> tints = [];
     private CombatHero carrier = null!;
     private float radius;
@@ -42,6 +48,7 @@ public sealed class SoulChainBind : Component
         radius = Maths.Clamp(0.48f * MathF.Min(size.X, size.Z), 0.2f, 0.9f);
         height = Maths.Clamp(0.55f * size.Y, 0.3f, 2);
 
+        mask = Owner.Find("GroundMask");
         if (Owner.Find("Link") is not { } link)
             return;
         link.Active = false;
@@ -77,25 +84,33 @@ public sealed class SoulChainBind : Component
         var step = Clock.Delta * speed;
         time = time < ReleaseFrom ? MathF.Min(time + step, HoldAt) : time + step;
         spin -= SpinSpeed * step;
-        Owner.Position = model.Position.WithY(0);
+        Owner.Position = model.Position.WithY(Below);
+        if (mask.IfAlive() is { } ground)
+            ground.Position = Owner.Position.WithY(MaskAt);
         for (var i = 0; i < links.Count; i++)
             Lay(links[i], chain: i / LinksPerChain, number: i % LinksPerChain);
         Flash(step);
     }
 
+    /// <summary>
+    /// Lays a link on its chain's helix, in the rig's own units: the chain climbs from just under the ground to the
+    /// coil's height at a pitch that its full length allows, and is cut where it has not grown to yet.
+    /// </summary>
     private void Lay(SceneObject link, int chain, int number)
     {
         var grown =
             time >= RetractFrom
-                ? Maths.SmoothStep(1, 0, Maths.InverseLerp(RetractFrom, RetractTo, time))
+                ? 1 - Maths.SmoothStep(0, 1, (time - RetractFrom) / (RetractTo - RetractFrom))
                 : Maths.SmoothStep(0, 1, (time - GrowFrom - GrowStagger * chain) / GrowSeconds);
-        link.Active = number < grown * LinksPerChain;
+        link.Active = grown > 0 && number <= grown * (LinksPerChain - 1) + 0.0001f;
 
-        var pitch = Maths.Clamp(height / (LinksPerChain * LinkSpacing), 0.05f, 0.95f);
+        var k = 1 / MathF.Max(Owner.WorldScale.X, 1e-4f);
+        var along = number * LinkSpacing * k;
+        var fullLength = (LinksPerChain - 1) * LinkSpacing * k;
+        var pitch = Maths.Clamp((height * k + Sink) / MathF.Max(fullLength, 0.01f), 0.05f, 0.95f);
         var level = MathF.Sqrt(1 - pitch * pitch);
-        var along = number * LinkSpacing;
-        var (sin, cos) = MathF.SinCos(chain * MathF.Tau / ChainCount + spin + level * along / radius);
-        link.LocalPosition = new Vector3(radius * cos, pitch * along, radius * sin) / Scale;
+        var (sin, cos) = MathF.SinCos(chain * MathF.Tau / ChainCount + spin + level * along / (radius * k));
+        link.LocalPosition = new Vector3(radius * k * cos, Sink * k + pitch * along - Sink, radius * k * sin);
 
         // Every other link is turned on its side, as in a real chain.
         var heading = Quaternion.LookRotation(new Vector3(-sin * level, pitch, cos * level), new Vector3(cos, 0, sin));
@@ -109,9 +124,16 @@ public sealed class SoulChainBind : Component
         if (before == 0)
             return;
         foreach (var tint in tints)
-        {
-            var (_, saturation, value) = tint.original.ToHsv();
-            tint.Write(Color.Lerp(tint.original, Color.Hsv(0, saturation, value, tint.original.A), MathF.Sqrt(flash)));
-        }
+            tint.Write(Color.Lerp(tint.original, ToHue(tint.original, 0), MathF.Sqrt(flash)));
+    }
+
+    /// <summary>
+    /// The colour at another hue with its saturation and brightness (bright colours above 1 stay as bright); black and
+    /// colours nearly grey stay as they are, so a flash reddens only the coloured parts of a chain.
+    /// </summary>
+    public static Color ToHue(Color colour, float hue)
+    {
+        var (_, saturation, value) = colour.ToHsv();
+        return saturation < 0.08f ? colour : Color.Hsv(hue, saturation, value, colour.A);
     }
 }

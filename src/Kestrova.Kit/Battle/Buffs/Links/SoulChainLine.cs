@@ -1,5 +1,15 @@
 namespace Kestrova.Kit.Battle;
 
+/// <summary>Which units are held by soul chains, and a place for the tethers drawn between them.</summary>
+public static class SoulChainNetwork
+{
+    public static readonly Dictionary<string, SoulChainLine> lines = [];
+    public static readonly HashSet<string> pending = [];
+
+    /// <summary>The unit stands on the field, alive, with the chain debuff on it.</summary>
+    public static bool HasChain(CombatHero? hero) => hero.Carries("SoulChainDebuff");
+}
+
 /// <summary>
 /// A line on the ground between two chained units, or from one to a free end. It needs a line renderer on its object,
 /// and may have a second on a child "Glow".
@@ -18,12 +28,13 @@ public sealed class SoulChainLine : Component
     private float grown;
     private float? faded;
 
-    public static bool HasChain(CombatHero? hero) => hero.Carries("SoulChainDebuff");
+    /// <summary>The side that the line belongs to, kept for its owner.</summary>
+    public string? teamTag { get; private set; }
 
     /// <param name="onBroken">Runs once if a unit loses its chain, and never after <see cref="LetGo"/>.</param>
-    public void Init(CombatHero from, CombatHero? to, float side, float tetherLen, Action? onBroken)
+    public void Init(CombatHero from, CombatHero? to, float side, float tetherLen, string? teamTag, Action? onBroken)
     {
-        (a, b, freeEnd, broken) = (from, to, side * tetherLen, onBroken);
+        (a, b, freeEnd, this.teamTag, broken) = (from, to, side * tetherLen, teamTag, onBroken);
         foreach (
             var line in new[] { Owner, Owner.Child("Glow") }
                 .Select(part => part?.Get<LineRenderer>())
@@ -38,7 +49,7 @@ public sealed class SoulChainLine : Component
     protected override void OnUpdate()
     {
         var step = Clock.Delta * BattlePace.Speed;
-        if (faded is null && !(HasChain(a) && (b is null || HasChain(b))))
+        if (faded is null && !(SoulChainNetwork.HasChain(a) && (b is null || SoulChainNetwork.HasChain(b))))
         {
             LetGo();
             broken?.Invoke();
