@@ -1307,6 +1307,31 @@ public sealed class StackingBuffTests : IDisposable
         shield.Unload();
     }
 
+    /// <summary>Only the scorpion line calls up a storm and hides in it; a storm ended before it loads does neither.</summary>
+    [Theory]
+    [InlineData("Scorpling", true)]
+    [InlineData("Scorpion", true)]
+    [InlineData("ScorpionKing", true)]
+    [InlineData("ScorpionQueen", false)]
+    [InlineData("Bee", false)]
+    public void Only_the_scorpion_line_hides_in_its_storm(string name, bool hides)
+    {
+        var carrier = Hero();
+        carrier.name = name;
+        new SandStormBuffEffect(carrier).Load(model);
+        var late = Hero();
+        (late.name, late.go) = ("Scorpion", new SceneObject("Late"));
+        late.go.Add(new MeshRenderer { Mesh = Box, SharedMaterial = new Material() });
+        var ended = new SandStormBuffEffect(late);
+        ended.Unload();
+        ended.Load(late.go);
+        Run(1.2f);
+        Assert.Equal(hides ? 0.35f : 1, StealthVisual.GetAlpha(model), tolerance: 0.01f);
+        Assert.Equal(hides, StealthVisual.IsStealthActive(model));
+        Assert.Equal(1, StealthVisual.GetAlpha(late.go));
+        late.go.DestroyNow();
+    }
+
     /// <summary>A scorpion hidden in its storm stays hidden in a new model, and the old one comes back into view.</summary>
     [Fact]
     public void A_scorpion_hidden_in_its_storm_takes_its_hiding_into_a_new_model()

@@ -98,6 +98,35 @@ public sealed class StealthVisualTests
         SingletonComponent.audioManager = null!;
     }
 
+    /// <summary>A stealth that ended before its turn to show, or whose model is gone, leaves the unit as it was.</summary>
+    [Fact]
+    public void A_stealth_taken_off_before_it_shows_or_without_a_model_hides_nothing()
+    {
+        Statik.animationSpeedFactor = 1;
+        var (model, body, skin, _) = MakeModel();
+        var late = new StealthBuffEffect();
+        late.Unload();
+        late.Load(model);
+        Run(0.5f);
+        Assert.False(StealthVisual.IsStealthActive(model));
+        Assert.Same(skin, body.SharedMaterial);
+
+        var warnings = new List<string>();
+        void Listen(LogEntry entry) => warnings.Add(entry.Message);
+        Log.Written += Listen;
+        try
+        {
+            model.DestroyNow();
+            new StealthBuffEffect().Load(model);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Assert.Contains("[Stealth] Load 到了但 carrierGO 为空", warnings);
+        Assert.False(StealthVisual.IsStealthActive(model));
+    }
+
     private static void Run(float seconds)
     {
         for (var time = 0f; time < seconds - 0.001f; time += 0.005f)

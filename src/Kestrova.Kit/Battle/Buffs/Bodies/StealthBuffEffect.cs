@@ -11,8 +11,15 @@ public sealed class StealthBuffEffect() : AbstractBuffEffect("StealthEffect")
     public override void Load(SceneObject go)
     {
         base.Load(go);
-        StealthVisual.RegisterStealth(go, true);
-        StealthVisual.FadeToAlpha(go, 1, StealthAlpha, FadeSeconds);
+        if (IsUnloaded)
+            return;
+        if (carrierGO is not { } model)
+        {
+            Log.Warning("[Stealth] Load 到了但 carrierGO 为空");
+            return;
+        }
+        StealthVisual.RegisterStealth(model, true);
+        StealthVisual.FadeToAlpha(model, 1, StealthAlpha, FadeSeconds);
         BattleAssets.PlaySound("MusicStealth");
     }
 

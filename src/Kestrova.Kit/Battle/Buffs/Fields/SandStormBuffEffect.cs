@@ -8,6 +8,8 @@ public sealed class SandStormBuffEffect(CombatHero carrierHero) : AbstractBuffEf
     public override void Load(SceneObject go)
     {
         base.Load(go);
+        if (IsUnloaded)
+            return;
         if (isStormOwner)
             SandStormField.PlayCasterAnimation(carrierHero.combat, go);
         SandStormField.Acquire(go, isStormOwner, carrierHero, carrierHero.combat);
