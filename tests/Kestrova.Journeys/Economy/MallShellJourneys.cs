@@ -414,18 +414,39 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             .Assembly.GetTypes()
             .Single(type => type.Name == name && type.IsSubclassOf(typeof(AbstractPage)));
 
-    // An overview that does not come still lets the page finish opening, waiting on its tabs.
+    // An overview that does not come still lets the page finish opening, waiting on its tabs, and says why when the
+    // server does. A page that stayed in the history and is built again on the way back shows the overview it had at
+    // once, while it asks for the new one.
     [Fact]
     public async Task A_page_whose_overview_failed_still_opens_and_waits()
     {
         var game = shared.Game.As();
-        game.Server.Traffic.Spoil("/getMallOverview.do", Fault.Reply("[929,{}]"));
+        game.Server.Traffic.Spoil("/getMallOverview.do", Fault.Reply("""[460,{"msg":"gone"}]"""));
         try
         {
             await game.Open<PerksPage>(page => page.initialTab = 0);
+            await game.WaitFor("Item no longer exists. Refreshing inventory...");
             await game.Play(1);
             Assert.True(await game.Read(() => Stage.CurrentPage is PerksPage { isInitialized: true }));
             Assert.Equal(["Loading..."], await game.Texts(".mall-body"));
+
+            game.Server.Traffic.Mend("/getMallOverview.do");
+            await game.Open<PerksPage>(page => page.initialTab = 0);
+            await game.WaitFor("~Growth Fund");
+            // The mall opened above it has the perks marked for a reload, which a step back brings about.
+            await game.Open<MallPage>(page => page.initialTab = MallPage.TAB_DEALS);
+            await game.WaitForGone("Loading...");
+            // The page waits for the overview longer than a page load may take.
+            game.Tolerate("page load timeout(PerksPage)");
+            var release = await game.HoldReply("/getMallOverview.do");
+            var asked = game.Server.Traffic.CountOf("/getMallOverview.do");
+            await game.Back();
+            await game.WaitFor<PerksPage>();
+            await game.Play(0.5f);
+            Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getMallOverview.do"));
+            Assert.Equal("Growth Fund · 200% Return", (await game.Texts(".mall-body"))[0]);
+            await release();
+            await game.WaitFor("~Growth Fund");
         }
         finally
         {
@@ -469,7 +490,11 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 )
             );
             Assert.Equal(["25000", "1500k", "12k", "x3", "x1", "800"], await game.Texts(".mall-reward-chip-text"));
-            Assert.Equal(2, await game.Count(".mall-chips-wrap"));
+            // An offer's chips start at its left edge; only a gift's stand in the middle of their box.
+            Assert.Equal(
+                [Justify.FlexStart, Justify.FlexStart],
+                await game.Read(() => Eyes.FindAll(".mall-chips-wrap").Select(wrap => wrap.Computed.JustifyContent))
+            );
             await game.Play(3);
             Assert.Equal(["1d 01:00:58", "00:00:56", "00:00:00"], await game.Texts(".mall-trigger-timer"));
         }
@@ -763,7 +788,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             Assert.Equal(
                 "V3 Perks | Stamina, Gold Rush, Sweep | Total EXP "
                     + exp
-                    + " / 300 | V3 Lifetime Gift | 30 | Claim Green",
+                    + " / 300 | V3 Lifetime Gift | 30 | Center | Claim Green",
                 await game.Read(() =>
                     string.Join(
                         " | ",
@@ -778,6 +803,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                             ", ",
                             Eyes.FindAll(".mall-vip-gift-box >> .mall-reward-chip-text").Select(Eyes.TextOf)
                         ),
+                        $"{Eyes.FindAll(".mall-vip-gift-box >> .mall-chips-wrap").Single().Computed.JustifyContent}",
                         Look(Eyes.FindAll(".mall-vip-gift-box").Single().FindAll<Button>().Single())
                     )
                 )
