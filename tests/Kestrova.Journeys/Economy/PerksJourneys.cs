@@ -83,16 +83,16 @@ public sealed class PerksJourneys
         Assert.True(await game.Sees("Premium 980C"));
     }
 
-    // Before the fund is bought an unlocked tier offers the purchase; the largest return is marked, on every tier
-    // that pays it.
+    // Before the fund is bought an unlocked tier offers the purchase, and a locked one nothing; the largest return is
+    // marked, on every tier that pays it.
     [Theory]
     [InlineData(
         false,
-        "Clear Chapter 1 Ready +100 Crystal Ready|Clear Chapter 2 Top Reward +300 Crystal Ready|Clear Chapter 3 Top Reward +300 Crystal Locked"
+        "Clear Chapter 1 Ready +100 Crystal Ready|Clear Chapter 2 Top Reward +300 Crystal Ready|Clear Chapter 3 Top Reward +300 Crystal Locked|Clear Chapter 4 +200 Crystal Locked"
     )]
     [InlineData(
         true,
-        "Clear Chapter 1 +100 Crystal Claimed|Clear Chapter 2 Top Reward +300 Crystal Claim|Clear Chapter 3 Top Reward +300 Crystal Locked"
+        "Clear Chapter 1 +100 Crystal Claimed|Clear Chapter 2 Top Reward +300 Crystal Claim|Clear Chapter 3 Top Reward +300 Crystal Locked|Clear Chapter 4 +200 Crystal Locked"
     )]
     public async Task The_fund_marks_its_top_return_and_offers_each_tier_as_far_as_it_is_bought(
         bool bought,
@@ -102,7 +102,7 @@ public sealed class PerksJourneys
         await using var game = await Showing(
             "Fund",
             "growthFund",
-            $$"""{"bought":{{Flag(bought)}},"priceCrystal":680,"totalReturnCrystal":700,"currentChapterNo":2,"tiers":[{{FundTier(1, 100, true, bought)}},{{FundTier(2, 300, true, false)}},{{FundTier(3, 300, false, false)}}]}"""
+            $$"""{"bought":{{Flag(bought)}},"priceCrystal":680,"totalReturnCrystal":700,"currentChapterNo":2,"tiers":[{{FundTier(1, 100, true, bought)}},{{FundTier(2, 300, true, false)}},{{FundTier(3, 300, false, false)}},{{FundTier(4, 200, false, false)}}]}"""
         );
         await game.Picture("perks-fund-" + bought);
         Assert.Equal(rows.Replace('|', ' '), string.Join(' ', await game.Texts(".mall-row-card")));
