@@ -19,7 +19,25 @@ public sealed class MallPickLangTests : ClientStateTest
         string chinese,
         string english,
         string shown
-    )
+    ) =>
+        Reading(
+            language,
+            () =>
+                Assert.Equal(
+                    shown,
+                    MallOverview.PickLang(new JsonObject { ["titleCn"] = chinese, ["titleEn"] = english }, "title")
+                )
+        );
+
+    // A pack's button names its price and its full price; both Chinese scripts read it in Chinese.
+    [Theory]
+    [InlineData("en", "60 Crystals · Buy Now (Was 100)")]
+    [InlineData("cn", "60 水晶 · 立即抢购（原价 100）")]
+    [InlineData("tw", "60 水晶 · 立即搶購（原價 100）")]
+    public void A_packs_button_offers_it_below_its_full_price(string language, string shown) =>
+        Reading(language, () => Assert.Equal(shown, Shop.L("MallPackBuyFmt", 60, 100)));
+
+    private static void Reading(string language, Action check)
     {
         try
         {
@@ -29,8 +47,7 @@ public sealed class MallPickLangTests : ClientStateTest
                 "tw" => new TWLanguageHandler(),
                 _ => LanguageHandler.Create("en"),
             };
-            var record = new JsonObject { ["titleCn"] = chinese, ["titleEn"] = english };
-            Assert.Equal(shown, MallOverview.PickLang(record, "title"));
+            check();
         }
         finally
         {

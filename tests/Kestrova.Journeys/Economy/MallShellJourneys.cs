@@ -598,9 +598,9 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
         try
         {
             Assert.Equal(
-                "-40% 60 Crystals · Buy Now (Was 100) | -25% 75 Crystals · Buy Now (Was 100)"
-                    + " | -88% 1 Crystals · Buy Now (Was 8) | -62% 3 Crystals · Buy Now (Was 8)"
-                    + " | 100 Crystals · Buy Now (Was 100) | 120 Crystals · Buy Now (Was 100)",
+                "-40% 60 Crystals · Buy Now (Was 100) Gold | -25% 75 Crystals · Buy Now (Was 100) Gold"
+                    + " | -88% 1 Crystals · Buy Now (Was 8) Gold | -62% 3 Crystals · Buy Now (Was 8) Gold"
+                    + " | 100 Crystals · Buy Now (Was 100) Gold | 120 Crystals · Buy Now (Was 100) Gold",
                 await game.Read(() =>
                     string.Join(
                         " | ",
@@ -612,29 +612,27 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                                         .Where(element =>
                                             element.HasClass("mall-tag-pill") || element.HasClass("mall-btn-cta")
                                         )
-                                        .Select(Eyes.TextOf)
+                                        .Select(element => element is Button button ? Look(button) : Eyes.TextOf(element))
                                 )
                             )
                     )
                 )
             );
             Assert.Equal(
-                "Tag Full Limit 3/3 Full About Full 40 30 Maxed off"
-                    + " | Tag Open Open About Open 30 Buy on"
-                    + " | Tag Some Limit 1/3 Some About Some 25 Buy on",
+                "Tag Full Limit 3/3 Full About Full 40 30 Maxed Ivory off"
+                    + " | Tag Open Open About Open 30 Buy Gold"
+                    + " | Tag Some Limit 1/3 Some About Some 25 Buy Gold",
                 await game.Read(() =>
                     string.Join(
                         " | ",
                         Eyes.FindAll(".mall-grid-card")
                             .Where(card => !card.HasClass("mall-grid-filler"))
                             .Select(card =>
-                                Said(card)
-                                + (
-                                    card.FindAll<Button>().Single(button => button.HasClass("mall-btn-cta")).Enabled
-                                        ? " on"
-                                        : " off"
-                                )
-                            )
+                            {
+                                // The card's words, then its button's colour and whether it takes a tap.
+                                var buy = card.FindAll<Button>().Single(button => button.HasClass("mall-btn-cta"));
+                                return Said(card) + Look(buy)[buy.Text.Length..];
+                            })
                     )
                 )
             );
