@@ -809,7 +809,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             Assert.Equal(
                 "Frame frame_bronze Perm VIP 1 Equipped Ivory off -26% | Frame frame_silver Perm VIP 2 Equip Gold -19%"
                     + " | Frame frame_gold Perm VIP 4 Locked Ivory off -29% | Frame frame_basic Default Equip Gold border 6 146,114,72"
-                    + " | Frame frame_mythic Perm VIP 6 Locked Ivory off -33% | filler",
+                    + " | Frame frame_mythic Perm VIP 6 Locked Ivory off -33% | filler 0",
                 await game.Read(() =>
                     string.Join(
                         " | ",
@@ -817,7 +817,8 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                             .SelectMany(row => row.FindAll(className: "mall-frame-card"))
                             .Select(card =>
                                 card.HasClass("mall-grid-filler")
-                                    ? "filler"
+                                    // Unseen, and letting a tap through.
+                                    ? $"filler {card.Computed.Opacity} {(card.Pickable ? "takes taps" : "")}".TrimEnd()
                                     : string.Join(
                                         ' ',
                                         Eyes.TextOf(card.FindAll(className: "mall-fp-day-title").Single()),
