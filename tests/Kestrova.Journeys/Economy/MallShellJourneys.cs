@@ -950,6 +950,13 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
     }
 
     private static List<HeroEntity>? keptHeroes;
+    private static readonly List<string> heard = [];
+
+    private static void Hear(string key, bool isMusic)
+    {
+        if (!isMusic)
+            heard.Add(key);
+    }
 
     // A free skin is everyone's; an owned one is put on by the family's fully evolved hero, if there is one; any
     // other is bought. Five skins make three rows, the last with a filler, and the first is shown at the top.
@@ -998,6 +1005,7 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 [
                     new HeroEntity
                     {
+                        heroId = 1,
                         heroName = mine,
                         rootHeroName = mine,
                         evolveLevel = 2,
@@ -1046,9 +1054,22 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                 );
             Assert.Equal(await game.Read(() => Card(0)), await game.Read(Showcase));
 
-            // The picture only shows the skin above.
+            // The picture only shows the skin above, and the card ticks as it is tapped.
+            await game.Do(() =>
+            {
+                heard.Clear();
+                AudioManager.Asked += Hear;
+            });
             await game.Tap(".mall-skin-preview", index: 2);
             await game.Play(0.5f);
+            Assert.Equal(
+                ["ButtonTick"],
+                await game.Read(() =>
+                {
+                    AudioManager.Asked -= Hear;
+                    return heard.ToArray();
+                })
+            );
             Assert.Equal(await game.Read(() => Card(2)), await game.Read(Showcase));
             Assert.Equal(1, await game.Read(() => Eyes.FindAll(".mall-skin-card-active").Count));
             Assert.True(await game.Read(() => Eyes.FindAll(".mall-skin-card")[2].HasClass("mall-skin-card-active")));
@@ -1061,10 +1082,30 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(0.5f);
 
-            // An owned skin is put on by its family's hero, in the skin picker.
+            // A tap on the turning model opens the skin shown there in the codex, with its card's call.
+            var shown = await game.Read(() =>
+                Eyes.TextOf(Eyes.FindAll(".mall-skin-card")[2].FindAll(className: "mall-item-desc").Single())
+            );
+            await game.Tap(".mall-skin-stage");
+            await game.WaitFor<HeroManualDetailsPage>();
+            Assert.True(await game.Sees(shown));
+            Assert.True(await game.Sees("Equip in Hero Details"));
+            await game.Back();
+            await game.WaitFor<MallPage>();
+
+            // An owned skin is put on by its family's hero, in the skin picker, which opens on that skin.
+            game.Server.Traffic.Spoil(
+                "/loadHeroSkins.do",
+                Fault.Reply(
+                    $$"""[0,{"equippedSkinCode":"","skins":[{"skinCode":"{{codes[1]}}","skinNameEn":"Other Look"},{"skinCode":"{{codes[0]}}","skinNameEn":"Chosen Look"}]}]"""
+                )
+            );
             await game.Tap(".mall-skin-card >> Equip Now");
             await game.WaitFor<HeroSkinPopupPage>();
+            await game.WaitFor(".hs-detail-name");
             Assert.Equal(mine, await game.Read(() => ((HeroSkinPopupPage)Stage.CurrentPage!).hero.heroName));
+            Assert.Equal(["Chosen Look"], await game.Texts(".hs-detail-name"));
+            game.Server.Traffic.Mend("/loadHeroSkins.do");
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.WaitFor<MallPage>();
 
