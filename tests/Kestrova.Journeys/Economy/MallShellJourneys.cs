@@ -612,7 +612,9 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
                                         .Where(element =>
                                             element.HasClass("mall-tag-pill") || element.HasClass("mall-btn-cta")
                                         )
-                                        .Select(element => element is Button button ? Look(button) : Eyes.TextOf(element))
+                                        .Select(element =>
+                                            element is Button button ? Look(button) : Eyes.TextOf(element)
+                                        )
                                 )
                             )
                     )
