@@ -171,4 +171,48 @@ public sealed class ModelToolkitTests
         Assert.Equal(0, first);
         grown.DestroyNow();
     }
+
+    /// <summary>
+    /// A sound played at a point is heard from there, from five units on fully in place; all come from one object, so a
+    /// second sound moves the first to its place. Each speaker goes when its sound ends, and the object is made again.
+    /// </summary>
+    [Fact]
+    public void Sounds_played_at_a_point_share_one_object_that_moves_to_the_latest()
+    {
+        var tenth = new Kestrova.Engine.Audio.Sound("Tick", new short[4410], 1, 44100);
+        Statik.PlayClipAtPoint(tenth, new Vector3(1, 0, 0), 0.5f);
+        Statik.PlayClipAtPoint(tenth, new Vector3(0, 0, 4), 0.8f);
+        var shared = Scene.Find("One shot audio")!;
+        var speakers = shared.GetAllInChildren<Kestrova.Engine.Audio.Speaker>();
+        Assert.Equal(new Vector3(0, 0, 4), shared.Position);
+        Assert.Equal(
+            [(0.5f, 5f, 1f, "Tick"), (0.8f, 5f, 1f, "Tick")],
+            speakers.Select(one => (one.Volume, one.MinDistance, one.SpatialBlend, one.Sound!.Name))
+        );
+
+        GameLoop.Step(0.05f);
+        Assert.Equal(2, shared.GetAllInChildren<Kestrova.Engine.Audio.Speaker>().Count);
+        GameLoop.Step(0.06f);
+        Assert.Empty(shared.GetAllInChildren<Kestrova.Engine.Audio.Speaker>());
+
+        // In a game running twice as fast, a sound's speaker stays for twice its length of game time.
+        shared.DestroyNow();
+        Clock.Scale = 2;
+        try
+        {
+            Statik.PlayClipAtPoint(tenth, new Vector3(2, 0, 2), 1);
+            var again = Scene.Find("One shot audio")!;
+            Assert.NotSame(shared, again);
+            Assert.Equal(new Vector3(2, 0, 2), again.Position);
+            GameLoop.Step(0.06f);
+            Assert.Single(again.GetAllInChildren<Kestrova.Engine.Audio.Speaker>());
+            GameLoop.Step(0.05f);
+            Assert.Empty(again.GetAllInChildren<Kestrova.Engine.Audio.Speaker>());
+            again.DestroyNow();
+        }
+        finally
+        {
+            Clock.Scale = 1;
+        }
+    }
 }

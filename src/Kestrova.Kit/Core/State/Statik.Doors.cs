@@ -192,6 +192,9 @@ public static partial class Statik
     // Model bodies and renderer colours.
     public static float CalculateSpeedFactorRatio() => ModelRenderers.CalculateSpeedFactorRatio();
 
+    public static void PlayClipAtPoint(Kestrova.Engine.Audio.Sound? clip, Vector3 position, float volume) =>
+        OneShotSounds.PlayClipAtPoint(clip, position, volume);
+
     public static Renderer? SelectModelRenderer(SceneObject? go) => ModelRenderers.SelectModelRenderer(go);
 
     public static Vector3 GetGameObjectCenterPosition(SceneObject? go) =>
