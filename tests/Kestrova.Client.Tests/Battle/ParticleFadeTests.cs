@@ -115,13 +115,40 @@ public sealed class ParticleFadeTests
         var plain = new SceneObject("Plain", effect).Add(new ParticleEmitter());
         plain.ColorOverLife.Color = new Color(1, 1, 1, 0.6f);
 
+        // A layer whose colour over life has ten alpha keys fades through eight taken from it, and gets its own back.
+        var bands = new SceneObject("Bands", effect).Add(new ParticleEmitter());
+        var ten = new Gradient(
+            [(0, Color.White), (1, Color.White)],
+            [.. Enumerable.Range(0, 10).Select(key => (key / 9f, 0.5f + key % 2 * 0.5f))]
+        );
+        (bands.ColorOverLife.Enabled, bands.ColorOverLife.Color) = (true, ten);
+
         Statik.FadeInParticles(effect, 0.5f);
         Run(0.04f);
         Assert.InRange(sparks.ColorOverLife.Color.Max.A, 0, 0.05f);
         Assert.Equal(0.6f, plain.ColorOverLife.Color.Max.A);
+        Assert.Equal(8, bands.ColorOverLife.Color.MaxGradient!.AlphaKeys.Count);
         Run(0.6f);
         Assert.Equal(0.6f, sparks.ColorOverLife.Color.Max.A);
+        Assert.Same(ten, bands.ColorOverLife.Color.MaxGradient);
         effect.DestroyNow();
+    }
+
+    /// <summary>A fade in ends with its effect: a layer taken out of it before then stays as far as it had come.</summary>
+    [Fact]
+    public void A_fade_in_through_colour_over_life_ends_with_its_effect()
+    {
+        var (effect, sparks, _) = Effect();
+        (sparks.ColorOverLife.Enabled, sparks.ColorOverLife.Color) = (true, new Color(1, 1, 1, 0.6f));
+        Statik.FadeInParticles(effect, 0.5f);
+        Run(0.1f);
+        var reached = sparks.ColorOverLife.Color.Max.A;
+        sparks.Owner.SetParent(null);
+        effect.DestroyNow();
+        Run(0.6f);
+        Assert.Equal(reached, sparks.ColorOverLife.Color.Max.A);
+        Assert.InRange(reached, 0.01f, 0.3f);
+        sparks.Owner.DestroyNow();
     }
 
     [Fact]
@@ -181,12 +208,17 @@ public sealed class ParticleFadeTests
         var ribbon = new SceneObject("Ribbon", effect).Add(new ParticleEmitter());
         var bands = Gradient.Through((0, Color.Red), (1, Color.Blue));
         ribbon.StartColor = bands;
+        var pair = new SceneObject("Pair", effect).Add(new ParticleEmitter());
+        pair.StartColor = new ParticleColor(new Color(0.5f, 0.5f, 0.5f, 1), new Color(1, 0.8f, 0.6f, 1));
         Run(0.2f);
 
         Statik.FadeOutParticlesByAlphaAndStop(effect, 0.5f, strong: true);
         Run(0.24f);
 
         Assert.Equal(0.4f, sparks.StartColor.Max.G, tolerance: 0.06f);
+        // Two start colours darken alike.
+        Assert.Equal(0.25f, pair.StartColor.Min.R, tolerance: 0.03f);
+        Assert.Equal(0.4f, pair.StartColor.Max.G, tolerance: 0.06f);
         Assert.All(sparks.Particles.ToArray(), particle => Assert.InRange(particle.StartColor.G, 0.3f, 0.5f));
         Assert.Equal(ParticleColorMode.Gradient, ribbon.StartColor.Mode);
         Assert.Same(bands, ribbon.StartColor.MaxGradient);
