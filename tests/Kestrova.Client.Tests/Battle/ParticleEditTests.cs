@@ -68,8 +68,11 @@ public sealed class ParticleEditTests
         (layer.Scaling, layer.StartSize) = (ParticleScaling.Local, 0.4f);
         var follower = new SceneObject("Follower", effect).Add(new ParticleEmitter { StartSize = 0.4f });
         follower.Scaling = ParticleScaling.Hierarchy;
+        var shaped = new SceneObject("Shaped", effect).Add(new ParticleEmitter { StartSize = 0.4f });
+        shaped.Scaling = ParticleScaling.Shape;
 
         Statik.ScaleLocalModeParticles(effect, factor);
+        Assert.Equal(0.4f, shaped.StartSize.Max);
 
         Assert.Equal(size, layer.StartSize.Max, tolerance: 0.000001f);
         // A change within a millionth of 1 is none: the size stays exactly as it was.
@@ -336,6 +339,7 @@ public sealed class ParticleEditTests
         layer.Shape.Radius = 1;
         layer.VelocityOverLife.Enabled = true;
         layer.VelocityOverLife.SpeedModifier = 3;
+        layer.VelocityOverLife.Linear = new Vector3(1, 2, 3);
         layer.Emission.RateOverDistance = 6;
         var (_, idle) = Effect();
         idle.Owner.SetParent(effect);
@@ -372,6 +376,8 @@ public sealed class ParticleEditTests
             (2f, 2f, 1.5f),
             (layer.StartSpeed.Max, layer.Shape.Radius, layer.VelocityOverLife.SpeedModifier.Max)
         );
+        Assert.Equal(stretched * 2, layer.Shape.Scale);
+        Assert.Equal(new Vector3(0.5f, 1, 1.5f), layer.VelocityOverLife.Linear.Evaluate(0, Vector3.Zero));
         Statik.MultiplyEmissionRate(effect, 0);
         Statik.MultiplyEmissionRate(effect, 2);
         Assert.Equal(12, layer.Emission.RateOverDistance.Max);
@@ -379,6 +385,18 @@ public sealed class ParticleEditTests
         Assert.Equal((3f, 1f), (layer.Shape.Radius, layer.Shape.RadiusThickness));
         Statik.MakeOrbitalSwirl(effect, 2, 0.5f, killStartSpeed: true);
         Assert.Equal((ParticleSpace.Local, 0f), (layer.VelocityOverLife.Space, layer.StartSpeed.Max));
+        Assert.Equal(
+            (new Vector3(0, 2, 0), 0.5f),
+            (layer.VelocityOverLife.Orbital.Evaluate(0, Vector3.Zero), layer.VelocityOverLife.Radial.Max)
+        );
+
+        // A restart clears what is alive and plays the layer from its start.
+        layer.Emission.RateOverTime = 50;
+        for (var frame = 0; frame < 10; frame++)
+            GameLoop.Step(0.02f);
+        Assert.NotEqual(0, layer.Count);
+        Statik.RestartParticles(effect);
+        Assert.Equal((0, true), (layer.Count, layer.IsPlaying));
         effect.DestroyNow();
     }
 
