@@ -30,6 +30,26 @@ public sealed class OverlayTests
         effect.DestroyNow();
     }
 
+    /// <summary>A material of the overlay's shader whose name begins with the overlay's counts as the overlay.</summary>
+    [Fact]
+    public void A_variant_of_the_overlay_already_on_the_target_takes_no_copy()
+    {
+        var (effect, target, _) = Effect();
+        var variant = target.Owner.Add(
+            new MeshRenderer
+            {
+                Mesh = Slab,
+                SharedMaterial = new Material { Name = "Frost Glaze" },
+            }
+        );
+
+        effect.Active = true;
+
+        Assert.Equal(2, target.Owner.Components.OfType<MeshRenderer>().Count());
+        Assert.Equal("Frost Glaze", variant.SharedMaterial!.Name);
+        effect.DestroyNow();
+    }
+
     [Fact]
     public void An_overlay_of_another_shader_is_no_match_and_a_slot_whose_material_is_gone_is_filled()
     {
@@ -106,12 +126,20 @@ public sealed class OverlayTests
         curving.VelocityOverLife.Enabled = true;
         var bending = new ParticleVector(0.5f, Curve.Constant(2), 1);
         curving.VelocityOverLife.Orbital = bending;
+        var leaning = new SceneObject("Leaning", effect).Add(new ParticleEmitter());
+        leaning.VelocityOverLife.Enabled = true;
+        var tilted = new ParticleVector(Curve.Constant(0.5f), 2, 1);
+        leaning.VelocityOverLife.Orbital = tilted;
+        var rolling = new SceneObject("Rolling", effect).Add(new ParticleEmitter());
+        rolling.VelocityOverLife.Enabled = true;
+        var rolled = new ParticleVector(0.5f, 2, Curve.Constant(1));
+        rolling.VelocityOverLife.Orbital = rolled;
         effect.Add(
             new OverlayFX
             {
                 overlayMaterial = frost,
                 targetRenderer = target,
-                particleSystems = [swirl, still, curving],
+                particleSystems = [swirl, still, curving, leaning, rolling],
                 rendererTrueForward = isSkinned ? Vector3.Zero : new Vector3(turn, 0, 0),
             }
         );
@@ -126,6 +154,7 @@ public sealed class OverlayTests
         Assert.Equal(orbital, FormattableString.Invariant($"{spin.X.Max} {spin.Y.Max} {spin.Z.Max}"));
         Assert.Equal(new ParticleVector(0.5f, 2, 1), still.VelocityOverLife.Orbital);
         Assert.Equal(bending, curving.VelocityOverLife.Orbital);
+        Assert.Equal((tilted, rolled), (leaning.VelocityOverLife.Orbital, rolling.VelocityOverLife.Orbital));
         effect.DestroyNow();
     }
 
