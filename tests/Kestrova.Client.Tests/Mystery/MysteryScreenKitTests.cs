@@ -65,9 +65,17 @@ public sealed class MysteryScreenKitTests : ClientStateTest
         Frames.Step(0.1f);
         var later = root.Add(new Button("Later", () => { }));
         Assert.False(ClickSounds.HasClickSound(later));
-        Frames.Step(0.5f);
-        Frames.Step(0.1f);
+        Frames.Step(0.2f);
+        Assert.False(ClickSounds.HasClickSound(later));
+        Frames.Step(0.25f);
         Assert.True(ClickSounds.HasClickSound(later));
+
+        // Watching it again, as a popup framed anew does, makes a pass but keeps the one job.
+        var jobs = root.Schedule.ActiveJobs;
+        TrpgUiSound.Watch(root);
+        Assert.Equal(jobs, root.Schedule.ActiveJobs);
+        TrpgUiSound.Watch(null);
+        TrpgUiSound.Ensure(null);
     }
 
     [Theory]

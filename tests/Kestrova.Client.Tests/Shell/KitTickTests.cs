@@ -61,6 +61,33 @@ public sealed class KitTickTests : WidgetBench
             Assert.Equal((2, 2), (taps, heard.Count));
         });
 
+    // A mystery screen's buttons tick once however many passes find them; its back button keeps its own sound.
+    [Fact]
+    public void A_watched_mystery_screen_ticks_its_buttons_once_each_and_leaves_the_back_button_silent() =>
+        Hearing(heard =>
+        {
+            var screen = UiKit.El(Root);
+            var ask = screen.Add(new Button("Ask", () => { }) { Style = { Width = 300, Height = 100 } });
+            var back = screen.Add(new Button("<", () => { }) { Style = { Width = 300, Height = 100 } });
+            back.AddClass("go-previous-btn-container");
+            Kestrova.Client.Pages.Explore.TrpgUiSound.Watch(screen);
+            Kestrova.Client.Pages.Explore.TrpgUiSound.Ensure(screen);
+            Pass(0.5f);
+            Pass(0.5f);
+
+            Tap(ask);
+            Assert.Equal(["ButtonTick"], heard);
+            Tap(back);
+            Assert.Equal(["ButtonTick"], heard);
+
+            // A sound that the screen gives a button of its own, once the watcher has met it, is not ticked over.
+            UICenter.AddClickSound(ask, new Sound("Chime", new float[2 * 480], 2, Mixer.SampleRate));
+            Pass(0.5f);
+            Pass(0.5f);
+            Tap(ask);
+            Assert.Equal(["ButtonTick", "Chime"], heard);
+        });
+
     private void Hearing(Action<List<string>> listen)
     {
         var tick = new TickSource();
