@@ -287,6 +287,30 @@ public sealed class NodeEntryTests : MysteryStoreTest
         return (host, entry, prop);
     }
 
+    // Only a plain check closes into its node's dialogue: the altar ends in its verdict, a confrontation in its rounds.
+    [Fact]
+    public void Only_a_plain_nodes_check_closes_into_its_dialogue_and_a_node_without_a_model_speaks_as_the_host()
+    {
+        var host = new Host();
+        var encounter = new MysteryPropEncounter(host, new MysteryHostFlow(host));
+        var nodes = TrpgMysteryRegistry.GetScript(0).nodes;
+        bool Closes(TrpgMysteryNodeSpec node)
+        {
+            var prop = new InteractableProp { id = node.nodeId! };
+            prop.trpgData = encounter.Build(0, node, prop);
+            encounter.Refresh(prop, node);
+            return prop.trpgData.onResolvedClosed is not null;
+        }
+        Assert.True(Closes(nodes.First(node => node.kind != TrpgNodeKind.FinalAltar && node.confrontation is null)));
+        Assert.False(Closes(nodes.First(node => node.confrontation is { steps.Count: > 0 })));
+        Assert.False(Closes(nodes.First(node => node.kind == TrpgNodeKind.FinalAltar)));
+
+        Assert.Equal(
+            "Ash",
+            Page.BuildEncounterData(0, new TrpgMysteryNodeSpec { nodeId = "x", heroModel = "" }).speakerAvatar
+        );
+    }
+
     // A confrontation that names no reward of its own pays with the node's first choice once its last round falls.
     [Fact]
     public void A_confrontation_won_without_a_reward_of_its_own_grants_the_nodes_first_choice()
@@ -595,6 +619,10 @@ public sealed class NodeEntryTests : MysteryStoreTest
         data.onEndConversation!();
         Assert.Equal(new Vector3(-0.95f, 0, -0.5f), cage.lidPivot.LocalPosition);
         Assert.Contains("resolved s1_node_3_cage s1_clue_cage 40 4", host.did);
+
+        // A clue that the host hands out for a node whose choice names no icon is kept with the scroll.
+        data.onTurnProgress!([new TrpgAiUnlockedClue { clueId = "s1_clue_told", titleEN = "Told" }], false);
+        Assert.Equal("Image/Icon/scroll-writing", Page.sessionClueDetails["s1_clue_told"].iconPath);
 
         var (altarHost, _, altar) = Enter("s1_node_7_altar", done: false);
         altar.trpgData!.isFinalDeduction = true;
