@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Explore;
 using Kestrova.Kit.Pages.Explore;
+using Kestrova.Rules;
 using Kestrova.Rules.Mystery;
 
 namespace Kestrova.Client.Tests.Mystery;
@@ -167,12 +168,39 @@ public sealed class EncounterRulesTests
         Assert.Equal(shown, en);
     }
 
+    // A hero that lists no types of its own is matched by its archive entry's, whatever their case.
+    [Fact]
+    public void A_lineup_hero_without_types_of_its_own_matches_by_its_archive_entry()
+    {
+        var type = HeroDataStatic.GetMonsterInfoByName("DragonFire")!.types[0];
+        Statik.user = new UserDetails
+        {
+            heroes =
+            [
+                new HeroEntity
+                {
+                    heroName = "DragonFire",
+                    level = 50,
+                    position = 0,
+                    types = [],
+                },
+            ],
+        };
+        Assert.Equal(
+            3,
+            TrpgEncounterPopupPage.ComputeTeamStatBonus("AGI", type.ToUpperInvariant(), 0, out _, out var en)
+        );
+        Assert.Equal($"AGI +2, {type.ToUpperInvariant()} Synergy +1", en);
+    }
+
     [Fact]
     public void Without_a_player_the_team_bonus_is_two_and_the_blessing()
     {
         Statik.user = null;
-        Assert.Equal(4, TrpgEncounterPopupPage.ComputeTeamStatBonus("INT", "fire", 2, out _, out var en));
-        Assert.Equal("Lineup INT +2, Shrine +2", en);
+        Assert.Equal(4, TrpgEncounterPopupPage.ComputeTeamStatBonus("INT", "fire", 2, out var cn, out var en));
+        Assert.Equal(("阵容智力/交涉 +2, 星泉赐福 +2", "Lineup INT +2, Shrine +2"), (cn, en));
+        TrpgEncounterPopupPage.ComputeTeamStatBonus("AGI", "", 0, out cn, out en);
+        Assert.Equal(("主力阵容敏捷/潜行修正", "Lineup AGI Modifier"), (cn, en));
     }
 
     [Theory]
