@@ -119,4 +119,31 @@ public sealed class ConfrontationViewTests : MysteryStoreTest
         Assert.Contains(said, texts);
         Assert.Contains(clue == "c2" ? "[Vial] Rejected" : "[Boot] Rejected", texts);
     }
+
+    [Theory]
+    [InlineData("given", "★ Evidence Recorded: [Given Ledger]")]
+    [InlineData("confrontation", "★ Evidence Recorded: [Won Ledger]")]
+    [InlineData("first choice", "★ Evidence Recorded: [First Ledger]")]
+    public void The_receipt_of_a_won_confrontation_records_its_reward_or_else_the_nodes_first_choice(
+        string source,
+        string banner
+    )
+    {
+        TrpgChoiceOption Reward(string title) => new() { clueId = "c1", clueTitleEN = title };
+        var data = new TrpgEncounterData
+        {
+            id = "n1",
+            choices = [Reward("First Ledger"), Reward("Second Ledger")],
+            confrontation = new()
+            {
+                steps = [Round("c1")],
+                successRewardOption = source == "first choice" ? null : Reward("Won Ledger"),
+            },
+        };
+        var page = new TrpgEncounterPopupPage();
+        page.GenerateContent(card => Cards[page] = card!);
+        page.BeginVictory(data, "Ledger", source == "given" ? Reward("Given Ledger") : null);
+        Assert.Equal(banner, Cards[page].Find<Label>(className: "trpg-enc-clue-title")?.Text);
+        Assert.Contains("Presented [Ledger] and shattered their defense", Texts(page));
+    }
 }

@@ -159,6 +159,10 @@ public class DialogJourneys
         );
         Assert.Contains("Narrator", texts);
         Assert.Equal(2, await game.Count(".dialog-history-row"));
+        // Only the warden's line has a tag and a time; the narrator's has neither.
+        var time = DateTimeOffset.FromUnixTimeSeconds(1_773_230_400).ToLocalTime().ToString("HH:mm");
+        Assert.Equal([time], await game.Texts(".dialog-history-time"));
+        Assert.Equal(["Dialogue"], await game.Texts(".dialog-history-tag"));
         await game.Picture("DialogPopupPage-history");
         await game.Tap(".dialog-history-row");
         await game.Tap(".dialog-history-close-btn");
