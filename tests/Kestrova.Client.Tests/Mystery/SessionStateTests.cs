@@ -29,6 +29,7 @@ public sealed class SessionStateTests : MysteryStoreTest
         (store.pendingRetryRewardGold, store.pendingRetryRewardExp, store.pendingRetryRewardCrystal) = (5, 6, 7);
         (store.pendingSideRewardGold, store.pendingSideRewardCrystal) = (8, 9);
         store.pendingSideRewardIds.Add("s1_side_a");
+        store.pendingRewardAmounts["s1_chest_1"] = new(100, 0, 5);
         store.sessionLastSavedUnixByScript[1] = 1767139200;
         var (epoch, version, loadedFor) = (
             store.sessionAccountEpoch,
@@ -68,6 +69,7 @@ public sealed class SessionStateTests : MysteryStoreTest
             )
         );
         Assert.Empty(store.pendingSideRewardIds);
+        Assert.Empty(store.pendingRewardAmounts);
         Assert.Empty(store.sessionLastSavedUnixByScript);
     }
 
