@@ -119,6 +119,8 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Assert.True(Page.ParseAndMergeStaticTrpgJson("""{"side":["s1_side_a"]}"""));
         Assert.False(Page.ParseAndMergeStaticTrpgJson("""{"side":["s1_side_a"],"v":[3,-1]}"""));
         Assert.Empty(Page.sessionSolvedScripts);
+        Page.ParseAndMergeStaticTrpgJson("""{"v":["2",0,"x"]}""");
+        Assert.Equal([0, 2], Page.sessionSolvedScripts.Order());
         Page.sessionSkillUsedByScript[2] = 1;
         Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":0}}""");
         Page.ParseAndMergeStaticTrpgJson("""{"sk":{"2":"x"}}""");
