@@ -21,13 +21,19 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Page.AppendTrpgLog(2, "n", "A", "hello", "t");
         Page.AppendTrpgLog(2, "n", "A", "", "t");
         var log = Page.GetTrpgLogs(2);
-        Assert.Equal(3, log.Count);
+        Assert.Equal(["A", "B", "A"], log.Select(line => line.speaker));
         Assert.Equal((2, "hello"), (log[0].scriptIndex, log[0].text));
         for (var i = 0; i < 90; i++)
             Page.AppendTrpgLog(2, "", "", $"line {i}", "");
         // The oldest lines give way: the window holds the last eighty, oldest first.
         Assert.Equal(Enumerable.Range(10, 80).Select(i => $"line {i}"), Page.GetTrpgLogs(2).Select(line => line.text));
         Assert.Empty(Page.GetTrpgLogs(0));
+
+        // A line logged for a player who has just signed in is kept in that player's store.
+        Statik.user = new UserDetails { userId = 77 };
+        Page.AppendTrpgLog(0, "", "C", "fresh", "");
+        Page.EnsureStaticTrpgProgressLoaded();
+        Assert.Equal(["fresh"], Page.GetTrpgLogs(0).Select(line => line.text));
     }
 
     [Fact]
@@ -73,6 +79,10 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
             records.Select(r => (r.id, r.titleEN, r.regionEN, r.iconPath, r.isNew))
         );
         Assert.Equal("Soot and ash.", records[0].descEN);
+        Assert.All(
+            records,
+            record => Assert.True(record.collected && !record.isPartialClue && !record.isRolePrivateClue)
+        );
     }
 
     [Fact]
@@ -83,6 +93,10 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Page.sessionUnreadClues.UnionWith(["s2_clue_1", "s2_clue_3", "s2_priv_sera", "s1_clue_1"]);
         Assert.Equal(1, Page.GetUnreadClueCount(1));
         Page.MarkAllScriptCluesRead(1);
+        Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
+        // The case marked read is saved at once.
+        Page.sessionLoadedUserId = -2;
+        Page.EnsureStaticTrpgProgressLoaded();
         Assert.Equal(["s1_clue_1"], Page.sessionUnreadClues);
         // One clue looked at is read at once, and so it is kept.
         Page.sessionUnreadClues.Add("s3_clue_2");

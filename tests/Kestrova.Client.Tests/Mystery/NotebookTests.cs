@@ -16,6 +16,7 @@ public sealed class NotebookTests : MysteryStoreTest
         Page.sessionInteracted.UnionWith(["shrine_starwell_script_1_mistveil", "s1_chest_1", "s1_chest_2"]);
         Page.sessionCollectedClues.UnionWith(["s1_clue_1", "s1_clue_2", "s1_clue_3", "s1_clue_4"]);
         Assert.Equal("Clues: 4/6  |  Chests: 2/6  |  Shrine: Blessed", Build(0).progressSummaryEN);
+        Assert.Equal("核心取证: 4/6  |  秘境宝箱: 2/6  |  星泉赐福: 已激活", Build(0).progressSummaryCN);
         Page.sessionBuffTags.AddRange([
             "Ancient Blessing(+2)",
             "古神庇护(全检定+2)",

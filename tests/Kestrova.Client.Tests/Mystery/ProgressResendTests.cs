@@ -60,6 +60,13 @@ public sealed class ProgressResendTests : NetworkTest
         Page.PostTrpgSave(null, 0, 0, 0);
         Settle();
         Assert.Equal(["trpgProgress"], LastSaveForm().Keys.Order());
+
+        // One of each is an amount too.
+        Page.sessionInteracted.Add("s1_chest_2");
+        Page.PostTrpgSave("s1_chest_2", 1, 1, 1);
+        Settle();
+        form = LastSaveForm();
+        Assert.Equal(("1", "1", "1"), (form["rewardGold"], form["rewardExp"], form["rewardCrystal"]));
     }
 
     [Fact]
@@ -68,13 +75,14 @@ public sealed class ProgressResendTests : NetworkTest
         Start();
         Page.sessionInteracted.Add("s1_chest_1");
         Page.NoteRewardAmount("s1_asta_1", 100, 0, 12);
-        Page.pendingSideRewardIds.Add("s1_asta_1");
-        (Page.pendingSideRewardGold, Page.pendingSideRewardCrystal) = (100, 12);
+        Page.NoteRewardAmount("s1_asta_2", 100, 0, 12);
+        Page.pendingSideRewardIds.AddRange(["s1_asta_1", "s1_asta_2"]);
+        (Page.pendingSideRewardGold, Page.pendingSideRewardCrystal) = (200, 24);
         Page.PostTrpgSave("s1_chest_1", 20, 0, 0);
         Settle();
         var form = LastSaveForm();
         Assert.Equal(
-            ("s1_chest_1,s1_asta_1", "120", "12"),
+            ("s1_chest_1,s1_asta_1,s1_asta_2", "220", "24"),
             (form["rewardNodeId"], form["rewardGold"], form["rewardCrystal"])
         );
         Assert.Equal(
@@ -171,8 +179,29 @@ public sealed class ProgressResendTests : NetworkTest
         Page.pendingRetryProgressJson = null;
         Preferences.Delete(Page.GetLocalTrpgPrefsKey(Statik.user!.userId));
         Page.FlushPendingTrpgSaveIfNeeded(true);
+        Settle();
         Assert.False(Page.sessionCloudSyncDirty);
         Assert.Equal(sent, CountOf(Save));
+    }
+
+    // The record kept for a resend goes out before the local copy, which is sent only when none is kept.
+    [Fact]
+    public void A_flush_sends_the_record_kept_for_it_and_else_the_local_copy()
+    {
+        Start();
+        var key = Page.GetLocalTrpgPrefsKey(Statik.user!.userId);
+        Preferences.SetString(key, """{"i":["s1_node_1_briefing"]}""");
+        (Page.sessionCloudSyncDirty, Page.pendingRetryProgressJson) = (true, """{"i":["s1_node_2_campfire"]}""");
+        Page.FlushPendingTrpgSaveIfNeeded(true);
+        Settle();
+        Assert.Equal("""{"i":["s1_node_2_campfire"]}""", LastSentRecord());
+
+        // The answer made the server's merged record the local copy; that goes out when nothing is kept.
+        var local = Preferences.GetString(key);
+        (Page.sessionCloudSyncDirty, Page.pendingRetryProgressJson) = (true, null);
+        Page.FlushPendingTrpgSaveIfNeeded(true);
+        Settle();
+        Assert.Equal(local, LastSentRecord());
     }
 
     [Fact]
@@ -242,6 +271,20 @@ public sealed class ProgressResendTests : NetworkTest
         Assert.Equal((merged, true), (Page.pendingRetryProgressJson, Page.sessionCloudSyncDirty));
     }
 
+    // An answer that brings no record of the server's keeps the very record that was sent for the resend.
+    [Fact]
+    public void A_save_answered_without_a_record_keeps_what_it_sent_for_the_ids_left()
+    {
+        Start();
+        var ids = Enumerable.Range(1, 9).Select(i => $"s1_chest_{i}").ToList();
+        foreach (var id in ids)
+            Page.NoteRewardAmount(id, 10, 0, 0);
+        SpoilSavesOnce(Fault.Reply("[0,{}]"));
+        Page.PostTrpgSave(string.Join(",", ids), 0, 0, 0);
+        Settle();
+        Assert.Equal(("s1_chest_9", LastSentRecord()), (Page.pendingRetryRewardNodeId, Page.pendingRetryProgressJson));
+    }
+
     [Fact]
     public void Ids_left_from_failed_saves_go_out_before_a_new_one_and_a_failure_puts_its_batch_back_first()
     {
@@ -309,6 +352,38 @@ public sealed class ProgressResendTests : NetworkTest
             Page.sessionLocalProgressVersion++;
         Settle();
         Assert.Equal(!changedMeanwhile, Page.sessionInteracted.Contains("s1_node_9_elsewhere"));
+        Assert.Equal(0, Page.sessionInFlightSaveCount);
+    }
+
+    // The server's merged record is the local copy at once, on disk: a kill right after the answer keeps it. With
+    // nothing left to send, no record waits for a resend.
+    [Fact]
+    public void The_servers_merged_record_is_written_to_disk_as_soon_as_it_is_answered()
+    {
+        var file = Path.Combine(Folder, "prefs.json");
+        Preferences.Open(file);
+        Start();
+        SpoilSavesOnce(Fault.Reply("""[0,{"trpgProgress":"{\"i\":[\"s1_node_9_elsewhere\"]}"}]"""));
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Settle();
+        Assert.Null(Page.pendingRetryProgressJson);
+
+        Preferences.Open(file);
+        Assert.Contains("s1_node_9_elsewhere", Preferences.GetString(Page.GetLocalTrpgPrefsKey(Statik.user!.userId)));
+    }
+
+    // Each save raises the local version, so of two saves on their way only the later one's answer may merge the
+    // server's record; and the count of saves on their way comes back to none, not below.
+    [Fact]
+    public void Of_two_saves_on_their_way_the_first_answer_merges_nothing()
+    {
+        Start();
+        SpoilSavesOnce(Fault.Reply("""[0,{"trpgProgress":"{\"i\":[\"s1_node_9_elsewhere\"]}"}]"""));
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Page.PostTrpgSave(null, 0, 0, 0);
+        Assert.Equal(2, Page.sessionInFlightSaveCount);
+        Settle();
+        Assert.DoesNotContain("s1_node_9_elsewhere", Page.sessionInteracted);
         Assert.Equal(0, Page.sessionInFlightSaveCount);
     }
 

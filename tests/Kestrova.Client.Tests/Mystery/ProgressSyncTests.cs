@@ -77,18 +77,24 @@ public sealed class ProgressSyncTests : NetworkTest
             server.Traffic.Spoil(Save, Fault.Drop);
         OpenChest("s1_chest_3", 300, 220, 28);
         Settle();
+        foreach (var server in Servers)
+            server.Traffic.Spoil(Save, Fault.Drop);
+        OpenChest("s1_chest_4", 100, 0, 2);
+        Settle();
         Assert.True(Page.sessionCloudSyncDirty);
-        Assert.Equal("s1_chest_3", Page.pendingRetryRewardNodeId);
+        Assert.Equal("s1_chest_3,s1_chest_4", Page.pendingRetryRewardNodeId);
         Assert.Equal(
-            (300, 220, 28),
+            (400, 220, 30),
             (Page.pendingRetryRewardGold, Page.pendingRetryRewardExp, Page.pendingRetryRewardCrystal)
         );
 
-        // The game is closed and started again: the store is read back from the preferences alone.
+        // The game is closed and started again: the store is read back from the preferences alone, each reward with
+        // its own amounts.
         Page.ResetAllStaticTrpgSessionState();
         Page.sessionLoadedUserId = -1;
         Page.EnsureStaticTrpgProgressLoaded();
-        Assert.Equal("s1_chest_3", Page.pendingRetryRewardNodeId);
+        Assert.Equal("s1_chest_3,s1_chest_4", Page.pendingRetryRewardNodeId);
+        Assert.Equal(2, Page.pendingRewardAmounts.Count);
         Assert.True(Page.sessionCloudSyncDirty);
 
         Page.FlushPendingTrpgSaveIfNeeded(true);
