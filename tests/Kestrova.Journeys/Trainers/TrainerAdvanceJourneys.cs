@@ -252,6 +252,52 @@ public class TrainerAdvanceJourneys
         Assert.Equal(0, await game.Count(".tr2-qcard-picked"));
     }
 
+    // The page left behind, read after it has gone.
+    private static TrainerAdvancePage? left;
+
+    private static async Task ChooseLuxAndGary(Game game)
+    {
+        await game.Tap("Advance");
+        await game.WaitFor(".tr2-qcard");
+        await game.Play(0.5f);
+        await game.Tap("Lux");
+        await game.Tap("Gary");
+        await game.Play(0.3f);
+        await game.Do(() => left = (TrainerAdvancePage)Stage.CurrentPage!);
+    }
+
+    /// <summary>
+    /// Leaving the page lets go of the trainer and its picks; while an advance is under way they are the answer's to
+    /// settle.
+    /// </summary>
+    [Fact]
+    public async Task Leaving_the_page_lets_go_of_the_selection_unless_an_advance_is_under_way()
+    {
+        await using var game = await Game.Start(Trainers(wildcards: 1));
+        await game.Open<TrainerListPage>();
+        await game.WaitUntil(() => Statik.user!.trainers is { Count: > 0 });
+        await ChooseLuxAndGary(game);
+        await game.Back();
+        await game.WaitFor<TrainerListPage>();
+        Assert.Null(await game.Read(() => left!.choosedTrainer?.trainerName));
+
+        await ChooseLuxAndGary(game);
+        await game.TapLabel("AdvanceWildcard0");
+        var release = await game.HoldReply(Advance);
+        await game.Tap(".advance-button-container >> Advance");
+        await game.WaitFor(".tr2-fading-out");
+        await game.Back();
+        await game.WaitFor<TrainerListPage>();
+        Assert.Equal("Lux", await game.Read(() => left!.choosedTrainer?.trainerName));
+        await release();
+        await game.Play(1);
+        Assert.Null(await game.Read(() => left!.choosedTrainer?.trainerName));
+        Assert.Equal(
+            1,
+            await game.Read(() => Statik.user!.trainers!.Single(each => each.trainerName == "Lux").eliteLevel)
+        );
+    }
+
     /// <summary>In the formula, a tap on a picked material puts it back, and a tap on the chosen trainer lets go of it all.</summary>
     [Fact]
     public async Task The_formula_gives_back_a_pick_and_lets_go_of_the_chosen_trainer()

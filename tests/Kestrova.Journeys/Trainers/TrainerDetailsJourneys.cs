@@ -113,6 +113,8 @@ public class TrainerDetailsJourneys
                             tag[0].Style.Top?.Value ?? 1,
                             tag[0].Style.Opacity ?? -1,
                             flash[0].Style.Opacity ?? -1,
+                            Eyes.FindAll(".td2-lv")[0].Style.Scale?.X ?? 1,
+                            Eyes.FindAll(".td2-face")[0].Style.Scale?.X ?? 1,
                         }
                         : [];
                 })
@@ -121,6 +123,9 @@ public class TrainerDetailsJourneys
         });
         Assert.Equal([$"Lv.{level + 1}"], await game.Texts(".td2-lv"));
         Assert.Contains(frames, frame => -frame[0] / 36 < 0.25f);
+        // Meanwhile the level swells to 1.45 and the face to 1.1 within 110 ms, and both settle back.
+        Assert.Equal((1.45f, 1.1f), (frames.Max(frame => frame[3]), frames.Max(frame => frame[4])));
+        Assert.Equal((1f, 1f), (frames[^1][3], frames[^1][4]));
         foreach (var frame in frames)
         {
             var progress = -frame[0] / 36;
@@ -234,6 +239,35 @@ public class TrainerDetailsJourneys
         );
         await game.Back();
         await game.WaitFor<TrainerListPage>();
+    }
+
+    /// <summary>
+    /// The popup holds the way back: a page opened above it goes back to it, and the roster behind it, left by the
+    /// level-up, is built again with the new level.
+    /// </summary>
+    [Fact]
+    public async Task A_page_above_the_popup_goes_back_to_it_and_the_roster_behind_shows_the_new_level()
+    {
+        await using var game = await WithTrainers(player =>
+        {
+            player.Roster.Trainers.ToList().ForEach(player.Roster.Remove);
+            player.Roster.AddTrainer("Lux", level: 12);
+        });
+        await game.Play(0.5f);
+        Assert.Equal(["Lv12"], await game.Texts(".tr2-grid >> .puc-lv"));
+        await game.Tap(".tr2-grid >> Lux");
+        await game.WaitFor("Level Up");
+        await game.Play(0.5f);
+        await game.Tap("Level Up");
+        await game.WaitFor(".td2-lv >> Lv.13");
+
+        await game.Open<TrainerAdvancePage>();
+        await game.Back();
+        await game.WaitFor<TrainerDetailsPopupPage>();
+        await game.Back();
+        await game.WaitFor<TrainerListPage>();
+        await game.Play(0.5f);
+        Assert.Equal(["Lv13"], await game.Texts(".tr2-grid >> .puc-lv"));
     }
 
     /// <summary>A trainer at level 0 may level up; gold alone short shows in red and keeps the button shut.</summary>
