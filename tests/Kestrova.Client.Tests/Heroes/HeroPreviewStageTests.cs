@@ -100,4 +100,29 @@ public sealed class HeroPreviewStageTests : WidgetBench
         Finger(InputKind.PointerMove, 300, 100);
         Assert.Equal(360 - 155, pivot.LocalEulerAngles.Y, 0.01f);
     }
+
+    // A second finger pressed during a drag takes it over: the first one's moves and release then do nothing.
+    [Fact]
+    public void A_second_finger_takes_the_drag_over_from_the_first()
+    {
+        using var stage = new Hero3DPreviewStage(8, 512);
+        var pivot = Scene.Find("Hero3DPreviewStage_8")!.Find("ModelPivot")!;
+        var container = Root.Add(new Element { Style = { Width = 400, Height = 400 } });
+        var taps = 0;
+        stage.BindTo(container, interactiveDrag: true, onTap: () => taps++);
+        Pass(0.1f);
+
+        Finger(InputKind.PointerDown, 100, 100, finger: 0);
+        Finger(InputKind.PointerMove, 120, 100, finger: 0);
+        Finger(InputKind.PointerDown, 200, 200, finger: 1);
+        Finger(InputKind.PointerMove, 240, 200, finger: 1);
+        Assert.Equal(360 - 155 - 0.45f * 60, pivot.LocalEulerAngles.Y, 0.01f);
+        Finger(InputKind.PointerMove, 300, 100, finger: 0);
+        Finger(InputKind.PointerUp, 300, 100, finger: 0);
+        Assert.Equal(360 - 155 - 0.45f * 60, pivot.LocalEulerAngles.Y, 0.01f);
+        Finger(InputKind.PointerMove, 200, 200, finger: 1);
+        Assert.Equal(360 - 155 - 0.45f * 20, pivot.LocalEulerAngles.Y, 0.01f);
+        Finger(InputKind.PointerUp, 200, 200, finger: 1);
+        Assert.Equal(0, taps);
+    }
 }

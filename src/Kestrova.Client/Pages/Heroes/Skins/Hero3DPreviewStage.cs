@@ -59,6 +59,8 @@ public sealed class Hero3DPreviewStage : IDisposable
             new Image(rt)
             {
                 Pickable = interactiveDrag,
+                // A second finger may take the turning over from the first.
+                TakesSeveralPointers = interactiveDrag,
                 Style = { Width = Length.Percent(100), Height = Length.Percent(100) },
             }
         );
