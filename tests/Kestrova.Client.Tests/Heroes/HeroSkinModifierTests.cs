@@ -18,6 +18,8 @@ public sealed class HeroSkinModifierTests
             var orb = new SceneObject("Orb", model) { LocalPosition = new Vector3(0, 2, 0) };
             var halo = new SceneObject("Halo", model) { LocalPosition = new Vector3(0, 3, 0) };
             var unnamed = new SceneObject("", model);
+            // Tipped forward, a crown spins about its own upright, which now lies along the model's depth.
+            var crown = new SceneObject("Crown", model) { LocalRotation = Quaternion.Euler(new Vector3(90, 0, 0)) };
             var modifier = model.Add(
                 new HeroSkinModifier
                 {
@@ -27,10 +29,15 @@ public sealed class HeroSkinModifierTests
                         new("Missing", new Vector3(3), Vector3.Zero),
                         new("", new Vector3(3), Vector3.Zero),
                     ],
-                    floatingAccessories = [new("Orb", 0.1f, 2, Vector3.Zero), new("Halo", 0, 2, new Vector3(0, 90, 0))],
+                    floatingAccessories =
+                    [
+                        new("Orb", 0.1f, 2, Vector3.Zero),
+                        new("Halo", 0, 2, new Vector3(0, 90, 0)),
+                        new("Crown", 0, 0, new Vector3(0, 90, 0)),
+                    ],
                 }
             );
-            Assert.Equal((1, 2), (modifier.ResolvedBoneCount, modifier.ResolvedFloatCount));
+            Assert.Equal((1, 3), (modifier.ResolvedBoneCount, modifier.ResolvedFloatCount));
             // A part that does not bob keeps where its pose puts it.
             halo.LocalPosition = new Vector3(0, 4, 0);
 
@@ -40,14 +47,18 @@ public sealed class HeroSkinModifierTests
             Assert.Equal((Vector3.One, Vector3.One), (deepArm.LocalScale, unnamed.LocalScale));
             var bob = 0.1f * MathF.Sin(Clock.Time * 2);
             Assert.Equal(2 + bob, orb.LocalPosition.Y, 4);
+            // Switched off and on again, the part still bobs about where it stood at first, not where it was left.
+            (modifier.Enabled, modifier.Enabled) = (false, true);
+            Frames.Step(0.25f);
+            Assert.Equal(2 + 0.1f * MathF.Sin(Clock.Time * 2), orb.LocalPosition.Y, 4);
             Assert.Equal(4, halo.LocalPosition.Y);
             Assert.Equal(0, Vector3.Transform(Vector3.UnitX, orb.LocalRotation).Z, 4);
-            Frames.Step(0.25f);
             Frames.Step(0.25f);
             Frames.Step(0.25f);
             // A quarter turn about y in a second of game time.
             Assert.Equal(0, Vector3.Transform(Vector3.UnitX, halo.LocalRotation).X, 3);
             Assert.Equal(1, MathF.Abs(Vector3.Transform(Vector3.UnitX, halo.LocalRotation).Z), 3);
+            Assert.Equal(1, MathF.Abs(Vector3.Transform(Vector3.UnitX, crown.LocalRotation).Y), 3);
         }
         finally
         {
