@@ -85,6 +85,55 @@ public class DialogJourneys
         Assert.Equal(0, await game.Count(".dialog-history-row"));
     }
 
+    // How often the conversation's end was told, counted in the client.
+    private static int ends;
+
+    /// <summary>
+    /// A line is typed a letter a frame; a first tap shows it whole and a second goes on, or ends the conversation.
+    /// However it ends, by the last tap, by the back key midway, or with no line at all, the end is told once.
+    /// </summary>
+    [Fact]
+    public async Task A_conversation_types_its_lines_and_tells_its_end_once_however_it_ends()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        const string Long = "The lanterns of the valley burn low tonight, and the road is long.";
+        var typed = await game.Read(() =>
+        {
+            ends = 0;
+            DialogPopupPage.InitAndLoad([new(Long, "Mentor1"), new("Go on.", "Mentor1")], () => ends++);
+            Stage.Settle();
+            Stage.Host.Step();
+            var before = ((Label)Eyes.FindAll(".paragraph").Single()).Text.Length;
+            Stage.Host.Step();
+            Stage.Host.Step();
+            return ((Label)Eyes.FindAll(".paragraph").Single()).Text.Length - before;
+        });
+        Assert.Equal(2, typed);
+        await game.Tap(".dialog-overlay");
+        Assert.Equal([Long], await game.Texts(".paragraph"));
+        await game.Tap(".dialog-overlay");
+        await game.Play(1);
+        Assert.Equal(["Go on."], await game.Texts(".paragraph"));
+        Assert.Equal(0, await game.Read(() => ends));
+        await game.Tap(".dialog-overlay");
+        await game.WaitUntil(() => Stage.CurrentPage is not DialogPopupPage);
+        await game.Play(1);
+        Assert.Equal(1, await game.Read(() => ends));
+
+        await game.Do(() => DialogPopupPage.InitAndLoad([new(Long, "Mentor1"), new("Go on.")], () => ends++));
+        await game.WaitUntil(() => Stage.CurrentPage is DialogPopupPage);
+        await game.Play(0.5f);
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not DialogPopupPage);
+        await game.Play(1);
+        Assert.Equal(2, await game.Read(() => ends));
+
+        await game.Do(() => DialogPopupPage.InitAndLoad([], () => ends++));
+        await game.Play(1);
+        Assert.False(await game.Read(() => Stage.CurrentPage is DialogPopupPage));
+        Assert.Equal(3, await game.Read(() => ends));
+    }
+
     // The name stands clear of a portrait, and a portrait without a name lowers the text beside it; a name without
     // a portrait starts at the box's edge.
     [Fact]
