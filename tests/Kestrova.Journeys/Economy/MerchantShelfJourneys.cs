@@ -154,8 +154,14 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
     }
 
     // Each tab shows its own currency's goods in the shelf's order, and the title counts those alone; the
-    // countdown stays the first entry's.
+    // countdown stays the first entry's. Goods in a currency the merchant does not know show on All alone, priced
+    // in gold's coin.
     [Theory]
+    [InlineData(
+        "All",
+        "#AE4131FF Purchased 12k sold | #766F5BFF 3 left 90 | #766F5BFF 25 | #5A874EFF 2 left 5 | #B17933FF Purchased 7 sold | #5A874EFF 2 left 8",
+        "Merchandise (2 / 6 items)"
+    )]
     [InlineData("Gold", "#AE4131FF Purchased 12k sold | #5A874EFF 2 left 5", "Merchandise (1 / 2 items)")]
     [InlineData("Crystal", "#766F5BFF 3 left 90 | #B17933FF Purchased 7 sold", "Merchandise (1 / 2 items)")]
     [InlineData("Spirit Emblem", "#766F5BFF 25", "Merchandise (0 / 1 items)")]
@@ -163,7 +169,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
     {
         var game = await Showing(
             $"merchant tab {tab}",
-            Goods(0, "12000 0 0 7", "90 1 3 -1", "25 2 1 0", "5 0 2 1", "7 1 0 4")
+            Goods(0, "12000 0 0 7", "90 1 3 -1", "25 2 1 0", "5 0 2 1", "7 1 0 4", "8 5 2 1")
         );
         try
         {
@@ -172,6 +178,25 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             await game.Play(0.5f);
             Assert.Equal([tab], await game.Texts(".mv2-pill-on"));
             Assert.Equal(cards, await game.Read(Cards));
+            var coins = await game.Read(() =>
+                new[] { "Gold", "Crystal", "SpiritEmblem" }.ToDictionary(
+                    key => Statik.resourceFactory.SelectTexture2D(key)!.Name,
+                    key => key[0]
+                )
+            );
+            var priced = await game.Read(() =>
+                Eyes.FindAll(".mv2-price-icon").Select(icon => icon.Style.BackgroundImage?.Texture?.Name ?? "").ToArray()
+            );
+            Assert.Equal(
+                tab switch
+                {
+                    "All" => "GCSGCG",
+                    "Gold" => "GG",
+                    "Crystal" => "CC",
+                    _ => "S",
+                },
+                string.Concat(priced.Select(name => coins.GetValueOrDefault(name, '?')))
+            );
             Assert.Equal([title], await game.Texts(".mv2-title"));
             Assert.Equal(["--:--:--"], await game.Texts(".mv2-countdown"));
             Assert.Equal(
@@ -221,13 +246,16 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             await Leave(game);
         }
 
+        // The server's reason for the failure is shown, where it has one for the player.
         game = shared.Game.As("merchant failed");
         game.Tolerate("loadUserMerchandises");
-        game.Server.Traffic.Spoil(Shelf, Fault.Error(500), times: 10);
+        game.Tolerate("ServerErr460");
+        game.Server.Traffic.Spoil(Shelf, Fault.Error(460), times: 10);
         try
         {
             await game.Open<MerchandisePage>();
             await game.WaitFor("Load failed, tap to retry");
+            await game.WaitFor("Item no longer exists. Refreshing inventory...");
             game.Server.Traffic.Mend(Shelf);
             await game.Tap(".mv2-retry");
             await game.WaitFor(".mv2-card");
