@@ -380,7 +380,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
 
     // A price of -1 stands for half the player's crystals, so that Max can afford two. Steps are taps on "-", "+",
     // "Max" and "Buy"; what follows them is the stepper, the total, the stock line, the buy button and what a tap on
-    // it said.
+    // it said. The client has lost count of the player's crystals, which the popup asks for afresh as it opens.
     [Theory]
     [InlineData(-1, 1, 5, "Max", "2 / 5 | 2P | 5 left | Buy")]
     [InlineData(-1, 1, 5, "Max + Buy", "3 / 5 | 3P | 5 left | Buy | Not enough Crystal")]
@@ -403,6 +403,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
         var game = shared.Game.As($"merchant details {price} {currency} {stock} {steps}");
         var crystals = game.OnServer(player => player.Wallet.Crystal);
         var unit = price < 0 ? crystals / 2 : price;
+        await game.Do(() => Statik.user!.crystal = 0);
         await game.Open<MerchandiseDetailsPage>(popup => popup.merchandise = Scroll(unit, currency, stock));
         try
         {
@@ -444,6 +445,15 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
                 expected.Replace("3P", $"{3 * unit}").Replace("2P", $"{2 * unit}"),
                 string.Join(" | ", new[] { seen, said }.Where(part => part != ""))
             );
+            // A crystal price is inked blue; gold, spirit emblems and the rest keep the text's own colour.
+            var ink = await game.Read(() =>
+                Eyes.FindAll(".merch-price-row")
+                    .SelectMany(Eyes.Displayed)
+                    .OfType<Label>()
+                    .Single(label => Eyes.TextOf(label) != "")
+                    .Computed.Color.ToString()
+            );
+            Assert.Equal(currency == 1, ink == "#1F5C94FF");
         }
         finally
         {
