@@ -191,6 +191,22 @@ public sealed class MailJourneys
         Assert.Equal(1, game.Server.Traffic.CountOf("/batchClaimMails.do"));
     }
 
+    // While a claim is on its way a card opens nothing, even in the moment before the loading cover comes up.
+    [Fact]
+    public async Task A_card_opens_nothing_while_a_claim_all_is_on_its_way()
+    {
+        await using var game = await Inbox(Gift);
+        var release = await game.HoldReply("/batchClaimMails.do", text: "[0,{}]");
+        await game.Tap("Claim All");
+        await game.Do(() => ((Button)Eyes.FindAll(".mail-card").Single()).Click());
+        await game.Play(0.5f);
+        Assert.False(await game.Read(() => Stage.Navigator.GetLastPageOfType<MailDetailsPopupPage>() is not null));
+        await release();
+        await game.Play(1);
+        await game.Tap(".mail-card");
+        await game.WaitFor<MailDetailsPopupPage>();
+    }
+
     // A batch request that fails frees the buttons again, so the claim can be tried once more.
     [Fact]
     public async Task A_failed_claim_all_can_be_tried_again()
