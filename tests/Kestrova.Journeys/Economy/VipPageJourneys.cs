@@ -307,6 +307,7 @@ public sealed class VipPageJourneys
     }
 
     // A level on offer above the page's tables reads as level 5 in the comparison and by its own number elsewhere.
+    // The tabs go by level, whatever order the server lists them in.
     [Fact]
     public async Task A_level_above_five_compares_as_five_and_is_named_by_its_own_number()
     {
@@ -317,7 +318,8 @@ public sealed class VipPageJourneys
             offers =>
                 offers
                     .AsArray()
-                    .Add(
+                    .Insert(
+                        0,
                         new System.Text.Json.Nodes.JsonObject
                         {
                             ["productId"] = 6,
@@ -328,6 +330,7 @@ public sealed class VipPageJourneys
                     )
         );
         await game.Open<SubscriptionPage>();
+        Assert.Equal(["VIP1", "VIP2", "VIP3", "VIP4", "VIP5", "VIP6"], await game.Texts(".sb2-tab-text"));
         await game.Tap("VIP5");
         await game.WaitFor("VIP 5 (30d)");
         var five = string.Join(
