@@ -87,13 +87,15 @@ public sealed class VipRecordTests : ClientStateTest
     public void A_level_on_offer_reads_every_field_and_leaves_a_missing_one_at_zero()
     {
         var offer = Statik.ParseSubscriptionJsonData(
-            JsonNode.Parse("""{"productId":12,"productName":"VIP4","price":480.5,"level":4}""")
+            JsonNode.Parse("""{"productId":12,"productName":"VIP4","price":480.5,"level":4,"inventorySize":260}""")
         )!;
+        var bare = Statik.ParseSubscriptionJsonData(JsonNode.Parse("""{"productName":"VIP0"}"""))!;
 
         Assert.Equal(
-            (12L, "VIP4", 480.5f, 4, 0),
+            (12L, "VIP4", 480.5f, 4, 260),
             (offer.productId, offer.productName, offer.price, offer.level, offer.inventorySize)
         );
+        Assert.Equal((0L, 0f, 0, 0), (bare.productId, bare.price, bare.level, bare.inventorySize));
         Assert.Null(Statik.ParseSubscriptionJsonData(null));
     }
 }
