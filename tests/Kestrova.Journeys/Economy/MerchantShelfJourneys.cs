@@ -185,7 +185,9 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
                 )
             );
             var priced = await game.Read(() =>
-                Eyes.FindAll(".mv2-price-icon").Select(icon => icon.Style.BackgroundImage?.Texture?.Name ?? "").ToArray()
+                Eyes.FindAll(".mv2-price-icon")
+                    .Select(icon => icon.Style.BackgroundImage?.Texture?.Name ?? "")
+                    .ToArray()
             );
             Assert.Equal(
                 tab switch
