@@ -46,6 +46,7 @@ internal sealed unsafe class GameWindow : IDisposable
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         PreferX11WithoutWayland();
+        FillThreads.Settle();
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO) || FellBackToNoDisplay())
             throw new CannotStartException("Kestrova needs a display to open its window on, and found none.");
 

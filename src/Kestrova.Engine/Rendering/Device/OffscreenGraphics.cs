@@ -56,6 +56,7 @@ public static unsafe class OffscreenGraphics
 
     private static void CreateContext()
     {
+        FillThreads.Settle();
         SDL_SetHintWithPriority(SDL_HINT_VIDEO_DRIVER, "offscreen", SDL_HintPriority.SDL_HINT_OVERRIDE);
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         Require(SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO));
