@@ -210,7 +210,10 @@ public sealed class StackingBuffTests : IDisposable
             var again = (VFXBuffEffect)hero.buffEffectDic["CurseFogEffect"];
             Assert.NotSame(fog, again);
             Assert.NotSame(instance, Arrived(() => again.vfxGO));
-            Run(0.6f);
+            // The one that went fades for half a second.
+            Run(0.4f);
+            Assert.True(instance.IsAlive());
+            Run(0.2f);
             Assert.False(instance.IsAlive());
         }
         finally
@@ -236,6 +239,14 @@ public sealed class StackingBuffTests : IDisposable
         Run(0.2f);
         Assert.True(shield.IsUnloaded);
         Assert.Null(shield.carrierGO);
+
+        // A visual with an empty effect name is never shown.
+        var nameless = new VFXBuffEffect("");
+        hero.buffList.Add(new CombatBuff("Nameless") { carrierHero = hero, buffEffect = nameless });
+        hero.RenderBuffEffects();
+        Run(0.1f);
+        Assert.Equal(["PoisonEffect"], hero.buffEffectDic.Keys);
+        Assert.Null(nameless.carrierGO);
     }
 
     /// <summary>
