@@ -320,6 +320,56 @@ public sealed class StackingBuffTests : IDisposable
     }
 
     /// <summary>
+    /// A block of ice with meshes sinks its lowest part 0.45 into the ground, unless that would sink its highest bottom
+    /// more than 0.06; a mesh switched off counts for nothing, and the sparks that ignore their parents shrink to 0.907.
+    /// </summary>
+    [Theory]
+    [InlineData(2, -0.45f, 0)]
+    [InlineData(0.2f, -0.06f, 1)]
+    public void An_ice_block_sinks_into_the_ground_by_its_meshes(float apart, float bottom, int part)
+    {
+        model.Position = new Vector3(1, 0.5f, 0);
+        var ice = new SceneObject("Ice");
+        var blocks = new[] { 0, apart, -5 }
+            .Select(height =>
+                new SceneObject("Block", ice) { LocalPosition = new Vector3(0, height, 0) }.Add(
+                    new MeshRenderer { Mesh = Box }
+                )
+            )
+            .ToList();
+        blocks[2].Enabled = false;
+        var sparks = new SceneObject("Sparks", ice).Add(
+            new ParticleEmitter { Scaling = ParticleScaling.Local, StartSize = 1 }
+        );
+
+        BuffEffectFitting.Apply("FrozenEffect", ice, model);
+
+        Assert.Equal(0.5f + bottom, blocks[part].Bounds.Min.Y, tolerance: 0.0001f);
+        Assert.Equal(0.9070295f, sparks.StartSize.Max, tolerance: 0.0001f);
+        ice.DestroyNow();
+    }
+
+    /// <summary>A bubble is centred on the body by the part that shows its sphere, wherever that part lies in it.</summary>
+    [Fact]
+    public void A_bubble_is_centred_on_the_body_by_the_part_that_shows_its_sphere()
+    {
+        var bubble = new SceneObject("Bubble");
+        new SceneObject("Rim", bubble).Add(new MeshRenderer { Mesh = Box });
+        var ball = new SceneObject("Ball", bubble) { LocalPosition = new Vector3(3, 0, 0) };
+        ball.Add(
+            new MeshRenderer
+            {
+                Mesh = new Mesh { Name = "LowSphere", Positions = Box.Positions },
+            }
+        );
+
+        BuffEffectFitting.Apply("HolyShieldEffect", bubble, model);
+
+        Assert.Equal(0, Vector3.Distance(new Vector3(0, 0.5f, 0), ball.Position), tolerance: 0.0001f);
+        bubble.DestroyNow();
+    }
+
+    /// <summary>
     /// A cocoon taken off before its shell arrives never shows one, its threads show woven at once and go on moving, and a
     /// shell fades away with its cocoon; the ballast's armour turns a full circle in eight seconds.
     /// </summary>
@@ -426,7 +476,11 @@ public sealed class StackingBuffTests : IDisposable
 
         var (_, threads, mist) = Made("DefaultHDParticleMaterial", "Mist");
         threads.Trails.Lifetime = 0.4f;
+        // The wrap is run five seconds ahead, so that it shows whole at once.
+        var wrap = threads.Owner.Parent!.Add(new ParticleEmitter { Duration = 10 });
+        wrap.Emission.RateOverTime = 10;
         BuffEffectFitting.Apply("SilkCocoonWrap", threads.Owner.Parent!, model);
+        Assert.InRange(wrap.Count, 25, 35);
         Assert.Equal(
             (0.6f, 3.778f, 13f, 1f),
             (
