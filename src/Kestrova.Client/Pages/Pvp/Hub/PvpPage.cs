@@ -7,6 +7,19 @@ public sealed class PvpPage : SceneScrollViewPage
 {
     private static readonly Color Paper = Color.Bytes(248, 231, 193);
 
+    /// <summary>The banners under the summit card, in order: each mode's name, line, wash, ink and picture side.</summary>
+    internal static readonly (string TitleKey, string DescKey, int Pigment, int Ink, bool IsPictureRight)[] Modes =
+    [
+        ("Skelvane", "PV2SkelvaneDesc", 0xB94736, 0x863C30, false),
+        ("Arena", "ArenaShort", 0x7C4E94, 0x5C3772, true),
+    ];
+
+    internal static ModeBanner Banner(int index)
+    {
+        var (title, desc, pigment, ink, isPictureRight) = Modes[index];
+        return new ModeBanner(title, desc, UiKit.Hex(pigment), UiKit.Hex(ink), isPictureRight);
+    }
+
     private readonly CourtyardPlayerBar playerBar = new();
     private readonly List<IHubPictures> cards = [];
     private DuelCard? duel;
@@ -92,18 +105,8 @@ public sealed class PvpPage : SceneScrollViewPage
 
         var body = UiKit.El(list, "pv2-body");
         duel = body.Add(new DuelCard()).OnClick(() => Open<TournamentPageV2>(_ => { }));
-        body.Add(
-                new ModeBanner(
-                    "Skelvane",
-                    "PV2SkelvaneDesc",
-                    UiKit.Hex(0xB94736),
-                    UiKit.Hex(0x863C30),
-                    isPictureRight: false
-                )
-            )
-            .OnClick(EnterSkelvane);
-        body.Add(new ModeBanner("Arena", "ArenaShort", UiKit.Hex(0x7C4E94), UiKit.Hex(0x5C3772), isPictureRight: true))
-            .OnClick(EnterArena);
+        body.Add(Banner(0)).OnClick(EnterSkelvane);
+        body.Add(Banner(1)).OnClick(EnterArena);
         foreach (var card in body.Children)
             UICenter.AddClickSound(card, "ButtonTick");
         cards.Clear();
