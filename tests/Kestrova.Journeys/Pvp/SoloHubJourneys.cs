@@ -295,12 +295,12 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
 
     // A page shorter than 1.95 times its width packs itself closer, and one shorter than 1.65 times closer still.
     // The page is 1200 units across: its banner is 576 tall (0.48 of the width) until 0.27 of the page's height is
-    // less, and never below 260.
+    // less, and never below 260. A bottom inset of 60 units leaves 29.6 under the dock.
     [Theory]
-    [InlineData(1000, 2200, "", "576 260")]
-    [InlineData(1000, 1920, "compact", "576 260")]
-    [InlineData(1000, 1780, "compact", "576 260")]
-    [InlineData(1000, 1600, "compact short", "518.4 260")]
+    [InlineData(1000, 2200, "", "576 260 29.6")]
+    [InlineData(1000, 1920, "compact", "576 260 29.6")]
+    [InlineData(1000, 1780, "compact", "576 260 29.6")]
+    [InlineData(1000, 1600, "compact short", "518.4 260 29.6")]
     public async Task The_hub_packs_itself_to_the_screens_shape(int width, int height, string packed, string banner)
     {
         var game = shared.Game.As($"{nameof(The_hub_packs_itself_to_the_screens_shape)} ({width}x{height})");
@@ -309,6 +309,7 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         try
         {
             await game.WaitFor("Match History");
+            await game.Do(() => Screen.SetCutouts(0, 60f * width / 1200));
             await game.Do(() => Screen.Resize(width, height));
             await game.Play(1);
             var (classes, stage) = await game.Read(() =>
@@ -318,7 +319,8 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
                 string[] kinds = ["compact", "short"];
                 return (
                     string.Join(' ', kinds.Where(kind => page.HasClass($"ah-{kind}") && page.HasClass($"hub-{kind}"))),
-                    $"{art.Style.Height?.Value:0.#} {art.Style.MinHeight?.Value:0.#}"
+                    $"{art.Style.Height?.Value:0.#} {art.Style.MinHeight?.Value:0.#} "
+                        + $"{Eyes.FindAll(".ah-actions").Single().Style.PaddingBottom?.Value:0.#}"
                 );
             });
             Assert.Equal(packed, classes);
@@ -326,6 +328,7 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         }
         finally
         {
+            await game.Do(() => Screen.SetCutouts(0, 0));
             await game.Do(() => Screen.Resize(wide, tall));
             await game.Do(() => Stage.CurrentPage!.Exit());
             await game.Play(1);

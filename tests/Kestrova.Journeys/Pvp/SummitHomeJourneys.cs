@@ -238,6 +238,7 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
     }
 
     // On a screen less than 1.95 times as high as it is wide the page packs tighter, and below 1.65 tighter still.
+    // A bottom inset of 60 of the page's 1200 units leaves 29.6 under the dock.
     [Fact]
     public async Task A_shorter_screen_packs_the_page_tighter()
     {
@@ -245,6 +246,7 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
         var (width, height) = await game.Read(() => (Screen.Width, Screen.Height));
         try
         {
+            await game.Do(() => Screen.SetCutouts(0, 60f * width / 1200));
             await OpenSeason(game, "'status':0", "");
             var packed = new List<string>();
             foreach (var ratio in new[] { 2f, 1.9f, 1.6f })
@@ -255,20 +257,21 @@ public sealed class SummitHomeJourneys(VeteranGame shared) : IClassFixture<Veter
                     await game.Read(() =>
                         string.Join(
                             ' ',
-                            new[] { "summit-compact", "hub-compact", "summit-short", "hub-short" }.Where(
-                                Eyes.FindAll(".summit-page")[0].HasClass
-                            )
+                            new[] { "summit-compact", "hub-compact", "summit-short", "hub-short" }
+                                .Where(Eyes.FindAll(".summit-page")[0].HasClass)
+                                .Append($"{Eyes.FindAll(".summit-actions")[0].Style.PaddingBottom?.Value:0.#}")
                         )
                     )
                 );
             }
             Assert.Equal(
-                ["", "summit-compact hub-compact", "summit-compact hub-compact summit-short hub-short"],
+                ["29.6", "summit-compact hub-compact 29.6", "summit-compact hub-compact summit-short hub-short 29.6"],
                 packed
             );
         }
         finally
         {
+            await game.Do(() => Screen.SetCutouts(0, 0));
             await game.Do(() => Screen.Resize(width, height));
             await game.Play(0.3f);
             await LeaveSeason(game);
