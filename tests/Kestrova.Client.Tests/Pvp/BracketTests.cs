@@ -94,6 +94,46 @@ public sealed class BracketTests : ClientStateTest
         );
     }
 
+    // A count of rounds that the server gives stands; none, or none above 0, leaves the depth of the tree.
+    [Theory]
+    [InlineData(6, 6)]
+    [InlineData(0, 3)]
+    [InlineData(-1, 3)]
+    public void A_reply_with_its_rounds_keeps_them(int given, int rounds) =>
+        Assert.Equal(rounds, Bracket.Read(Tree(3, reply => reply["roundsTotal"] = given))!.RoundsTotal);
+
+    // Each match takes the betting terms of its bracket, or the usual ones where the bracket names none, and has a
+    // replay only when the server names one.
+    [Theory]
+    [InlineData("{}", "{}", "True 5% 6-16 0:0 False")]
+    [InlineData(
+        """{"allowBetting":false,"betRakePercent":8,"betOpenHour":7,"mainRoundHour":18}""",
+        """{"poolA":40,"poolB":2,"replayId":3}""",
+        "False 8% 7-18 40:2 True"
+    )]
+    [InlineData("{}", """{"replayId":null}""", "True 5% 6-16 0:0 False")]
+    public void A_match_takes_its_brackets_betting_terms_or_the_usual_ones(string terms, string node, string shown)
+    {
+        var bracket = Bracket.Read(
+            Tree(
+                1,
+                reply =>
+                {
+                    foreach (var (key, value) in JsonNode.Parse(terms)!.AsObject())
+                        reply[key] = value?.DeepClone();
+                    foreach (var (key, value) in JsonNode.Parse(node)!.AsObject())
+                        NodeOf(reply, 1)[key] = value?.DeepClone();
+                }
+            )
+        )!;
+        var final = bracket.Final!;
+        Assert.Equal(
+            shown,
+            $"{final.AllowBetting} {final.RakePercent}% {final.BetOpenHour}-{final.MainRoundHour} "
+                + $"{final.PoolA}:{final.PoolB} {final.HasReplay}"
+        );
+    }
+
     // The final names its champion once decided, and only a champion who is there.
     [Theory]
     [InlineData(0, true, null)]
@@ -119,35 +159,66 @@ public sealed class BracketTests : ClientStateTest
         Assert.Equal(shown, tree.FindAll<Label>(className: "bracket-champion-label").SingleOrDefault()?.Text);
     }
 
+    /// <summary>A viewer of this size, showing a whole tree of this many rounds from its default view.</summary>
+    private static (BracketViewer Viewer, BracketTree Tree) View(RootBench bench, int rounds, float wide, float high)
+    {
+        var bracket = Bracket.Read(Tree(rounds))!;
+        var tree = new BracketTree(bracket, bracket.Final!, _ => { });
+        var viewer = new BracketViewer(() => true);
+        (viewer.Style.Position, viewer.Style.Width, viewer.Style.Height) = (Position.Absolute, wide, high);
+        bench.Center.root.Add(viewer);
+        viewer.Show(tree, keepView: false);
+        RootBench.Pass();
+        return (viewer, tree);
+    }
+
+    /// <summary>Turns the wheel with Control held, this many notches, out for a positive count.</summary>
+    private static void Wheel(BracketViewer viewer, int notches)
+    {
+        for (var notch = 0; notch < Math.Abs(notches); notch++)
+            viewer.Send(
+                new WheelEvent
+                {
+                    Position = viewer.WorldBounds.Center,
+                    Delta = new Vector2(0, Math.Sign(notches)),
+                    Modifiers = KeyModifiers.Control,
+                }
+            );
+    }
+
     // A view far too small for the tree still zooms out no further than three tenths, and the wheel comes back from
     // there a notch at a time.
     [Fact]
     public void A_tree_in_a_small_view_zooms_out_no_further_than_three_tenths()
     {
         using var bench = new RootBench();
-        var bracket = Bracket.Read(Tree(5))!;
-        var tree = new BracketTree(bracket, bracket.Final!, _ => { });
-        var viewer = new BracketViewer(() => true);
-        (viewer.Style.Position, viewer.Style.Width, viewer.Style.Height) = (Position.Absolute, 240, 300);
-        bench.Center.root.Add(viewer);
-        viewer.Show(tree, keepView: false);
-        RootBench.Pass();
-
-        void Wheel(float delta) =>
-            viewer.Send(
-                new WheelEvent
-                {
-                    Position = viewer.WorldBounds.Center,
-                    Delta = new Vector2(0, delta),
-                    Modifiers = KeyModifiers.Control,
-                }
-            );
-
-        for (var notch = 0; notch < 40; notch++)
-            Wheel(1);
+        var (viewer, tree) = View(bench, rounds: 5, wide: 240, high: 300);
+        Wheel(viewer, 40);
         Assert.Equal(0.3f, tree.Style.Scale!.Value.X, 0.001f);
-        Wheel(-1);
+        Wheel(viewer, -1);
         Assert.Equal(0.3f * 1.12f, tree.Style.Scale!.Value.X, 0.001f);
+    }
+
+    // A tree of four rounds or fewer that is wider than the view opens fitted to the view's width less a margin, but
+    // never below three quarters of its size; a larger tree, or a narrower one, opens at its own size. Zoomed out, the
+    // view stops a little short of the whole tree in sight, and at 0.55 for a tree that would be seen whole sooner.
+    [Theory]
+    [InlineData(4, 1080, 0.8867f, 0.55f)]
+    [InlineData(4, 700, 0.75f, 0.5367f)]
+    [InlineData(5, 1080, 1f, 0.4283f)]
+    [InlineData(3, 1080, 1f, 0.55f)]
+    public void A_tree_of_four_rounds_opens_fitted_to_the_views_width(
+        int rounds,
+        float wide,
+        float opening,
+        float furthest
+    )
+    {
+        using var bench = new RootBench();
+        var (viewer, tree) = View(bench, rounds, wide, high: 1900);
+        Assert.Equal(opening, tree.Style.Scale!.Value.X, 0.001f);
+        Wheel(viewer, 20);
+        Assert.Equal(furthest, tree.Style.Scale!.Value.X, 0.001f);
     }
 
     [Fact]
@@ -224,6 +295,46 @@ public sealed class BracketTests : ClientStateTest
         );
     }
 
+    // The server's listing names each entrant, its last listing of an id standing; an entrant without a nickname is
+    // anonymous, and one that it does not list still stands there, to be named. The player's own match is marked, and
+    // a decided match marks its winner and its loser.
+    [Fact]
+    public void Sides_are_named_from_the_entrants_and_marked_by_the_result()
+    {
+        var bracket = Bracket.Read(
+            Tree(
+                2,
+                reply =>
+                {
+                    reply["myEntrantId"] = 5;
+                    reply["entrants"] = JsonNode.Parse(
+                        """
+                        [{"entrantId":4,"nickname":"Old"},{"entrantId":4,"nickname":"Ann","avatarPicName":"BlueTiara"},
+                         {"entrantId":5,"nickname":""}]
+                        """
+                    );
+                    NodeOf(reply, 2)["status"] = 2;
+                }
+            )
+        )!;
+        var (decided, open) = (bracket.Final!.Feeders[0], bracket.Final.Feeders[1]);
+        Assert.Equal(
+            [("Ann", "BlueTiara"), ("Mysterious Challenger", "Alair"), ("TBD", "Titan"), ("TBD", "Kaine")],
+            new[] { decided.A, decided.B, open.A, open.B }.Select(side => (side.Name, side.AvatarKey))
+        );
+        Assert.Equal((true, false, false), (decided.IsMine, open.IsMine, bracket.Final.IsMine));
+
+        var tree = new BracketTree(bracket, bracket.Final, _ => { });
+        string[] Named(Element within, string className) =>
+            [.. within.FindAll<Label>(className: className).Select(name => name.Text)];
+        Assert.Equal(["Mysterious Challenger"], Named(tree, "bracket-name-winner"));
+        Assert.Equal(["Ann"], Named(tree, "bracket-name-loser"));
+        Assert.Equal(
+            ["Ann", "Mysterious Challenger"],
+            Named(tree.FindAll(className: "bracket-card-mine").Single(), "bracket-side-name")
+        );
+    }
+
     // A reply is a bracket only with a real tournament and a list of matches.
     [Theory]
     [InlineData("""{"tournamentId":0,"nodes":[]}""", false)]
@@ -239,6 +350,9 @@ public sealed class BracketTests : ClientStateTest
     [InlineData("Nobody", 33, "Gary")]
     [InlineData(null, 31, "Ash")]
     [InlineData(null, 30, "Avon")]
+    [InlineData("BlueTiara", 4, "BlueTiara")]
+    [InlineData("Mentor1", 4, "Mentor1")]
+    [InlineData("ash", 33, "Gary")]
     public void An_entrant_without_a_known_picture_always_gets_the_same_stand_in(
         string? picture,
         long id,
