@@ -238,14 +238,16 @@ public class SummitJourneys
         await game.Play(1.5f);
         Assert.False(await game.Sees("~Signed up!"));
         Assert.True(await game.Read(() => Stage.CurrentPage is TournamentSignupPreparePage));
+        Assert.True(await game.Read(() => Summit().isInitialized));
 
-        // A refusal for another reason leaves the lineup to be changed.
+        // A refusal for another reason leaves the lineup to be changed, and has the summit page built afresh.
         game.Tolerate("ServerErr902");
         game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Error(902));
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
         await game.Play(1.5f);
         Assert.True(await game.Read(() => Stage.CurrentPage is TournamentSignupPreparePage));
+        Assert.False(await game.Read(() => Summit().isInitialized));
 
         game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Error(901));
         await game.Tap("Sign Up with This Lineup");
@@ -255,6 +257,8 @@ public class SummitJourneys
 
         static TournamentSignupPreparePage Page() =>
             SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
+
+        static TournamentPageV2 Summit() => SingletonComponent.navigator.GetLastPageOfType<TournamentPageV2>()!;
     }
 
     [Fact]
@@ -294,6 +298,14 @@ public class SummitJourneys
         await game.WaitFor(".summit-mode >> Fair Mode");
         Assert.False(await game.Sees(".summit-power"));
         await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        // The lineup is recommended as the season fights it, every hero at one level.
+        Assert.Equal(
+            RecommenderMode.FairEqualLevel,
+            await game.Read(() =>
+                SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!.RecommendMode
+            )
+        );
         await game.Tap("Sign Up with This Lineup");
         await game.Tap("Confirm");
         // The power told is the levelled lineup's that will fight, not the level 1 roster's.
@@ -541,6 +553,26 @@ public class SummitJourneys
 
         static float Zoom() =>
             ((ScrollView)Eyes.FindAll(".bracket-scroll")[0]).Find<BracketTree>()!.Style.Scale!.Value.X;
+    }
+
+    // Of two brackets asked for, the one asked for last is drawn, even when the earlier one answers after it.
+    [Fact]
+    public async Task A_bracket_overtaken_by_a_newer_one_is_left_undrawn()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        const string Path = "/loadTournamentBracket.do";
+        var release = await game.HoldReply(
+            Path,
+            text: """[0,{"tournamentId":7,"nodes":[{"nodeId":1,"roundNo":1,"status":0,"entrantA":2,"entrantB":3}]}]"""
+        );
+        game.Server.Traffic.Spoil(Path, Fault.Reply("""[0,{"tournamentId":7,"nodes":[]}]"""));
+        await game.Open<TournamentBracketPage>();
+        await game.Do(() => Stage.CurrentPage!.Onload());
+        await game.WaitFor("~No tournament is open yet");
+        await release();
+        await game.Play(1);
+        Assert.True(await game.Sees("~No tournament is open yet"));
+        Assert.False(await game.Sees(".bracket-final-card"));
     }
 
     [Fact]
