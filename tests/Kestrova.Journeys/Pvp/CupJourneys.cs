@@ -60,6 +60,24 @@ public class CupJourneys
         Assert.Equal(adventure, await game.AdventureLineup());
     }
 
+    // A round asked for before the player left the cup's lineup page and came back opens no battle when it answers.
+    [Fact]
+    public async Task A_round_answered_after_leaving_and_coming_back_opens_no_battle()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<TournamentCupPreparePage>();
+        await game.FieldIsSet();
+        var release = await game.HoldReply("/playSoloBracketRound.do");
+        await game.Tap("Start Combat");
+        await game.Play(0.5f);
+        await game.Open<TournamentHistoryPage>(page => page.SetMode("cup"));
+        await game.Back();
+        await game.WaitFor<TournamentCupPreparePage>();
+        await release();
+        await game.Play(3);
+        Assert.True(await game.Read(() => Stage.Navigator.GetLastPageOfType<CombatPage>() is null));
+    }
+
     [Fact]
     public async Task Without_an_adventure_lineup_the_cup_leaves_none_behind()
     {
@@ -100,6 +118,19 @@ public class CupJourneys
         await game.WaitFor("Pick your heroes (4/6)");
         await game.Tap(".cup-pick-item", 0);
         await game.WaitFor("Pick your heroes (5/6)");
+        // Each hero chosen shows its check, and each let go of hides it again.
+        bool[] checks = [true, true, false, true, true, true, false];
+        Assert.Equal(
+            checks,
+            await game.Read(() =>
+            {
+                var shown = Eyes.Shown().ToHashSet();
+                return Eyes.FindAll(".cup-pick-item")
+                    .Take(7)
+                    .Select(item => shown.Contains(item.Find(className: "cup-pick-check")!))
+                    .ToArray();
+            })
+        );
         await game.Play(6);
         await game.Picture(nameof(CupHeroPickPopupPage));
         await game.Tap("Deploy");
@@ -153,6 +184,12 @@ public class CupJourneys
         await game.PlayRound<TournamentPracticeCupPage>();
         await game.WaitFor("~Knocked out");
         Assert.False(await game.Read(Mine));
+
+        // Heroes picked for a cup that is lost start a new cup.
+        await game.Tap("Pick Heroes");
+        await game.Tap("Deploy");
+        await game.WaitFor("Next up · Top 16");
+        Assert.False(await game.Read(() => CupRecord.Load()!.Eliminated));
     }
 
     // A second tap on the fight button while the round's battle is on its way sends no second battle.
