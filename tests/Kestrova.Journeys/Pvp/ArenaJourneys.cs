@@ -313,7 +313,13 @@ public class ArenaJourneys
                 return true;
             }
         );
-        await game.Tap("Use", 0);
+        // A second tap while the list closes applies nothing more.
+        await game.Do(() =>
+        {
+            var use = (Button)Eyes.FindAll(".lu2-use")[0];
+            use.Click();
+            use.Click();
+        });
         await game.WaitForGone("Lineups (1/5)");
         Assert.Equal(1, await game.Read(() => Stage.LogLines.Count(line => line == "lineup applied")));
     }

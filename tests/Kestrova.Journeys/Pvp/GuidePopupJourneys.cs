@@ -39,7 +39,8 @@ public sealed class GuidePopupJourneys
                 var card = Eyes.FindAll(".hub-guide-popup-card").Single();
                 var title = card.FindAll<Label>(className: "hub-guide-popup-title").Select(label => label.Text);
                 var rows = card.FindAll<Label>(className: "hub-guide-item-title").Select(label => label.Text);
-                return (title.Concat(rows).ToArray(), card.HasClass("ah-cup"));
+                var arenaLook = card.HasClass("ah-cup") && card.Sheets.Contains(StyleSheet.Load("ArenaHub"));
+                return (title.Concat(rows).ToArray(), arenaLook);
             });
             Assert.Equal(expected, seen);
             Assert.Equal(cup, themed);

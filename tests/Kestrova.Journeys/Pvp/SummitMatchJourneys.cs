@@ -230,6 +230,34 @@ public sealed class SummitMatchJourneys(VeteranGame shared) : IClassFixture<Vete
         }
     }
 
+    // A played match that took no stakes shows no pools; one still open shows its empty pools, without odds.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(0, true)]
+    public async Task A_match_without_stakes_shows_its_pools_only_while_open(int status, bool shown)
+    {
+        var game = shared.Game.As($"{nameof(A_match_without_stakes_shows_its_pools_only_while_open)} ({status})");
+        game.Server.Traffic.Spoil("/loadMyTournamentBets.do", Fault.Reply($"[0,{Bets}]"), times: 5);
+        game.Server.Traffic.Spoil("/getTournamentMatchLineups.do", Fault.Reply($"[0,{Lineups}]"), times: 5);
+        try
+        {
+            await game.Open<TournamentMatchPopupPage>(page =>
+            {
+                page.match = OpenFinal();
+                (page.match.Status, page.match.PoolA, page.match.PoolB) = (status, 0, 0);
+            });
+            await game.WaitFor(".match-popup-duel-row");
+            string[] pools = shown ? ["Pools 0 : 0"] : [];
+            Assert.Equal(pools, await game.Texts(".match-popup-pools"));
+        }
+        finally
+        {
+            game.Server.Traffic.Mend("/loadMyTournamentBets.do");
+            game.Server.Traffic.Mend("/getTournamentMatchLineups.do");
+            await game.Back();
+        }
+    }
+
     // A placed bet raises the pools shown to what the server says, never lowering either, and says so; a refusal
     // names its reason by its code.
     [Fact]
