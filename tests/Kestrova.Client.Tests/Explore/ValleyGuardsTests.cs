@@ -10,7 +10,7 @@ public sealed class ValleyGuardsTests : ClientStateTest
     private sealed class Valley : IValleyGuardsHost
     {
         public SceneObject? UnitRoot { get; init; }
-        public Element? BadgeLayer => null;
+        public Element? BadgeLayer { get; init; }
         public SceneObject? Avatar { get; } = new("Avatar");
         public bool Shown => true;
         public long DungeonId { get; set; }
@@ -167,6 +167,34 @@ public sealed class ValleyGuardsTests : ClientStateTest
 
         Assert.Equal(["Skeleton", "Skeleton", "Posy"], guards.waves.Select(wave => wave.heroName));
     }
+
+    // Only the first guard watches the road: its badge wears a star and stands out, the others show their number.
+    [Fact]
+    public void Only_the_watching_guards_badge_wears_a_star()
+    {
+        var guards = new ValleyGuards(new Valley { UnitRoot = new SceneObject("Units"), BadgeLayer = new Element() })
+        {
+            instanceId = 5,
+        };
+
+        guards.Build(JsonNode.Parse("""{"waves":[{"waveId":20},{"waveId":30},{"waveId":40}]}""")!);
+
+        Assert.Equal(
+            [("★ Wave 1", true), ("Wave 2", false), ("Wave 3", false)],
+            guards.waves.Select(wave =>
+                (wave.nameLabel!.Text.Split('\n')[0], wave.nameLabel.HasClass("exp-badge-active"))
+            )
+        );
+        Assert.Equal([true, false, false], guards.waves.Select(wave => wave.isNextAvailable));
+    }
+
+    // The badge rides at the top of the guard's model, kept between 1.15 and 2.2 over its root.
+    [Theory]
+    [InlineData(0.4f, 1.15f)]
+    [InlineData(1.8f, 1.8f)]
+    [InlineData(3.5f, 2.2f)]
+    public void A_guards_badge_rides_over_its_head_within_bounds(float modelTop, float height) =>
+        Assert.Equal(height, ValleyGuards.BadgeHeight(modelTop));
 
     [Fact]
     public void Guards_stand_on_their_spots_and_never_on_top_of_the_avatar()

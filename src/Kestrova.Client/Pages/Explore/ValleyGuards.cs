@@ -279,11 +279,15 @@ public sealed class ValleyGuards(IValleyGuardsHost host)
             model =>
             {
                 marker.model = model;
-                marker.height = Math.Clamp(ValleyKit.RenderBounds(model).Max.Y - go.Position.Y, 1.15f, 2.2f);
+                marker.height = BadgeHeight(ValleyKit.RenderBounds(model).Max.Y - go.Position.Y);
                 ExplorePage.SetUnitRunning(model, ref marker.running, false);
             }
         );
     }
+
+    /// <summary>How high over its root a guard's badge rides, for a model this tall: never in the head of a small
+    /// one, nor far above a large one.</summary>
+    public static float BadgeHeight(float modelTop) => Math.Clamp(modelTop, 1.15f, 2.2f);
 
     /// <summary>The guard's badge over its head: the hidden alert and its caption.</summary>
     public void BuildBadge(WaveMarker marker)
