@@ -60,9 +60,12 @@ public class CupJourneys
         Assert.Equal(adventure, await game.AdventureLineup());
     }
 
-    // A round asked for before the player left the cup's lineup page and came back opens no battle when it answers.
-    [Fact]
-    public async Task A_round_answered_after_leaving_and_coming_back_opens_no_battle()
+    // A round asked for before the player left the cup's lineup page and came back opens no battle when it answers;
+    // one answered while the page is still in front does.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_round_answered_after_leaving_and_coming_back_opens_no_battle(bool leaves)
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.Open<TournamentCupPreparePage>();
@@ -70,12 +73,16 @@ public class CupJourneys
         var release = await game.HoldReply("/playSoloBracketRound.do");
         await game.Tap("Start Combat");
         await game.Play(0.5f);
-        await game.Open<TournamentHistoryPage>(page => page.SetMode("cup"));
-        await game.Back();
-        await game.WaitFor<TournamentCupPreparePage>();
+        if (leaves)
+        {
+            await game.Open<TournamentHistoryPage>(page => page.SetMode("cup"));
+            await game.Back();
+            await game.WaitFor<TournamentCupPreparePage>();
+        }
         await release();
         await game.Play(3);
-        Assert.True(await game.Read(() => Stage.Navigator.GetLastPageOfType<CombatPage>() is null));
+        Assert.Equal(1, game.Server.Traffic.CountOf("/playSoloBracketRound.do"));
+        Assert.Equal(leaves, await game.Read(() => Stage.Navigator.GetLastPageOfType<CombatPage>() is null));
     }
 
     [Fact]
