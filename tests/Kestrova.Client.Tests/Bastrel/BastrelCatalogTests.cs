@@ -85,10 +85,15 @@ public sealed class BastrelCatalogTests : ClientStateTest
         table.Apply(
             new CatalogTable
             {
-                DamageMatrix = DamageMatrix.Encode((attack, armor) => attack == 2 && armor == 3 ? 150 : 100),
+                DamageMatrix = DamageMatrix.Encode(
+                    (attack, armor) =>
+                        attack == 2 && armor == 3 ? 150
+                        : attack == 1 && armor == 0 ? 50
+                        : 100
+                ),
             }
         );
-        Assert.Equal(1.5f, table.DamageMultiplier(2, 3));
+        Assert.Equal((1.5f, 0.5f), (table.DamageMultiplier(2, 3), table.DamageMultiplier(1, 0)));
         Assert.Equal(1f, table.DamageMultiplier(7, 0));
         Assert.Equal(1f, table.DamageMultiplier(0, 8));
         Assert.Equal((1f, 1f), (table.DamageMultiplier(-1, 3), table.DamageMultiplier(3, -5)));

@@ -15,6 +15,9 @@ public sealed class BastrelFrameIntakeTests
         public readonly SortedDictionary<int, WarUnitRow> Rows = [];
         public BastrelFrameIntake? Intake;
 
+        /// <summary>The war's catalogue, which each catalogue frame builds anew.</summary>
+        public readonly BastrelCatalogTable Catalog = new();
+
         /// <summary>Whether a cue is taken for the result of a match that ended before this one.</summary>
         public bool CueIsStale;
 
@@ -34,7 +37,7 @@ public sealed class BastrelFrameIntakeTests
 
         public void OnAck(Ack ack) => Log.Add($"ack {ack.LastSeq}");
 
-        public void CatalogChanged() => Log.Add("catalog");
+        public void CatalogChanged() => Log.Add($"catalog of {Catalog.Rows.Count()}");
 
         public bool Matching { get; set; }
 
@@ -89,7 +92,7 @@ public sealed class BastrelFrameIntakeTests
             host,
             war,
             war.clocks,
-            new BastrelCatalogTable(),
+            host.Catalog,
             new BastrelUnitFeed(),
             host
         );
@@ -243,11 +246,28 @@ public sealed class BastrelFrameIntakeTests
     {
         var (host, intake, _) = Intake();
         host.Matching = true;
-        host.QueuedFrames!.Enqueue(Frame(new Envelope { Catalog = new CatalogTable() }));
-        host.QueuedFrames!.Enqueue(Frame(new Envelope { Catalog = new CatalogTable() }));
+        host.QueuedFrames!.Enqueue(
+            Frame(new Envelope { Catalog = new CatalogTable { Rows = { new CatalogRow { Id = 1 } } } })
+        );
+        host.QueuedFrames!.Enqueue(
+            Frame(
+                new Envelope
+                {
+                    Catalog = new CatalogTable
+                    {
+                        Rows =
+                        {
+                            new CatalogRow { Id = 2 },
+                            new CatalogRow { Id = 3 },
+                        },
+                    },
+                }
+            )
+        );
         English(intake.DrainSocket);
         Assert.False(host.Matching);
-        Assert.Equal(["read", "matched", "toast Matched — fight!", "catalog", "read", "catalog"], host.Log);
+        // Each catalogue replaces the one before it, whole.
+        Assert.Equal(["read", "matched", "toast Matched — fight!", "catalog of 1", "read", "catalog of 2"], host.Log);
     }
 
     private static void English(Action act)

@@ -140,6 +140,26 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         Assert.Equal(1, Page.GetRoleSkillRemaining(2));
     }
 
+    // The investigator, its look and a spent use are written as they change, and so outlive a reload.
+    [Fact]
+    public void An_investigator_its_look_and_its_spent_skill_are_saved_as_they_change()
+    {
+        Page.SelectRoleForScript(2, "s3_role_kael");
+        Page.sessionLoadedUserId = -2;
+        Page.EnsureStaticTrpgProgressLoaded();
+        Assert.Equal("s3_role_kael", Page.GetSelectedRoleForScript(2)?.roleId);
+
+        Page.SetAppearanceForScript(2, "Bramble");
+        Page.sessionLoadedUserId = -2;
+        Page.EnsureStaticTrpgProgressLoaded();
+        Assert.Equal("Bramble", Page.GetSelectedAppearanceForScript(2));
+
+        Assert.True(Page.ConsumeRoleSkill(2));
+        Page.sessionLoadedUserId = -2;
+        Page.EnsureStaticTrpgProgressLoaded();
+        Assert.Equal(1, Page.GetRoleSkillUsed(2));
+    }
+
     [Fact]
     public void Speakers_come_from_the_table_and_the_crypt_hides_its_lord_until_met()
     {

@@ -48,6 +48,9 @@ public sealed class NotebookTests : MysteryStoreTest
     {
         var data = Build(0);
         Assert.Equal(10, data.taskNodes.Count);
+        // Only the briefing is tracked at the start; every row can be reached.
+        Assert.Equal(["s1_node_1_briefing"], data.taskNodes.Where(task => task.isTracked).Select(task => task.nodeId));
+        Assert.All(data.taskNodes, task => Assert.True(task.unlocked && task.canSwitchTrack));
         Assert.Equal(9, data.clues.Count);
         Assert.All(data.clues, clue => Assert.False(clue.collected || clue.titleEN.Length > 0));
         var crypt = data.suspects.Single(suspect => suspect.nameEN == "Dusk Crypt Gravekeeper");
@@ -71,6 +74,7 @@ public sealed class NotebookTests : MysteryStoreTest
     [InlineData("Title: Shadow Avenger", true, "称号：【暗影讨债人】")]
     [InlineData("Title: [Royal Chronicler of Truth]", true, "称号：【王立档案馆直笔学者】")]
     [InlineData("称号：【无人知晓】", false, "称号：【无人知晓】")]
+    [InlineData("称号：【王立档案馆直笔学者】", false, "Title: [Royal Chronicler of Truth]")]
     [InlineData("Lucky Charm", true, "Lucky Charm")]
     public void A_held_title_is_named_in_the_notebooks_language(string tag, bool chinese, string shown)
     {

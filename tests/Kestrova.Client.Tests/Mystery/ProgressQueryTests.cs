@@ -44,6 +44,48 @@ public sealed class ProgressQueryTests : MysteryStoreTest
         Assert.False(Page.IsScriptInvestigationPointDone(2, -1));
     }
 
+    // Each case walks its own three leads in order, campfire, cage and stream, then turns to its confrontation.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_cases_guidance_walks_its_own_leads_in_order(int script)
+    {
+        var n = script + 1;
+        Page.sessionInteracted.Add($"s{n}_node_1_briefing");
+        foreach (var next in new[] { "node_2_campfire", "node_3_cage", "node_4_stream", "node_5_manor" })
+        {
+            Assert.Equal($"s{n}_{next}", Page.GetEffectiveTrackedNodeId(script));
+            Page.sessionInteracted.Add($"s{n}_{next}");
+        }
+    }
+
+    // A picked side witness of any case names itself as the objective, from the leads to the altar.
+    [Theory]
+    [InlineData(0, "s1_opt_1_fante", "Question Fante (N.Gate)")]
+    [InlineData(0, "s1_opt_3_xila", "Ask Xila (Apothecary)")]
+    [InlineData(1, "s2_opt_1_bellboy", "Ask Toby (N.Gate)")]
+    [InlineData(1, "s2_opt_2_blacksmith", "Ask Buck (Bridge)")]
+    [InlineData(1, "s2_opt_3_novice", "Ask Irene (East Path)")]
+    [InlineData(2, "s3_opt_1_bearer", "Ask Barton (N.Gate)")]
+    [InlineData(2, "s3_opt_2_carpenter", "Ask Otto (East Bridge)")]
+    [InlineData(2, "s3_opt_3_herbalist", "Ask Martha (Stream)")]
+    public void A_picked_side_witness_is_the_notebooks_objective_up_to_the_altar(
+        int script,
+        string nodeId,
+        string label
+    )
+    {
+        var n = script + 1;
+        Page.sessionInteracted.Add($"s{n}_node_1_briefing");
+        Page.sessionTrackedNodeByScript[script] = nodeId;
+        string Objective() => Page.BuildShortNotebookObjective(script, Page.GetScriptProgressSummary(script), false);
+        Assert.Equal("Current Objective: " + label, Objective());
+        // At the altar's stage too.
+        Page.sessionCollectedClues.UnionWith(Enumerable.Range(1, 6).Select(clue => $"s{n}_clue_{clue}"));
+        Assert.Equal("Current Objective: " + label, Objective());
+    }
+
     [Fact]
     public void Guidance_walks_the_open_leads_in_order_and_keeps_a_players_pick()
     {
@@ -101,6 +143,10 @@ public sealed class ProgressQueryTests : MysteryStoreTest
 
         Page.sessionInteracted.UnionWith(["s1_node_1_briefing", "s1_node_2_campfire"]);
         Assert.Equal("Current Objective: Rescue Night-Watch Fox (1/3)", Objective(0));
+        Assert.Equal(
+            "当前目标：解救巡夜灵狐（1/3）",
+            Page.BuildShortNotebookObjective(0, Page.GetScriptProgressSummary(0), true)
+        );
         Page.sessionInteracted.UnionWith(["s1_node_3_cage", "s1_node_4_stream"]);
         Assert.Equal("Current Objective: Confront Vivienne", Objective(0));
 
@@ -151,8 +197,9 @@ public sealed class ProgressQueryTests : MysteryStoreTest
     public void A_done_node_cannot_be_used_again_and_says_why()
     {
         Page.sessionInteracted.Add("s1_opt_1_fante");
-        Assert.False(Page.CanTriggerTrpgNode(0, "s1_opt_1_fante", out _, out var reason));
+        Assert.False(Page.CanTriggerTrpgNode(0, "s1_opt_1_fante", out var reasonCN, out var reason));
         Assert.Equal("Already investigated. Review the clue in the Dossier.", reason);
+        Assert.Equal("该处调查已完成，可在【剧本】卷宗中回顾证物记录。", reasonCN);
         Assert.True(Page.CanTriggerTrpgNode(0, "never_seen", out var openCN, out var openEN));
         Assert.Equal(("", ""), (openCN, openEN));
         Assert.False(Page.CanTriggerTrpgNode(0, "", out _, out _));

@@ -149,6 +149,10 @@ public sealed class ProgressRecordTests : MysteryStoreTest
         Assert.False(Page.sessionTrackedNodeByScript.ContainsKey(1));
         Assert.Equal("s3_opt_3_herbalist", Page.sessionTrackedNodeByScript[2]);
 
+        // The third case's guidance is settled by a merge as well: its briefing and its pick done, it moves to the first lead.
+        Page.ParseAndMergeStaticTrpgJson("""{"i":["s3_node_1_briefing","s3_opt_3_herbalist"]}""");
+        Assert.Equal("s3_node_2_campfire", Page.sessionTrackedNodeByScript[2]);
+
         Page.ParseAndMergeStaticTrpgJson("""{"i":["s3_n6_altar"]}""");
         Assert.Contains(2, Page.sessionSolvedScripts);
         // The first case's altar counts only once its crypt is done.

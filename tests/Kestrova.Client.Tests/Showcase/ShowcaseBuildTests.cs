@@ -25,6 +25,8 @@ public sealed class ShowcaseBuildTests : ClientStateTest
             var page = new MmoTestPage();
             page.world.playerUnit = new Unit { isPlayer = true, tr = new SceneObject("Player") };
             var root = new Element();
+            // A hint left on by an earlier start is put away by the build.
+            page.hintUntil = 99;
             page.BuildUi(root);
 
             // Bottom to top: the tap layer under all, which alone of the full layers takes presses, and the scenes'
