@@ -400,6 +400,9 @@ public sealed class StackingBuffTests : IDisposable
         var facing = Yaw(armour);
         Run(2);
         Assert.Equal(90, MathF.Abs(Maths.DeltaAngle(facing, Yaw(armour))), tolerance: 2);
+        // It goes on turning once round is done.
+        Run(8);
+        Assert.Equal(90, MathF.Abs(Maths.DeltaAngle(facing, Yaw(armour))), tolerance: 2);
         ballast.Unload();
         Run(0.6f);
     }
@@ -1175,8 +1178,20 @@ public sealed class StackingBuffTests : IDisposable
         Run(1.3f);
         Assert.Equal(0.55f, sun.Intensity, tolerance: 0.001f);
         second.Unload();
-        Run(1.3f);
+        // It brightens over 1.2 s.
+        Run(1);
+        Assert.InRange(sun.Intensity, 0.9f, 0.995f);
+        Run(0.3f);
         Assert.Equal(1, sun.Intensity, tolerance: 0.001f);
+
+        // A battle played again after its end counts its auras afresh.
+        Nightfall().Load(model);
+        Run(1.1f);
+        SingletonComponent.lightIntensityTransitioner.ResetToOriginal();
+        NightfallBuffEffect.ResetCount(battle);
+        Nightfall().Load(model);
+        Run(1.1f);
+        Assert.Equal(0.55f, sun.Intensity, tolerance: 0.001f);
         sun.Owner.DestroyNow();
     }
 
