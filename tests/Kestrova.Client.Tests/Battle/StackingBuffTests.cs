@@ -719,6 +719,45 @@ public sealed class StackingBuffTests : IDisposable
         clones.Unload();
     }
 
+    /// <summary>A clone's fade takes at least a twentieth of a second, and one put away goes at once.</summary>
+    [Fact]
+    public void A_clone_fades_for_at_least_a_twentieth_of_a_second_and_one_put_away_goes_at_once()
+    {
+        SceneObject Clone()
+        {
+            var clone = new SceneObject("Clone");
+            var material = new Material();
+            material.Properties.SetColor(MaterialProperty.BaseColor, Color.White);
+            clone.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
+            return clone;
+        }
+        var quick = Clone();
+        CloneVisualFade.FadeIn(quick, 0);
+        Frames.Step(0.025f);
+        Assert.InRange(quick.Get<MeshRenderer>()!.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.3f, 0.7f);
+
+        var away = Clone();
+        away.Active = false;
+        CloneVisualFade.FadeOutAndDestroy(away, 1);
+        Frames.Step(0.01f);
+        Assert.False(away.IsAlive());
+        quick.DestroyNow();
+    }
+
+    /// <summary>A skill takes the newest clone on show, past a slot whose clone is still to come.</summary>
+    [Fact]
+    public void A_skill_takes_the_newest_clone_on_show_past_one_still_to_come()
+    {
+        var clones = new CloneBuffEffect(Hero(), 2);
+        clones.Load(model);
+        var ring = CombatVfx.Root.Find("CloneRingAnchor")!;
+        clones.RevealNext();
+        var first = Arrived(() => ring.Children.FirstOrDefault());
+        Assert.Same(first, clones.PopClone());
+        Assert.Null(clones.PopClone());
+        clones.Unload();
+    }
+
     /// <summary>
     /// In a slowed battle a clone moves at the battle's speed, while its fades take no longer than at half speed; once the
     /// buff has gone, its ring goes and a clone still to come never shows, and once its unit's model has gone it fades.
