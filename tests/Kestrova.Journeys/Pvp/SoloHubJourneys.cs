@@ -293,6 +293,44 @@ public sealed class SoloHubJourneys(VeteranGame shared) : IClassFixture<VeteranG
         }
     }
 
+    // A summary that answers once the player has gone on to another page leaves the hub as it was.
+    [Fact]
+    public async Task A_summary_answered_after_the_player_went_on_is_left_unread()
+    {
+        var game = shared.Game.As();
+        const string Path = "/getTournamentSummary.do";
+        var release = await game.HoldReply(
+            Path,
+            text: """[0,{"hasTournament":true,"status":2,"myStatus":"champion","seasonNo":5,"tournamentId":9}]"""
+        );
+        try
+        {
+            await game.Open<ArenaHubPage>();
+            await game.WaitFor("Enter the Arena");
+            await game.Open<TournamentHistoryPage>(page => page.SetMode("arena"));
+            await game.WaitForGone(".ah-page");
+            await release();
+            await game.Play(1);
+            Assert.Equal(
+                "Enter the Arena",
+                await game.Read(() =>
+                    Stage
+                        .Navigator.GetLastPageOfType<ArenaHubPage>()!
+                        .uiContent.contentElement!.FindAll<Button>(className: "ah-primary")
+                        .Single()
+                        .Text
+                )
+            );
+            await game.Back();
+            await game.WaitFor<ArenaHubPage>();
+        }
+        finally
+        {
+            await game.Do(() => Stage.CurrentPage!.Exit());
+            await game.Play(1);
+        }
+    }
+
     // A page shorter than 1.95 times its width packs itself closer, and one shorter than 1.65 times closer still.
     // The page is 1200 units across: its banner is 576 tall (0.48 of the width) until 0.27 of the page's height is
     // less, and never below 260. A bottom inset of 60 units leaves 29.6 under the dock.

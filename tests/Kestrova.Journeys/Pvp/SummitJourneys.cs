@@ -255,6 +255,16 @@ public class SummitJourneys
         await game.WaitFor("Already registered for this tournament.");
         await game.WaitUntil(() => Stage.CurrentPage is not TournamentSignupPreparePage);
 
+        // A season no longer open for sign-up closes it as well.
+        await game.Tap("Sign Up");
+        await game.WaitFor("Sign Up with This Lineup");
+        await game.Do(() => Page().requiredPower = 1);
+        game.Server.Traffic.Spoil("/signUpTournament.do", Fault.Error(900));
+        await game.Tap("Sign Up with This Lineup");
+        await game.Tap("Confirm");
+        await game.WaitFor("No tournament is currently open for registration.");
+        await game.WaitUntil(() => Stage.CurrentPage is not TournamentSignupPreparePage);
+
         static TournamentSignupPreparePage Page() =>
             SingletonComponent.navigator.GetLastPageOfType<TournamentSignupPreparePage>()!;
 
