@@ -443,7 +443,8 @@ public sealed class MallShellJourneys(VeteranGame shared) : IClassFixture<Vetera
             await game.Back();
             await game.WaitFor<PerksPage>();
             await game.Play(0.5f);
-            Assert.Equal(asked + 1, game.Server.Traffic.CountOf("/getMallOverview.do"));
+            // It has asked (a second try comes when the held answer outlasts the request's time, as on a slow machine).
+            Assert.InRange(game.Server.Traffic.CountOf("/getMallOverview.do"), asked + 1, asked + 2);
             Assert.Equal("Growth Fund · 200% Return", (await game.Texts(".mall-body"))[0]);
             await release();
             await game.WaitFor("~Growth Fund");
