@@ -160,6 +160,26 @@ public sealed class MailJourneys
         Assert.False(await game.Sees("Load failed, tap to retry"));
     }
 
+    // A retry under way takes no second press.
+    [Fact]
+    public async Task A_retry_under_way_takes_no_second_press()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Tolerate("HTTP 500 Internal Server Error");
+        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Status(500), times: 2);
+        await game.Open<MailPage>();
+        await game.WaitFor("Load failed, tap to retry");
+        game.Server.Traffic.Mend("/loadUserMails.do");
+        var loads = game.Server.Traffic.CountOf("/loadUserMails.do");
+        var release = await game.HoldReply("/loadUserMails.do", text: "[0,[]]");
+        await game.Tap("Load failed, tap to retry");
+        await game.Do(() => Eyes.FindAll("Load failed, tap to retry").Single().Click());
+        await game.Play(0.5f);
+        Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/loadUserMails.do"));
+        await release();
+        await game.WaitFor("No mail");
+    }
+
     // A reload that fails keeps the last mails under the retry, and mutes both batch buttons though mails wait.
     [Fact]
     public async Task A_failed_reload_keeps_the_mails_under_the_retry_and_mutes_both_buttons()

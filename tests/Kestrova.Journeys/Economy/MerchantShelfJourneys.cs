@@ -259,7 +259,14 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             await game.WaitFor("Load failed, tap to retry");
             await game.WaitFor("Item no longer exists. Refreshing inventory...");
             game.Server.Traffic.Mend(Shelf);
+            // A retry under way takes no second press.
+            var retried = game.Server.Traffic.CountOf(Shelf);
+            var release = await game.HoldReply(Shelf);
             await game.Tap(".mv2-retry");
+            await game.Do(() => Eyes.FindAll(".mv2-retry").Single().Click());
+            await game.Play(0.5f);
+            Assert.Equal(retried + 1, game.Server.Traffic.CountOf(Shelf));
+            await release();
             await game.WaitFor(".mv2-card");
             Assert.False(await game.Sees("Load failed, tap to retry"));
 
