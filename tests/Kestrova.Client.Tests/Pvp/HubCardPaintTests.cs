@@ -1,5 +1,6 @@
 using Kestrova.Client.Pages.Pvp;
 using Kestrova.Engine.Rendering;
+using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
 
 namespace Kestrova.Client.Tests.Pvp;
@@ -38,6 +39,36 @@ public sealed class HubCardPaintTests : ClientStateTest
             )
                 ? "seam"
                 : $"{pixel}";
+    }
+
+    // A card's glow follows its outline: the mask is a quarter of the card's size, opaque inside, half lit on the
+    // edge 2 units in on a straight card, and clear across its corners, cut 50 deep; a slanted card leans 9.9 % of
+    // its height and is cut only 16 deep.
+    [Theory]
+    [InlineData(false, "250x100 | 1.00 | 0.50 | 0.00")]
+    [InlineData(true, "250x100 | 1.00 | 0.00 | 0.00")]
+    public void A_cards_glow_follows_its_outline(bool slanted, string mask)
+    {
+        var card = new Element();
+        CardGlow.AddTo(card, slanted);
+        // The glow's layer covers its card, as the hub's style sheet has it.
+        var glow = card.Children.Single();
+        (glow.Style.Width, glow.Style.Height) = (1000, 400);
+
+        PaintedPixels.Of(card, 1000, 400, null);
+
+        var texture = glow.Style.BackgroundImage?.Texture!;
+        // The middle, the left edge at mid height, and a point 22 units in from the top left corner.
+        Assert.Equal(
+            mask,
+            string.Join(
+                " | ",
+                $"{texture.Width}x{texture.Height}",
+                $"{texture.GetPixel(125, 50).A:0.00}",
+                $"{texture.GetPixel(0, 50).A:0.00}",
+                $"{texture.GetPixel(5, 94).A:0.00}"
+            )
+        );
     }
 
     // The Skelvane banner is washed red from its picture on the left, the arena's purple from its picture on the right;
