@@ -168,6 +168,24 @@ public sealed class VipPageJourneys
         Assert.Equal(["VIP2"], await game.Texts(".tab-selected >> .sb2-tab-text"));
     }
 
+    // A second press while the switch's change is on its way sends nothing and turns nothing.
+    [Fact]
+    public async Task The_renewal_switch_takes_no_second_press_while_its_change_is_on_its_way()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Open<SubscriptionPage>();
+        await Buy(game, 1);
+        var on = await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on"));
+        var release = await game.HoldReply("/updateSubAutoRenew.do", text: "[0,{}]");
+        await game.Tap(".sb2-toggle");
+        await game.Do(() => Eyes.FindAll(".sb2-toggle")[0].Click());
+        await game.Play(0.5f);
+        Assert.Equal(1, game.Server.Traffic.CountOf("/updateSubAutoRenew.do"));
+        Assert.Equal(!on, await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on")));
+        await release();
+        await game.WaitFor(on ? "Auto-renew is off" : "Auto-renew is on");
+    }
+
     // An upgrade counts what is left of the running level in days at the new price, rounded down, and says so; worth
     // less than a day, it says that instead. A second buy while the first is on its way is not offered at all, and a
     // gift chip names its item and count.
