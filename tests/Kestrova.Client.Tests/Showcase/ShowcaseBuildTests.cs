@@ -80,6 +80,13 @@ public sealed class ShowcaseBuildTests : ClientStateTest
             );
             Assert.Equal(0, page.hintUntil);
 
+            // The speaker's picture and the chapter title's letters keep their figures through the gold pass.
+            var (face, title) = (page.cutUi.dlgFace!.Style, page.cutUi.titleMain!.Style);
+            Assert.Equal(
+                (124f, 124f, 76f, 18f),
+                (face.Width!.Value.Value, face.Height!.Value.Value, title.FontSize!.Value, title.LetterSpacing!.Value)
+            );
+
             // The header holds the way back and, hidden until a scene plays, the skip button.
             var row = page.uiContent.headerElement!.Children.Single();
             Assert.Equal(["ui-button takes", "mmo-skip hidden takes"], row.Children.Select(Line));

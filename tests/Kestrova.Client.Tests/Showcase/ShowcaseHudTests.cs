@@ -220,6 +220,43 @@ public sealed class ShowcaseHudTests : ClientStateTest
         Assert.Equal(Display.None, Hud.buffBless!.Style.Display);
     }
 
+    // As built, before the gold pass moves and dresses them: the hint line under the top edge and the round action
+    // button left of the wheel, hidden, with its gold ring.
+    [Fact]
+    public void The_hint_line_and_the_action_button_are_built_where_they_stand_before_the_gold_pass()
+    {
+        Hud.BuildHint(root);
+        var hint = Hud.hintLabel!.Style;
+        Assert.Equal(
+            (0f, 0f, 80f, 18f, new Color(1, 1, 1, 0.62f), false),
+            (
+                hint.Left!.Value.Value,
+                hint.Right!.Value.Value,
+                hint.Top!.Value.Value,
+                hint.FontSize!.Value,
+                hint.Color!.Value,
+                Hud.hintLabel.Pickable
+            )
+        );
+
+        var act = new ShowcaseActButton();
+        act.Build(root, () => { });
+        var box = act.box!.Style;
+        Assert.Equal(
+            (772f, 44f, 116f, 116f, 58f, 4f, Display.None),
+            (
+                box.Right!.Value.Value,
+                box.Bottom!.Value.Value,
+                box.Width!.Value.Value,
+                box.Height!.Value.Value,
+                box.BorderTopLeftRadius!.Value.Value,
+                box.BorderTopWidth!.Value,
+                box.Display
+            )
+        );
+        Assert.Equal(28f, act.label!.Style.FontSize!.Value);
+    }
+
     [Theory]
     [InlineData(3, false, true)]
     [InlineData(0, false, false)]
