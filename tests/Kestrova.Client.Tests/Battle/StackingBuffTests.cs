@@ -1403,13 +1403,29 @@ public sealed class StackingBuffTests : IDisposable
     /// The shell's parts that make it up stand on the model's axis at their own height, its animators stop, and it turns
     /// at the battle's speed.
     /// </summary>
-    [Fact]
-    public void An_orbit_shells_parts_stand_on_its_axis_and_it_turns_at_the_battles_speed()
+    [Theory]
+    [InlineData(3, 54, 0.26f)]
+    [InlineData(0.5f, 9, -1)]
+    [InlineData(0.05f, 1.8f, 0)]
+    public void An_orbit_shells_parts_stand_on_its_axis_and_it_turns_at_the_battles_speed(
+        float speed,
+        float turn,
+        float height
+    )
     {
-        Statik.animationSpeedFactor = 3;
+        Statik.animationSpeedFactor = speed;
+        // A body whose middle lies low keeps its shell on the model's feet; at a crawl it still turns at a tenth.
+        var body = model;
+        if (height <= 0)
+        {
+            body = new SceneObject("Low");
+            var sunk = new Mesh { Positions = [new Vector3(-0.5f, -1, -0.5f), new Vector3(0.5f, 0.4f, 0.5f)] };
+            body.Add(new MeshRenderer { Mesh = sunk, SharedMaterial = new Material() });
+        }
         var shield = new SkelvaneOrbitShieldBuffEffect();
-        shield.Load(model);
-        var shell = Arrived(() => model.Children.SingleOrDefault());
+        shield.Load(body);
+        var shell = Arrived(() => body.Children.SingleOrDefault());
+        Assert.Equal(MathF.Max(height, 0), shell.LocalPosition.Y, tolerance: 0.0001f);
         var plate = shell.Find("Plate")!;
         var (ring, rivet) = (plate.Find("shield")!, plate.Find("shield")!.Find("Rivet")!);
         Assert.Equal(
@@ -1418,12 +1434,14 @@ public sealed class StackingBuffTests : IDisposable
         );
         Assert.False(plate.Get<Kestrova.Engine.Animation.Animator>()!.Enabled);
 
-        // 270 degrees a second, for a fifth of a second.
+        // 90 degrees a second at the battle's speed, for a fifth of a second.
         var facing = Yaw(shell);
         for (var frame = 0; frame < 10; frame++)
             Frames.Step(0.02f);
-        Assert.Equal(54, MathF.Abs(Maths.DeltaAngle(facing, Yaw(shell))), tolerance: 0.5f);
+        Assert.Equal(turn, MathF.Abs(Maths.DeltaAngle(facing, Yaw(shell))), tolerance: 0.5f);
         shield.Unload();
+        if (body != model)
+            body.DestroyNow();
     }
 
     /// <summary>Only the scorpion line calls up a storm and hides in it; a storm ended before it loads does neither.</summary>
