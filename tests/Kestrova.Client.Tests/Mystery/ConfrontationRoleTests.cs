@@ -115,6 +115,9 @@ public sealed class ConfrontationRoleTests : ClientStateTest
             "★ Knack · 1 Decoy Excluded | [Knack] cross-check confirms [DECOY] does not directly refute this testimony and excludes it for this round.",
             Feedback(round)
         );
+        // The excluded card can no longer be presented.
+        round.Page.OnPresentConfrontationClue(round.Data.presentableClues![^1]);
+        Assert.True(round.Card.Find(className: "trpg-conf-fb-box")!.HasClass("trpg-conf-fb-hint"));
         Assert.Equal(
             [
                 "Confront Skill · Knack | [Knack] cross-check confirms [DECOY] does not directly refute this testimony and excludes it for this round. | Skill",

@@ -5,6 +5,7 @@ using Kestrova.Rules.Mystery;
 namespace Kestrova.Client.Tests.Mystery;
 
 /// <summary>A confrontation round as the player reads it: its badge, the evidence offered and what a wrong card says.</summary>
+[Collection(nameof(EncounterLanguageCollection))]
 public sealed class ConfrontationViewTests : MysteryStoreTest
 {
     private static readonly Dictionary<TrpgEncounterPopupPage, Element> Cards = [];
@@ -19,9 +20,17 @@ public sealed class ConfrontationViewTests : MysteryStoreTest
             wrongFeedbacks = [new() { clueId = "c3", feedbackEN = "The boot is his own." }],
         };
 
-    private static TrpgEncounterPopupPage Open(int round, string[]? used, params TrpgConfrontationStep[] steps)
+    private static TrpgEncounterPopupPage Open(int round, string[]? used, params TrpgConfrontationStep[] steps) =>
+        Open(round, used, null, steps);
+
+    private static TrpgEncounterPopupPage Open(
+        int round,
+        string[]? used,
+        SceneObject? holder,
+        params TrpgConfrontationStep[] steps
+    )
     {
-        var page = new TrpgEncounterPopupPage();
+        var page = holder?.Add<TrpgEncounterPopupPage>() ?? new TrpgEncounterPopupPage();
         page.GenerateContent(card => Cards[page] = card!);
         page.BeginConfrontation(
             new()
@@ -145,5 +154,69 @@ public sealed class ConfrontationViewTests : MysteryStoreTest
         page.BeginVictory(data, "Ledger", source == "given" ? Reward("Given Ledger") : null);
         Assert.Equal(banner, Cards[page].Find<Label>(className: "trpg-enc-clue-title")?.Text);
         Assert.Contains("Presented [Ledger] and shattered their defense", Texts(page));
+    }
+
+    // The investigator's own item is offered in their round until it has been used there.
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(new[] { "p1" }, 0)]
+    public void The_personal_item_is_offered_in_its_round_until_it_is_spent(string[]? used, int cards)
+    {
+        var page = new TrpgEncounterPopupPage();
+        page.GenerateContent(card => Cards[page] = card!);
+        page.BeginConfrontation(
+            new()
+            {
+                id = "n1",
+                activeRole = new() { roleId = "r", privateClue = new() { clueId = "p1" } },
+                confrontation = new() { steps = [Round("c1"), Round("p1", exclusive: true)] },
+                presentableClues =
+                [
+                    new()
+                    {
+                        id = "c1",
+                        shortTitleEN = "Ledger",
+                        collected = true,
+                    },
+                    new()
+                    {
+                        id = "p1",
+                        shortTitleEN = "Signet",
+                        collected = true,
+                        isRolePrivateClue = true,
+                    },
+                ],
+            },
+            1,
+            used
+        );
+        Assert.Equal(cards, Cards[page].FindAll(className: "trpg-conf-clue-card").Count);
+        Assert.Equal(cards == 0, Cards[page].FindAll<Button>().Any(button => button.Text == "Pause & Gather Evidence"));
+        if (cards > 0)
+            Assert.Contains("★ Personal", Texts(page));
+    }
+
+    // A rejected card ticks and a card that breaks the round rings the small win, both at nine tenths.
+    [Fact]
+    public void A_card_rings_by_whether_it_breaks_the_round()
+    {
+        using var bench = new Kestrova.Client.Tests.Shell.RootBench();
+        var heard = new List<(string, float)>();
+        var play = TrpgCardSounds.play;
+        TrpgCardSounds.play = (clip, volume) => heard.Add((clip, volume));
+        var holder = new SceneObject("Encounter");
+        try
+        {
+            var page = Open(0, null, holder, Round("c1"), Round("c2"));
+            var cards = Cards[page].FindAll(className: "trpg-conf-clue-card");
+            cards[1].Send(new ClickEvent());
+            cards[0].Send(new ClickEvent());
+            Assert.Equal([("ButtonTick", 0.9f), ("WinSmall", 0.9f)], heard);
+        }
+        finally
+        {
+            TrpgCardSounds.play = play;
+            holder.DestroyNow();
+        }
     }
 }

@@ -168,6 +168,24 @@ public sealed class EncounterRulesTests
         Assert.Equal(shown, en);
     }
 
+    // A clue card names its short title and, under it, its summary or else its description.
+    [Theory]
+    [InlineData(true, "", "<b><color=#8C2F16>【出示】</color><color=#24180E>信</color></b>\n<size=28><color=#524030>墨迹</color></size>")]
+    [InlineData(true, "残页", "<b><color=#8C2F16>【出示】</color><color=#24180E>信</color></b>\n<size=28><color=#524030>残页</color></size>")]
+    [InlineData(false, "", "<b><color=#8C2F16>【出示】</color><color=#24180E>Letter</color></b>")]
+    public void A_clue_card_reads_its_summary_or_else_its_description(bool isCN, string summary, string caption)
+    {
+        var clue = new TrpgClueRecord
+        {
+            titleCN = "撕碎的信",
+            shortTitleCN = "信",
+            titleEN = "Letter",
+            summaryCN = summary,
+            descCN = "墨迹",
+        };
+        Assert.Equal(caption, EncounterCheckRules.FormatCompactClueBtnText(clue, isCN, "【出示】"));
+    }
+
     // A hero that lists no types of its own is matched by its archive entry's, whatever their case.
     [Fact]
     public void A_lineup_hero_without_types_of_its_own_matches_by_its_archive_entry()

@@ -92,10 +92,10 @@ public sealed class EncounterSkillBarTests : ClientStateTest
         new()
         {
             {
-                "no use left, and no total below one",
+                "no use left, none below nothing, and no total below one",
                 TrpgRoleSkillKind.RiskIntimidate,
                 0,
-                0,
+                -1,
                 "AGI",
                 false,
                 "★ Role Skill: Knack (0/1 left) | Role skill already used for this script (role stats & specialty stay active). | no button | used"

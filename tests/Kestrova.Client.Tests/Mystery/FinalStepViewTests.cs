@@ -513,4 +513,43 @@ public sealed class FinalStepViewTests : MysteryStoreTest
             TrpgCardSounds.play = play;
         }
     }
+
+    // A tag placed in the puzzle and a clue laid on the scale tick softly; finding the lie in a plea rings the win.
+    [Fact]
+    public void Picking_a_tag_or_a_clue_ticks_and_finding_the_lie_rings()
+    {
+        var heard = new List<(string, float)>();
+        var play = TrpgCardSounds.play;
+        TrpgCardSounds.play = (clip, level) => heard.Add((clip, level));
+        try
+        {
+            Press(
+                Open(
+                    new TrpgFinalDeductionStep
+                    {
+                        stepMode = TrpgFinalStepMode.TruthSlotsPuzzle,
+                        truthSlots = [Slot("Who", Option("Thorne", true))],
+                    }
+                ),
+                "Thorne"
+            );
+            Press(
+                Open(
+                    new TrpgFinalDeductionStep
+                    {
+                        stepMode = TrpgFinalStepMode.TruthScaleCombo,
+                        comboGroupAClueIds = ["c1"],
+                        comboGroupBClueIds = ["c2"],
+                    }
+                ),
+                "[ ] Ledger"
+            );
+            Press(Open(Plea()), "[at dawn]");
+            Assert.Equal([("ButtonTick", 0.7f), ("ButtonTick", 0.7f), ("WinSmall", 0.85f)], heard);
+        }
+        finally
+        {
+            TrpgCardSounds.play = play;
+        }
+    }
 }

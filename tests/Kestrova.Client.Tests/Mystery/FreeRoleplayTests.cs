@@ -132,6 +132,10 @@ public sealed class FreeRoleplayTests : ClientStateTest
         page.TypeFreeAction(" a! ");
         page.OnSubmitFreeRoleplay();
         Assert.Equal("Please enter at least 2 valid characters describing your action", page.FreeError);
+        Assert.Contains(
+            "Please enter at least 2 valid characters describing your action",
+            bench.Center.loadingOverlay.FindAll<Label>("toastLabel").Select(label => label.Text)
+        );
         Assert.False(page.IsResolved);
         page.TypeFreeAction("ab");
         page.UpdateFreeInputMeta();
