@@ -168,7 +168,11 @@ public sealed class ConfrontationViewTests : MysteryStoreTest
             new()
             {
                 id = "n1",
-                activeRole = new() { roleId = "r", privateClue = new() { clueId = "p1" } },
+                activeRole = new()
+                {
+                    roleId = "r",
+                    privateClue = new() { clueId = "p1" },
+                },
                 confrontation = new() { steps = [Round("c1"), Round("p1", exclusive: true)] },
                 presentableClues =
                 [

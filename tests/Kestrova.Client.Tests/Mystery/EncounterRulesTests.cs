@@ -170,8 +170,16 @@ public sealed class EncounterRulesTests
 
     // A clue card names its short title and, under it, its summary or else its description.
     [Theory]
-    [InlineData(true, "", "<b><color=#8C2F16>【出示】</color><color=#24180E>信</color></b>\n<size=28><color=#524030>墨迹</color></size>")]
-    [InlineData(true, "残页", "<b><color=#8C2F16>【出示】</color><color=#24180E>信</color></b>\n<size=28><color=#524030>残页</color></size>")]
+    [InlineData(
+        true,
+        "",
+        "<b><color=#8C2F16>【出示】</color><color=#24180E>信</color></b>\n<size=28><color=#524030>墨迹</color></size>"
+    )]
+    [InlineData(
+        true,
+        "残页",
+        "<b><color=#8C2F16>【出示】</color><color=#24180E>信</color></b>\n<size=28><color=#524030>残页</color></size>"
+    )]
     [InlineData(false, "", "<b><color=#8C2F16>【出示】</color><color=#24180E>Letter</color></b>")]
     public void A_clue_card_reads_its_summary_or_else_its_description(bool isCN, string summary, string caption)
     {
