@@ -72,8 +72,7 @@ public sealed class KitTickTests : WidgetBench
             back.AddClass("go-previous-btn-container");
             Kestrova.Client.Pages.Explore.TrpgUiSound.Watch(screen);
             Kestrova.Client.Pages.Explore.TrpgUiSound.Ensure(screen);
-            Pass(0.5f);
-            Pass(0.5f);
+            Pass(0.1f);
 
             Tap(ask);
             Assert.Equal(["ButtonTick"], heard);
@@ -82,7 +81,6 @@ public sealed class KitTickTests : WidgetBench
 
             // A sound that the screen gives a button of its own, once the watcher has met it, is not ticked over.
             UICenter.AddClickSound(ask, new Sound("Chime", new float[2 * 480], 2, Mixer.SampleRate));
-            Pass(0.5f);
             Pass(0.5f);
             Tap(ask);
             Assert.Equal(["ButtonTick", "Chime"], heard);
