@@ -173,6 +173,7 @@ public sealed class MailJourneys
         var loads = game.Server.Traffic.CountOf("/loadUserMails.do");
         var release = await game.HoldReply("/loadUserMails.do", text: "[0,[]]");
         await game.Tap("Load failed, tap to retry");
+        await ReplyData.Unhurried(game, "/loadUserMails.do");
         await game.Do(() => Eyes.FindAll("Load failed, tap to retry").Single().Click());
         await game.Play(0.5f);
         Assert.Equal(loads + 1, game.Server.Traffic.CountOf("/loadUserMails.do"));

@@ -263,6 +263,7 @@ public sealed class MerchantShelfJourneys(VeteranGame shared) : IClassFixture<Ve
             var retried = game.Server.Traffic.CountOf(Shelf);
             var release = await game.HoldReply(Shelf);
             await game.Tap(".mv2-retry");
+            await ReplyData.Unhurried(game, Shelf);
             await game.Do(() => Eyes.FindAll(".mv2-retry").Single().Click());
             await game.Play(0.5f);
             Assert.Equal(retried + 1, game.Server.Traffic.CountOf(Shelf));

@@ -2,7 +2,10 @@ using System.Text.Json.Nodes;
 
 namespace Kestrova.Journeys.Economy;
 
-/// <summary>The data of a reply changed as a journey needs it, for every reply of that path until it is mended.</summary>
+/// <summary>
+/// The data of a reply changed as a journey needs it, for every reply of that path until it is mended, and a held
+/// request given the time it needs.
+/// </summary>
 internal static class ReplyData
 {
     public static void Change(Game game, string path, Action<JsonNode> change) =>
@@ -16,4 +19,15 @@ internal static class ReplyData
             }),
             times: 100
         );
+
+    /// <summary>
+    /// Gives a held request time enough that a loaded machine does not send its second try, which would pass for a
+    /// second press.
+    /// </summary>
+    public static Task Unhurried(Game game, string path) =>
+        game.Do(() =>
+        {
+            foreach (var job in ClientApp.State.Requests.runningJobs.Where(job => job.url.Contains(path)))
+                job.timeout = 600;
+        });
 }

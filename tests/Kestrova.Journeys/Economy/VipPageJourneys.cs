@@ -178,6 +178,7 @@ public sealed class VipPageJourneys
         var on = await game.Read(() => Eyes.FindAll(".sb2-toggle")[0].HasClass("sb2-toggle-on"));
         var release = await game.HoldReply("/updateSubAutoRenew.do", text: "[0,{}]");
         await game.Tap(".sb2-toggle");
+        await ReplyData.Unhurried(game, "/updateSubAutoRenew.do");
         await game.Do(() => Eyes.FindAll(".sb2-toggle")[0].Click());
         await game.Play(0.5f);
         Assert.Equal(1, game.Server.Traffic.CountOf("/updateSubAutoRenew.do"));
