@@ -125,4 +125,53 @@ public sealed class QrCodeTests : ClientStateTest
             Assert.Equal(chosen.Modules.Cast<bool>(), QrCodeGenerator.Encode(text, out _).Cast<bool>());
         }
     }
+
+    // The format word of level M under each mask as the standard lists it, most significant bit first. Its code
+    // mends a flipped bit or three, so a reader still decodes a symbol whose word is wrong; this reads the modules.
+    [Theory]
+    [InlineData(0, "101010000010010")]
+    [InlineData(1, "101000100100101")]
+    [InlineData(2, "101111001111100")]
+    [InlineData(3, "101101101001011")]
+    [InlineData(4, "100010111111001")]
+    [InlineData(5, "100000011001110")]
+    [InlineData(6, "100111110010111")]
+    [InlineData(7, "100101010100000")]
+    public void Both_copies_of_the_format_word_read_level_m_and_the_mask_as_the_standard_writes_them(
+        int mask,
+        string word
+    )
+    {
+        var version = QrVersion.Pick(1);
+        var symbol = new QrSymbol(version, QrCodewords.Build([1], version), mask);
+        var size = version.Size;
+        // Round the top-left finder: along row 8 past the timing column, then up column 8 past the timing row.
+        (int Row, int Column)[] nearCorner =
+        [
+            (8, 0),
+            (8, 1),
+            (8, 2),
+            (8, 3),
+            (8, 4),
+            (8, 5),
+            (8, 7),
+            (8, 8),
+            (7, 8),
+            (5, 8),
+            (4, 8),
+            (3, 8),
+            (2, 8),
+            (1, 8),
+            (0, 8),
+        ];
+        // Split between the other two finders: up column 8 from the bottom, then along row 8 to the right edge.
+        var farCorners = Enumerable
+            .Range(0, 7)
+            .Select(step => (size - 1 - step, 8))
+            .Concat(Enumerable.Range(0, 8).Select(step => (8, size - 8 + step)));
+        string Read(IEnumerable<(int Row, int Column)> modules) =>
+            string.Concat(modules.Select(at => symbol.Modules[at.Row, at.Column] ? '1' : '0'));
+        Assert.Equal((word, word), (Read(nearCorner), Read(farCorners)));
+        Assert.True(symbol.Modules[size - 8, 8]);
+    }
 }
