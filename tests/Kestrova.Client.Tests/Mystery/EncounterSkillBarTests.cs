@@ -427,4 +427,37 @@ public sealed class EncounterSkillBarTests : ClientStateTest
         Assert.Equal((0, false), (other.roleSkillRemaining, page.IsSwapArmed));
         Assert.Contains("Skill · Knack / Converted STR check to base INT roll / Skill", log);
     }
+
+    // The popup is one for every encounter: a skill armed and left unspent, as closing the popup leaves it, must not
+    // still be armed when the next encounter opens.
+    [Theory]
+    [InlineData(
+        TrpgRoleSkillKind.StatSwapToInt,
+        "★ Role Skill: Knack (1/1 left) | The role's own words | Use INT | ready"
+    )]
+    [InlineData(
+        TrpgRoleSkillKind.RiskIntimidate,
+        "★ Role Skill: Knack (1/1 left) | The role's own words | Arm (+2) | ready"
+    )]
+    public void A_skill_armed_and_left_unspent_is_ready_again_in_the_next_encounter(TrpgRoleSkillKind kind, string seen)
+    {
+        Statik.user = null;
+        TrpgEncounterData Node() =>
+            new()
+            {
+                activeRole = Role(kind),
+                roleSkillRemaining = 1,
+                choices = [Choice("STR")],
+            };
+        var page = Open(Node());
+        page.OnPresetSkillButtonClicked();
+        Assert.True(page.IsSwapArmed || page.IsRiskArmed);
+
+        page.Begin(Node());
+
+        Assert.Equal((false, false), (page.IsSwapArmed, page.IsRiskArmed));
+        Assert.Equal(seen, Look(page));
+        var action = Cards[page].FindAll(className: "trpg-enc-choice-btn").OfType<Button>().First(Shown);
+        Assert.StartsWith("[STR DC 12", action.Text);
+    }
 }
