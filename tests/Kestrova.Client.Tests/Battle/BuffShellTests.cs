@@ -310,6 +310,29 @@ public sealed class BuffShellTests
             GameLoop.Step(step);
     }
 
+    /// <summary>A shell shown again while it shrinks away swells back from where it had got to, not from nothing.</summary>
+    [Fact]
+    public void A_shell_shown_again_while_it_goes_comes_back_from_where_it_had_got_to()
+    {
+        var shell = new SceneObject("Shell");
+        var material = new Material();
+        material.Properties.SetColor(MaterialProperty.Color, Color.White);
+        var plate = shell.Add(new MeshRenderer { Mesh = Box, SharedMaterial = material });
+        var fade = new ShellFade(shell);
+        float Alpha() => plate.Overrides.GetColor(MaterialProperty.Color).A;
+
+        fade.FadeOut(0.28f, () => { });
+        Run(0.14f);
+        var reached = Alpha();
+        Assert.InRange(reached, 0.3f, 0.7f);
+        fade.FadeIn();
+        GameLoop.Step(0.001f);
+        Assert.InRange(Alpha(), reached - 0.05f, reached + 0.05f);
+        Run(0.3f);
+        Assert.Equal(1, Alpha(), tolerance: 0.001f);
+        shell.DestroyNow();
+    }
+
     private static void Run(float seconds)
     {
         for (var time = 0f; time < seconds; time += 0.02f)
