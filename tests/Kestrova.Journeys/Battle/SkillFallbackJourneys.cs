@@ -1068,6 +1068,32 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         Assert.Contains("Attack", states);
     }
 
+    /// <summary>A dust spray whose list names no one puffs its dust on its receiver alone, past the puff at the mouth.</summary>
+    [Fact]
+    public async Task A_dust_spray_that_lists_no_receivers_puffs_on_its_receiver_alone()
+    {
+        var game = shared.Game.As();
+        var (puffs, receiver) = await game.Read(() =>
+        {
+            var receiver = 0L;
+            var seen = CastFigures.Play(
+                "DustSpray",
+                3,
+                ["PollenHit"],
+                edit: record =>
+                {
+                    receiver = JsonParser.GetLong(JsonParser.GetArray(record, "receivers").Last(), "id");
+                    record["receiver"] = new JsonObject { ["id"] = receiver };
+                    record.AsObject().Remove("receivers");
+                    record.AsObject().Remove("excludedReceivers");
+                }
+            );
+            return (seen.All("PollenHit").Skip(1).Select(puff => seen.Nearest(puff.First.Where)).ToArray(), receiver);
+        });
+
+        Assert.Equal([receiver], puffs);
+    }
+
     [Fact]
     public async Task A_claw_slam_that_lists_no_receivers_snaps_its_pincers_on_its_receiver_alone()
     {
