@@ -534,6 +534,29 @@ public sealed class SkillFigureJourneys(VeteranGame shared) : IClassFixture<Vete
     }
 
     [Fact]
+    public async Task A_tossed_rock_tumbles_forward_two_whole_turns_on_its_way()
+    {
+        var game = shared.Game.As();
+        const float pace = 0.25f;
+        var seen = await game.Read(() => CastFigures.Play("BoulderToss", pace, ["GolemRockEarth"]));
+
+        var rock = seen.One("GolemRockEarth");
+        var (from, to) = (rock.First.Where, seen.CentreOf(seen.Listed[0]));
+        // Turned evenly over the whole way: seen frame by frame, each turn a small one.
+        var turned = rock
+            .Frames.Zip(rock.Frames.Skip(1))
+            .Sum(two =>
+            {
+                var (a, b) = (two.First.Facing, two.Second.Facing);
+                var cos = (a.X * b.X + a.Y * b.Y + a.Z * b.Z) / (a.To(new Spot(0, 0, 0)) * b.To(new Spot(0, 0, 0)));
+                return MathF.Acos(Math.Clamp(cos, -1, 1)) * 180 / MathF.PI;
+            });
+        var rate = turned / (rock.Last.At - rock.First.At);
+        var seconds = from.To(to) / (17 * pace);
+        Assert.InRange(rate * seconds, 0.85f * 720, 1.15f * 720);
+    }
+
+    [Fact]
     public async Task A_rock_tossed_at_a_target_straight_below_forms_ahead_of_the_caster()
     {
         var game = shared.Game.As();
