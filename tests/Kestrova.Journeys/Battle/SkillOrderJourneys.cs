@@ -289,8 +289,10 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
         var game = shared.Game.As();
         var (seen, claws) = await game.Read(() =>
         {
-            var claws = new List<(float At, float X, float Y, float Z, float Flip, float Particles)>();
+            var claws = new List<(float At, float X, float Y, float Z, float Flip, float Particles, float Roll)>();
             var shown = new HashSet<SceneObject>();
+            Quaternion[] slashes = [];
+            BattleAssets.Load("WindSlashFx", template => slashes = [.. template.Children.Select(c => c.LocalRotation)]);
             var seen = CastFigures.Play(
                 "WindSlash",
                 Slow,
@@ -313,7 +315,12 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
                                     .GetAllInChildren<Kestrova.Engine.Particles.ParticleEmitter>()
                                     .Select(layer => layer.SimulationSpeed)
                                     .DefaultIfEmpty(0)
-                                    .Min()
+                                    .Min(),
+                                // How far the claw is rolled from its slash in the template.
+                                Quaternion.Angle(
+                                    slashes[(int)MathF.Round(holder.LocalPosition.Z / 1.5f) + 1],
+                                    holder.Children[0].LocalRotation
+                                )
                             )
                         );
                 }
@@ -333,6 +340,8 @@ public sealed class SkillOrderJourneys(VeteranGame shared) : IClassFixture<Veter
             Assert.Equal((index - 1) * 1.5f, claw.Z, 0.001f);
             Assert.Equal(-side, claw.Flip, 0.001f);
             Assert.Equal(0.7f * Slow, claw.Particles, 0.001f);
+            // Rolled a quarter turn about its own axis, give or take 15 degrees.
+            Assert.InRange(claw.Roll, 75 - 0.1f, 105 + 0.1f);
         }
         Assert.Equal(Slow, seen.One("WindImpactHit").First.Particles, 0.001f);
     }
