@@ -57,6 +57,34 @@ public sealed class IceSpiritVfxTests
         effect.DestroyNow();
     }
 
+    /// <summary>The armour's distorting layer is switched off; its other layers, and a distortion in another effect, stay.</summary>
+    [Theory]
+    [InlineData("IceSpiritArmor", "Frost on | Shimmer off")]
+    [InlineData("IceSpiritCone", "Frost on | Shimmer on")]
+    public void Only_the_armour_turns_off_its_distorting_layer(string name, string shown)
+    {
+        var effect = new SceneObject(name);
+        foreach (var (layer, shader) in new[] { ("Frost", "ParticleAdd"), ("Shimmer", "HeatDistortion") })
+        {
+            var part = new SceneObject(layer, effect);
+            part.Add(new ParticleEmitter());
+            part.Add(
+                new ParticleRenderer { SharedMaterial = new Material { Shader = new MaterialShader(shader, "") } }
+            );
+        }
+
+        IceSpiritVfx.Prepare(effect, rate: 1, continuous: true);
+
+        Assert.Equal(
+            shown,
+            string.Join(
+                " | ",
+                effect.PartsOf<ParticleRenderer>().Select(r => $"{r.Owner.Name} {(r.Enabled ? "on" : "off")}")
+            )
+        );
+        effect.DestroyNow();
+    }
+
     /// <summary>
     /// An effect shown at half strength is tinted to half its alpha, and one given a colour takes it at full strength;
     /// at full strength and white it stays as it was.

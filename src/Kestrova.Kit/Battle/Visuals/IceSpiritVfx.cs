@@ -1,3 +1,4 @@
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Tweening;
 
 namespace Kestrova.Kit.Battle;
@@ -46,7 +47,15 @@ public static class IceSpiritVfx
                 layer.MaxParticles = Math.Min(layer.MaxParticles, MostLoopParticles);
             }
         );
+        // The armour's heat shimmer would warp the hero it covers for as long as it lasts.
+        if (go.Name.StartsWith("IceSpiritArmor", StringComparison.Ordinal))
+            go.PartsOf<ParticleRenderer>()
+                .FindAll(renderer => renderer.SharedMaterials.Any(IsDistortion))
+                .ForEach(renderer => renderer.Enabled = false);
     }
+
+    private static bool IsDistortion(Material? material) =>
+        material?.Shader?.Name.Contains("Distortion", StringComparison.Ordinal) == true;
 
     public static void FadeOut(SceneObject? go, float seconds)
     {
