@@ -154,6 +154,11 @@ public sealed class HostPresetPlayTests
         (turn, clues, _) = Play(visit, Choice(), roll: 19);
         Assert.Empty(clues);
         Assert.Empty(turn.unlockedClues);
+
+        // An empty title is as missing as none.
+        var blank = Choice();
+        (blank.clueId, blank.clueTitleEN) = ("ring", "");
+        Assert.Equal("ring", Assert.Single(Play(Visit(), blank, roll: 19).Clues).titleEN);
     }
 
     [Fact]
