@@ -662,9 +662,9 @@ public class HeroJourneys
         // request is the one that stays on show.
         await game.Do(() =>
         {
-            var stage = new Hero3DPreviewStage(3, 128);
-            stage.ShowHero("Sting", null);
-            stage.ShowHero("Werewolf", null);
+            previewStage = new Hero3DPreviewStage(3, 128);
+            previewStage.ShowHero("Sting", null);
+            previewStage.ShowHero("Werewolf", null);
         });
         await game.WaitUntil(() => Scene.Find("Hero3DPreviewStage_3")!.Find("ModelPivot")!.Children.Count == 1);
         await game.Play(0.2f);
@@ -693,7 +693,25 @@ public class HeroJourneys
         });
         Assert.InRange(distance, 0.97f * wanted, 1.03f * wanted);
         Assert.InRange(rise, 0.09f, 0.15f);
+
+        // A model turned by hand is shown afresh, the next one, facing the camera again.
+        await game.Do(() =>
+        {
+            previewStage!.RotateByDelta(40);
+            previewStage.ShowHero("Sting", null);
+        });
+        await game.WaitUntil(() =>
+            Scene.Find("Hero3DPreviewStage_3")!.Find("ModelPivot")!.Children is [{ Name: "Sting (copy)" }]
+        );
+        Assert.Equal(
+            360 - 155,
+            await game.Read(() => Scene.Find("Hero3DPreviewStage_3")!.Find("ModelPivot")!.LocalEulerAngles.Y),
+            0.01f
+        );
     }
+
+    // The preview stage the journey above makes for itself, kept in the client.
+    private static Hero3DPreviewStage? previewStage;
 
     // Whoever waits for the details is called once, in turn, when the load ends, even when it fails; the failure is
     // told, a waiter that comes later is called at once, and two quick taps on the way back go back one page only.
@@ -1035,6 +1053,35 @@ public class HeroJourneys
         await game.Play(0.5f);
         Assert.Equal((0, 2), (await game.Count("#firstEquippedGearSlot"), await game.Count(".hd-medal-plus")));
         Assert.Equal(2, await game.Read(() => Stage.LogLines.Count(line => line == "lent gear changed")));
+    }
+
+    // A lent hero of a kind the codex has never seen still opens its own codex page from its shown form.
+    [Fact]
+    public async Task A_lent_hero_never_seen_in_the_codex_opens_its_own_form_there()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var name = await game.Read(() =>
+            HeroDataStatic
+                .Roster.FirstForms.Select(first => first.name)
+                .FirstOrDefault(form => !ManualManager.IsHeroSeen(form))
+        );
+        Assert.NotNull(name);
+        await game.Open<HeroDetailsPage>(page =>
+        {
+            page.useStaticGears = true;
+            page.hero = new HeroEntity
+            {
+                heroId = -1,
+                heroName = name,
+                level = 10,
+                gearSlotCnt = 2,
+                evolveSet = [name!],
+            };
+        });
+        await game.WaitFor(".profile-pic-element-active");
+        await game.Play(1);
+        await game.Tap(".profile-pic-element-active");
+        await game.WaitFor<HeroManualDetailsPage>();
     }
 
     // A level that the server refuses leaves the button to be tapped again; two levels in quick succession read the
