@@ -192,6 +192,40 @@ public class AdvancementJourneys
         Assert.Equal(offered, await game.Read(() => Stage.CurrentPage is ComfirmPopupPage));
     }
 
+    // Advanced from its details page, a hero's details show the step that follows once the page is back.
+    [Fact]
+    public async Task A_hero_advanced_from_its_details_is_shown_there_at_its_new_step()
+    {
+        await using var game = await Game.Start(
+            Saves.Veteran.With(player => player.Inventory.Add("AdvanceWildcard0", 1))
+        );
+        var heroId = game.OnServer(player =>
+        {
+            var hero = player.Roster.AddHero("Wolf", level: 30);
+            hero.Talents = "1,0,0";
+            return hero.Id;
+        });
+        await game.Do(() => Statik.LoadUserHeroes());
+        await game.WaitUntil(() => Statik.user?.heroes?.Exists(hero => hero.heroId == heroId) == true);
+        await game.Open<HeroDetailsPage>(page => page.hero = Statik.GetHeroById(heroId));
+        await game.WaitFor(".hd-level-button");
+        await game.Play(0.5f);
+        Assert.Equal(["Advance"], await game.Texts(".hd-level-button"));
+
+        await game.Tap(".hd-level-button >> Advance");
+        await game.WaitFor<AdvancePage>();
+        await game.Tap(".advance-wildcard");
+        await game.Tap("#confirmAdvanceButton");
+        await game.WaitFor("Advance complete!");
+        await game.Play(1);
+        // The first step back lets go of the hero, the second leaves.
+        await game.Back();
+        await game.Back();
+        await game.WaitFor<HeroDetailsPage>();
+        await game.Play(1);
+        Assert.Equal(["Level Up"], await game.Texts(".hd-level-button"));
+    }
+
     // An advance whose connection breaks is sent once more. A lost reply cannot spend twice: the second try finds
     // the material gone and the hero a level higher, and is refused.
     [Theory]
