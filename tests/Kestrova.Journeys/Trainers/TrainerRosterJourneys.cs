@@ -96,6 +96,19 @@ public class TrainerRosterJourneys
         Assert.Equal(["Gary", "Ash", "Avon", "Lux"], await Leading(game));
     }
 
+    /// <summary>A first load that fails still brings the page up, as it stands, with nothing in it.</summary>
+    [Fact]
+    public async Task A_roster_whose_first_load_fails_still_comes_up()
+    {
+        await using var game = await Game.Start(Keeping(others: 0));
+        game.Tolerate("ServerErr4000");
+        await game.Do(() => Statik.user!.trainers = null);
+        game.Server.Traffic.Spoil("/loadUserTrainers.do", Fault.Error(4000));
+        await game.Open<TrainerListPage>();
+        await game.WaitFor("Sort:", seconds: 2);
+        Assert.Equal(0, await game.Count(".tile-card"));
+    }
+
     [Fact]
     public async Task A_player_without_trainers_is_told_so_and_the_count_reads_nought()
     {
@@ -126,6 +139,15 @@ public class TrainerRosterJourneys
         await Show(game);
         Assert.Equal(1, await game.Read(() => ManualManager.TrainerReadyCount));
         Assert.Equal(1, await game.Count(".tr3-action >> .red-dot"));
+        // The dot sits 8 in from the button's right edge and 8 down from its top.
+        Assert.Equal(
+            (8f, 8f),
+            await game.Read(() =>
+                Eyes.FindAll(".tr3-action >> .red-dot")[0] is var dot
+                    ? (dot.Style.Right?.Value ?? 0, dot.Style.Top?.Value ?? 0)
+                    : default
+            )
+        );
 
         await game.Tap(".tr3-action >> Manual");
         await game.WaitFor<TrainerManualPage>();
