@@ -142,4 +142,10 @@ public sealed class HostStageRulesTests
     [InlineData(true, "依据已集齐的关键证物（A、B）与完整证据链，我正式指认【X, Y】为本案真凶，请求祭坛裁决结案。")]
     public void The_written_out_accusation_names_the_evidence_with_the_languages_separator(bool isCN, string text) =>
         Assert.Equal(text, HostAltar.DefaultAccusation(["A", "B"], "X, Y", isCN));
+
+    [Theory]
+    [InlineData(false, "Based on all key evidence (all collected evidence), I formally accuse [X]")]
+    [InlineData(true, "依据已集齐的关键证物（全部已收集证物）与完整证据链")]
+    public void An_accusation_without_evidence_picked_rests_on_all_that_was_collected(bool isCN, string opening) =>
+        Assert.StartsWith(opening, HostAltar.DefaultAccusation([], "X", isCN));
 }
