@@ -79,6 +79,52 @@ public sealed class PollenStreamJourneys(VeteranGame shared) : IClassFixture<Vet
         Assert.Equal((1.087f + 0.7f) / Speed, endedWithOne - endedWithNone, 0.04f);
     }
 
+    /// <summary>A layer of loose motes in the spray never shows in a stream; the spray's other layers flow.</summary>
+    [Fact]
+    public async Task A_stream_shows_none_of_its_sprays_motes()
+    {
+        var game = shared.Game.As();
+        var (motes, others) = await game.Read(() =>
+        {
+            SceneObject? added = null;
+            BattleAssets.Load(
+                "PollenSprayPurple",
+                template =>
+                {
+                    added = new SceneObject("MotesDrift", template);
+                    added.Add(new ParticleEmitter());
+                }
+            );
+            var name = Path.GetFileNameWithoutExtension(AssetTables.Prefabs["PollenSprayPurple"]);
+            var (motes, others) = (0, 0);
+            try
+            {
+                CastFigures.Play(
+                    "GluttonMaw",
+                    Speed,
+                    [],
+                    everyFrame: _ =>
+                    {
+                        foreach (var stream in CombatVfx.Root.Children.Where(effect => effect.Name.StartsWith(name)))
+                        foreach (var layer in stream.GetAllInChildren<ParticleEmitter>(includeInactive: true))
+                            if (layer.Owner.Name.StartsWith("MotesDrift"))
+                                motes += layer.Owner.ActiveInHierarchy ? 1 : 0;
+                            else
+                                others += layer.Owner.ActiveInHierarchy && layer.MaxParticles >= 4000 ? 1 : 0;
+                    }
+                );
+            }
+            finally
+            {
+                added?.DestroyNow();
+            }
+            return (motes, others);
+        });
+
+        Assert.Equal(0, motes);
+        Assert.True(others > 0, "No stream flowed.");
+    }
+
     private enum Gone
     {
         None,

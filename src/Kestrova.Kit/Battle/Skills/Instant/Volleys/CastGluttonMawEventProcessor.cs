@@ -92,7 +92,12 @@ public sealed class CastGluttonMawEventProcessor : StagedSkill, PreCastImage
     {
         var length = Vector3.Distance(stream.Root.Position, end);
         var (bulge, lift) = (Math.Max(length * 0.18f, 1) * bow, Math.Max(length * 0.22f, 1.2f));
-        foreach (var layer in stream.Sized(1).Hurried(speed).Layers)
+        // Loose motes would scatter off the line, so a stream shows none.
+        foreach (
+            var motes in stream.Layers.Where(layer => layer.Owner.Name.StartsWith("Motes", StringComparison.Ordinal))
+        )
+            motes.Owner.Active = false;
+        foreach (var layer in stream.Sized(1).Hurried(speed).Layers.Where(layer => layer.Owner.Active))
         {
             (layer.StartLife, layer.StartSpeed, layer.Drag, layer.Gravity) = (Arrival, length / Arrival, 0, 0);
             (layer.Shape.Angle, layer.Shape.Radius, layer.StartSize) = (1.5f, 0.02f, layer.StartSize * 0.11f);
