@@ -448,6 +448,16 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.True(bolts.angles.Z > -360);
         Tick(0.12f);
         Assert.Equal((Vector3.Zero, new Vector3(0, 0, -360)), (bolts.trans_Bolts.LocalPosition, bolts.angles));
+
+        // Lifted again just after a set-down began: the set-down stops, so the screw stays raised.
+        bolts.PlayAnimUnPin();
+        Tick(1);
+        bolts.PlayAnimPin();
+        Tick(0.01f);
+        bolts.PlayAnimUnPin();
+        Tick(1);
+        Assert.Equal(0.1f, bolts.trans_Bolts.LocalPosition.Y, 4);
+        Assert.Equal(new Vector3(40, 0, 360), bolts.angles);
     }
 
     [Fact]
