@@ -389,6 +389,27 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
     }
 
     [Fact]
+    public void A_lock_all_hole_neither_gives_its_screw_nor_takes_one_nor_lets_its_own_lifted_screw_down()
+    {
+        var board = Lay([0], ([0, 1], [0, 1]));
+        var (own, free) = (board.boardScrewHoles[0], board.boardScrewHoles[1]);
+        own.isLockAll = true;
+        input.Pick(At(board, 0));
+        Assert.Null(input.currentScrew);
+
+        own.isLockAll = false;
+        input.Pick(At(board, 0));
+        own.isLockAll = true;
+        input.Pin(At(board, 0));
+        Assert.Equal(board.screws[0], input.currentScrew);
+
+        own.isLockAll = false;
+        free.isLockAll = true;
+        input.Pin(At(board, 1));
+        Assert.Equal((board.screws[0], 0, false), (input.currentScrew, HoleOf(board, board.screws[0]), free.hasCrew));
+    }
+
+    [Fact]
     public void Tapping_a_locked_hole_while_a_screw_is_lifted_changes_nothing()
     {
         var board = Lay([0, 2], ([0, 1], [0, 1]));
