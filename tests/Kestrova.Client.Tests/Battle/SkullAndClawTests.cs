@@ -100,6 +100,24 @@ public sealed class SkullAndClawTests : IDisposable
         Assert.Equal(shownAt, shown ?? -1, tolerance: 0.03f);
     }
 
+    /// <summary>
+    /// A fire blast strikes at once and its cast step is over 0.4 s later, for a caster with no clip to wait for; the
+    /// caster then takes 0.2 s to turn back.
+    /// </summary>
+    [Fact]
+    public void A_fire_blast_completes_four_tenths_of_a_second_after_its_blow()
+    {
+        var time = 0f;
+        float? done = null;
+        holder
+            .Add<CastFireBlastEventProcessor>()
+            .Process(Cast("FireBlast"), new EventPlay(battle, new(), false, null), () => done = time);
+        for (; time < 2 && done is null; time += 0.01f)
+            Frames.Step(0.01f);
+
+        Assert.Equal(0.4f + 0.2f, done ?? -1, tolerance: 0.03f);
+    }
+
     [Fact]
     public void A_wind_slash_s_impact_shows_at_six_tenths_of_its_size_on_the_target_for_three_seconds()
     {
