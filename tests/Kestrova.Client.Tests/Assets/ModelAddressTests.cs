@@ -4,6 +4,16 @@ namespace Kestrova.Client.Tests.Assets;
 
 public sealed class ModelAddressTests : ClientStateTest
 {
+    [Fact]
+    public void A_fresh_client_takes_models_from_the_toon_folder()
+    {
+        Assert.True(AddressableManager.UseToonModelPrefabs);
+        Assert.Equal(
+            "ModelToon/CuteSeries/Angel.prefab",
+            AddressableManager.RedirectModelAddress("Model/CuteSeries/Angel.prefab")
+        );
+    }
+
     [Theory]
     [InlineData(true, "Model/CuteSeries/Angel.prefab", "ModelToon/CuteSeries/Angel.prefab")]
     [InlineData(true, "ModelToon/CuteSeries/Angel.prefab", "ModelToon/CuteSeries/Angel.prefab")]

@@ -56,7 +56,7 @@ public class PackPopupJourneys
         await game.WaitUntil(() => Stage.LogLines.Any(line => line.StartsWith("» quick arrived")));
         game.Tolerate("pad");
         await game.Do(() =>
-            PADManager.LoadPADResource("Lost", Noting("lost arrived"), Noting("lost failed"), true, null)
+            PADManager.LoadPADResource("Lost", Noting("lost arrived"), NotingUnsent("lost failed"), true, null)
         );
         await game.WaitFor("~Downloading asset pack(Lost)");
         await game.Play(2);
@@ -69,6 +69,7 @@ public class PackPopupJourneys
                 "slow arrived with the popup shown",
                 "quick arrived with the popup gone",
                 "lost failed with the popup shown",
+                "unsent: ",
             ],
             await Notes(game)
         );
@@ -166,6 +167,17 @@ public class PackPopupJourneys
                     ? "» " + what
                     : $"» {what} with the popup {(Stage.Navigator.GetLastPageOfParent<DownloadResourcesPopupPage>() is null ? "gone" : "shown")}"
             );
+
+    /// <summary>Like <see cref="Noting"/>, and notes which pack probes were still waiting to be sent.</summary>
+    private static Action NotingUnsent(string what) =>
+        () =>
+        {
+            Noting(what)();
+            var unsent = ClientProbe.Queue.TakeBatch().Select(probe => (string?)probe["event"]);
+            Stage.LogLines.Enqueue(
+                "» unsent: " + string.Join(",", unsent.Where(name => name?.StartsWith("pad_") == true))
+            );
+        };
 
     private static Task<string[]> Notes(Game game) =>
         game.Read(() => Stage.LogLines.Where(line => line.StartsWith("» ")).Select(line => line[2..]).ToArray());
