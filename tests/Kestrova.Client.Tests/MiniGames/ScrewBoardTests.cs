@@ -825,7 +825,7 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
     public void A_bomb_held_over_bare_board_waits_and_blasts_the_plate_that_the_pointer_then_reaches()
     {
         var board = Lay([0], ([0], [0]));
-        _ = new SceneObject("Bombs").Add<BombStorage>();
+        var storage = new SceneObject("Bombs").Add<BombStorage>();
         using var panel = new Kestrova.Engine.Ui.Panel(
             new Kestrova.Engine.Ui.PanelSettings { ReferenceSize = Screen.Size }
         );
@@ -834,9 +834,19 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Frames.Step(1 / 60f);
         Vector2 Over(Vector2 world) => view.LocalToWorld(input.mainCamera.WorldToView(world));
         var pointer = ClientApp.Session.Kept<ScrewKeep>();
-        ItemManager.SetItemAmount(Item.ItemType.Bomb, 1);
         var bomb = new SceneObject("Item").Add<ItemBomb>();
-        (pointer.IsHeld, pointer.Position) = (true, Over(new Vector2(3, 0)));
+
+        // With none in store, a touch on the plate blasts nothing.
+        ItemManager.SetItemAmount(Item.ItemType.Bomb, 0);
+        (pointer.IsHeld, pointer.Position) = (true, Over(At(board, 0)));
+        bomb.SelectItem();
+        for (var frame = 0; frame < 3; frame++)
+            Frames.Step(1 / 60f);
+        Assert.False(board.plates[0].isBlasted);
+        bomb.UnSelectItem();
+
+        ItemManager.SetItemAmount(Item.ItemType.Bomb, 1);
+        pointer.Position = Over(new Vector2(3, 0));
         bomb.SelectItem();
         for (var frame = 0; frame < 3; frame++)
             Frames.Step(1 / 60f);
@@ -849,6 +859,12 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         Assert.True(board.plates[0].isBlasted);
         Assert.False(bomb.active);
         Assert.Equal(0, ItemManager.ItemCount(Item.ItemType.Bomb));
+        // The blast shows where the plate was touched.
+        var blast = storage.activeBombs.Single().Position;
+        Assert.True(
+            Vector2.Distance(At(board, 0), new Vector2(blast.X, blast.Y)) < 0.02f,
+            $"The blast showed at {blast}."
+        );
     }
 
     [Fact]
