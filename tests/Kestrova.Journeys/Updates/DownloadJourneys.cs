@@ -82,6 +82,10 @@ public partial class DownloadJourneys
 
         game.Server.Traffic.Spoil("/content/catalog.json", Fault.Status(503), times: 10);
         Assert.Equal("OfflineOrNoRemoteCatalog HTTP 503 Service Unavailable 0", await UpdateContent(game));
+        game.Server.Traffic.Mend("/content/catalog.json");
+        var release = await game.HoldReply("/content/catalog.json");
+        Assert.Equal("OfflineOrNoRemoteCatalog catalog_check_timeout 0", await UpdateContent(game));
+        await release();
 
         static void Withdraw(GameServer server, string path) =>
             File.Delete(Path.Combine(Kestrova.LocalServer.Updates.Publications.FolderOf(server), path));
