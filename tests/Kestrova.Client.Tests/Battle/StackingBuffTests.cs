@@ -1543,7 +1543,11 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Single(Splashes());
         Assert.Equal(new Vector3(1, 0, 2), splash.Position);
         Assert.Equal(2 * 2.2f, splash.LocalScale.X, tolerance: 0.001f);
-        Assert.Equal(2.5f, splash.Get<ParticleEmitter>()!.SimulationSpeed, tolerance: 0.001f);
+        Assert.All(
+            splash.GetAllInChildren<ParticleEmitter>(includeInactive: true),
+            emitter => Assert.Equal(2.5f, emitter.SimulationSpeed, tolerance: 0.001f)
+        );
+        Assert.Equal(2, splash.GetAllInChildren<ParticleEmitter>(includeInactive: true).Count());
         Run(2.3f);
         Assert.True(splash.IsAlive());
         Run(0.2f);
@@ -1721,6 +1725,13 @@ public sealed class StackingBuffTests : IDisposable
                     layer.Add(new ParticleEmitter { StartColor = new Color(0.5f, 0.5f, 0.5f, 0.8f) });
                     layer.Add(new ParticleRenderer());
                 }
+            else if (name.Contains("CausticFinaleBurst", StringComparison.Ordinal))
+            {
+                effect.Add(new ParticleEmitter());
+                effect.Add(new ParticleRenderer());
+                // A layer switched off in the template, which the burst hurries all the same.
+                new SceneObject("Droplets", effect) { Active = false }.Add(new ParticleEmitter());
+            }
             else if (name.Contains("SlimeAcidPop", StringComparison.Ordinal))
             {
                 effect.Add(new ParticleEmitter { Scaling = ParticleScaling.Local, StartSize = 2 });
