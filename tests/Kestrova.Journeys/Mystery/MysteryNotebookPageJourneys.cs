@@ -218,6 +218,37 @@ public sealed class MysteryNotebookPageJourneys
         Assert.Equal(["all read 1", "theme", "closed"], await Called(game));
     }
 
+    private static TrpgNotebookViewData ThreeLogs()
+    {
+        var record = Record(TrpgNotebookTab.Records);
+        record.logs.Add(
+            new TrpgDialogLogEntry
+            {
+                speaker = "",
+                text = "First",
+                tag = "Clue",
+                timestampUnix = 0,
+            }
+        );
+        record.logs.Add(
+            new TrpgDialogLogEntry
+            {
+                speaker = "Jix",
+                text = "",
+                tag = "Dialogue",
+            }
+        );
+        record.logs.Add(
+            new TrpgDialogLogEntry
+            {
+                speaker = "Clara",
+                text = "Second",
+                timestampUnix = 1_700_000_000,
+            }
+        );
+        return record;
+    }
+
     [Fact]
     public async Task The_log_shows_the_newest_first_until_turned_and_names_the_narrator()
     {
@@ -226,33 +257,7 @@ public sealed class MysteryNotebookPageJourneys
         {
             // The time of day is written with a colon also where the device would set it off otherwise.
             Stage.WriteFiguresWithDecimalCommas();
-            var record = Record(TrpgNotebookTab.Records);
-            record.logs.Add(
-                new TrpgDialogLogEntry
-                {
-                    speaker = "",
-                    text = "First",
-                    tag = "Clue",
-                    timestampUnix = 0,
-                }
-            );
-            record.logs.Add(
-                new TrpgDialogLogEntry
-                {
-                    speaker = "Jix",
-                    text = "",
-                    tag = "Dialogue",
-                }
-            );
-            record.logs.Add(
-                new TrpgDialogLogEntry
-                {
-                    speaker = "Clara",
-                    text = "Second",
-                    timestampUnix = 1_700_000_000,
-                }
-            );
-            Show(record);
+            Show(ThreeLogs());
         });
         await Shown(game);
         Assert.True(await game.Sees("Log(3)"));
@@ -268,6 +273,11 @@ public sealed class MysteryNotebookPageJourneys
         await game.Tap("Newest");
         await game.WaitFor("Chrono");
         Assert.Equal(["First", "Second"], await game.Texts(".trpg-nb-log-body"));
+
+        // Shown again while up, the log is back to the newest first.
+        await game.Do(() => Show(ThreeLogs()));
+        await game.WaitFor("Newest");
+        Assert.Equal(["Second", "First"], await game.Texts(".trpg-nb-log-body"));
 
         // A log of one entry has nothing to sort.
         await game.Tap("Close Dossier");
