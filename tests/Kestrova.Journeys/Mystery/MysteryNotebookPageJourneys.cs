@@ -503,9 +503,13 @@ public sealed class MysteryNotebookPageJourneys
         Assert.Empty(await Called(game));
 
         await game.Tap("Tasks");
+        await game.Tap("Case Background");
+        await game.WaitFor("Collapse");
         await game.Tap("Script I\nMistveil");
         await game.WaitUntil(() => ((TrpgNotebookPopupPage)Stage.CurrentPage!).viewData!.scriptIndex == 0);
         Assert.Equal(["all read 1", "switch 0"], await Called(game));
+        // The other case opens with its background folded.
+        Assert.Equal(["Expand"], await game.Texts(".trpg-nb-toggle-hint"));
 
         // The first case's clues were never shown: its new clue stays new.
         await game.Tap("Close Dossier");
