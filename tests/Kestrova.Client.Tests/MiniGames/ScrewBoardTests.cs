@@ -130,6 +130,13 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         manager.gameState = TypeManager.GameState.Playing;
         menu.OnNext();
         Assert.Equal((TypeManager.GameState.Win, true), (manager.gameState, manager.popupVictory.Active));
+
+        // The menu's title listens to level loads while it shows, and leaves the list once it is hidden.
+        Assert.Single(manager.actionLoadLevel);
+        menu.Owner.Active = false;
+        Assert.Empty(manager.actionLoadLevel);
+        menu.Owner.Active = true;
+        Assert.Single(manager.actionLoadLevel);
     }
 
     [Theory]
