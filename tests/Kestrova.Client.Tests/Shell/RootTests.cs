@@ -603,8 +603,11 @@ public sealed class RootTests : ClientStateTest
         Assert.Equal(corner, area is { } a ? FormattableString.Invariant($"{a.Width:0.#} {a.Height:0.#}") : "");
     }
 
-    [Fact]
-    public void A_header_back_button_owns_the_corner_until_a_layer_without_one_comes_over_it()
+    [Theory]
+    [InlineData("overlay")]
+    [InlineData("transparent-overlay")]
+    [InlineData("captcha-overlay")]
+    public void A_header_back_button_owns_the_corner_until_a_layer_without_one_comes_over_it(string layerClass)
     {
         using var bench = new RootBench();
         var backs = 0;
@@ -616,11 +619,28 @@ public sealed class RootTests : ClientStateTest
         bench.Tap(corner);
 
         // The layer takes no touches itself, yet its class makes it the top layer, and only that layer counts.
-        bench.Center.mainContainer.Add(new Element("cover overlay") { Pickable = false });
+        bench.Center.mainContainer.Add(new Element($"cover {layerClass}") { Pickable = false });
         RootBench.Pass();
         bench.Tap(corner);
 
         Assert.Equal(1, backs);
+    }
+
+    // Of two back buttons in the corner, the one drawn later (over the other) takes it, whichever registered first.
+    [Fact]
+    public void Of_two_back_buttons_in_the_corner_the_one_drawn_later_goes_back()
+    {
+        using var bench = new RootBench();
+        var seen = new List<string>();
+        var header = new Element();
+        header.Add(UICenter.GenerateGoPreviousButton(_ => seen.Add("first")));
+        header.Add(UICenter.GenerateGoPreviousButton(_ => seen.Add("second")));
+        bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element(), headerElement = header });
+        RootBench.Pass(0.1f);
+
+        bench.Tap(new Vector2(190, 20));
+
+        Assert.Equal(["second"], seen);
     }
 
     // The start-up splash covers the first page: a tap in its corner goes nowhere until the splash has gone.
