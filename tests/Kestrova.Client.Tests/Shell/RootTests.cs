@@ -645,7 +645,7 @@ public sealed class RootTests : ClientStateTest
 
     // The start-up splash covers the first page: a tap in its corner goes nowhere until the splash has gone.
     [Fact]
-    public void The_corner_goes_back_only_once_the_start_up_splash_has_gone()
+    public void The_corner_goes_back_only_once_the_start_up_splash_has_gone_and_while_no_curtain_is_up()
     {
         using var bench = new RootBench(keepsSplash: true);
         var backs = 0;
@@ -660,6 +660,13 @@ public sealed class RootTests : ClientStateTest
 
         bench.Center.DisposeStartupSplashImmediate();
         RootBench.Pass(0.1f);
+        bench.Tap(corner);
+        Assert.Equal(1, backs);
+
+        // A curtain without its own way back leaves no corner either, though the header below still has one.
+        bench.Center.Run(bench.Center.LoadingOverlayTrasitionIn(CurtainColor.White));
+        RootBench.Pass(0.3f);
+        Assert.True(bench.Center.IsLoadingOverlayVisible);
         bench.Tap(corner);
 
         Assert.Equal(1, backs);
