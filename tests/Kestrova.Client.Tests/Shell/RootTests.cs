@@ -643,6 +643,25 @@ public sealed class RootTests : ClientStateTest
         Assert.Equal(["second"], seen);
     }
 
+    // A back button faded to little more than 0.05 still owns the corner; one fainter than that does not.
+    [Theory]
+    [InlineData(0.06f, 1)]
+    [InlineData(0.05f, 0)]
+    public void A_faint_back_button_owns_the_corner_until_it_is_all_but_gone(float opacity, int expected)
+    {
+        using var bench = new RootBench();
+        var backs = 0;
+        var header = new Element();
+        header.Add(UICenter.GenerateGoPreviousButton(_ => backs++));
+        header.Style.Opacity = opacity;
+        bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element(), headerElement = header });
+        RootBench.Pass(0.1f);
+
+        bench.Tap(new Vector2(190, 60));
+
+        Assert.Equal(expected, backs);
+    }
+
     // The start-up splash covers the first page: a tap in its corner goes nowhere until the splash has gone.
     [Fact]
     public void The_corner_goes_back_only_once_the_start_up_splash_has_gone_and_while_no_curtain_is_up()
