@@ -147,9 +147,16 @@ public partial class DownloadJourneys
         Assert.Equal("up_to_date", await SyncModel(game));
 
         game.Server.Publish(published, model + "# again\n");
-        game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(text => Hash().Replace(text, hash => hash.Value[..63])));
-        Assert.Equal("up_to_date", await SyncModel(game));
-        Assert.Equal(model, await Saved(game, saved));
+        // A hash one digit short or one digit long names no model.
+        foreach (var misnamed in new Func<string, string>[] { hash => hash[..63], hash => hash + "0" })
+        {
+            game.Server.Traffic.Spoil(
+                "/aiModels.do",
+                Fault.Mangle(text => Hash().Replace(text, hash => misnamed(hash.Value)))
+            );
+            Assert.Equal("up_to_date", await SyncModel(game));
+            Assert.Equal(model, await Saved(game, saved));
+        }
 
         var shipped = await game.Read(() => ClientApp.Running.LineupModel!.GetBundledModelSha256("gear_model_level"));
         game.Server.Traffic.Spoil("/aiModels.do", Fault.Mangle(text => Hash().Replace(text, shipped)));
