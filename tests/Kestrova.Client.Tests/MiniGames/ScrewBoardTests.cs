@@ -95,6 +95,19 @@ public sealed class ScrewBoardTests : ClientStateTest, IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0, "1")]
+    [InlineData(11, "12")]
+    public void A_level_button_shows_its_level_counted_from_one(int index, string shown)
+    {
+        var slot = new SceneObject("Slot").Add<ChooseLevelSlot>();
+        slot.Init(index);
+        Assert.Equal(
+            (shown, "screw-level-" + shown),
+            (slot.Button!.Find<Kestrova.Engine.Ui.Label>()!.Text, slot.Button.Name)
+        );
+    }
+
     [Fact]
     public void The_stored_level_the_next_and_the_same_again_are_each_asked_of_the_level_table_by_their_own_number()
     {
