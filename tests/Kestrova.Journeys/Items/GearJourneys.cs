@@ -122,6 +122,11 @@ public sealed class GearJourneys
         });
         await game.Play(0.5f);
         await game.Do(() => (Statik.user!.experience, Statik.user.gold) = (825, 495));
+        // The experience cost keeps a blank after its slash; the gold cost has none.
+        Assert.Equal(
+            ["/ " + Utils.ConvertToReadableNumberStr(825), "/" + Utils.ConvertToReadableNumberStr(495)],
+            (await game.Texts(".gear-lu-cost-row")).Where(text => text.StartsWith('/'))
+        );
         game.Server.Traffic.Spoil("/levelUpGear.do", Fault.Reply("[0]"));
 
         await game.Tap("Level Up ▲");
