@@ -283,10 +283,13 @@ public sealed class RootTests : ClientStateTest
         seen.Add(Seen());
         RootBench.Pass(1);
         seen.Add(Seen());
-        RootBench.Pass(0.3f);
+        RootBench.Pass(0.1f);
+        seen.Add(Seen());
+        RootBench.Pass(0.04f);
         seen.Add(Seen());
 
-        Assert.Equal(["on 0 playing", "on 1 playing", "on 0 ended", "gone"], seen);
+        // It fades for 0.2 s after the clip ends, and is taken away then.
+        Assert.Equal(["on 0 playing", "on 1 playing", "on 0 ended", "on 0 ended", "gone"], seen);
 
         string Seen() =>
             medal.Parent != centre || centre.ChildCount != 1
