@@ -49,6 +49,11 @@ public sealed class RuneAltarPageJourneys
                 ],
             await game.Texts(".ra-rune-grid")
         );
+        // Each card's status is drawn in its quality's colour; a rune not owned in the lowest one.
+        Assert.Equal(
+            ["F0C680", "C8A4EC", "B1BDC9", "B1BDC9"],
+            await game.Read(() => Eyes.FindAll(".ra-rune-status-txt").Select(pill => pill.Resolved.Color.ToHex()))
+        );
         // The top quality has no next step.
         Assert.Equal(
             (string[])
