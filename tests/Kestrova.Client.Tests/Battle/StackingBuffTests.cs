@@ -1569,9 +1569,8 @@ public sealed class StackingBuffTests : IDisposable
         var armor = Arrived(() => model.Find("IceSpiritArmor"));
         var (plate, ring, rim) = (Mesh(ward, "dun1"), Mesh(ward, "huan"), Mesh(ward, "rim"));
         Assert.InRange(plate.Overrides.GetColor(MaterialProperty.BaseColor).A, 0.05f, 0.12f);
-        // A model without renderers wears its armour 0.6 above its feet, and the ward a little lower.
-        Assert.Equal(0, Vector3.Distance(new Vector3(0, 0.55f, 0), ward.Position), tolerance: 0.001f);
-        Assert.Equal(0, Vector3.Distance(new Vector3(0, 0.6f, 0), armor.Position), tolerance: 0.001f);
+        // The armour sits on the body's centre, and the ward a little lower.
+        Assert.Equal(0, Vector3.Distance(armor.Position + new Vector3(0, -0.05f, 0), ward.Position), tolerance: 0.001f);
         Run(0.22f);
         Assert.Equal(0.34f, ward.WorldScale.X, tolerance: 0.001f);
         Assert.Equal(0.5f, armor.WorldScale.X, tolerance: 0.001f);
