@@ -281,11 +281,12 @@ public sealed class RootTests : ClientStateTest
         var seen = new List<string> { Seen() };
         RootBench.Pass(0.1f);
         seen.Add(Seen());
-        RootBench.Pass(1);
+        for (var frames = 0; medal.IsPlaying && frames < 100; frames++)
+            RootBench.Pass(0.02f);
         seen.Add(Seen());
-        RootBench.Pass(0.1f);
+        RootBench.Pass(0.16f);
         seen.Add(Seen());
-        RootBench.Pass(0.04f);
+        RootBench.Pass(0.06f);
         seen.Add(Seen());
 
         // It fades for 0.2 s after the clip ends, and is taken away then.
