@@ -29,9 +29,11 @@ internal static class RuneLook
         return RaidPage.FormatLockNeed(chapter, stage);
     }
 
+    /// <summary>Colours an element by a quality; one outside the scale, as a server may send, takes its nearest end.</summary>
     public static void SetQualityClass(Element element, int quality)
     {
+        var shown = Math.Clamp(quality, RuneConfig.MIN_QUALITY, RuneConfig.MAX_QUALITY);
         for (var each = RuneConfig.MIN_QUALITY; each <= RuneConfig.MAX_QUALITY; each++)
-            element.SetClass($"ra-quality-{each}", each == quality);
+            element.SetClass($"ra-quality-{each}", each == shown);
     }
 }
