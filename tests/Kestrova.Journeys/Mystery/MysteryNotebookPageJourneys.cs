@@ -58,6 +58,20 @@ public sealed class MysteryNotebookPageJourneys
 
     private static Task<List<string>> Called(Game game) => game.Read(() => Calls.ToList());
 
+    private static async Task<string> ClueRows(Game game) =>
+        string.Join(
+            ", ",
+            await game.Read(() =>
+                Eyes.FindAll(".trpg-nb-clue-row")
+                    .Select(row =>
+                        row.HasClass("trpg-nb-clue-row-locked") ? "locked"
+                        : row.HasClass("trpg-nb-clue-row-new") ? "new"
+                        : ""
+                    )
+                    .ToList()
+            )
+        );
+
     [Theory]
     [InlineData(1, "NEW")]
     [InlineData(5, "5")]
@@ -103,9 +117,11 @@ public sealed class MysteryNotebookPageJourneys
         Assert.Equal(["NEW"], await game.Texts(".trpg-nb-new-badge"));
         Assert.Equal(["Details"], await game.Texts(".trpg-nb-clue-hint"));
         Assert.Equal(["NEW"], await game.Texts(".trpg-nb-tab-badge"));
+        Assert.Equal("new, locked, locked", await ClueRows(game));
 
         await game.Tap("Short a");
         await game.WaitFor("Collapse");
+        Assert.Equal(", locked, locked", await ClueRows(game));
         Assert.True(await game.Sees("Full Name: Full a | Location: Place a"));
         Assert.True(await game.Sees("All of a"));
         Assert.Empty(await game.Texts(".trpg-nb-new-badge"));
