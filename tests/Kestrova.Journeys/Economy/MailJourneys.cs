@@ -144,11 +144,7 @@ public sealed class MailJourneys
     [Fact]
     public async Task A_failed_load_offers_a_retry_that_loads_the_inbox_again()
     {
-        await using var game = await Game.Start(Saves.Veteran);
-        game.Tolerate("HTTP 500 Internal Server Error");
-        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Status(500), times: 2);
-        await game.Open<MailPage>();
-        await game.WaitFor("Load failed, tap to retry");
+        await using var game = await InboxThatFailedToLoad();
         await game.Play(1);
         Assert.False(await game.Sees("No mail"));
         Assert.Equal(new[] { true, true }, await Muted(game));
@@ -160,15 +156,30 @@ public sealed class MailJourneys
         Assert.False(await game.Sees("Load failed, tap to retry"));
     }
 
+    /// <summary>A veteran's inbox whose load fails twice, its two tries, so that it offers to try again.</summary>
+    private static async Task<Game> InboxThatFailedToLoad()
+    {
+        var game = await Game.Start(Saves.Veteran);
+        try
+        {
+            game.Tolerate("HTTP 500 Internal Server Error");
+            game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Status(500), times: 2);
+            await game.Open<MailPage>();
+            await game.WaitFor("Load failed, tap to retry");
+            return game;
+        }
+        catch
+        {
+            await game.DisposeAsync();
+            throw;
+        }
+    }
+
     // A retry under way takes no second press.
     [Fact]
     public async Task A_retry_under_way_takes_no_second_press()
     {
-        await using var game = await Game.Start(Saves.Veteran);
-        game.Tolerate("HTTP 500 Internal Server Error");
-        game.Server.Traffic.Spoil("/loadUserMails.do", Fault.Status(500), times: 2);
-        await game.Open<MailPage>();
-        await game.WaitFor("Load failed, tap to retry");
+        await using var game = await InboxThatFailedToLoad();
         game.Server.Traffic.Mend("/loadUserMails.do");
         var loads = game.Server.Traffic.CountOf("/loadUserMails.do");
         var release = await game.HoldReply("/loadUserMails.do", text: "[0,[]]");
