@@ -67,7 +67,7 @@ public sealed class SavedLineupJourneys
 
         await game.Tap("#lineup-1 >> .lu2-save");
         await game.WaitFor("#lineup-1 >> .lu2-rename");
-        Assert.Equal(["1", "Alineación 1", "Actual"], (await game.Texts("#lineup-1"))[..3]);
+        Assert.Equal(["1", "Formación 1", "Actual"], (await game.Texts("#lineup-1"))[..3]);
         Assert.Equal(
             "Lineup 1",
             game.OnServer(player => player.State<SavedLineups>().Lineups.Single(lineup => lineup.SortNo == 1).Name)
