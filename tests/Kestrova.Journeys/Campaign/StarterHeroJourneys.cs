@@ -19,6 +19,22 @@ public sealed class StarterHeroJourneys
         ["Undead"] = "0.6 0.3 0.9|0.9 0.75 1",
     };
 
+    private const string DefaultColours = "1 0.7 0.28|1 0.94 0.78";
+
+    // What a pair of colours lights: the glow and the rays, then the name's outline (the main colour at 0.55, alpha
+    // too) and its shadow (0, 6 below, blur 24, the main colour at 0.9 alpha).
+    private static string Lit(string pair)
+    {
+        var main = pair.Split('|')[0].Split(' ').Select(part => float.Parse(part, Invariant)).ToArray();
+        string Rgba(float scale, float alpha) =>
+            string.Join(' ', main.Select(part => Round(part * scale)).Append(Round(alpha)));
+        return $"{pair} outline {Rgba(0.55f, 0.55f)} shadow 0,6 24 {Rgba(1, 0.9f)}";
+    }
+
+    private static readonly System.Globalization.CultureInfo Invariant = System.Globalization.CultureInfo.InvariantCulture;
+
+    private static string Round(float part) => MathF.Round(part, 2).ToString(Invariant);
+
     // The right arrow goes on from the last starter to the first, the left back the other way; a thumbnail shows its
     // own hero. Each hero is lit in the colours of its first type.
     [Fact]
@@ -50,7 +66,7 @@ public sealed class StarterHeroJourneys
         seen.Add(await Shown(game));
 
         string Expected(int index) =>
-            $"{starters[index].Item1} {TypeColours.GetValueOrDefault(starters[index].Item2, "1 0.7 0.28|1 0.94 0.78")}";
+            $"{starters[index].Item1} {Lit(TypeColours.GetValueOrDefault(starters[index].Item2, DefaultColours))}";
         Assert.Equal([Expected(0), Expected(1), Expected(2), Expected(0), Expected(2), Expected(1)], seen);
     }
 
@@ -172,7 +188,7 @@ public sealed class StarterHeroJourneys
         {
             var type = entry.Split(' ')[1];
             var shown = await Shown(game);
-            Assert.EndsWith(" " + TypeColours.GetValueOrDefault(type, "1 0.7 0.28|1 0.94 0.78"), shown);
+            Assert.EndsWith(" " + Lit(TypeColours.GetValueOrDefault(type, DefaultColours)), shown);
             await game.Tap(".csh-arrow-r");
             await game.Play(1);
         }
@@ -247,15 +263,20 @@ public sealed class StarterHeroJourneys
     }
 
     private static Task<string> Shown(Game game) =>
-        game.Read(() => $"{Eyes.Texts(".csh-name").Single()} {Tint(".csh-glow")}|{Tint(".csh-rays")}");
+        game.Read(() =>
+        {
+            var name = Eyes.FindAll(".csh-name").Single();
+            var outline = name.Style.TextOutlineColor is { } colour ? Rgba(colour) : "none";
+            var shadow = name.Style.TextShadow is [var cast]
+                ? $"{Round(cast.Offset.X)},{Round(cast.Offset.Y)} {Round(cast.Blur)} {Rgba(cast.Color)}"
+                : "none";
+            return $"{Eyes.Texts(".csh-name").Single()} {Tint(".csh-glow")}|{Tint(".csh-rays")} outline {outline} shadow {shadow}";
+        });
+
+    private static string Rgba(Color colour) => string.Join(' ', new[] { colour.R, colour.G, colour.B, colour.A }.Select(Round));
 
     private static string Tint(string target) =>
         Eyes.FindAll(target)[0].Style.BackgroundTint is { } colour
-            ? string.Join(
-                ' ',
-                new[] { colour.R, colour.G, colour.B }.Select(part =>
-                    MathF.Round(part, 2).ToString(System.Globalization.CultureInfo.InvariantCulture)
-                )
-            )
+            ? string.Join(' ', new[] { colour.R, colour.G, colour.B }.Select(Round))
             : "none";
 }

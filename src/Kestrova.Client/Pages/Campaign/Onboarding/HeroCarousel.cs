@@ -111,11 +111,9 @@ internal sealed class HeroCarousel : Element
 
         info.Clear();
         var heading = El(info, "csh-types-row");
-        Txt(heading, Statik.languageHandler.GetHeroNameLabel(hero), "csh-name").Style.Color = Color.Lerp(
-            main,
-            Color.White,
-            0.75f
-        );
+        var name = Txt(heading, Statik.languageHandler.GetHeroNameLabel(hero), "csh-name");
+        name.Style.TextOutlineColor = main * 0.55f;
+        name.Style.TextShadow = [new Shadow(new Vector2(0, 6), 24, main.WithAlpha(0.9f))];
         intro?.types.ForEach(type => Picture(heading, "Type" + type, "csh-type-icon"));
         AddSkills([
             .. new[] { intro?.normalAttack, intro?.ultimate }
