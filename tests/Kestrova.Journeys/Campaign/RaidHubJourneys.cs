@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrova.Client.Pages.Campaign;
 using Kestrova.Client.Pages.Home;
 using Kestrova.Journeys.Shell;
@@ -225,6 +226,70 @@ public class RaidHubJourneys
         await game.WaitFor(".toast-label >> Locked: clear campaign 1-4 first");
         await game.Play(1);
         Assert.True(await game.Read(() => Stage.CurrentPage is RaidPage));
+    }
+
+    // A locked tile is veiled at 0.46, its lock 68 across at the middle of its picture and its reason on a band across
+    // the top at 0.88, fitted between 15 and 21. The mythic card's slanted veil puts the reason at 30/320 of its height,
+    // fitted between 16 and 22 in 56 from the left and 36 from the right, and the lock midway from there to 292/320.
+    [Fact]
+    public async Task A_locked_card_is_veiled_with_its_lock_in_the_middle_and_its_reason_on_a_band_at_the_top()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.Server.Traffic.Spoil(
+            "/getUserRaidSummary.do",
+            Fault.Reply(
+                """[0,{"userProgress":{"chapterNo":1,"dungeonNo":3,"waveNo":4,"instanceStatus":2},"mythicProgress":{},"randomHeroic":{},"hardcore":{},"typeChallengeType":{},"versatilityChallenge":{},"trainerChallenge":{},"monsterChallenge":{}}]"""
+            )
+        );
+        await game.Tap("Raid");
+        await game.WaitFor(".rc-tile");
+        await game.Play(1);
+        await game.Picture("RaidPage-locked");
+
+        var (tile, mythic) = await game.Read(() =>
+        {
+            static string Whole(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
+            static string Box(Element part) =>
+                string.Join(' ', new[] { part.Layout.X, part.Layout.Y, part.Layout.Width, part.Layout.Height }.Select(Whole));
+            static string Colour(Color colour) =>
+                string.Join(
+                    ' ',
+                    new[] { colour.R, colour.G, colour.B, colour.A }.Select(part =>
+                        MathF.Round(part, 2).ToString(CultureInfo.InvariantCulture)
+                    )
+                );
+            string Lock(string card)
+            {
+                var icon = Eyes.FindAll($"#{card} >> #LockOverlayIcon").Single();
+                var veil = icon.Parent!;
+                var reason = veil.Children.OfType<Label>().Single();
+                return $"veil {Colour(veil.Computed.BackgroundColor)}, lock {Box(icon)}, reason {Box(reason)} "
+                    + $"{Colour(reason.Computed.Color)} on {Colour(reason.Computed.BackgroundColor)} fits {reason.BestFit}";
+            }
+
+            var art = Eyes.FindAll("#raid-hardcore >> #CourtyardCardArtwork").Single().Layout;
+            var card = Eyes.FindAll("#raid-mythic").Single();
+            var (width, height) = (card.Layout.Width, card.ContentRect.Height);
+            var foot = height * 292 / 320;
+            var bandEnd = MathF.Min(foot, height * 30 / 320 + 40);
+            var arrow = Eyes.FindAll("#raid-mythic >> .hc-arrow").Single().Style.Opacity;
+            return (
+                Lock("raid-hardcore")
+                    == $"veil 0.14 0.09 0.05 0.46, lock {Whole(art.Width / 2 - 34)} {Whole(art.Height / 2 - 34)} 68 68, "
+                        + $"reason 0 0 {Whole(art.Width)} {Box(Eyes.FindAll("#raid-hardcore >> #LockOverlayIcon").Single().Parent!.Children.OfType<Label>().Single()).Split(' ')[3]} "
+                        + "1 0.88 0.55 1 on 0.14 0.09 0.05 0.88 fits (15, 21)"
+                    ? "as asked"
+                    : Lock("raid-hardcore") + $" in {Whole(art.Width)}x{Whole(art.Height)}",
+                Lock("raid-mythic")
+                    == $"veil 0 0 0 0, lock {Whole(width / 2 - 34)} {Whole(bandEnd + MathF.Max(0, (foot - bandEnd - 68) / 2))} 68 68, "
+                        + $"reason 56 {Whole(height * 30 / 320)} {Whole(width - 92)} 40 1 0.88 0.55 1 on 0 0 0 0 fits (16, 22)"
+                        && arrow == 0.86f
+                    ? "as asked"
+                    : Lock("raid-mythic") + $" in {Whole(width)}x{Whole(height)}, arrow {arrow}"
+            );
+        });
+
+        Assert.Equal(("as asked", "as asked"), (tile, mythic));
     }
 
     // Without a summary the hub still shows the campaign at its start and every mode, each locked by how far the
