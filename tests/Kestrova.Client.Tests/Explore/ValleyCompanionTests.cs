@@ -54,6 +54,13 @@ public sealed class ValleyCompanionTests : MysteryStoreTest
         var at = companion.Root!.Position;
         Assert.Equal(Ground(companion.Root), Moved(companion, valley, at + new Vector3(0, 0, 2.1f), 0.1f));
         Assert.NotEqual(Ground(companion.Root), Moved(companion, valley, at + new Vector3(0, 0, 2.2f), 0.1f));
+
+        // Standing close, it turns to the avatar at half the pace of its trot: a tenth of a second turns it half of
+        // the way round to an avatar at its side.
+        at = companion.Root!.Position;
+        companion.Root.Rotation = Quaternion.Identity;
+        Assert.Equal(Ground(companion.Root), Moved(companion, valley, at + new Vector3(2, 0, 0), 0.1f));
+        Assert.Equal(45, MathF.Atan2(companion.Root.Forward.X, companion.Root.Forward.Z) * 180 / MathF.PI, 1);
     }
 
     /// <summary>The avatar and its companion stand inside the valley's bounds, each on its own shadow.</summary>
@@ -64,6 +71,22 @@ public sealed class ValleyCompanionTests : MysteryStoreTest
         var avatar = new ValleyAvatar(new Hero()).BuildPlayer(valley.UnitRoot, new Vector3(-40, 0, -50));
         Assert.Equal([-32.5f, -46.5f], Ground(avatar));
         Assert.Equal(0.68f, avatar.Children.Single(child => child.Name == "Shadow").LocalScale.X);
+        // Its steps kick up green puffs of grass that only its walk sets off, from just over its feet.
+        var grass = avatar.Children.Single(child => child.Name == "GrassStepParticles");
+        var puffs = grass.Get<Kestrova.Engine.Particles.ParticleEmitter>()!;
+        Assert.Equal(new Vector3(0, 0.25f, 0), grass.LocalPosition);
+        Assert.StartsWith(
+            "life 0.35-0.55 speed 1.2-2.4 size 0.08-0.15 gravity 0.8 loop False self False rate 0 World",
+            ValleyTapMarkerTests.Figures(puffs)
+        );
+        Assert.Equal(
+            (new Color(0.32f, 0.78f, 0.3f, 0.9f), new Color(0.55f, 0.88f, 0.36f, 0.9f)),
+            (puffs.StartColor.Min, puffs.StartColor.Max)
+        );
+        Assert.Equal(
+            new Color(0.52f, 0.92f, 0.42f, 0.92f),
+            grass.Get<Kestrova.Engine.Particles.ParticleRenderer>()!.SharedMaterial!.Color
+        );
 
         valley.Avatar!.Position = avatar.Position;
         var companion = new ValleyCompanion(valley, ValleyAvatar.ClampSpawn);

@@ -88,6 +88,40 @@ public class ValleyMeshTests
         var pixels = ExploreMarkerTextures.Paint(ExploreMarkerTextures.ReticleAt);
         Assert.Equal(0, pixels[0].A);
         Assert.True(pixels[128 * 256 + 128].A > 0.95f);
+        // Along the middle row, the last pixel inside 0.99 of the rim is painted and the next is clear.
+        var plain = ExploreMarkerTextures.Paint((_, _) => Color.White);
+        Assert.Equal((1f, 0f), (plain[128 * 256 + 253].A, plain[128 * 256 + 254].A));
+    }
+
+    // Samples of the three pictures off their clamps: the reticle's inner ring, its cross and its glow; the ripple's
+    // inner ring, spokes and soft band; the chevrons' thin ring on the diagonal, a chevron's arm and the clear middle.
+    [Theory]
+    [InlineData("reticle", 0.68f, 0, 0.72f, 0.9534f)]
+    [InlineData("reticle", 0.1f, 0, 1, 0.7132f)]
+    [InlineData("reticle", 0.75f, 0.1f, 0.7208f, 0.2612f)]
+    [InlineData("ripple", 0.68f, 0, 0.784f, 0.8044f)]
+    [InlineData("ripple", 0.8f, 0, 0.9979f, 1)]
+    [InlineData("ripple", 0.5657f, 0.5657f, 0.9979f, 1)]
+    [InlineData("ripple", 0, 0.6f, 0.7604f, 0.1254f)]
+    [InlineData("chevron", 0.37f, 0.37f, 1, 0.5564f)]
+    [InlineData("chevron", 0.6f, 0.07f, 1, 0.7839f)]
+    [InlineData("chevron", 0.1f, 0, 0, 0)]
+    public void The_marker_pictures_are_painted_from_their_rings(
+        string picture,
+        float u,
+        float v,
+        float grey,
+        float alpha
+    )
+    {
+        var pixel = picture switch
+        {
+            "reticle" => ExploreMarkerTextures.ReticleAt(u, v),
+            "ripple" => ExploreMarkerTextures.RippleAt(u, v),
+            _ => ExploreMarkerTextures.ChevronAt(u, v),
+        };
+        Assert.Equal(grey, pixel.R, 0.0005f);
+        Assert.Equal(alpha, pixel.A, 0.0005f);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -120,6 +121,47 @@ public sealed class ValleyTapMarkerTests
         }
         // Thirteen and a fraction frames of 1/30 s make the ripple's 0.44 s; the first went by while walking.
         Assert.Equal("11 11 11 11 11 11 11 11 11 11 11 11 00 00 00 00", string.Join(' ', seen));
+        root.DestroyNow();
+        marker.DestroyMaterials();
+    }
+
+    /// <summary>An emitter's figures as one line: life, speed, size, gravity, whether it runs by itself, and its shape.</summary>
+    internal static string Figures(ParticleEmitter e) =>
+        $"life {e.StartLife.Min}-{e.StartLife.Max} speed {e.StartSpeed.Min}-{e.StartSpeed.Max} "
+        + $"size {e.StartSize.Min}-{e.StartSize.Max} gravity {e.Gravity} loop {e.Loop} self {e.PlayOnEnable} "
+        + $"rate {e.Emission.RateOverTime.Max} {e.Space} {e.Shape.Kind} {e.Shape.Radius}";
+
+    // Each tap throws twelve sparks from a circle of 0.28 that drift up, gold for a guard and teal for the ground; they
+    // flare up in their first fifth, fade out and shrink to 0.15 of their size.
+    [Theory]
+    [InlineData(true, "1 0.92 0.38 0.98", "1 0.76 0.22 0.95")]
+    [InlineData(false, "0.42 1 0.92 0.98", "0.82 1 0.96 0.95")]
+    public void A_tap_throws_twelve_sparks_of_its_colour_that_flare_fade_and_shrink(
+        bool onGuard,
+        string from,
+        string to
+    )
+    {
+        var root = new SceneObject("Units");
+        var marker = new ValleyTapMarker(() => root);
+        marker.Trigger(new Vector3(2, 0, 3), onGuard);
+
+        var pool = root.Find("ClickBurstVfxPool")!;
+        var burst = pool.Get<ParticleEmitter>()!;
+        Assert.Equal(
+            "life 0.26-0.45 speed 0.85-1.95 size 0.1-0.22 gravity -0.18 loop False self False rate 0 World Circle 0.28",
+            Figures(burst)
+        );
+        static string Rgba(Color c) => $"{c.R} {c.G} {c.B} {c.A}";
+        Assert.Equal((from, to), (Rgba(burst.StartColor.Min), Rgba(burst.StartColor.Max)));
+        Assert.Equal((12, new Vector3(2, 0.1f, 3)), (burst.Count, pool.Position));
+        Assert.True(burst.ColorOverLife.Enabled && burst.SizeOverLife.Enabled);
+        var alpha = new[] { 0, 0.18f, 1 }.Select(t =>
+            MathF.Round(burst.ColorOverLife.Color.MaxGradient!.Evaluate(t).A, 3)
+        );
+        Assert.Equal([0, 1, 0], alpha);
+        Assert.Equal([1, 0.15f], new[] { 0f, 1 }.Select(t => MathF.Round(burst.SizeOverLife.Size.Evaluate(t), 3)));
+        Assert.Equal(new Color(1, 0.96f, 0.72f, 0.96f), pool.Get<ParticleRenderer>()!.SharedMaterial!.Color);
         root.DestroyNow();
         marker.DestroyMaterials();
     }

@@ -154,6 +154,13 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot)
                     StartSize = new(0.1f, 0.22f),
                     Gravity = -0.18f,
                     Space = Kestrova.Engine.Particles.ParticleSpace.World,
+                    // Each spark flares up in its first fifth and fades out, shrinking as it rises.
+                    ColorOverLife = new()
+                    {
+                        Enabled = true,
+                        Color = new Gradient([(0, Color.White), (1, Color.White)], [(0, 0), (0.18f, 1), (1, 0)]),
+                    },
+                    SizeOverLife = new() { Enabled = true, Size = Curve.EaseInOut(0, 1, 1, 0.15f) },
                 }
             );
             clickBurstPs.Emission.RateOverTime = 0;
