@@ -87,6 +87,37 @@ public sealed class ValleySceneTests : ClientStateTest
         Assert.All(shades.Where((_, i) => i % 2 == 0), shade => Assert.Same(shades[0], shade));
         Assert.All(shades.Where((_, i) => i % 2 == 1), shade => Assert.Same(shades[1], shade));
         Assert.NotSame(shades[0], shades[1]);
+        Assert.Equal(
+            (new Vector3(3.2f, 0.1f, 0.24f), 11f, 0f),
+            (planks[0].LocalScale, MathF.Round(planks[0].LocalEulerAngles.X, 3), planks[4].LocalEulerAngles.X)
+        );
+        Assert.Equal(-0.09f, root.Find("StreamWater")!.Position.Y);
+        // East of the island five low stones step over the stream, by turns a little west and east; the island's
+        // dais is wide and ten-sided and its rune circle 1.65 across the middle.
+        string Crossing(string name)
+        {
+            var piece = root.Find(name)!;
+            var mesh = piece.Get<MeshRenderer>()!.Mesh!;
+            return FormattableString.Invariant(
+                $"{MathF.Round(piece.Position.X, 3)} {piece.Position.Y} {MathF.Round(piece.Position.Z, 3)} r {MathF.Round(mesh.Bounds.Max.X, 3)} h {MathF.Round(mesh.Bounds.Max.Y, 3)} n {mesh.Positions.Length}"
+            );
+        }
+        Assert.Equal(
+            [
+                "8.35 -0.02 -2.8 r 1.102 h 0.09 n 26",
+                "8.65 -0.02 -2 r 1.102 h 0.09 n 26",
+                "8.35 -0.02 -1.2 r 1.102 h 0.09 n 26",
+                "8.65 -0.02 -0.4 r 1.102 h 0.09 n 26",
+                "8.35 -0.02 0.4 r 1.102 h 0.09 n 26",
+                "0.5 -0.02 -1.5 r 2.887 h 0.12 n 32",
+            ],
+            Enumerable.Range(0, 5).Select(i => $"EastBridgeStone_{i}").Append("StarwellIslandDais").Select(Crossing)
+        );
+        var rune = root.Find("StarwellRune")!;
+        Assert.Equal(
+            (new Vector3(0.5f, 0.11f, -1.5f), 1.65f),
+            (rune.Position, MathF.Round(rune.Get<MeshRenderer>()!.Mesh!.Bounds.Max.X, 3))
+        );
         // Only the forest's ground is shaded under the props' feet, the bridge's two landings and the patch before
         // the north plaza among them.
         Assert.Equal(snow, blockers.envGroundFootprints.Count == 0);
