@@ -130,4 +130,20 @@ public class MaterialPoolTests
             ValleyState.Current.CurrentTheme = ExploreTheme.ForestRuins;
         }
     }
+
+    // The rune glows are faint blended washes, the open gold one drawn over the cyan and the locked grey; the stream
+    // is drawn after both.
+    [Fact]
+    public void The_rune_glows_are_faint_washes_drawn_in_their_order_and_the_stream_after_them()
+    {
+        ValleyMaterials.EnsureMaterials();
+        var caches = ExploreCaches.Shared;
+        static string Look(Material m) =>
+            FormattableString.Invariant($"{m.Color.R} {m.Color.G} {m.Color.B} {m.Color.A} at {m.Queue}");
+        Assert.Equal(
+            ["0.76 0.6 0.3 0.24 at 3006", "0.36 0.66 0.64 0.2 at 3005", "0.55 0.54 0.5 0.38 at 3005"],
+            new[] { caches.runeGoldMat!, caches.runeCyanMat!, caches.runeLockedMat! }.Select(Look)
+        );
+        Assert.Equal((3002, 3010), (caches.waterStreamMat!.Queue, caches.shadowMat!.Queue));
+    }
 }

@@ -42,6 +42,13 @@ public sealed class ValleyTapMarkerTests
             $"{Rgb(Tint(root.Find("ClickTargetRing")!))} {MathF.Round(Tint(root.Find("ClickTargetRing")!).A, 2)}"
         );
         Assert.Equal(chevronColour, Rgb(Tint(root.Find("ClickInnerChevronRing")!)));
+        // The ring is drawn first, then the chevrons, then the ripple over both.
+        Assert.Equal(
+            [3006, 3007, 3008],
+            new[] { "ClickTargetRing", "ClickInnerChevronRing", "ClickRippleRing" }.Select(name =>
+                root.Find(name)!.Get<MeshRenderer>()!.SharedMaterial!.Queue
+            )
+        );
 
         Frames.Step(0.22f);
         marker.Tick(onGuard, null);

@@ -70,9 +70,9 @@ public static class ValleyMaterials
             built.Shader = propShader;
             built.Properties.SetFloat("_EnvTintStrength", built == Caches.stoneSlabMat ? 0.85f : 1);
         }
-        Caches.runeGoldMat ??= Glow(new Color(1f, 0.82f, 0.36f, 0.9f));
-        Caches.runeCyanMat ??= Glow(new Color(0.42f, 0.92f, 1f, 0.85f));
-        Caches.runeLockedMat ??= Blended(new Color(0.45f, 0.52f, 0.55f, 0.55f), 3001);
+        Caches.runeGoldMat ??= Blended(new Color(0.76f, 0.60f, 0.30f, 0.24f), 3006);
+        Caches.runeCyanMat ??= Blended(new Color(0.36f, 0.66f, 0.64f, 0.20f), 3005);
+        Caches.runeLockedMat ??= Blended(new Color(0.55f, 0.54f, 0.50f, 0.38f), 3005);
         Caches.shadowMat ??= Blended(Color.White, 3010);
         if (Caches.waterStreamMat is null)
         {
@@ -149,12 +149,12 @@ public static class ValleyMaterials
     internal static Texture? woodlandGroundTex => ExploreBakes.Find(WoodlandKey);
 
     /// <summary>A translucent glow that keeps its colour over pale stone, where an additive one would wash out.</summary>
-    private static Material Glow(Color color) => Blended(color, 3001);
-
     private static Material Blended(Color color, int queue)
     {
-        var material = new Material { Color = color, Queue = queue };
+        var material = new Material { Color = color };
+        // Blending puts the material in the common transparent queue; its own order is set after.
         material.MakeTransparent();
+        material.Queue = queue;
         return material;
     }
 

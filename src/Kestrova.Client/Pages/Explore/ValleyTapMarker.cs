@@ -81,9 +81,10 @@ public sealed class ValleyTapMarker(Func<SceneObject?> unitRoot)
             Name = "ExploreDecal",
             Texture = texture,
             Color = color,
-            Queue = queue,
         };
+        // Blending puts the material in the common transparent queue; the marker's own order is set after.
         material.MakeTransparent();
+        material.Queue = queue;
         return material;
     }
 
