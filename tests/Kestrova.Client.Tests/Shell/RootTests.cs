@@ -292,6 +292,12 @@ public sealed class RootTests : ClientStateTest
         // It fades for 0.2 s after the clip ends, and is taken away then.
         Assert.Equal(["on 0 playing", "on 1 playing", "on 0 ended", "on 0 ended", "gone"], seen);
 
+        // One whose clip is missing still empties the stage, and stands on it unseen.
+        bench.Center.ShowElementAtLoadingOverlayCenter(new Element("left-over"));
+        bench.Center.ShowSkeletalElementAtLoadingOverlayCenter(medal, "Medal/NoSuchClip");
+        RootBench.Pass(0.3f);
+        Assert.Equal("on 0 ended", Seen());
+
         string Seen() =>
             medal.Parent != centre || centre.ChildCount != 1
                 ? (UICenter.IsVisible(centre) ? "left" : "gone")

@@ -98,10 +98,16 @@ internal sealed class LoadingCurtain(UICenter center)
     /// <summary>Plays a celebration once, above everything, and then takes it away.</summary>
     public void ShowSkeletalElementAtLoadingOverlayCenter(SkeletonElement element, string animationAssetPath)
     {
-        if (!element.Play(Path.GetFileName(animationAssetPath)))
-            return;
         element.AddClass("opacity-transition");
         element.Style.Opacity = 0;
+        // Without its clip it stays on the stage unseen, until the stage is next emptied.
+        if (element.Play(Path.GetFileName(animationAssetPath)))
+            Celebrate(element);
+        ShowElementAtLoadingOverlayCenter(element);
+    }
+
+    private void Celebrate(SkeletonElement element)
+    {
         element.Once<GeometryChangedEvent>(_ => element.Style.Opacity = 1);
         element.Completed += () =>
         {
@@ -115,6 +121,5 @@ internal sealed class LoadingCurtain(UICenter center)
                 }
             );
         };
-        ShowElementAtLoadingOverlayCenter(element);
     }
 }
