@@ -2,6 +2,7 @@ using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Storage;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.I18n;
 
@@ -55,6 +56,21 @@ public sealed class LanguageSettingTests : ClientStateTest, IDisposable
 
         Assert.Equal((handler, code), (Statik.languageHandler.GetType(), settings.savedLanguage));
         Assert.NotSame(previous, Statik.languageHandler);
+        Assert.Equal(simplifiedFirst, Rank("Noto Sans SC") < Rank("Noto Sans TC"));
+    }
+
+    /// <summary>The interface, made in a language already chosen, asks the Chinese fonts in that language's order.</summary>
+    [Theory]
+    [InlineData("cn", true)]
+    [InlineData("tw", false)]
+    [InlineData("en", false)]
+    public void A_root_made_in_a_language_asks_the_Chinese_fonts_in_its_order(string code, bool simplifiedFirst)
+    {
+        Statik.languageHandler = LanguageHandler.Create(code);
+        UICenter.RefreshCjkFontFallbackOrder(preferSimplified: !simplifiedFirst);
+
+        using var bench = new RootBench();
+
         Assert.Equal(simplifiedFirst, Rank("Noto Sans SC") < Rank("Noto Sans TC"));
     }
 
