@@ -65,6 +65,29 @@ public sealed class OrientationTests : ClientStateTest
     public void Unit_plates_shrink_less_than_the_screen_grows(float diagonal, float scale) =>
         Assert.Equal(scale, CanvasFit.UnitScale(diagonal), 2);
 
+    // The landscape editions turn and mark the screen as the root is made, before their first page asks for it.
+    [Theory]
+    [InlineData("com.tolvane.bastrel", ScreenOrientation.Landscape, true)]
+    [InlineData("com.vantrell.skelvane", ScreenOrientation.Landscape, true)]
+    [InlineData("com.tolvane.marovex", ScreenOrientation.Portrait, false)]
+    [InlineData(ClientOptions.MainPackageId, ScreenOrientation.Portrait, false)]
+    public void Each_edition_starts_in_its_own_orientation(string packageId, ScreenOrientation expected, bool marked)
+    {
+        var before = Screen.Orientation;
+        ClientApp.Configure(new() { PackageId = packageId });
+        try
+        {
+            using var bench = new RootBench(keepsSplash: true);
+            Assert.Equal((expected, marked), (Screen.Orientation, bench.Center.root.HasClass("orientation-landscape")));
+        }
+        finally
+        {
+            ClientApp.Configure(MainEditionCarried.Options);
+            OrientationCenter.Apply(PageOrientation.Portrait);
+            Screen.Orientation = before;
+        }
+    }
+
     [Fact]
     public void Landscape_and_framed_pages_pad_and_mark_the_root_and_refit_each_time_and_portrait_undoes_it_quietly()
     {
