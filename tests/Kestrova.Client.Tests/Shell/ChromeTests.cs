@@ -328,6 +328,50 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
         }
     }
 
+    // A gesture bar of 20 units leaves a margin of 12: the tab bar stands ten above it and the content under it is not
+    // padded; a page's own footer takes the margin alone, and a page without one leaves its content unpadded (not past 28).
+    [Theory]
+    [InlineData("tabs", 20, 22f, null)]
+    [InlineData("own", 20, 12f, null)]
+    [InlineData("none", 20, null, null)]
+    public void A_shown_footer_or_else_the_content_makes_room_for_the_gesture_bar(
+        string footer,
+        float bar,
+        float? footerPadding,
+        float? contentPadding
+    )
+    {
+        using var bench = new RootBench();
+        var own = new Element();
+        try
+        {
+            Screen.SetCutouts(0, Screen.Width * bar / 1200f);
+            bench.Center.ShowContentSimple(
+                new UIContentEntity
+                {
+                    contentElement = new Element(),
+                    footerIconName = footer == "tabs" ? "Home" : null,
+                    footerElement = footer == "own" ? own : null,
+                }
+            );
+            RootBench.Pass(0.1f);
+            Element? shown = footer switch
+            {
+                "tabs" => bench.Center.genericFooter,
+                "own" => own,
+                _ => null,
+            };
+            Assert.Equal(
+                (footerPadding, contentPadding),
+                (shown?.Style.PaddingBottom?.Value, bench.Center.contentContainer.Style.PaddingBottom?.Value)
+            );
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+        }
+    }
+
     [Theory]
     // A full-height header and a shared one never get less than 40; a page's own header only when it asks.
     [InlineData(20, false, "full", 40f)]
