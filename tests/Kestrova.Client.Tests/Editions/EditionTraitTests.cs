@@ -94,15 +94,16 @@ public sealed class EditionTraitTests
             Assert.True(splash.HasClass(look));
     }
 
-    // Columns: the icon's side and the room under it, the bar's height above the bottom, and the colours of the
+    // Columns: the icon's side, its corners' radius and the room under it, the bar's height above the bottom, and the colours of the
     // ground, the track's fill and edge, and the bar's fill and its top edge.
     [Theory]
-    [InlineData("com.vantrell.skelvane", 240, 80, 136, "FFFFFFFF", "0F172A1A", "CE9E50A6", null, null)]
-    [InlineData("com.vantrell.bastrel", 260, 96, 92, "141E27FF", "140B04B3", null, null, null)]
-    [InlineData("com.vantrell.quimbly", 240, 80, 136, "FFFFFFFF", "0F172A1A", "FF730047", "FF7300FF", "FFC670E6")]
+    [InlineData("com.vantrell.skelvane", 240, 52, 80, 136, "FFFFFFFF", "0F172A1A", "CE9E50A6", null, null)]
+    [InlineData("com.vantrell.bastrel", 260, 44, 96, 92, "141E27FF", "140B04B3", null, null, null)]
+    [InlineData("com.vantrell.quimbly", 240, 52, 80, 136, "FFFFFFFF", "0F172A1A", "FF730047", "FF7300FF", "FFC670E6")]
     public void An_icon_splash_is_laid_out_and_coloured_as_its_edition_asks(
         string packageId,
         float iconSide,
+        float iconCorner,
         float underIcon,
         float barBottom,
         string ground,
@@ -132,10 +133,11 @@ public sealed class EditionTraitTests
                     var bar = splash.Find(className: "startup-splash-bar-track")!;
                     var barFill = splash.Find("StartupSplashBarFill")!;
                     Assert.Equal(
-                        (iconSide, iconSide, underIcon, barBottom, ground, track),
+                        (iconSide, iconSide, iconCorner, underIcon, barBottom, ground, track),
                         (
                             icon.Resolved.Width,
                             icon.Resolved.Height,
+                            icon.Computed.BorderTopLeftRadius.Value,
                             icon.Resolved.MarginBottom,
                             splash.Resolved.Height - wrap.Resolved.Top - wrap.Resolved.Height,
                             splash.Resolved.BackgroundColor.ToHex(withAlpha: true),
