@@ -75,6 +75,35 @@ public sealed class HintTests : IDisposable
         Assert.False(bench.Center.HasActiveHintOverlay());
     }
 
+    // A hint whose target is gone for good lets the tutorial guide again; a tap hint also ends the run of guided steps
+    // that it belonged to, a long-press hint leaves that run as it was.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_hint_left_without_its_target_frees_the_tutorial(bool isHold, bool stillChaining)
+    {
+        var quests = Statik.player.Kept<Kestrova.Client.Quests.QuestSession>();
+        var target = ButtonAt(400, 300);
+        var page = bench.Show(target).contentElement!;
+        if (isHold)
+            bench.Center.GenerateLongPressHintOverlay(target, () => seen.Add("held"));
+        else
+            bench.Center.GenerateHintOverlay(target, afterClick: () => seen.Add("after"));
+        Pass(0.1f);
+        (quests.isOccupied, quests.isChainingOnboarding) = (true, true);
+        try
+        {
+            page.Clear();
+            Pass(0.1f);
+            Assert.Equal((false, stillChaining), (quests.isOccupied, quests.isChainingOnboarding));
+            Assert.Empty(seen);
+        }
+        finally
+        {
+            (quests.isOccupied, quests.isChainingOnboarding) = (false, false);
+        }
+    }
+
     [Fact]
     public void A_hint_finds_its_rebuilt_target_and_closes_when_that_is_gone_for_good()
     {
