@@ -802,6 +802,33 @@ public sealed class NavigationTests : ClientStateTest
         Assert.Equal((true, false), (first.isInitialized, last.isInitialized));
     }
 
+    // The campaign opens where the player last was in it, or at the campaign's waves; from a wave list, not at all.
+    [Fact]
+    public void The_campaign_opens_at_the_last_chapter_or_dungeon_list_or_else_afresh_at_its_waves()
+    {
+        using var bench = new RootBench();
+        var dungeons = Made<DungeonListPage>();
+        Stack.pageList.Add(Made<Listing>());
+        Stack.pageList.Add(dungeons);
+        Stack.pageList.Add(Made<Details>());
+        UICenter.LoadAdventurePage();
+        Assert.Same(dungeons, Stack.pageList.GetCurrent());
+
+        // A challenge's waves on show are left alone, though the campaign's dungeons lie below.
+        var challenge = Made<MonsterChallengeWaveListPage>();
+        Stack.pageList.Add(challenge);
+        UICenter.LoadAdventurePage();
+        Assert.Same(challenge, Stack.pageList.GetCurrent());
+
+        Stack.pageList.Clear();
+        Stack.pageList.Add(Made<Listing>());
+        UICenter.LoadAdventurePage();
+        Assert.True(Stack.pageList.GetCurrent() is CampaignWaveListPage { dungeonId: 0, progressStatus: 0 });
+        var waves = Stack.pageList.GetCurrent();
+        UICenter.LoadAdventurePage();
+        Assert.Same(waves, Stack.pageList.GetCurrent());
+    }
+
     // A count of nought stops still asks for one stop below.
     [Fact]
     public void Going_back_nought_stops_still_needs_a_stop_below()
