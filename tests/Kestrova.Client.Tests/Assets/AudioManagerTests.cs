@@ -268,8 +268,10 @@ public sealed class AudioManagerTests : IDisposable
             audio.AdjustBgmVolume(volume);
             Pass(0.2f);
         }
+        // A second after the first step the slider is still moving, so nothing is stored yet.
+        Pass(0.4f);
         Assert.Equal(AudioManager.DefaultBgmVolume, Preferences.GetFloat("bgmVolume", -1));
-        Pass(1);
+        Pass(0.6f);
         Assert.Equal(0.6f, Preferences.GetFloat("bgmVolume", -1));
 
         audio.AdjustBgmVolume(0);
@@ -445,6 +447,29 @@ public sealed class AudioManagerTests : IDisposable
         Assert.Equal((true, true, 0.3f), (Music.IsPlaying, Music.Loop, Music.Volume));
         Assert.Same(track, Music.Sound);
         Assert.True(Music.Time < 0.3f);
+    }
+
+    // Above the threshold a new volume only changes how loud the music is: the track plays on from where it was.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_volume_changed_above_the_threshold_leaves_the_music_playing_where_it_was(bool oneTrack)
+    {
+        if (oneTrack)
+            audio.PlayBgm(Loaded("BloodySword"));
+        else
+            audio.PlayAudioList(AudioManager.combatBgmList);
+        Pass(1);
+        var (track, at) = (Music.Sound, Music.Time);
+
+        foreach (var volume in (float[])[0.8f, 0.2f])
+        {
+            audio.AdjustBgmVolume(volume);
+            Pass(0.6f);
+            Assert.Equal((true, volume), (Music.IsPlaying, Music.Volume));
+            Assert.Same(track, Music.Sound);
+        }
+        Assert.InRange(Music.Time, at + 1, at + 1.4f);
     }
 
     [Fact]
