@@ -170,11 +170,36 @@ public sealed class EncounterCardTests : ClientStateTest
         ];
         foreach (var element in left)
             element.SetDisplay(true);
+        var main = Part(card, "trpg-enc-result-row").Children.OfType<Button>().Last();
+        (main.Text, main.Style.Width) = ("Accept Fallback", 360);
 
         page.Begin(data);
 
         Assert.All(left, element => Assert.Equal(Display.None, element.Style.Display));
+        Assert.Equal(("Continue", (float?)440), (main.Text, main.Style.Width?.Value));
         Assert.False(banner.HasClass("trpg-enc-sample-banner-err") || banner.HasClass("trpg-enc-sample-banner-warn"));
+    }
+
+    [Fact]
+    public void The_body_scrolls_with_a_little_give_and_the_folded_free_box_opens_on_an_action_of_eighty_letters()
+    {
+        var (page, card) = Opened(Ordinary());
+        var body = card.Find<ScrollView>(className: "trpg-enc-scroll")!;
+        Assert.Equal((0.06f, 120f, true), (body.Elasticity, body.WheelStep, body.HorizontalScroller.IsHidden));
+
+        var toggle = card.FindAll<Button>().Single(b => b.Text.Contains("Free Roleplay"));
+        Assert.Equal("> Free Roleplay (Custom Action · Roll D20)", toggle.Text);
+        Assert.False(Shown(Part(card, "trpg-enc-free-hint")));
+        toggle.Click();
+        Assert.Equal("v Collapse Free Roleplay", toggle.Text);
+        Assert.Equal("Free Roleplay: Type any creative action to roll D20!", Text(card, "trpg-enc-free-hint"));
+        var field = card.Find<TextField>(className: "trpg-enc-input")!;
+        Assert.Equal(
+            ("e.g. Unleash dragon fire to distract them and search their pockets...", 80, true),
+            (field.Placeholder, field.MaxLength, Shown(field))
+        );
+        Assert.Equal("★ Free Roll (D20)", card.Find<Button>(className: "trpg-enc-free-btn")!.Text);
+        Assert.True(page.IsFreeRoleplayExpanded);
     }
 
     [Theory]
