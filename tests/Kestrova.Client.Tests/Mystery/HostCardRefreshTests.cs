@@ -170,6 +170,31 @@ public sealed class HostCardRefreshTests : ClientStateTest
         Assert.True(One<Button>(card, "trpg-notebook-btn").IsShownByStyle());
     }
 
+    // The same record shown again, as when the notebook closes: the talk comes back, the evidence attached and the
+    // suspects chosen do not.
+    [Fact]
+    public void A_record_shown_again_starts_with_no_evidence_attached_and_no_suspect_chosen()
+    {
+        var data = new TrpgAiHostOpenData
+        {
+            isFinalAltar = true,
+            suspectNames = ["Lorne", "Mara"],
+            presentableClues = [new() { id = "ash", titleEN = "Ash" }],
+        };
+        var (card, chat) = Refreshed(data);
+        One<Button>(card, "trpg-clue-toggle").Click();
+        One<Button>(card, "trpg-evidence-chip").Click();
+        One<Button>(card, "trpg-suspect-chip").Click();
+        Assert.Equal("Attached (1): Ash", One<TextElement>(card, "trpg-attached-label").Text);
+        Assert.True(One<Element>(card, "trpg-clue-list").IsShownByStyle());
+        Assert.True(One<Button>(card, "trpg-suspect-chip").HasClass("trpg-chip-active"));
+
+        chat.BeginVisit(data);
+        Assert.False(One<TextElement>(card, "trpg-attached-label").IsShownByStyle());
+        Assert.False(One<Element>(card, "trpg-clue-list").IsShownByStyle());
+        Assert.DoesNotContain(card.FindAll<Button>(className: "trpg-suspect-chip"), chip => chip.HasClass("trpg-chip-active"));
+    }
+
     [Fact]
     public void Return_in_the_text_field_sends_what_it_holds_and_other_keys_pass()
     {
