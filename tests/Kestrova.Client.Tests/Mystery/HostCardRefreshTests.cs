@@ -195,6 +195,63 @@ public sealed class HostCardRefreshTests : ClientStateTest
         Assert.DoesNotContain(card.FindAll<Button>(className: "trpg-suspect-chip"), chip => chip.HasClass("trpg-chip-active"));
     }
 
+    private static string Hex(Color c) =>
+        $"#{(int)MathF.Round(c.R * 255):X2}{(int)MathF.Round(c.G * 255):X2}{(int)MathF.Round(c.B * 255):X2}{(int)MathF.Round(c.A * 255):X2}";
+
+    private static string Look(Element e) =>
+        $"{e.Resolved.FontSize} {(e.Resolved.Bold ? "bold" : "normal")} {Hex(e.Resolved.Color)} on {Hex(e.Resolved.BackgroundColor)} "
+        + $"border {e.Resolved.BorderTopWidth} {Hex(e.Resolved.BorderTopColor)} radius {e.Computed.BorderTopLeftRadius.Value} "
+        + $"pad {e.Resolved.PaddingTop} {e.Resolved.PaddingBottom} {e.Resolved.PaddingLeft} {e.Resolved.PaddingRight}";
+
+    // What the sheet gives the altar and the chips, as the player sees them at the altar with the key clue held: the
+    // end chip is hidden there, so its active look is read on a node chat.
+    [Fact]
+    public void The_altar_panel_its_buttons_and_the_idle_and_active_chips_wear_their_own_looks()
+    {
+        using var panel = new Panel(new PanelSettings { ReferenceSize = Screen.Size });
+        var (altarCard, _) = Refreshed(
+            new()
+            {
+                isFinalAltar = true,
+                suspectNames = ["Lorne"],
+                onOpenNotebook = () => { },
+            }
+        );
+        var (nodeCard, _) = Refreshed(new() { hasKeyClueCollected = true, onEndConversation = () => { } });
+        panel.Root.Add(altarCard).Style.Width = 1110;
+        panel.Root.Add(nodeCard).Style.Width = 1110;
+        panel.Settle();
+
+        var altar = One<Element>(altarCard, "trpg-altar-panel");
+        Assert.Equal(
+            "Final Accusation (multi-select): select culprit(s), explain the method & motive below (evidence optional), "
+                + "then tap [Submit Final Verdict] to close the case (Grade A/S).",
+            altar.Find<Label>()!.Text
+        );
+        Assert.Equal((27f, true), (altar.Find<Label>()!.Resolved.FontSize, altar.Find<Label>()!.Resolved.Bold));
+        Assert.Equal("#8C61241F radius 12 pad 16 16 18 18", $"{Hex(altar.Resolved.BackgroundColor)} radius {altar.Computed.BorderTopLeftRadius.Value} pad {altar.Resolved.PaddingTop} {altar.Resolved.PaddingBottom} {altar.Resolved.PaddingLeft} {altar.Resolved.PaddingRight}");
+        Assert.True(altar.Resolved.Height >= 240);
+        var submit = altarCard.FindAll<Button>().Single(b => b.Text == "Submit Final Verdict");
+        Assert.Equal("320x128 36 True", $"{submit.Resolved.Width}x{submit.Resolved.Height} {submit.Resolved.FontSize} {submit.Resolved.Bold}");
+
+        const string idle = "29 normal #3D240FFF on #EDDEBDEB border 2 #A8824CBF radius 12 pad 14 14 26 26";
+        Assert.Equal(idle, Look(One<Button>(altarCard, "trpg-notebook-btn")));
+        // A suspect's chip is the idle chip made larger, and spaced from its neighbours.
+        var suspect = One<Button>(altarCard, "trpg-suspect-chip");
+        Assert.Equal("33 normal #3D240FFF on #EDDEBDEB border 2 #A8824CBF radius 12 pad 16 16 26 26", Look(suspect));
+        Assert.Equal((12f, 12f), (suspect.Resolved.MarginRight, suspect.Resolved.MarginBottom));
+        Assert.True(suspect.Resolved.Height >= 80);
+        Assert.Equal(
+            "29 bold #FCF5E0FF on #C49138F5 border 2 #945E1AFF radius 12 pad 14 14 26 26",
+            Look(One<Button>(nodeCard, "trpg-end-btn"))
+        );
+        Assert.Equal(72f, One<Button>(nodeCard, "trpg-end-btn").Resolved.Height, 0);
+
+        var stage = One<ScrollView>(nodeCard, "trpg-stage-scroll");
+        Assert.Equal((0.05f, 90f, true), (stage.Elasticity, stage.WheelStep, stage.HorizontalScroller.IsHidden));
+        Assert.Equal(240, One<TextField>(nodeCard, "trpg-input").MaxLength);
+    }
+
     [Fact]
     public void Return_in_the_text_field_sends_what_it_holds_and_other_keys_pass()
     {
