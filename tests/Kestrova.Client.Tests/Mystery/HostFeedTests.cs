@@ -213,5 +213,10 @@ public sealed class HostFeedTests : ClientStateTest
             ],
             kinds
         );
+        // In the feed the results stand further apart than on the stage (4 and 6).
+        Assert.All(
+            feed.Container.Children.Skip(3),
+            result => Assert.Equal((18f, 34f), (result.Style.MarginTop, result.Style.MarginBottom))
+        );
     }
 }
