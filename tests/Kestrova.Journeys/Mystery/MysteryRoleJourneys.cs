@@ -71,6 +71,18 @@ public sealed class MysteryRoleJourneys
         );
         await game.Tap("Confirm & Unseal");
         await game.WaitFor("Please pick 1 companion monster!");
+        // The body runs down to the companions, where the warning stands.
+        await game.Play(0.2f);
+        Assert.Equal(
+            await game.Read(() =>
+                Eyes.FindAll(".trpg-rs-scroll").OfType<ScrollView>().Single() is var body
+                    ? MathF.Max(0, body.ContentContainer.Layout.Height - body.Viewport.Layout.Height)
+                    : -1
+            ),
+            await game.Read(() => Eyes.FindAll(".trpg-rs-scroll").OfType<ScrollView>().Single().Offset.Y),
+            1
+        );
+        Assert.True(await game.Read(() => Eyes.FindAll(".trpg-rs-scroll").OfType<ScrollView>().Single().Offset.Y) > 0);
         await game.Picture("mystery-role-select");
         var hero = await game.Read(() => TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(1)[0]);
         await game.Tap(".trpg-rs-app-chip");
@@ -78,6 +90,26 @@ public sealed class MysteryRoleJourneys
         await game.Tap("Confirm & Unseal");
         await game.WaitFor("~Dossier Unsealed");
         await game.Picture("mystery-role-dossier");
+        // Its head names the role, the case's side quest is unlocked, and the banner names the companion by its label.
+        Assert.Equal(
+            await game.Read(() =>
+                TrpgRoleCatalog.GetRolesForScript(0)![0] is var role
+                    ? new[]
+                    {
+                        "Dossier Unsealed · " + role.nameEN,
+                        TrpgUiSound.StripScriptPrefix(TrpgMysteryRegistry.GetScript(0)!.titleEN) + " · Side Quest Unlocked",
+                        $"★ {role.nameEN} · Companion: {TrpgRoleSelectPopupPage.GetHeroLocalizedName(hero)} (STR "
+                            + $"{TrpgRoleSelectPopupPage.FmtMod(role.strMod)} / AGI {TrpgRoleSelectPopupPage.FmtMod(role.agiMod)} / INT "
+                            + $"{TrpgRoleSelectPopupPage.FmtMod(role.intMod)})",
+                    }
+                    : []
+            ),
+            await game.Read(() =>
+                new[] { ".trpg-popup-title", ".trpg-popup-sub", ".trpg-rs-reveal-banner-sub" }.Select(part =>
+                    Eyes.TextOf(Eyes.FindAll(part).Single())
+                )
+            )
+        );
         Assert.Equal(0, await game.Count(".trpg-rs-detail-name"));
         await game.WaitFor("★ Personal Motive");
         // The dossier tells the side goal, the private evidence and each lead with where to look.
@@ -130,6 +162,12 @@ public sealed class MysteryRoleJourneys
         await game.WaitFor("Switch Companion");
         Assert.True(await game.Sees("~ · Visual Only · Stats Unchanged"));
         Assert.True(await game.Sees("Selected Appearance: Default Lead Monster"));
+        Assert.True(
+            await game.Sees(
+                "Note: Appearance updates both your 3D model and dialog portrait (default uses your lead battle monster 3D "
+                    + "+ role portrait) while keeping role stats and skill untouched."
+            )
+        );
         Assert.False(await game.Sees("Confirm & Unseal"));
         await game.Tap("Cancel");
         await game.WaitForGone("Switch Companion");
