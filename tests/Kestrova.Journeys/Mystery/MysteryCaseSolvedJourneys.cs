@@ -1,10 +1,13 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Assets;
 
 namespace Kestrova.Journeys.Mystery;
 
 /// <summary>The card that archives a solved case, as it draws the record handed to it.</summary>
 public sealed class MysteryCaseSolvedJourneys
 {
+    private static readonly List<string> Heard = [];
+
     [Theory]
     [InlineData(
         1,
@@ -93,6 +96,8 @@ public sealed class MysteryCaseSolvedJourneys
     {
         await using var game = await Game.Start(Saves.Veteran);
         await game.Do(() =>
+        {
+            AudioManager.Asked += (clip, _) => Heard.Add(clip);
             TrpgCaseSolvedPopupPage.Show(
                 new TrpgCaseSolvedViewData
                 {
@@ -114,9 +119,11 @@ public sealed class MysteryCaseSolvedJourneys
                     rewardGold = gold,
                     rewardCrystal = gold / 10,
                 }
-            )
-        );
+            );
+        });
         await game.WaitFor<TrpgCaseSolvedPopupPage>();
+        // The card opens to a fanfare.
+        Assert.Contains("WinSmall", await game.Read(() => Heard.ToArray()));
         await game.WaitFor("★ CASE SOLVED · ARCHIVED ★");
         Assert.True(await game.Sees("Golden Mask of Dusk Abbey"));
         Assert.Equal([sub], await game.Texts(".trpg-cs-sub"));
@@ -135,6 +142,17 @@ public sealed class MysteryCaseSolvedJourneys
         );
         Assert.Equal([true, false, chests == 6], chipsDone);
         Assert.Equal(side, string.Join("|", await game.Texts(".trpg-cs-side-box")));
+        // A quest done to its last step stands marked, its head too.
+        Assert.Equal(
+            sideDone == 0 ? [] : [$"{sideDone == 3} {sideDone == 3}"],
+            await game.Read(() =>
+                Eyes.FindAll(".trpg-cs-side-box")
+                    .Select(box =>
+                        $"{box.HasClass("trpg-cs-side-box-done")} {box.Find(className: "trpg-cs-side-head")!.HasClass("trpg-cs-side-head-done")}"
+                    )
+                    .ToArray()
+            )
+        );
         Assert.Equal(banner, string.Join("|", await game.Texts(".trpg-cs-reward-banner")));
         Assert.Equal([tip], await game.Texts(".trpg-cs-tip"));
         await game.Picture($"mystery-case-solved-{script}");
