@@ -192,7 +192,10 @@ public sealed class HostCardRefreshTests : ClientStateTest
         chat.BeginVisit(data);
         Assert.False(One<TextElement>(card, "trpg-attached-label").IsShownByStyle());
         Assert.False(One<Element>(card, "trpg-clue-list").IsShownByStyle());
-        Assert.DoesNotContain(card.FindAll<Button>(className: "trpg-suspect-chip"), chip => chip.HasClass("trpg-chip-active"));
+        Assert.DoesNotContain(
+            card.FindAll<Button>(className: "trpg-suspect-chip"),
+            chip => chip.HasClass("trpg-chip-active")
+        );
     }
 
     private static string Hex(Color c) =>
@@ -229,10 +232,16 @@ public sealed class HostCardRefreshTests : ClientStateTest
             altar.Find<Label>()!.Text
         );
         Assert.Equal((27f, true), (altar.Find<Label>()!.Resolved.FontSize, altar.Find<Label>()!.Resolved.Bold));
-        Assert.Equal("#8C61241F radius 12 pad 16 16 18 18", $"{Hex(altar.Resolved.BackgroundColor)} radius {altar.Computed.BorderTopLeftRadius.Value} pad {altar.Resolved.PaddingTop} {altar.Resolved.PaddingBottom} {altar.Resolved.PaddingLeft} {altar.Resolved.PaddingRight}");
+        Assert.Equal(
+            "#8C61241F radius 12 pad 16 16 18 18",
+            $"{Hex(altar.Resolved.BackgroundColor)} radius {altar.Computed.BorderTopLeftRadius.Value} pad {altar.Resolved.PaddingTop} {altar.Resolved.PaddingBottom} {altar.Resolved.PaddingLeft} {altar.Resolved.PaddingRight}"
+        );
         Assert.True(altar.Resolved.Height >= 240);
         var submit = altarCard.FindAll<Button>().Single(b => b.Text == "Submit Final Verdict");
-        Assert.Equal("320x128 36 True", $"{submit.Resolved.Width}x{submit.Resolved.Height} {submit.Resolved.FontSize} {submit.Resolved.Bold}");
+        Assert.Equal(
+            "320x128 36 True",
+            $"{submit.Resolved.Width}x{submit.Resolved.Height} {submit.Resolved.FontSize} {submit.Resolved.Bold}"
+        );
 
         const string idle = "29 normal #3D240FFF on #EDDEBDEB border 2 #A8824CBF radius 12 pad 14 14 26 26";
         Assert.Equal(idle, Look(One<Button>(altarCard, "trpg-notebook-btn")));

@@ -97,7 +97,8 @@ public sealed class MysteryRoleJourneys
                     ? new[]
                     {
                         "Dossier Unsealed · " + role.nameEN,
-                        TrpgUiSound.StripScriptPrefix(TrpgMysteryRegistry.GetScript(0)!.titleEN) + " · Side Quest Unlocked",
+                        TrpgUiSound.StripScriptPrefix(TrpgMysteryRegistry.GetScript(0)!.titleEN)
+                            + " · Side Quest Unlocked",
                         $"★ {role.nameEN} · Companion: {TrpgRoleSelectPopupPage.GetHeroLocalizedName(hero)} (STR "
                             + $"{TrpgRoleSelectPopupPage.FmtMod(role.strMod)} / AGI {TrpgRoleSelectPopupPage.FmtMod(role.agiMod)} / INT "
                             + $"{TrpgRoleSelectPopupPage.FmtMod(role.intMod)})",
