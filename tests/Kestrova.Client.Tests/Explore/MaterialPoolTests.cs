@@ -113,6 +113,17 @@ public class MaterialPoolTests
             new SceneObject("Pine").Add(renderer);
             page.RegisterOccluderRenderer(renderer, new Bounds(Vector3.Zero, Vector3.One), null, 0);
             var fade = ExplorePage.EnsureFadeTemplateMaterial(renderer.SharedMaterial)!;
+            // The fading copy is blended over what stands behind it and writes no depth.
+            Assert.Equal(
+                (renderer.SharedMaterial!.Name + "_Fade", 3000, 1f, 0f),
+                (
+                    fade.Name,
+                    fade.Queue,
+                    fade.Properties.GetFloat(MaterialProperty.Surface),
+                    fade.Properties.GetFloat(MaterialProperty.ZWrite)
+                )
+            );
+            Assert.Same(fade, ExplorePage.EnsureFadeTemplateMaterial(renderer.SharedMaterial));
             page.occluders[0].fadeMat = fade.Copy();
 
             ValleyMaterials.EnsureMaterials();

@@ -88,6 +88,27 @@ public sealed class ValleyPaletteTests
         );
     }
 
+    // The starlit night is a night: fog, sky and equator go four fifths of the way to a deep blue, the sun seven
+    // tenths toward a cool moon at a third of its strength, and the fill and the ground light dim with it.
+    [Fact]
+    public void A_starlit_night_turns_the_light_most_of_the_way_to_a_dim_blue()
+    {
+        var p = ValleyLight.PaletteFor(false, 0, DailyAtmosphereMood.StarlitNight);
+        Assert.Equal(
+            "0.664 0.744 0.934|0.6016|0.196 0.248 0.336 1|0.272 0.34 0.532|0.22 0.268 0.376|0.192|0.171 0.189 0.153",
+            string.Join(
+                '|',
+                V(p.Sun.R, p.Sun.G, p.Sun.B),
+                F(p.SunIntensity),
+                V(p.Fog.R, p.Fog.G, p.Fog.B, p.Fog.A),
+                V(p.Sky.R, p.Sky.G, p.Sky.B),
+                V(p.Equator.R, p.Equator.G, p.Equator.B),
+                F(p.FillIntensity),
+                V(p.GroundAmbient.R, p.GroundAmbient.G, p.GroundAmbient.B)
+            )
+        );
+    }
+
     [Theory]
     [InlineData(0, DailyAtmosphereMood.SunlitMorning)]
     [InlineData(5, DailyAtmosphereMood.GoldenDusk)]
