@@ -193,4 +193,48 @@ public class ValleyTextureTests
 
         Color[] Row(int i) => strip[(i * width)..((i + 1) * width)];
     }
+
+    /// <summary>
+    /// Away from the road, the stream and the rim, the ground is grass: where its three noises are low and neither a
+    /// meadow nor a patch lies, it is the low grass colour (in the forest lit by a tenth either way); in the snow,
+    /// where the coarse noises are high, it is the high grass colour.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0, "0.17 0.38 0.23", false)]
+    [InlineData(false, 1, "0.24 0.34 0.18", false)]
+    [InlineData(false, 2, "0.13 0.32 0.26", false)]
+    [InlineData(true, 0, "0.58 0.72 0.88", false)]
+    [InlineData(true, 0, "0.78 0.88 0.98", true)]
+    public void The_open_ground_is_grass_between_its_low_and_high_colours(bool snow, int script, string rgb, bool high)
+    {
+        const int side = 241;
+        var map = ExploreTextures.BuildTerrainMapTexture(side, 60, snow, script);
+        var grass = rgb.Split(' ').Select(float.Parse).ToArray();
+        var seen = 0;
+        float[] lanes = [-38, -21, -18.5f, -2.2f, 18.5f, 20.5f, 41.5f];
+        for (var z = -44f; z <= 44; z += 0.5f)
+        for (var x = -30f; x <= 30; x += 0.5f)
+        {
+            // Clear of the road, the side lanes, the plazas and the stream.
+            if (
+                MathF.Abs(x) < 10
+                || lanes.Any(lane => MathF.Abs(z - lane) < 3)
+                || MathF.Abs(z + 1.5f) < 4
+                || ValleyGround.TerrainSidePlazas.Any(p => Vector2.Distance(new(x, z), new(p.X, p.Z)) < p.R + 3)
+            )
+                continue;
+            var pa = Maths.Noise(0.25f * x + 11.3f, 0.25f * z + 7.1f);
+            var pb = Maths.Noise(0.85f * x + 23.7f, 0.85f * z + 19.4f);
+            var pc = Maths.Noise(1.45f * x + 5.2f, 1.45f * z + 41.8f);
+            var mix = 0.56f * pa + 0.32f * pb + 0.12f * pc;
+            if ((high ? mix < 0.76f : mix > 0.24f) || pb > 0.62f || (!snow && pa > 0.62f))
+                continue;
+            var pixel = map[(int)((z + 60) * 2) * side + (int)((x + 60) * 2)];
+            float[] ratio = [pixel.R / grass[0], pixel.G / grass[1], pixel.B / grass[2]];
+            Assert.True(ratio.Max() - ratio.Min() < 0.002f, $"{pixel} at ({x}, {z}) is not {rgb}");
+            Assert.InRange(ratio[0], snow ? 0.999f : 0.9f, snow ? 1.001f : 1.09f);
+            seen++;
+        }
+        Assert.True(seen >= 3, $"only {seen} pixels of plain grass");
+    }
 }
