@@ -110,14 +110,15 @@ public sealed class ValleyPropTests : ClientStateTest
     // the boxes or the circle that bar the way, the ground it shades (half sizes and shade pad), and whether its tall
     // parts fade before the camera. A short arch is one box, a long one two posts either side of its way through; a
     // tree of the ruins has the tree's round footprint and, without a box, the circle at its spawn point; a lamp's
-    // footprint sits at its spawn point. In the snow the props shade no ground but still bar the way.
+    // footprint sits at its spawn point. Each footprint gives its shade (pad, darkest), its earth (pad, strength) and
+    // whether the meadow skirts it. In the snow the props shade no ground but still bar the way.
     [Theory]
     [InlineData(
         "TestRuinsArch",
         false,
         "1.5 2 0.5",
         "box 0.54 0.24 at 6 12",
-        "foot 0.28 0.35 pad 0.56 at 5.49 12,foot 0.28 0.35 pad 0.56 at 6.51 12",
+        "foot 0.28 0.35 pad 0.56 0.3/0.78/0.44 skirt at 5.49 12,foot 0.28 0.35 pad 0.56 0.3/0.78/0.44 skirt at 6.51 12",
         1
     )]
     [InlineData(
@@ -125,7 +126,7 @@ public sealed class ValleyPropTests : ClientStateTest
         false,
         "4 2 1",
         "box 0.56 0.3 at 4.56 12,box 0.56 0.3 at 7.44 12",
-        "foot 0.6 0.38 pad 0.56 at 4.64 12,foot 0.6 0.38 pad 0.56 at 7.36 12",
+        "foot 0.6 0.38 pad 0.56 0.3/0.78/0.44 skirt at 4.64 12,foot 0.6 0.38 pad 0.56 0.3/0.78/0.44 skirt at 7.36 12",
         1
     )]
     [InlineData(
@@ -133,7 +134,7 @@ public sealed class ValleyPropTests : ClientStateTest
         false,
         "1 2 4",
         "box 0.3 0.56 at 6 10.56,box 0.3 0.56 at 6 13.44",
-        "foot 0.38 0.6 pad 0.56 at 6 10.64,foot 0.38 0.6 pad 0.56 at 6 13.36",
+        "foot 0.38 0.6 pad 0.56 0.3/0.78/0.44 skirt at 6 10.64,foot 0.38 0.6 pad 0.56 0.3/0.78/0.44 skirt at 6 13.36",
         1
     )]
     [InlineData(
@@ -141,17 +142,45 @@ public sealed class ValleyPropTests : ClientStateTest
         false,
         "2.4 2 1",
         "box 0.34 0.3 at 4.78 12,box 0.34 0.3 at 7.22 12",
-        "foot 0.36 0.38 pad 0.56 at 5.18 12,foot 0.36 0.38 pad 0.56 at 6.82 12",
+        "foot 0.36 0.38 pad 0.56 0.3/0.78/0.44 skirt at 5.18 12,foot 0.36 0.38 pad 0.56 0.3/0.78/0.44 skirt at 6.82 12",
         1
     )]
-    [InlineData("TestRuinsTree", false, "1.5 2 0.5", "circle 0.4", "foot 0.22 0.22 pad 0.95 at 6 12", 1)]
-    [InlineData("TestLamp", false, "1.5 2 0.5", "circle 0.4", "foot 0.18 0.18 pad 0.36 at 6 12", 1)]
-    [InlineData("TestFence", false, "1.5 1 0.5", "box 0.69 0.18 at 6 12", "foot 0.69 0.18 pad 0.46 at 6 12", 0)]
-    [InlineData("TestHouse", false, "2 2 1", "box 0.78 0.45 at 6 12", "foot 0.82 0.45 pad 0.68 at 6 12", 1)]
-    [InlineData("TestBush", false, "2 1.2 1", "circle 0.4", "foot 0.56 0.28 pad 0.44 at 6 12", 0)]
-    [InlineData("TestRock", false, "1.5 1 0.5", "circle 0.4", "foot 0.48 0.16 pad 0.26 at 6 12", 0)]
-    [InlineData("TestRock", false, "2 1 1", "circle 0.4", "foot 0.76 0.38 pad 0.52 at 6 12", 0)]
-    [InlineData("TestStatue", false, "2 2 1", "circle 0.4", "foot 0.76 0.38 pad 0.4 at 6 12", 1)]
+    [InlineData(
+        "TestRuinsTree",
+        false,
+        "1.5 2 0.5",
+        "circle 0.4",
+        "foot 0.22 0.22 pad 0.95 0.34/0.85/0.44 skirt at 6 12",
+        1
+    )]
+    [InlineData(
+        "TestLamp",
+        false,
+        "1.5 2 0.5",
+        "circle 0.4",
+        "foot 0.18 0.18 pad 0.36 0.34/0.42/0.34 skirt at 6 12",
+        1
+    )]
+    [InlineData(
+        "TestFence",
+        false,
+        "1.5 1 0.5",
+        "box 0.69 0.18 at 6 12",
+        "foot 0.69 0.18 pad 0.46 0.28/0.66/0.48 skirt at 6 12",
+        0
+    )]
+    [InlineData(
+        "TestHouse",
+        false,
+        "2 2 1",
+        "box 0.78 0.45 at 6 12",
+        "foot 0.82 0.45 pad 0.68 0.26/0.92/0.48 skirt at 6 12",
+        1
+    )]
+    [InlineData("TestBush", false, "2 1.2 1", "circle 0.4", "foot 0.56 0.28 pad 0.44 0.62/0.25/0.16 at 6 12", 0)]
+    [InlineData("TestRock", false, "1.5 1 0.5", "circle 0.4", "foot 0.48 0.16 pad 0.26 0.52/0.36/0.28 at 6 12", 0)]
+    [InlineData("TestRock", false, "2 1 1", "circle 0.4", "foot 0.76 0.38 pad 0.52 0.3/0.72/0.48 skirt at 6 12", 0)]
+    [InlineData("TestStatue", false, "2 2 1", "circle 0.4", "foot 0.76 0.38 pad 0.4 0.28/0.54/0.42 skirt at 6 12", 1)]
     [InlineData("TestFern", false, "2 2 1", "circle 0.4", "", 1)]
     [InlineData("TestRuinsArch", true, "1.5 2 0.5", "box 0.54 0.24 at 6 12", "", 1)]
     public void A_props_key_chooses_what_bars_the_way_and_what_ground_it_shades(
@@ -184,7 +213,7 @@ public sealed class ValleyPropTests : ClientStateTest
                     ",",
                     blockers.envGroundFootprints.Select(f =>
                         FormattableString.Invariant(
-                            $"foot {f.halfX:0.##} {f.halfZ:0.##} pad {f.padAO:0.##} at {f.cx:0.##} {f.cz:0.##}"
+                            $"foot {f.halfX:0.##} {f.halfZ:0.##} pad {f.padAO:0.##} {f.minAO:0.##}/{f.padDirt:0.##}/{f.dirtStrength:0.##}{(f.isSkirtTarget ? " skirt" : "")} at {f.cx:0.##} {f.cz:0.##}"
                         )
                     )
                 )
