@@ -177,6 +177,47 @@ public sealed class ValleyForestTests : ClientStateTest
         Assert.Equal(2 * 37, inner.Count);
     }
 
+    // Without the large pack the woods are the small trees of each script (the first script's orange ruin tree three
+    // times over), smaller and sunk a little deeper, over small bushes; the snow has its own four trees and clumps.
+    [Theory]
+    [InlineData(false, 0, "CuteRuinsTreeOrange3 ExpTree1 ExpTree2 ExpTree3 ExpTree6", "ExpBushA ExpBushB")]
+    [InlineData(false, 1, "CuteRuinsTreeOrange3 ExpTree2 ExpTree6", "ExpBushA ExpBushB")]
+    [InlineData(false, 2, "CuteRuinsTreeDead5 CuteRuinsTreeDead6 ExpTree1 ExpTree3", "ExpBushA ExpBushB")]
+    [InlineData(
+        true,
+        0,
+        "CuteSnowTree1 CuteSnowTree2A CuteSnowTree2B CuteSnowTree2C",
+        "CuteSnowClump CuteSnowRockCluster1"
+    )]
+    public void Without_the_large_pack_the_woods_are_small_trees_over_small_bushes(
+        bool snow,
+        int script,
+        string trees,
+        string undergrowth
+    )
+    {
+        ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
+        ValleyState.Current.CurrentScriptIndex = script;
+        var host = new Host();
+        new ValleyForest(host).BuildBorders();
+        var props = host.Props;
+        var (fillers, walls) = (Fillers(props), props.FindAll(prop => prop.Blocker == 0.65f));
+        string Keys(IEnumerable<Prop> some) =>
+            string.Join(' ', some.Select(prop => prop.Key).Distinct().Order(StringComparer.Ordinal));
+        Assert.Equal(trees, Keys(fillers.Concat(walls)));
+        Assert.Equal(undergrowth, Keys(props.FindAll(prop => prop.Blocker is 0.3f or 0.35f)));
+        if (script == 1)
+            Assert.Equal("CuteRuinsTreeOrange3", fillers.GroupBy(tree => tree.Key).MaxBy(kind => kind.Count())!.Key);
+        Assert.All(fillers, tree => Assert.InRange(tree.Size, 3.8f, 3.8f + 1.15f));
+        Assert.All(walls.FindAll(t => MathF.Abs(t.At.X) < 33), tree => Assert.InRange(tree.Size, 4.4f, 4.4f + 1.05f));
+        Assert.All(walls.FindAll(t => MathF.Abs(t.At.X) > 35), tree => Assert.InRange(tree.Size, 5f, 5f + 1.15f));
+        Assert.All(fillers.Concat(walls), tree => Assert.Equal(0.03f, tree.Sink));
+        // The small undergrowth of the woods is 0.85 and up to a third more.
+        Assert.All(props.FindAll(prop => prop.Blocker == 0.3f), bush => Assert.InRange(bush.Size, 0.85f, 1.2f));
+        Assert.Contains(fillers, tree => tree.Size < 4.1f);
+        Assert.Contains(fillers, tree => tree.Size > 4.65f);
+    }
+
     private static List<Prop> Zone(bool snow, int script, params string[] kit)
     {
         ValleyState.Current.CurrentTheme = snow ? ExploreTheme.SnowForest : ExploreTheme.ForestRuins;
