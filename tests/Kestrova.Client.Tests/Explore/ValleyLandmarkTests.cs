@@ -130,7 +130,19 @@ public sealed class ValleyLandmarkTests : ClientStateTest
         var (first, second) = (big.Find("WarmLightHalo")!, tiny.Find("WarmLightHalo")!);
         Assert.Equal((0.75f, 1.5f), (first.LocalScale.X, second.LocalScale.X));
         Assert.Same(first.Get<MeshRenderer>()!.SharedMaterial, second.Get<MeshRenderer>()!.SharedMaterial);
-        Assert.Equal(new Color(0, 1, 0, 0.34f), first.Get<MeshRenderer>()!.SharedMaterial!.Color);
+        var glow = first.Get<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(new Color(0, 1, 0, 0.34f), glow.Color);
+        // The halo adds its soft glow over everything else and casts no shadow.
+        Assert.Equal(
+            ("ExploreWarmHalo", 3010, 1f, "ExploreSoftGlow", false),
+            (
+                glow.Name,
+                glow.Queue,
+                glow.Properties.GetFloat(MaterialProperty.DstBlend),
+                glow.Texture?.Name,
+                first.Get<MeshRenderer>()!.CastsShadow
+            )
+        );
         Assert.True(Quaternion.Dot(first.Rotation, Quaternion.AngleAxis(43, Vector3.UnitX)) > 0.9999f);
     }
 }
