@@ -105,7 +105,12 @@ public sealed class BastrelCatalogTests : ClientStateTest
 
         table.Apply(new CatalogTable { DamageMatrix = ByteString.CopyFrom(new byte[55]) });
         Assert.Equal(1f, table.DamageMultiplier(0, 0));
-        Assert.Contains(Logged, entry => entry.Message.Contains("55 字节"));
+        Assert.Contains(
+            Logged,
+            entry =>
+                entry.Message
+                == "bastrel: 克制矩阵尺寸不认识(55 字节, 期望 56) —— 这一局不给克制倍率, 免得算错。协议改了的话前端要跟。"
+        );
 
         // A longer table is no table either, though every pair would find its byte in it.
         table.Apply(new CatalogTable { DamageMatrix = ByteString.CopyFrom(new byte[64]) });

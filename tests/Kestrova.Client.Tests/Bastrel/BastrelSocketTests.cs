@@ -34,6 +34,8 @@ public sealed class BastrelSocketTests : LoopbackSocketTest
         var (peer, query) = await Accept();
         Assert.Equal("?mode=pvp", query);
         await Until(() => socket.IsConnected);
+        // The handshake does not clear the warning: the server may still close the guest's socket.
+        Assert.Equal(BastrelSocket.NoSessionError, socket.LastError);
 
         var large = new byte[150_000];
         Random.Shared.NextBytes(large);

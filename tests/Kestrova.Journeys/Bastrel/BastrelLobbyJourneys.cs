@@ -210,6 +210,36 @@ public sealed class BastrelLobbyJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is BastrelWelcomePage));
     }
 
+    /// <summary>
+    /// A tap on the size sheet itself keeps it open and a tap beside it puts it away; entering a battle while the
+    /// settings are open closes them first.
+    /// </summary>
+    [Fact]
+    public async Task A_tap_beside_the_size_sheet_puts_it_away_and_a_battle_closes_the_settings()
+    {
+        await using var game = await Lobby();
+        static bool SheetOpen() =>
+            Eyes.FindAll(".bastrel-size-overlay").Any(overlay => overlay.Style.Display != Display.None);
+
+        await game.Tap("Start Battle");
+        await game.WaitFor("Versus Bots · Choose a Size");
+        await game.Tap("Versus Bots · Choose a Size");
+        await game.Play(0.2f);
+        Assert.True(await game.Read(SheetOpen));
+        await game.TapAt(0.02f, 0.5f);
+        await game.Play(0.2f);
+        Assert.False(await game.Read(SheetOpen));
+
+        await game.Tap("#bastrel-settings-btn");
+        await game.WaitUntil(() => BastrelSettingsPopupPage.Current != null);
+        // The settings cover the cards; a battle entered all the same takes them away.
+        await game.Do(() =>
+            SingletonComponent.navigator.pageList.OfType<BastrelWelcomePage>().Single().EnterBattle("pvp")
+        );
+        await game.WaitFor<BastrelMatchPopupPage>();
+        Assert.True(await game.Read(() => BastrelSettingsPopupPage.Current == null));
+    }
+
     [Fact]
     public async Task Choosing_a_battle_size_opens_the_battle_page_in_that_mode()
     {

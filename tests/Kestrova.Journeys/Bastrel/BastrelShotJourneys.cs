@@ -142,11 +142,12 @@ public sealed class BastrelShotJourneys
         await game.Do(() => BastrelCamera.MoveTo(0, 0));
         var kept = await game.Read(() =>
         {
-            for (var i = 0; i < BastrelWarEffects.MaxProjectiles + 1; i++)
+            for (var i = 0; i < 129; i++)
                 Page.effects.SpawnProjectileAt(new(-1, 0.5f, i * 0.01f), new(1, 0.5f, 0), 1, 0, 0, 0, 0);
             return Page.effects.LiveProjectiles;
         });
-        Assert.Equal(BastrelWarEffects.MaxProjectiles, kept);
+        // The field holds 128 shots at most; the server's tracks keep to the same number.
+        Assert.Equal((128, 128), (kept, BastrelWarEffects.MaxProjectiles));
 
         await game.Play(1.2f);
         var gun = await game.Read(() =>

@@ -149,6 +149,9 @@ public sealed class PvpHubJourneys
         await game.Do(() => ScriptedStore.Current.Finish(null));
         await game.WaitFor<Kestrova.Bastrel.Pages.BastrelWelcomePage>(30);
         Assert.Equal(["Bastrel", "Skelvane"], await game.Read(() => ScriptedStore.Current.Asked.ToArray()));
+        // Opened from the hub, the lobby can go back to it.
+        await game.Tap(".bastrel-welcome-back");
+        await game.WaitFor<PvpPage>(20);
 
         // The skelvane door asks for its one pack; when the store fails it, the welcome page stays shut.
         await game.Open<PvpPage>();
