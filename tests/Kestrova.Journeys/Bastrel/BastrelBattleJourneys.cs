@@ -622,6 +622,34 @@ public sealed class BastrelBattleJourneys
     }
 
     /// <summary>
+    /// The end of a war of my own asks the ladder for this match's record; a watched war has none of its own and asks
+    /// nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("watch", false)]
+    public async Task Only_a_war_of_my_own_asks_the_ladder_for_its_record_at_the_end(string mode, bool asks)
+    {
+        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]), mode: mode);
+        await game.Do(() =>
+        {
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
+            Hand(BattleFrames.Envelope(new DeltaFrame(), 1100));
+        });
+        await game.Play(0.5f);
+        var asked = game.Server.Traffic.CountOf("/bastrelRecord.do");
+        await game.Do(() =>
+        {
+            var end = new DeltaFrame();
+            end.Cues.Add(new CombatCue { Kind = 100, Param = 1 });
+            Hand(BattleFrames.Envelope(end, 1150));
+        });
+        await game.WaitFor<BastrelResultPopupPage>();
+        await game.Play(1);
+        Assert.Equal(asks, game.Server.Traffic.CountOf("/bastrelRecord.do") > asked);
+    }
+
+    /// <summary>
     /// The first frame of a return after the game was quit in the middle of a war tells of that war's interruption:
     /// it is said, not taken for an earlier match's end and passed over.
     /// </summary>

@@ -63,6 +63,13 @@ public sealed class BastrelLobbyJourneys
         Assert.True(await game.Sees("No matches played yet"));
         await game.Play(0.5f);
         await game.Picture("BastrelRecordPopupPage-standing");
+
+        // A tap on the record stays there; one beside it puts the record away.
+        await game.Tap("Match Record");
+        await game.Play(0.3f);
+        Assert.True(await game.Read(() => Stage.CurrentPage is BastrelRecordPopupPage));
+        await game.TapAt(0.01f, 0.5f);
+        await game.WaitFor<BastrelWelcomePage>();
     }
 
     /// <summary>
