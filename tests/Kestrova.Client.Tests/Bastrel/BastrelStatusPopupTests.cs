@@ -135,6 +135,8 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
                 $"Buffs {new Color(0.133f, 0.376f, 0.251f, 0.88f)} {Color.Bytes(112, 206, 128)} {Color.Bytes(224, 250, 230)}",
                 Tag()
             );
+            // The cell picked before goes dark again.
+            Assert.Equal((new Color(0, 0, 0, 0), new Color(0, 0, 0, 0)), (lit.Style.BorderTopColor, lit.Style.BackgroundColor));
         }
         finally
         {

@@ -98,6 +98,14 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("#DetailBuff7");
         await game.WaitUntil(() => BastrelBuffDetailPopupPage.Current is not null);
         Assert.Equal(
+            (true, 140f),
+            await game.Read(() =>
+            {
+                var overlay = BastrelBuffDetailPopupPage.Current!.overlay;
+                return (overlay.HasClass("bastrel-battle-popup-overlay"), overlay.Style.PaddingTop!.Value.Value);
+            })
+        );
+        Assert.Equal(
             "7 Burning,Haste False 900 True",
             await game.Read(() =>
             {
@@ -293,6 +301,19 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("⋯");
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
+        // Over the battle the settings sit below its top bar.
+        Assert.Equal(
+            (true, 140f, 28f),
+            await game.Read(() =>
+            {
+                var overlay = BastrelSettingsPopupPage.Current!.overlay;
+                return (
+                    overlay.HasClass("bastrel-battle-popup-overlay"),
+                    overlay.Style.PaddingTop!.Value.Value,
+                    overlay.Style.PaddingBottom!.Value.Value
+                );
+            })
+        );
         await game.Picture("bastrel-battle-settings");
         // Nor does a second request open a second settings popup.
         await game.Do(() => Page.hud.OpenSettingsPopup());
