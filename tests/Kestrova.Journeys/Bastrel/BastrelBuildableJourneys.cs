@@ -46,6 +46,24 @@ public sealed class BastrelBuildableJourneys
         Assert.Equal(default, onKeep);
         Assert.Equal(default, middle);
         Assert.Equal(default, farSide);
+        // Out toward the bare ground the green ends in a blended ring and then a bright edge, a pixel each.
+        var rim = await game.Read(() =>
+        {
+            var keep = Page.views.Values.First(view => view.typeId == 5 && view.owner == Page.MyTeam);
+            var forward = Page.ForwardOf(Page.MyTeam);
+            var seen = new List<string>();
+            for (var step = 40; step < 120; step++)
+            {
+                var pixel = Page.buildVisuals.BuildableAt(keep.fx + forward * step / 10f, keep.fy);
+                if (pixel.A == 0)
+                    break;
+                var colour = $"{pixel.R} {pixel.G} {pixel.B} {pixel.A}";
+                if (seen.Count == 0 || seen[^1] != colour)
+                    seen.Add(colour);
+            }
+            return seen;
+        });
+        Assert.Equal(["90 235 120 60", "120 245 145 125", "150 255 170 190"], rim);
         await game.Picture("bastrel-build-mode-ground");
 
         await game.Read(() =>
