@@ -136,7 +136,10 @@ public sealed class BastrelStatusPopupTests : ClientStateTest
                 Tag()
             );
             // The cell picked before goes dark again.
-            Assert.Equal((new Color(0, 0, 0, 0), new Color(0, 0, 0, 0)), (lit.Style.BorderTopColor, lit.Style.BackgroundColor));
+            Assert.Equal(
+                (new Color(0, 0, 0, 0), new Color(0, 0, 0, 0)),
+                (lit.Style.BorderTopColor, lit.Style.BackgroundColor)
+            );
         }
         finally
         {

@@ -630,7 +630,10 @@ public sealed class BastrelBattleJourneys
     [InlineData("watch", false)]
     public async Task Only_a_war_of_my_own_asks_the_ladder_for_its_record_at_the_end(string mode, bool asks)
     {
-        await using var game = await Battle(() => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]), mode: mode);
+        await using var game = await Battle(
+            () => new([BattleFrames.Envelope(BattleFrames.Battle(2, 60_000))]),
+            mode: mode
+        );
         await game.Do(() =>
         {
             Hand(BattleFrames.Envelope(new DeltaFrame(), 1050));
