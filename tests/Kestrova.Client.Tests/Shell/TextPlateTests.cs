@@ -83,6 +83,18 @@ public sealed class TextPlateTests : WidgetBench
         AssertPixel(rgba, allSidesFade ? plate.Soft(at, shape) : plate.Ribbon(at));
     }
 
+    // A ribbon of the caller's colours has no trim colour and so no trim lines: the row of the line keeps the shade.
+    [Fact]
+    public void A_ribbon_without_a_trim_colour_draws_no_trim_lines()
+    {
+        var at = PlatePicture.FromCenter(128, 8);
+        var bare = new PlatePicture(Color.Black, Color.White, Color.Clear, new Vector2(0.56f, 0.62f), 1);
+        var trimmed = new PlatePicture(Color.Black, Color.White, Color.Bytes(255, 0, 0), new Vector2(0.56f, 0.62f), 1);
+
+        AssertPixel(0x2D2D2DE1, bare.Ribbon(at));
+        AssertPixel(0xA31313E1, trimmed.Ribbon(at));
+    }
+
     [Fact]
     public void A_plate_is_kept_under_a_key_of_every_setting()
     {
@@ -108,11 +120,35 @@ public sealed class TextPlateTests : WidgetBench
     [InlineData(0, 0, 16, 24)]
     public void A_plate_halo_reaches_beyond_its_element(float padV, float padH, float down, float across)
     {
-        var label = Root.Add(new Label("Rewards", "dim-bg dim-bg-padding") { Style = { Padding = 7 } });
+        var label = Root.Add(
+            new Label("Rewards", "dim-bg dim-bg-padding")
+            {
+                Style =
+                {
+                    Padding = 7,
+                    BorderWidth = 3,
+                    BackgroundColor = Color.White,
+                    Overflow = Overflow.Hidden,
+                },
+            }
+        );
+        label.Add(new Element("badge"));
 
         UiTextPlates.ApplyTextPlate(label, TextPlateTheme.DarkEspresso, padV: padV, padH: padH);
 
         var halo = label.Find("TextPlateHaloLayer")!;
+        // The halo lies behind everything the element holds, and the element lets it reach out, with no backdrop or
+        // border of its own left to show.
+        Assert.Equal(
+            (halo, Overflow.Visible, Color.Clear, 0f, 0f),
+            (
+                label.Children[0],
+                label.Style.Overflow!.Value,
+                label.Style.BackgroundColor!.Value,
+                label.Style.BorderTopWidth!.Value,
+                label.Style.BorderLeftWidth!.Value
+            )
+        );
         Assert.Equal(
             (-down, -down, -across, -across, false, false, false),
             (
@@ -206,6 +242,9 @@ public sealed class TextPlateTests : WidgetBench
         var clear = Root.Add(new Label("Nothing behind"));
         UiTextPlates.ApplyTextPlate(clear, opacity: 0.5f, maxAlpha: 0);
         Assert.EndsWith("-0.00", clear.Find("TextPlateHaloLayer")!.Style.BackgroundImage!.Texture!.Name);
+        // An alpha past 1 is held to it.
+        UiTextPlates.ApplyTextPlate(clear, maxAlpha: 1.5f);
+        Assert.EndsWith("-1.00", clear.Find("TextPlateHaloLayer")!.Style.BackgroundImage!.Texture!.Name);
         Assert.Null(UiTextPlates.ApplyTextPlate(null));
     }
 
@@ -213,7 +252,12 @@ public sealed class TextPlateTests : WidgetBench
     public void An_item_title_is_given_the_plain_look_whatever_its_quality()
     {
         var host = Root.Add(new Element("uk-title-plaque-on") { Style = { Padding = 12, MarginLeft = 8 } });
-        var title = host.Add(new Label("Sword", "quality-font-3 quality-font-9") { Style = { TextOutlineWidth = 2 } });
+        var title = host.Add(
+            new Label("Sword", "quality-font-3 quality-font-9")
+            {
+                Style = { TextOutlineWidth = 2, TextShadow = [new Shadow(new Vector2(2, 2), 3, Color.Black)] },
+            }
+        );
         UiTextPlates.ApplyTextPlate(host);
 
         UiKit.ApplyQualityTitlePlate(host, title);
@@ -229,6 +273,7 @@ public sealed class TextPlateTests : WidgetBench
             )
         );
         Assert.Equal((0f, 0f), (host.Style.PaddingTop!.Value.Value, host.Style.MarginLeft!.Value.Value));
+        Assert.Empty(title.Style.TextShadow!);
         UiKit.ApplyQualityTitlePlate(null, title);
     }
 
