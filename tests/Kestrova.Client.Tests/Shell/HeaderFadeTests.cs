@@ -35,6 +35,9 @@ public sealed class HeaderFadeTests
         Color At(int y) => picture.GetPixel(200, picture.Height - 1 - y);
 
         Assert.Equal(pictured ? "0000FFFF" : "00FF00FF", At(305).ToHex(withAlpha: true));
+        Assert.Equal(pictured ? "0000FFFF" : "00FF00FF", At(309).ToHex(withAlpha: true));
+        // Past its first ten units the fade lets the body through: a seventh of the way down its remaining 70.
+        Assert.InRange(At(320).G, pictured ? 0.1f : 0.99f, pictured ? 0.2f : 1);
         Assert.Equal("00FF00FF", At(385).ToHex(withAlpha: true));
         var halfway = At(345);
         Assert.Equal(pictured, halfway.B > 0.3f && halfway.G > 0.3f);

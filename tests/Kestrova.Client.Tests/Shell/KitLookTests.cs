@@ -793,6 +793,11 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
             (0, false, Color.Black, Overflow.Visible),
             (control.IndexOf(proxy), proxy.Pickable, proxy.Style.BackgroundTint, control.Style.Overflow)
         );
+
+        // Asked again, the control keeps its one glow.
+        UiKit.AddHeaderControlGlow(control, spread: 20);
+        Pass(0.04f);
+        Assert.Same(proxy, Assert.Single(control.FindAll("HeaderControlGlowProxy")));
     }
 
     /// <summary>
@@ -831,21 +836,26 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
     /// A control with a picture glows around the picture's own outline: one opaque in its upper half only, stretched
     /// over a control 40 by 40, leaves that half clear and darkens the lower half just below it, as far as the blur
     /// of a spread of 8 reaches (four cells at half size).
+    /// A picture all but opaque counts as covering the control, which the halo never darkens; a control with no
+    /// picture of its own glows round that of its face.
     /// </summary>
     [Theory]
-    [InlineData(10, 15, false)]
-    [InlineData(10, 10, false)]
-    [InlineData(10, 9, true)]
-    [InlineData(10, 7, true)]
-    [InlineData(10, 2, false)]
-    public void A_pictured_glow_follows_its_pictures_outline(int column, int row, bool dark)
+    [InlineData(10, 15, false, false)]
+    [InlineData(10, 10, false, false)]
+    [InlineData(10, 9, true, false)]
+    [InlineData(10, 7, true, false)]
+    [InlineData(10, 2, false, false)]
+    [InlineData(10, 12, false, true)]
+    [InlineData(10, 8, true, true)]
+    public void A_pictured_glow_follows_its_pictures_outline(int column, int row, bool dark, bool onFace)
     {
         var control = UiKit.El(Root);
         (control.Style.Width, control.Style.Height) = (40, 40);
-        control.Style.BackgroundImage = Texture.Generate(
+        var pictured = onFace ? UiKit.El(control, "parchment-button-face") : control;
+        pictured.Style.BackgroundImage = Texture.Generate(
             8,
             8,
-            (_, fromBottom) => fromBottom >= 4 ? Color.White : Color.Clear,
+            (_, fromBottom) => fromBottom >= 4 ? Color.White.WithAlpha(250 / 255f) : Color.Clear,
             "upper-half"
         );
 
@@ -855,7 +865,7 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         var halo = control.Find("HeaderControlGlowProxy")!.Style.BackgroundImage!.Texture!;
         Assert.Equal((28, 28), (halo.Width, halo.Height));
         var alpha = halo.GetPixel(4 + column, 4 + row).A;
-        Assert.True(dark ? alpha > 0.05f : alpha < 0.01f, $"The halo's cell {column}, {row} has alpha {alpha}.");
+        Assert.True(dark ? alpha > 0.05f : alpha == 0, $"The halo's cell {column}, {row} has alpha {alpha}.");
     }
 
     /// <summary>A place on a nine-sliced picture: the ends keep their pixels, the middle stretches between them.</summary>
@@ -888,6 +898,8 @@ public sealed class KitLookTests() : PicturedWidgetBench(new ButtonPictures())
         Assert.Equal(Color.Bytes(135, 98, 52), stops[1].Color.WithAlpha(1));
         // The fade runs along the line, from left to right.
         Assert.Equal(90, line.Style.BackgroundImage!.Gradients[0].Angle);
+        // A line never shrinks in its row, nor thins below half a unit.
+        Assert.Equal((0f, 0.5f), (line.Style.FlexShrink, UiKit.EndFadeDivider(Root, thickness: 0.2f).Style.Height));
     }
 
     /// <summary>Plain pictures for the button faces, with no borders of their own.</summary>
