@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrova.Engine.Assets;
+using Kestrova.Engine.Audio;
 using Kestrova.Engine.Particles;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Storage;
@@ -1283,9 +1284,30 @@ public sealed class StackingBuffTests : IDisposable
     [Fact]
     public void Resonance_shows_a_note_for_each_stack_up_to_three_and_lets_the_others_fade()
     {
+        var heard = 0;
+        void Hear(string key, bool music) => heard += key == "MusicBardResonance" ? 1 : 0;
+        AudioManager.Asked += Hear;
+        try
+        {
+            Resonance(() => heard);
+        }
+        finally
+        {
+            AudioManager.Asked -= Hear;
+        }
+    }
+
+    // The resonance sounds as it arrives with a note or more and each time it gains one, never as it loses them.
+    private void Resonance(Func<int> heard)
+    {
         var resonance = new BardResonanceBuffEffect(1);
         resonance.Load(model);
         var notes = Arrived(() => model.Find("BardResonanceNotes"));
+        Assert.Equal(1, heard());
+        // Loaded again, it keeps its one set of notes.
+        resonance.Load(model);
+        Run(0.1f);
+        Assert.Same(notes, Assert.Single(model.Children, child => child.Name == "BardResonanceNotes"));
         Assert.Equal(["Resonance 1", "Resonance 2", "Resonance 3"], notes.Children.Select(note => note.Name));
         Assert.Equal([true, false, false], notes.Children.Select(note => note.Active));
         // Just over the head of a model one unit tall.
@@ -1300,12 +1322,14 @@ public sealed class StackingBuffTests : IDisposable
         Assert.True(layers["MusicalNotesA"].Owner.Get<ParticleRenderer>()!.Enabled);
         Assert.False(layers["Glow"].Owner.Get<ParticleRenderer>()!.Enabled);
 
+        var loadedAgain = heard();
         resonance.Merge(new BardResonanceBuffEffect(7));
         Assert.Equal([true, true, true], notes.Children.Select(note => note.Active));
         Assert.Equal(new Vector3(-0.338f, 0, 0), notes.Children[1].LocalPosition);
         // A note fades in over 0.2 s, and each sways out from where it rests, half way at half its 1.4 s, 1.55 s
         // or 1.7 s.
         Steps(0.1f);
+        Assert.Equal(loadedAgain + 1, heard());
         Assert.InRange(OverLifeAlpha(notes.Children[2]), 0.3f, 0.7f);
         Steps(0.2875f);
         Assert.Equal(1, OverLifeAlpha(notes.Children[2]), tolerance: 0.001f);
@@ -1317,12 +1341,26 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(0.408f, notes.Children[2].LocalPosition.X, tolerance: 0.003f);
 
         resonance.Merge(new BardResonanceBuffEffect(1));
-        Run(0.5f);
+        // The two notes fade out over 0.4 s and are put away, to come back from where they rest.
+        Run(0.3f);
+        Assert.Equal([true, true, true], notes.Children.Select(note => note.Active));
+        Run(0.2f);
         Assert.Equal([true, false, false], notes.Children.Select(note => note.Active));
+        Assert.Equal(loadedAgain + 1, heard());
+        resonance.Merge(new BardResonanceBuffEffect(3));
+        Run(0.02f);
+        Assert.Equal(loadedAgain + 2, heard());
+        Assert.Equal(0.338f, notes.Children[2].LocalPosition.X, tolerance: 0.001f);
+        Assert.Equal(-0.338f, notes.Children[1].LocalPosition.X, tolerance: 0.001f);
 
+        // Unloaded, the notes fade out and their holder goes 0.42 s later; a gain that comes after is not heard.
         resonance.Unload();
-        Run(0.5f);
+        resonance.Merge(new BardResonanceBuffEffect(3));
+        Run(0.3f);
+        Assert.True(notes.IsAlive());
+        Run(0.2f);
         Assert.False(notes.IsAlive());
+        Assert.Equal(loadedAgain + 2, heard());
 
         // Without a body to measure, the head is taken 1.764 above the unit; a record without charges shows no note.
         var bare = new SceneObject("Bare") { Position = new Vector3(2, 0, 1) };
@@ -1330,6 +1368,7 @@ public sealed class StackingBuffTests : IDisposable
         var none = Arrived(() => bare.Find("BardResonanceNotes"));
         Assert.Equal(0, Vector3.Distance(new Vector3(2, 1.764f, 1), none.Position), tolerance: 0.0001f);
         Assert.All(none.Children, note => Assert.False(note.Active));
+        Assert.Equal(loadedAgain + 2, heard());
         bare.DestroyNow();
     }
 
@@ -1700,10 +1739,13 @@ public sealed class StackingBuffTests : IDisposable
     /// <summary>For any template that is asked for, a cloud of particles at scale 2, or a box for a clone.</summary>
     private sealed class Templates : IContentSource
     {
-        public bool Has(string name, AssetKind kind) => kind == AssetKind.Template;
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Template || kind == AssetKind.Sound && name.Contains("MusicBardResonance");
 
         public object Load(string name, AssetKind kind)
         {
+            if (kind == AssetKind.Sound)
+                return new Sound(name, new float[Mixer.SampleRate / 10], 1, Mixer.SampleRate);
             var effect = SceneObject.CreateTemplate(name);
             effect.LocalScale = new Vector3(2);
             if (name.EndsWith("SporeArmorWard", StringComparison.Ordinal))

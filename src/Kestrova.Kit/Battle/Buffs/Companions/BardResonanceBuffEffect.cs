@@ -28,6 +28,9 @@ public sealed class BardResonanceBuffEffect(int count) : AbstractBuffEffect("Bar
             effectName,
             (template, model) =>
             {
+                // A second load of the same visual keeps the notes that the first one made.
+                if (root.IsAlive() || !model.ActiveInHierarchy)
+                    return;
                 root = new SceneObject("BardResonanceNotes") { Position = HeadPointOf(model) };
                 root.SetParent(model);
                 for (var number = 1; number <= Notes.Length; number++)
@@ -41,7 +44,7 @@ public sealed class BardResonanceBuffEffect(int count) : AbstractBuffEffect("Bar
     {
         if (value is not BardResonanceBuffEffect newer)
             return;
-        if (newer.stacks > stacks)
+        if (newer.stacks > stacks && !IsUnloaded)
             PlaySound();
         stacks = newer.stacks;
         ApplyStacks();
