@@ -1118,6 +1118,7 @@ public sealed class StackingBuffTests : IDisposable
         Assert.Equal(ParticleScaling.Hierarchy, layer.Scaling);
         // The mist keeps pace with the battle and fades in by its alpha over 0.3 s; the fire loops at its own pace.
         Assert.Equal(buff == "DecayDebuff" ? 2 : 1, layer.SimulationSpeed, tolerance: 0.001f);
+        Assert.True(layer.IsPlaying);
         if (buff == "DecayDebuff")
         {
             Assert.InRange(layer.StartColor.Max.A, 0, 0.4f);
@@ -1134,6 +1135,8 @@ public sealed class StackingBuffTests : IDisposable
         Run(fadeOut - 0.1f);
         Assert.True(field.IsAlive());
         Assert.False(layer.Emission.Enabled);
+        // The mist darkens as it fades, its start colour with it; the fire's is left as it is.
+        Assert.InRange(layer.StartColor.Max.R, buff == "DecayDebuff" ? 0 : 1, buff == "DecayDebuff" ? 0.5f : 1);
         Run(0.2f);
         Assert.False(field.IsAlive());
         second.go.DestroyNow();
@@ -1843,6 +1846,8 @@ public sealed class StackingBuffTests : IDisposable
                         StartColor = new Color(1, 1, 1, 0.8f),
                         Loop = false,
                         Scaling = ParticleScaling.Local,
+                        // The mist's layer waits to be started.
+                        PlayOnEnable = !name.Contains("DecayMist", StringComparison.Ordinal),
                     }
                 );
             else

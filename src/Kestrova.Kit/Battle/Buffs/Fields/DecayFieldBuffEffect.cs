@@ -11,7 +11,13 @@ public sealed class DecayFieldBuffEffect(CombatHero carrier)
     protected override void Raise(SceneObject field)
     {
         field.LocalScale *= 0.7f;
-        field.Layers().ForEach(layer => layer.Scaling = ParticleScaling.Hierarchy);
+        foreach (var layer in field.Layers())
+        {
+            layer.Scaling = ParticleScaling.Hierarchy;
+            // A layer that does not start by itself is started here.
+            if (!layer.IsPlaying)
+                layer.Play();
+        }
         BattleAssets.Hurry(field, BattlePace.Speed);
         Statik.FadeInParticlesByAlpha(field, 0.3f, strong: true);
     }
