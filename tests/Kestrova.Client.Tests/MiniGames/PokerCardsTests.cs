@@ -31,6 +31,20 @@ public sealed class PokerCardsTests
     }
 
     [Fact]
+    public void A_suit_runs_from_the_ace_to_the_king_and_a_joker_has_a_suit_of_its_own()
+    {
+        Assert.Equal(
+            ["A", "2", "3", "4", "5", "6", "7", "8", "9", "10", "J", "Q", "K"],
+            Enumerable.Range(13, 13).Select(PokerCards.RankText)
+        );
+        Assert.All(Enumerable.Range(13, 13), code => Assert.Equal(1, PokerCards.SuitOf(code)));
+        Assert.Equal(
+            (4, 4, 1, 2),
+            (PokerCards.SuitOf(52), PokerCards.SuitOf(107), PokerCards.RankOf(52), PokerCards.RankOf(53))
+        );
+    }
+
+    [Fact]
     public void A_hand_sorts_strongest_first_with_suits_in_order_for_equal_ranks()
     {
         List<int> hand = [0, 52, 1, 14, 53];

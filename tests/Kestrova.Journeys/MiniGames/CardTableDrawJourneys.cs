@@ -167,6 +167,8 @@ public sealed class CardTableDrawJourneys
         Assert.Equal(0, await game.Count(".poker-badge-bid"));
         Assert.Equal(["5", "♦", "5", "♣"], await game.Texts(".poker-played-left"));
         Assert.Equal(["Pass"], await game.Texts(".poker-played-right"));
+        // A turn without a deadline counts nothing down.
+        Assert.False(await game.Sees(".poker-countdown"));
 
         Assert.Equal(["Pass", "Hint", "Play off"], await Buttons(game));
         await game.Tap(".poker-hand >> .poker-card", 0);
@@ -181,6 +183,13 @@ public sealed class CardTableDrawJourneys
         );
         await game.Tap(".poker-hand >> .poker-card", 0);
         Assert.Equal(["Pass", "Hint", "Play off"], await Buttons(game));
+
+        // A picked card that the next state no longer deals the player is picked no more.
+        await game.Tap(".poker-hand >> .poker-card", 0);
+        await Show(game, playing.Replace("[2,15,28]", "[15,28]"));
+        Assert.Empty(await game.Read(() => Table!.Selected.ToArray()));
+        Assert.Equal(["Pass", "Hint", "Play off"], await Buttons(game));
+        await Show(game, playing);
 
         // Hints come round in turn, and a new state begins again at the first.
         string[][] picks =
@@ -205,6 +214,18 @@ public sealed class CardTableDrawJourneys
             playing.Replace("\"legal\":[\"play\",\"pass\"]", "\"legal\":[\"play\"]").Replace("[[2],[15,28]]", "[]")
         );
         Assert.Equal(["Hint off", "Play"], await Buttons(game));
+
+        // A deadline already passed reads 0; a turn of a seat that is not at the table is waited for as "?".
+        await Show(game, playing.Replace("\"turn\":0", "\"turn\":5,\"now\":9000,\"deadline\":4000"));
+        await game.Play(0.1f);
+        Assert.Equal("0", (await Countdown(game)).Text);
+        Assert.Equal(["Waiting for ? to play"], await game.Texts(".poker-status"));
+
+        // A watcher of a round in play has no buttons and picks no cards.
+        await Show(game, playing.Replace("\"mySeat\":1,\"turn\":0,\"myCards\":[2,15,28]", "\"mySeat\":-1,\"turn\":0"));
+        await game.Do(() => Table!.ToggleCard(2));
+        Assert.Empty(await game.Read(() => Table!.Selected.ToArray()));
+        Assert.Empty(await Buttons(game));
 
         // A hand wider than its row overlaps evenly, all but the last card; one that fits lies side by side.
         foreach (var (count, margin) in new[] { (20, 1018f / 19 - 62), (17, 0f) })
@@ -240,6 +261,9 @@ public sealed class CardTableDrawJourneys
         Assert.Equal(["Round over"], await game.Texts(".poker-status"));
         Assert.Empty(await Buttons(game));
         Assert.False(await game.Sees(".poker-countdown"));
+        // Nothing is picked once the round is over.
+        await game.Do(() => Table!.ToggleCard(2));
+        Assert.Empty(await game.Read(() => Table!.Selected.ToArray()));
         await game.Picture("PokerTablePage-lost");
 
         // The farmers who beat the landlord win; a spring is told before the sum.
