@@ -2,6 +2,7 @@ using Kestrova.Client.Pages.Economy;
 using Kestrova.Client.Tests.Shell;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
+using Kestrova.Kit.Ui;
 
 namespace Kestrova.Client.Tests.Economy;
 
@@ -198,6 +199,59 @@ public sealed class SlotMachineTests : IDisposable
         page.RefreshSpinUi();
 
         Assert.Equal((false, false), (page.launchButton!.Enabled, page.buyButton!.Enabled));
+    }
+
+    // The buttons are off while busy; their actions hold back all the same, whoever calls them.
+    [Theory]
+    [InlineData("none")]
+    [InlineData("buyPending")]
+    [InlineData("IsGoing")]
+    [InlineData("resourcesPending")]
+    [InlineData("rewardPending")]
+    [InlineData("autoSpinRunning")]
+    public void A_purchase_asked_for_while_busy_neither_asks_nor_goes_out(string flag)
+    {
+        var page = holder.Add<SlotMachinePage>();
+        bench.Show(page.ConstructContentElement());
+        RootBench.Pass(0.5f);
+        if (flag != "none")
+            typeof(SlotMachinePage).GetField(flag)!.SetValue(page, true);
+        var pages = SingletonComponent.navigator.pageList.Count;
+
+        typeof(SlotMachinePage)
+            .GetMethod(
+                "ConfirmPurchase",
+                System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance
+            )!
+            .Invoke(page, null);
+        RootBench.Pass(0.1f);
+
+        var asked = SingletonComponent.navigator.pageList.Skip(pages).OfType<ComfirmPopupPage>().ToList();
+        Assert.Equal(
+            flag == "none" ? ["Spend 10 Crystals?"] : Array.Empty<string>(),
+            asked.Select(popup => popup.content)
+        );
+        if (flag is "IsGoing" or "resourcesPending" or "rewardPending")
+        {
+            page.BuySpins(null);
+            Assert.False(page.buyPending);
+        }
+    }
+
+    [Fact]
+    public void The_symbol_list_is_not_asked_for_while_the_reels_turn_or_once_they_are_built()
+    {
+        var page = holder.Add<SlotMachinePage>();
+        var root = new Element();
+        foreach (var (built, going) in new[] { (false, true), (true, false) })
+        {
+            (page.IsLoad, page.IsGoing) = (built, going);
+            page.LoadAndRenderSlotMachine(root);
+            Assert.False(page.iconsLoadPending);
+        }
+        (page.IsLoad, page.IsGoing) = (false, false);
+        page.LoadAndRenderSlotMachine(root);
+        Assert.True(page.iconsLoadPending);
     }
 
     [Theory]

@@ -295,9 +295,12 @@ public sealed class SlotMachineJourneys
 
         await game.Tap(".slot-auto-toggle");
         Assert.True(await game.Sees(".slot-auto-toggle--on"));
+        var balances = game.Server.Traffic.CountOf("/getUserResources.do");
         await game.Tap("Play Once");
         await game.WaitUntil(() => Page() is { autoSpinRunning: false, IsGoing: false, remainingSpins: 0 }, 60);
         await game.WaitFor(".rewards-exhibition");
+        // The balances are asked for once, when the run is over, not after each of its spins.
+        Assert.Equal(balances + 1, game.Server.Traffic.CountOf("/getUserResources.do"));
         Assert.Equal(0, game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins));
 
         await game.Restart();
