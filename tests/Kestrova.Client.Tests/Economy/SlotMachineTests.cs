@@ -345,6 +345,8 @@ public sealed class SlotMachineTests : IDisposable
     {
         var page = Machine();
         Assert.All(page.Reels, reel => Assert.Equal(page.IconNames.Order(), reel!.Shuffled.Order()));
+        // Each in an order of its own: three strips all in the list's order would be one chance in 40320 cubed.
+        Assert.Contains(page.Reels, reel => !reel!.Shuffled.SequenceEqual(page.IconNames));
         var reel = page.Reels[0]!;
         // The window's middle is at 450: an icon 300 tall is centred at a top of 300.
         float[] tops = [300, 375, 600];
