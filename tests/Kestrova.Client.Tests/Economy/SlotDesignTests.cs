@@ -103,6 +103,39 @@ public sealed class SlotDesignTests : ClientStateTest, IDisposable
         Assert.NotEqual(scale.X, scale.Y, 0.0001f);
     }
 
+    [Fact]
+    public void A_page_not_laid_out_yet_stretches_the_canvas_over_the_content_area_or_else_a_screen_1200_wide()
+    {
+        var stretch = typeof(SlotMachinePage).GetMethod(
+            "ApplyCanvasScale",
+            System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static
+        )!;
+        var canvas = new Element();
+        var area = bench.Center.contentContainer.Layout;
+        Assert.True(area.Width > 0 && area.Height > 0);
+        stretch.Invoke(null, [new Element(), canvas]);
+        AssertScale(area.Width / 1500, area.Height / 3252, canvas.Style.Scale!.Value);
+
+        var center = SingletonComponent.uicenter;
+        SingletonComponent.uicenter = null!;
+        try
+        {
+            stretch.Invoke(null, [new Element(), canvas]);
+        }
+        finally
+        {
+            SingletonComponent.uicenter = center;
+        }
+        Assert.True(Screen.Width >= 1);
+        AssertScale(0.8f, Screen.Height * 1200f / Screen.Width / 3252, canvas.Style.Scale!.Value);
+    }
+
+    private static void AssertScale(float x, float y, Vector2 scale)
+    {
+        Assert.Equal(x, scale.X, 0.0001f);
+        Assert.Equal(y, scale.Y, 0.0001f);
+    }
+
     [Theory]
     [InlineData("en", "Slot Machine", 78f)]
     [InlineData("cn", null, 96f)]
