@@ -202,6 +202,12 @@ public sealed class SlotDesignTests : ClientStateTest, IDisposable
             AssertRect(new(cw * (i % 4), i < 4 ? ch : 0, cw, ch), cells[i]);
         Assert.Null(SlotMachinePage.ForestSymbol("plum"));
         Assert.Same(SlotMachinePage.ForestSymbol("bell"), SlotMachinePage.ForestSymbol("bell"));
+
+        // A paytable opened without a source of its own draws its symbols from the same sheet.
+        Element? card = null;
+        new SlotRewardHelpPopupPage().GenerateContent(built => card = built);
+        var seven = card!.FindAll(className: "slot-pay-group")[0].FindAll<Image>(className: "slot-pay-sym")[0];
+        Assert.Same(SlotMachinePage.ForestSymbol("seven"), seven.Sprite);
     }
 
     [Fact]

@@ -377,6 +377,17 @@ public sealed class SlotMachineJourneys
             (await game.Texts(".slot-pay-group")).Where(t => t.StartsWith('×')).Take(4)
         );
         await game.Picture("slot-machine-paytable");
+
+        // The card may grow to nine tenths of the screen and a little more, and a tap beside it closes it.
+        Assert.Equal(
+            92f,
+            await game.Read(() =>
+                ((SlotRewardHelpPopupPage)Stage.CurrentPage!).outerContainer.Style.MaxHeight!.Value.Value
+            )
+        );
+        await game.TapAt(0.5f, 0.01f);
+        await game.WaitForGone("3 Different (Random 1)");
+        Assert.True(await game.Read(() => Stage.CurrentPage is SlotMachinePage));
     }
 
     [Theory]
