@@ -641,6 +641,7 @@ public sealed class BastrelBattleJourneys
         });
         await game.Play(0.5f);
         var asked = game.Server.Traffic.CountOf("/bastrelRecord.do");
+        var release = await game.HoldReply("/bastrelRecord.do");
         await game.Do(() =>
         {
             var end = new DeltaFrame();
@@ -648,6 +649,20 @@ public sealed class BastrelBattleJourneys
             Hand(BattleFrames.Envelope(end, 1150));
         });
         await game.WaitFor<BastrelResultPopupPage>();
+        // Quietly, once, with no parameters, for fifteen seconds.
+        Assert.Equal(
+            asks ? ["form  post background login 1 try 15 s"] : [],
+            await game.Read(() =>
+                ClientApp
+                    .State.Requests.runningJobs.Where(job => job.url.Contains("/bastrelRecord.do"))
+                    .Select(job =>
+                        $"form {job.form} {(job.isPost ? "post" : "get")} {(job.isBackground ? "background" : "foreground")} "
+                        + $"{(job.isLoginCheck ? "login" : "no login")} {job.tryCnt} try {job.TimeoutSeconds} s"
+                    )
+                    .ToArray()
+            )
+        );
+        await release();
         await game.Play(1);
         Assert.Equal(asks, game.Server.Traffic.CountOf("/bastrelRecord.do") > asked);
     }

@@ -370,6 +370,39 @@ public sealed class BastrelLobbyJourneys
 
     private static int RecordsAsked(Game game) => game.Server.Traffic.CountOf(BastrelWelcomePage.RecordPath);
 
+    /// <summary>
+    /// The lobby asks for its record quietly, once, for eight seconds; the record popup asks under the loading overlay
+    /// for ten. Both send the "record" action and check the login.
+    /// </summary>
+    [Fact]
+    public async Task The_lobby_and_the_record_popup_each_ask_for_the_record_in_their_own_way()
+    {
+        await using var game = await Lobby();
+        await game.Play(0.5f);
+
+        var release = await game.HoldReply(BastrelWelcomePage.RecordPath);
+        await game.Do(() => ((BastrelWelcomePage)Stage.CurrentPage!).RefreshUserAndRecord());
+        Assert.Equal("form action=record post background login 1 try 8 s", await game.Read(RecordAsked));
+        await release();
+        await game.WaitUntil(() => !Remote.IsBusy);
+
+        release = await game.HoldReply(BastrelWelcomePage.RecordPath);
+        await game.Tap("View Match Record");
+        await game.WaitFor<BastrelRecordPopupPage>();
+        Assert.Equal("form action=record post foreground login 1 try 10 s", await game.Read(RecordAsked));
+        await release();
+        await game.WaitFor("No matches played yet");
+
+        static string RecordAsked()
+        {
+            var job = ClientApp.State.Requests.runningJobs.Single(job =>
+                job.url.Contains(BastrelWelcomePage.RecordPath)
+            );
+            return $"form {job.form} {(job.isPost ? "post" : "get")} {(job.isBackground ? "background" : "foreground")} "
+                + $"{(job.isLoginCheck ? "login" : "no login")} {job.tryCnt} try {job.TimeoutSeconds} s";
+        }
+    }
+
     [Fact]
     public async Task In_Chinese_the_lobby_and_its_record_speak_Chinese()
     {
