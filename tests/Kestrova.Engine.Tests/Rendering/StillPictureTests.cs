@@ -79,7 +79,22 @@ public sealed class StillPictureTests : IDisposable
         haze.Get<Renderer>()!.SharedMaterial = look;
         over.Add(haze.Get<Renderer>()!);
 
+        // Outside the box where the ball may fall only the kept colour is laid, so the frame before leaves its depth
+        // there: a slab just under the eye, drawn first, must hide nothing of what follows.
+        var slab = Primitives.Spawn(Primitives.Cube);
+        (slab.Position, slab.LocalScale) = (new Vector3(0, 7, -3), new Vector3(60, 0.1f, 60));
+        var slabRenderer = slab.Get<Renderer>()!;
+        slabRenderer.Hidden = true;
+        Color[] KeptAfterTheSlab()
+        {
+            slabRenderer.Hidden = false;
+            Afresh();
+            slabRenderer.Hidden = true;
+            return Kept();
+        }
+
         Assert.Equal(Afresh(), Kept());
+        Assert.Equal(Afresh(), KeptAfterTheSlab());
         foreach (
             var change in (Action[])
                 [
@@ -97,6 +112,7 @@ public sealed class StillPictureTests : IDisposable
         {
             change();
             Assert.Equal(Afresh(), Kept());
+            Assert.Equal(Afresh(), KeptAfterTheSlab());
         }
     }
 

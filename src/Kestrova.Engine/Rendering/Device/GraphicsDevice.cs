@@ -387,7 +387,9 @@ public sealed class GraphicsDevice
             painter.Paint(list, camera.ViewProjection, EyeOf(camera), useDepth: true, Scenery.For(camera));
         }
         var left = KeepOver(camera, own, signature, into, (x, y));
-        if (!stills.Lay(overKept?.Id ?? camera.Id, into, x, y))
+        // With what lies over what moves kept, what moves is drawn only inside the box that gets the still depth and
+        // stencil (UnderOver), so the rest of the view needs the kept colour alone: some 2 MB less to copy a frame.
+        if (!stills.Lay(overKept?.Id ?? camera.Id, into, x, y, withDepth: overKept is null))
         {
             overKept = null;
             return Stillness.All;

@@ -55,9 +55,12 @@ internal sealed class StillPictures(GL gl)
         return taken;
     }
 
-    /// <summary>Copies the camera's kept picture, with its depth and stencil, to a corner of a framebuffer, which is left bound.</summary>
+    /// <summary>
+    /// Copies the camera's kept picture to a corner of a framebuffer, which is left bound: with its depth and stencil,
+    /// or its colour alone where nothing will be drawn there that tests against them.
+    /// </summary>
     /// <returns>False where the driver refused, and the framebuffer may hold anything in that place.</returns>
-    public bool Lay(int camera, uint into, int x, int y)
+    public bool Lay(int camera, uint into, int x, int y, bool withDepth = true)
     {
         var picture = kept[camera];
         // Only this copy's own error counts.
@@ -72,7 +75,9 @@ internal sealed class StillPictures(GL gl)
             y,
             x + picture.Width,
             y + picture.Height,
-            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit,
+            withDepth
+                ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit
+                : ClearBufferMask.ColorBufferBit,
             BlitFramebufferFilter.Nearest
         );
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, into);
