@@ -45,6 +45,13 @@ public sealed class AudioManagerTests : IDisposable
         audio.GetClipPeakOffset("MusicHeal", offsets.Add);
 
         Assert.Equal([Clips.PeakAt, Clips.PeakAt], offsets);
+
+        // One sample louder than any other, early on, does not outweigh a whole loud window later.
+        clips.HasSpike = true;
+        audio.GetClipPeakOffset("BloodySword", offsets.Add);
+        for (var waited = 0; offsets.Count < 3 && waited < 5000; waited++)
+            Pass(0.02f);
+        Assert.Equal(Clips.PeakAt, offsets[2], 0.001f);
     }
 
     [Fact]
@@ -62,6 +69,36 @@ public sealed class AudioManagerTests : IDisposable
         // The first began 0.2 s in; it now plays the fifth, from 1.4 s, and the second goes on from 0.5 s.
         Assert.Equal(1.4f + 0.1f, sources[0].Get<Speaker>()!.Time, 0.05f);
         Assert.Equal(0.5f + 0.4f, sources[1].Get<Speaker>()!.Time, 0.05f);
+    }
+
+    // A source that has played out is taken again before a new one is made; once all four play, the one started
+    // longest ago is cut off, whichever source that is, and its fade-in with it. Late starts play at the effect
+    // volume times their scale at once unless they fade in.
+    [Fact]
+    public void The_pool_takes_a_quiet_source_first_and_cuts_off_the_one_started_longest_ago()
+    {
+        Loaded("MusicHeal");
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 3.7f);
+        Pass(0.1f);
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 0.2f, fadeIn: 2);
+        Pass(0.1f);
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 0.2f);
+        Pass(0.3f);
+        audio.PlaySoundEffect("MusicHeal", 2, startAt: 0.2f);
+        Pass(0.1f);
+        audio.PlaySoundEffect("MusicHeal", 1, startAt: 0.2f);
+        Pass(0.1f);
+        audio.PlaySoundEffect("MusicHeal", 2, startAt: 1);
+        Pass(0.5f);
+
+        var sources = holder.Children.Where(child => child.Name.StartsWith("SfxOffset")).ToList();
+        Assert.Equal(["SfxOffset0", "SfxOffset1", "SfxOffset2", "SfxOffset3"], sources.Select(source => source.Name));
+        var speakers = sources.Select(source => source.Get<Speaker>()!).ToList();
+        // The first played out and was taken again at twice the volume; the second, which was fading in, was cut
+        // off by the last, which starts 1 s in at twice the volume and fades no more.
+        Assert.Equal([0.6f, 0.6f, 0.3f, 0.3f], speakers.Select(speaker => MathF.Round(speaker.Volume, 3)));
+        Assert.Equal(1.5f, speakers[1].Time, 0.05f);
+        Assert.Equal(0.2f + 0.7f, speakers[0].Time, 0.05f);
     }
 
     [Fact]
@@ -91,6 +128,7 @@ public sealed class AudioManagerTests : IDisposable
         var tone = ToneInSilence();
         audio.PlaySoundEffect(tone);
         var once = Level();
+        Assert.Equal(0.1f * 0.3f, once, 0.002f);
 
         Frames.Step(0.0625f);
         audio.PlaySoundEffect(tone);
@@ -106,6 +144,7 @@ public sealed class AudioManagerTests : IDisposable
         var tone = ToneInSilence();
         audio.PlaySoundEffect(tone);
         var once = Level();
+        Assert.Equal(0.1f * 0.3f, once, 0.002f);
 
         Frames.Step(0.07f);
         audio.PlaySoundEffect(tone, volumeScale: 5);
@@ -524,6 +563,15 @@ public sealed class AudioManagerTests : IDisposable
         Assert.InRange(shared.Volume, 0.25f, 0.6f);
         Pass(0.6f);
         Assert.Equal(1, shared.Volume, 0.001f);
+
+        // A second duck during the first takes over: the first's release never comes.
+        audio.DuckSharedSfx(level: 0.5f, hold: 0.6f, release: 0.4f);
+        Pass(0.3f);
+        audio.DuckSharedSfx(level: 0.2f, hold: 1, release: 0.4f);
+        Pass(0.6f);
+        Assert.Equal(0.2f, shared.Volume, 0.001f);
+        Pass(1);
+        Assert.Equal(1, shared.Volume, 0.001f);
     }
 
     [Fact]
@@ -595,24 +643,38 @@ public sealed class AudioManagerTests : IDisposable
 
         public bool AreLong { get; set; }
 
+        /// <summary>The clips read from now on also hold one full-scale sample half a second in.</summary>
+        public bool HasSpike { get; set; }
+
+        private readonly Lazy<Sound> spiked = new(() =>
+        {
+            var samples = Loud().ToArray();
+            samples[Mixer.SampleRate] = 1;
+            return new Sound("Spiked", samples, 2, Mixer.SampleRate);
+        });
+
         public int Loads => Volatile.Read(ref loads);
 
-        private readonly Lazy<Sound> sound = new(() =>
+        private readonly Lazy<Sound> sound = new(() => new Sound("Clip", Loud(), 2, Mixer.SampleRate));
+
+        private static float[] Loud()
         {
             var samples = new float[4 * 2 * Mixer.SampleRate];
             for (var i = (int)(PeakAt * Mixer.SampleRate) * 2; i < (PeakAt + 0.02f) * Mixer.SampleRate * 2; i++)
                 samples[i] = 0.8f;
             for (var i = 0; i < samples.Length; i += 2)
                 samples[i] += 0.01f;
-            return new Sound("Clip", samples, 2, Mixer.SampleRate);
-        });
+            return samples;
+        }
 
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Sound && name.StartsWith("Audio/");
 
         public object Load(string name, AssetKind kind)
         {
             Interlocked.Increment(ref loads);
-            return AreLong ? longSound.Value : sound.Value;
+            return AreLong ? longSound.Value
+                : HasSpike ? spiked.Value
+                : sound.Value;
         }
 
         public IEnumerable<string> List(string folder, AssetKind kind) => [];
