@@ -250,7 +250,10 @@ public class RaidHubJourneys
         {
             static string Whole(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
             static string Box(Element part) =>
-                string.Join(' ', new[] { part.Layout.X, part.Layout.Y, part.Layout.Width, part.Layout.Height }.Select(Whole));
+                string.Join(
+                    ' ',
+                    new[] { part.Layout.X, part.Layout.Y, part.Layout.Width, part.Layout.Height }.Select(Whole)
+                );
             static string Colour(Color colour) =>
                 string.Join(
                     ' ',
@@ -275,15 +278,15 @@ public class RaidHubJourneys
             var arrow = Eyes.FindAll("#raid-mythic >> .hc-arrow").Single().Style.Opacity;
             return (
                 Lock("raid-hardcore")
-                    == $"veil 0.14 0.09 0.05 0.46, lock {Whole(art.Width / 2 - 34)} {Whole(art.Height / 2 - 34)} 68 68, "
-                        + $"reason 0 0 {Whole(art.Width)} {Box(Eyes.FindAll("#raid-hardcore >> #LockOverlayIcon").Single().Parent!.Children.OfType<Label>().Single()).Split(' ')[3]} "
-                        + "1 0.88 0.55 1 on 0.14 0.09 0.05 0.88 fits (15, 21)"
+                == $"veil 0.14 0.09 0.05 0.46, lock {Whole(art.Width / 2 - 34)} {Whole(art.Height / 2 - 34)} 68 68, "
+                    + $"reason 0 0 {Whole(art.Width)} {Box(Eyes.FindAll("#raid-hardcore >> #LockOverlayIcon").Single().Parent!.Children.OfType<Label>().Single()).Split(' ')[3]} "
+                    + "1 0.88 0.55 1 on 0.14 0.09 0.05 0.88 fits (15, 21)"
                     ? "as asked"
                     : Lock("raid-hardcore") + $" in {Whole(art.Width)}x{Whole(art.Height)}",
                 Lock("raid-mythic")
                     == $"veil 0 0 0 0, lock {Whole(width / 2 - 34)} {Whole(bandEnd + MathF.Max(0, (foot - bandEnd - 68) / 2))} 68 68, "
                         + $"reason 56 {Whole(height * 30 / 320)} {Whole(width - 92)} 40 1 0.88 0.55 1 on 0 0 0 0 fits (16, 22)"
-                        && arrow == 0.86f
+                && arrow == 0.86f
                     ? "as asked"
                     : Lock("raid-mythic") + $" in {Whole(width)}x{Whole(height)}, arrow {arrow}"
             );

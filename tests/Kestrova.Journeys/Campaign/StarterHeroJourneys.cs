@@ -31,7 +31,10 @@ public sealed class StarterHeroJourneys
         return $"{pair} outline {Rgba(0.55f, 0.55f)} shadow 0,6 24 {Rgba(1, 0.9f)}";
     }
 
-    private static readonly System.Globalization.CultureInfo Invariant = System.Globalization.CultureInfo.InvariantCulture;
+    private static readonly System.Globalization.CultureInfo Invariant = System
+        .Globalization
+        .CultureInfo
+        .InvariantCulture;
 
     private static string Round(float part) => MathF.Round(part, 2).ToString(Invariant);
 
@@ -273,7 +276,8 @@ public sealed class StarterHeroJourneys
             return $"{Eyes.Texts(".csh-name").Single()} {Tint(".csh-glow")}|{Tint(".csh-rays")} outline {outline} shadow {shadow}";
         });
 
-    private static string Rgba(Color colour) => string.Join(' ', new[] { colour.R, colour.G, colour.B, colour.A }.Select(Round));
+    private static string Rgba(Color colour) =>
+        string.Join(' ', new[] { colour.R, colour.G, colour.B, colour.A }.Select(Round));
 
     private static string Tint(string target) =>
         Eyes.FindAll(target)[0].Style.BackgroundTint is { } colour
