@@ -156,6 +156,24 @@ public sealed class HintTests : IDisposable
         else
             Assert.InRange(box.Y - (centre.Y + radius + 12) + bob, -2.5f, 2.5f);
         Assert.Equal(atRight, caption.WorldBounds.Y < arrow.WorldBounds.Y);
+
+        // A round gold-rimmed arrow of 56 under a caption in a smaller pill.
+        Assert.Equal(
+            (56f, 40f, "FFE566FF", "1C1004D9", "FFD966FF", 26f, "FFECA6FF", "1C1004E6", 8f),
+            (
+                arrow.Resolved.Width,
+                arrow.Resolved.FontSize,
+                arrow.Resolved.Color.ToHex(withAlpha: true),
+                arrow.Resolved.BackgroundColor.ToHex(withAlpha: true),
+                caption.Resolved.BorderTopColor.ToHex(withAlpha: true),
+                caption.Resolved.FontSize,
+                caption.Resolved.Color.ToHex(withAlpha: true),
+                caption.Resolved.BackgroundColor.ToHex(withAlpha: true),
+                atRight
+                    ? arrow.WorldBounds.Y - caption.WorldBounds.YMax
+                    : caption.WorldBounds.Y - arrow.WorldBounds.YMax
+            )
+        );
     }
 
     [Fact]
