@@ -1,3 +1,4 @@
+using Kestrova.Engine.Assets;
 using Kestrova.Engine.Rendering;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.Assets;
@@ -143,6 +144,34 @@ public sealed class CardIconTests : ClientStateTest
     }
 
     private static Texture? UICenterTexture(string key) => Statik.resourceFactory.SelectTexture2D(key);
+
+    [Fact]
+    public void A_hero_card_shows_the_skin_that_the_hero_wears()
+    {
+        var skins = new SkinPictures();
+        Catalogue.Install(skins);
+        try
+        {
+            var hero = new HeroEntity { heroName = "BlackDragon", skinCode = "CardIconTestsEmber" };
+            var picture = UICenter.GenerateHeroIcon(hero, applyCompactSkin: false).Find("iconImageElement")!;
+            Assert.Equal("Image/Hero/Skin/CardIconTestsEmber", picture.Style.BackgroundImage?.Texture?.Name);
+        }
+        finally
+        {
+            Catalogue.Uninstall(skins);
+        }
+    }
+
+    /// <summary>A picture for every skin, as a small stand-in named by its address.</summary>
+    private sealed class SkinPictures : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) =>
+            kind == AssetKind.Picture && name.StartsWith("Image/Hero/Skin/");
+
+        public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
+
+        public IEnumerable<string> List(string folder, AssetKind kind) => [];
+    }
 
     [Theory]
     [InlineData(12, "tile-rose")]
