@@ -92,7 +92,7 @@ public class HomeJourneys
         await using var game = await Game.Start(Saves.Veteran);
         await game.WaitFor<HomePage>();
         await game.Play(1);
-        async Task<(int Perks, int Wheel)> Dots(Action change)
+        async Task<(int Perks, int Wheel, int Mall)> Dots(Action change)
         {
             await game.Do(() =>
             {
@@ -100,12 +100,17 @@ public class HomeJourneys
                 ((HomePage)Stage.CurrentPage!).RefreshPlayerBar();
             });
             await game.Play(0.1f);
-            return (await game.Count(".hc-quick-dot"), await game.Count("#HomeExtraRow >> .hc-card-dot"));
+            return (
+                await game.Count(".hc-quick-dot"),
+                await game.Count("#HomeExtraRow >> .hc-card-dot"),
+                await game.Count("#HomeMallCard >> .hc-card-dot")
+            );
         }
 
-        // Until the mall has counted its perks, the player's own count decides.
+        // Until the mall has counted its perks, the player's own count decides; the mall's own card counts nothing of its
+        // own, so its dot stays hidden either way.
         Assert.Equal(
-            (1, 1),
+            (1, 1, 0),
             await Dots(() =>
             {
                 MainPlayerState.Current.HasCachedMallDotCounts = false;
@@ -114,7 +119,7 @@ public class HomeJourneys
             })
         );
         Assert.Equal(
-            (0, 0),
+            (0, 0, 0),
             await Dots(() =>
             {
                 (MainPlayerState.Current.HasCachedMallDotCounts, MainPlayerState.Current.CachedPerksDotCount) = (
