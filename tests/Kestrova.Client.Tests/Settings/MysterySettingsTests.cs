@@ -49,6 +49,12 @@ public sealed class MysterySettingsTests : ClientStateTest
                     Preferences.GetInt("ExploreTextSpeed", -1)
                 )
             );
+
+            // The choice on show, tapped again, is no new choice: nothing is written.
+            Preferences.Delete("ExploreTextScale");
+            RootBench.Pass(0.1f);
+            content.FindAll("ST2SizeXL").Single().Click();
+            Assert.Equal(-1, Preferences.GetInt("ExploreTextScale", -1));
         }
         finally
         {
