@@ -20,18 +20,29 @@ public sealed class HintTests : IDisposable
     [InlineData(false, true, false, 620, "after")]
     [InlineData(true, false, true, 620, "target,after")]
     [InlineData(true, false, true, 630, "")]
+    // A larger area given to take the tap takes it where the target alone would not.
+    [InlineData(true, false, true, 630, "target,after", true)]
     public void What_a_tap_does_depends_on_the_kind_of_hint(
         bool forces,
         bool allowsOutside,
         bool blocks,
         float x,
-        string outcome
+        string outcome,
+        bool widerArea = false
     )
     {
         var target = ButtonAt(400, 600, () => seen.Add("target"));
-        bench.Show(target);
+        var area = new Element { Style = { Position = Position.Absolute, Left = 300, Top = 600, Width = 400, Height = 100 } };
+        bench.Show(target, area);
         var tip = blocks ? new HintTipOptions { Body = "Tap it", BlockOutsideDismiss = true } : null;
-        bench.Center.GenerateHintOverlay(target, forces, () => seen.Add("after"), null, allowsOutside, tip);
+        bench.Center.GenerateHintOverlay(
+            target,
+            forces,
+            () => seen.Add("after"),
+            widerArea ? area : null,
+            allowsOutside,
+            tip
+        );
         // A tap counts once the spotlight has been seen for a moment.
         Pass(TapHint.UnseenSeconds);
 
@@ -103,6 +114,32 @@ public sealed class HintTests : IDisposable
             (quests.isOccupied, quests.isChainingOnboarding) = (false, false);
         }
     }
+
+    // Once the player has left the page that the hint was shown on, an element of the target's name on the new page is
+    // not the target: the hint closes and nothing follows it.
+    [Fact]
+    public void A_hint_closes_once_its_page_is_left_though_the_next_page_has_a_namesake()
+    {
+        var pages = SingletonComponent.navigator.pageList;
+        pages.Add(SingletonComponent.instanceContainer.InitIntance<HintedPage>());
+        var target = ButtonAt(400, 300);
+        bench.Show(target);
+        bench.Center.GenerateHintOverlay(target, afterClick: () => seen.Add("after"));
+        Pass(0.1f);
+        Assert.True(bench.Center.HasActiveHintOverlay());
+
+        pages.Add(SingletonComponent.instanceContainer.InitIntance<NextPage>());
+        target.Style.Display = Display.None;
+        bench.Center.contentContainer.Add(ButtonAt(400, 900));
+        Pass(0.1f);
+
+        Assert.False(bench.Center.HasActiveHintOverlay());
+        Assert.Empty(seen);
+    }
+
+    private sealed class HintedPage : UIPage;
+
+    private sealed class NextPage : UIPage;
 
     [Fact]
     public void A_hint_finds_its_rebuilt_target_and_closes_when_that_is_gone_for_good()
@@ -291,9 +328,16 @@ public sealed class HintTests : IDisposable
         Hold(new Vector2(500, 650), 0.4f);
         Hold(new Vector2(900, 650), 0.6f);
         Hold(new Vector2(500, 650), 0.6f, strays: 40);
+        // A press of the mouse's other button is no hold.
+        var screen = bench.Center.document.PanelToScreen(new Vector2(500, 650));
+        Input.Enqueue(new InputEvent(InputKind.PointerDown, screen, Button: 1));
+        Pass(0.6f);
+        Input.Enqueue(new InputEvent(InputKind.PointerUp, screen, Button: 1));
+        Pass();
         Assert.Empty(seen);
         Hold(new Vector2(500, 650), 0.6f);
         Assert.Equal(["held"], seen);
+        Assert.False(bench.Center.HasActiveHintOverlay());
 
         void Hold(Vector2 at, float seconds, float strays = 0)
         {
