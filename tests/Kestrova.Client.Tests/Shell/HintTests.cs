@@ -32,7 +32,17 @@ public sealed class HintTests : IDisposable
     )
     {
         var target = ButtonAt(400, 600, () => seen.Add("target"));
-        var area = new Element { Style = { Position = Position.Absolute, Left = 300, Top = 600, Width = 400, Height = 100 } };
+        var area = new Element
+        {
+            Style =
+            {
+                Position = Position.Absolute,
+                Left = 300,
+                Top = 600,
+                Width = 400,
+                Height = 100,
+            },
+        };
         bench.Show(target, area);
         var tip = blocks ? new HintTipOptions { Body = "Tap it", BlockOutsideDismiss = true } : null;
         bench.Center.GenerateHintOverlay(
