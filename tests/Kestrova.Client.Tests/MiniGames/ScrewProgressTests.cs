@@ -66,6 +66,26 @@ public sealed class ScrewProgressTests : NetworkTest
         Assert.Equal(0, Statik.user!.screwGameLevel);
     }
 
+    [Fact]
+    public void The_level_count_read_makes_the_player_s_record_when_none_is_held_and_offers_the_next_level()
+    {
+        SignIn();
+        foreach (var server in Servers)
+            server.Traffic.Spoil(NB_LevelChoosePanel.ProgressPath, Fault.Reply("[0,4]"));
+        Statik.user = null;
+        ScrewPuzzleManager.ResetInstance();
+        var (root, slot) = (new SceneObject("Root"), new SceneObject("Slot"));
+        var holder = new SceneObject("Choose") { Active = false };
+        var panel = holder.Add(new NB_LevelChoosePanel { Root = root, Slot = slot });
+        (panel.LoadPanel, panel.FailPanel) = (new SceneObject("Load"), new SceneObject("Fail") { Active = false });
+        holder.Active = true;
+        Settle();
+        Assert.Equal((false, false, false), (panel.LoadPanel.Active, panel.FailPanel.Active, panel.IsReading));
+        Assert.Equal((5, 4), (root.Children.Count, Statik.user?.screwGameLevel));
+        holder.DestroyNow();
+        root.DestroyNow();
+    }
+
     [Theory]
     [InlineData("[0,\"many\"]")]
     [InlineData("[0,{}]")]
