@@ -102,7 +102,7 @@ public sealed class MarovexLootChoiceTests : ClientStateTest
         Assert.Single(content.Children);
     }
 
-    // The whole overlay as drawn, one line an element: name, classes and colours, its text, and "-" where the pointer
+    // The whole overlay as drawn, one line an element: name, classes and colours, a rule's colour and thickness, its text, and "-" where the pointer
     // passes through to the card or button around it.
     [Fact]
     public void The_overlay_lays_out_its_header_its_cards_and_its_two_commands()
@@ -122,6 +122,11 @@ public sealed class MarovexLootChoiceTests : ClientStateTest
                             element.Classes.Where(c => c.StartsWith("mx-") || c.StartsWith("slant-9slice-"))
                         )
                         + (element.Style.BackgroundColor is { } bg ? " bg " + bg : "")
+                        + (
+                            element.Style.BackgroundImage is { Gradients: [{ Stops: [_, var solid, ..] }] }
+                                ? $" rule {solid.Color} x{element.Style.Height?.Value}"
+                                : ""
+                        )
                         + (element.Style.BorderTopWidth is > 0 ? $" border {element.Style.BorderTopWidth}" : "")
                         + (
                             element is TextElement text
@@ -138,11 +143,11 @@ public sealed class MarovexLootChoiceTests : ClientStateTest
             mx-loot-header -
               mx-loot-chest -
               mx-loot-title-row
-                 -
+                 rule #DAB666A5 x3 -
                  bg #F6D67EFF -
                 mx-loot-title "Round 4 loot"
                  bg #F6D67EFF -
-                 -
+                 rule #DAB666A5 x3 -
               mx-loot-subtitle "Pick one item, or draw a mystery item" -
             mx-loot-choices
               #mx-loot-choice-3 mx-loot-choice mx-item-t1 ""
