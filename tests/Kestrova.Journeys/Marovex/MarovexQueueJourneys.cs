@@ -10,7 +10,7 @@ public sealed class MarovexQueueJourneys
 {
     private const string Path = MarovexWelcomePage.MatchPath;
 
-    /// <summary>The seats as the player sees them (filled, next, free), the count, the timer and the status line.</summary>
+    /// <summary>The seats as the player sees them (filled, next, next in its pulse, free), the count, the timer and the status line.</summary>
     private static string Queue()
     {
         foreach (var panel in Panels.All)
@@ -19,6 +19,7 @@ public sealed class MarovexQueueJourneys
             Eyes.FindAll(".mx-queue-seat")
                 .Select(seat =>
                     seat.HasClass("mx-queue-seat-filled") ? 'x'
+                    : seat.HasClass("mx-queue-seat-pulse") ? '+'
                     : seat.HasClass("mx-queue-seat-next") ? '>'
                     : '.'
                 )
@@ -43,7 +44,7 @@ public sealed class MarovexQueueJourneys
         game.Server.Traffic.Spoil(Path, Waiting(1, 0));
         game.Server.Traffic.Spoil(Path, Waiting(12, 900));
         game.Server.Traffic.Spoil(Path, Waiting(0, 0));
-        game.Server.Traffic.Spoil(Path, Waiting(2, 0), times: 20);
+        game.Server.Traffic.Spoil(Path, Waiting(2, 0), times: 60);
         await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
         await game.Play(0.5f);
         Assert.Equal($"xxxxx>.. 5 / 8 00:00 {string.Format(status, 5, 3)}", await game.Read(Queue));
@@ -59,10 +60,15 @@ public sealed class MarovexQueueJourneys
 
         var solo = await game.Read(() => Label("MarovexQueueSolo"));
         await game.Play(23.2f);
-        Assert.Equal($"xx>..... 2 / 8 00:29 {string.Format(status, 2, 1)}", await game.Read(Queue));
+        Assert.Equal($"xx+..... 2 / 8 00:29 {string.Format(status, 2, 1)}", await game.Read(Queue));
         Assert.False(await game.Sees(solo));
         await game.Play(1);
         Assert.True(await game.Sees(solo));
+        // The next seat pulses every other second; the timer counts whole minutes past the first.
+        await game.Play(1);
+        Assert.Equal($"xx+..... 2 / 8 00:31 {string.Format(status, 2, 1)}", await game.Read(Queue));
+        await game.Play(44);
+        Assert.Equal($"xx+..... 2 / 8 01:15 {string.Format(status, 2, 1)}", await game.Read(Queue));
 
         game.Server.Traffic.Mend(Path);
         await game.Tap(solo);
@@ -106,7 +112,7 @@ public sealed class MarovexQueueJourneys
 
         await game.Do(() => ((MarovexWelcomePage)Stage.CurrentPage!).StartQueue());
         await game.Play(0.6f);
-        Assert.Equal($"xxx>.... 3 / 8 00:05 {string.Format(status, 3, 1)}", await game.Read(Queue));
+        Assert.Equal($"xxx+.... 3 / 8 00:05 {string.Format(status, 3, 1)}", await game.Read(Queue));
         Assert.Equal(sent, game.Server.Traffic.CountOf(Path));
 
         await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
@@ -122,7 +128,7 @@ public sealed class MarovexQueueJourneys
         await game.Tap("~" + await game.Read(() => Label("ZA2Match")));
         await game.Play(0.5f);
         var queue = await game.Read(Queue);
-        Assert.StartsWith("x>...... 1 / 8 ", queue);
+        Assert.Matches(@"^x[>+]\.{6} 1 / 8 ", queue);
         Assert.EndsWith(" " + await game.Read(() => Label("SkelvaneQueueWaiting")), queue);
 
         await game.Tap(await game.Read(() => Label("MarovexCancelQueue")));
