@@ -226,6 +226,33 @@ public sealed class MarovexLobbyButtonTests : ClientStateTest
         Assert.Equal(teal, button.HasClass("mx-lobby-btn-teal"));
         Assert.DoesNotContain(button.Children, child => child.HasClass("old-child"));
     }
+
+    // The art of each mode card fades from clear at its top into the card's own shade at its foot.
+    [Theory]
+    [InlineData(true, 0.16f, 0.09f, 0.04f)]
+    [InlineData(false, 0.08f, 0.14f, 0.20f)]
+    public void A_mode_card_s_art_fades_into_a_warm_or_a_cool_shade(bool gold, float r, float g, float b)
+    {
+        var parent = new Element();
+        MarovexWelcomePage.BuildModeCard(
+            parent,
+            "BotArt",
+            "ZA2Challenge",
+            "MarovexMatchQueue",
+            "MarovexMatchSub",
+            "ZA2Match",
+            gold,
+            () => { }
+        );
+        var fade = parent.Find(className: "mx-lobby-art-fade")!.Style.BackgroundImage!.Texture!;
+        var (top, foot) = (fade.GetPixel(0, 0), fade.GetPixel(0, fade.Height - 1));
+        Assert.Equal(0, Math.Min(top.A, foot.A), 0.01f);
+        var shade = top.A > foot.A ? top : foot;
+        Assert.Equal((r, g, b, 0.94f), (Round(shade.R), Round(shade.G), Round(shade.B), Round(shade.A)));
+        Assert.Equal(gold, !parent.Children[0].HasClass("mx-lobby-mode-card-last"));
+    }
+
+    private static float Round(float channel) => MathF.Round(channel, 2);
 }
 
 public sealed class MarovexPieceFitTests : ClientStateTest
