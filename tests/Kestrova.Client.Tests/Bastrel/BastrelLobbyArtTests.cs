@@ -82,6 +82,21 @@ public sealed class BastrelLobbyArtTests : ClientStateTest
         );
     }
 
+    // The size sheet, which the screen gallery does not open, boxes each size in a steel of its own, bluer than the
+    // lobby's panels.
+    [Fact]
+    public void The_size_sheet_boxes_each_size_in_its_own_steel()
+    {
+        var lobby = new BastrelWelcomePage();
+        var root = new Element();
+        lobby.BuildSizeModal(root);
+        lobby.PopulateSizeModalCards(isWatch: false);
+        Assert.Equal(
+            Enumerable.Repeat(Color.Bytes(13, 26, 44, 230), 5),
+            root.FindAll(className: "bastrel-size-card").Select(size => size.Style.BackgroundColor ?? default)
+        );
+    }
+
     /// <summary>At 400 by 400 the gear's radius is 200 about (200, 200).</summary>
     [Fact]
     public void The_gear_has_eight_teeth_from_044_to_062_of_its_radius_about_a_dark_hub()
