@@ -261,6 +261,44 @@ public sealed class BuffShellTests
         shell.DestroyNow();
     }
 
+    /// <summary>
+    /// A shell given a colour of its own fades that colour; a later schedule replaces the earlier one, and switching
+    /// the fade off holds the shell where it stands and drops what was scheduled; told to go in no time, it goes in
+    /// the call.
+    /// </summary>
+    [Fact]
+    public void A_shell_keeps_the_last_word_on_when_to_go_and_holding_it_stops_what_was_under_way()
+    {
+        var (shell, plate, fade) = ArmourShell();
+        plate.Overrides.SetColor(MaterialProperty.BaseColor, new Color(1, 1, 1, 0.5f));
+        Run(0.3f);
+        Assert.Equal(0.5f, Alpha(plate), tolerance: 0.001f);
+
+        fade.ScheduleFadeOutAndDestroy(0.1f, 0.2f);
+        fade.ScheduleFadeOutAndDestroy(0.4f, 0.2f);
+        Steps(0.3f);
+        Assert.Equal(Vector3.One, shell.LocalScale);
+        Steps(0.15f);
+        Assert.True(shell.LocalScale.X < 1);
+        shell.DestroyNow();
+
+        var (held, _, holding) = ArmourShell();
+        Steps(0.06f);
+        holding.ScheduleFadeOutAndDestroy(0.1f, 0.1f);
+        holding.SuppressAutoFade();
+        var stopped = held.LocalScale.X;
+        Steps(0.4f);
+        Assert.True(held.IsAlive());
+        Assert.InRange(stopped, 0.79f, 0.99f);
+        Assert.Equal(stopped, held.LocalScale.X);
+
+        var ended = false;
+        holding.FadeOutAndDestroy(0, () => ended = true);
+        Assert.True(ended);
+        GameLoop.Step(0.001f);
+        Assert.False(held.IsAlive());
+    }
+
     [Fact]
     public void An_armour_shell_told_to_go_before_it_ever_appeared_goes_at_once()
     {
