@@ -174,6 +174,8 @@ public class QuestListJourneys
 
         await game.Tap(".q3-card >> Go");
         await game.WaitUntil(() => Stage.CurrentPage is not QuestListPage);
+        // Going back from the resumed guide passes the list by.
+        Assert.False(await game.Read(() => Stage.Navigator.pageList.OfType<QuestListPage>().Single().isAnchored));
     }
 
     /// <summary>
