@@ -15,6 +15,8 @@ public class ShowcaseAimTests
     [Theory]
     [InlineData(10, 0.1f, false, false, false, false)]
     [InlineData(24, 0.1f, false, false, false, false)]
+    [InlineData(10, 0.17f, false, false, false, false)]
+    [InlineData(10, 0.19f, false, true, true, false)]
     [InlineData(10, 0.25f, false, true, true, false)]
     [InlineData(30, 0.05f, true, true, true, true)]
     public void An_aim_takes_hold_once_the_finger_drags_or_is_held_a_moment(
