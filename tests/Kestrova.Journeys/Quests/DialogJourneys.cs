@@ -85,6 +85,26 @@ public class DialogJourneys
         Assert.Equal(0, await game.Count(".dialog-history-row"));
     }
 
+    // In the valley a line without a log still follows the valley's text speed and size.
+    [Fact]
+    public async Task In_the_valley_a_line_without_a_log_follows_the_valleys_text_speed_and_size()
+    {
+        await using var game = await Explore.ExploreJourneys.EnterValley();
+        await game.TapThroughDialogs();
+        const string Line = "The lanterns of the valley burn low tonight.";
+        var typed = await game.Read(() =>
+        {
+            Preferences.SetInt("ExploreTextSpeed", 2);
+            Preferences.SetInt("ExploreTextScale", 1);
+            DialogPopupPage.InitAndLoad([new(Line)], () => { });
+            Stage.Settle();
+            Stage.Host.Step();
+            var paragraph = (Label)Eyes.FindAll(".paragraph").Single();
+            return (paragraph.Text.Contains(Line, StringComparison.Ordinal), paragraph.Style.FontSize ?? 0);
+        });
+        Assert.Equal((true, 38f), typed);
+    }
+
     // How often the conversation's end was told, counted in the client.
     private static int ends;
 

@@ -51,8 +51,10 @@ public sealed partial class DialogPopupPage : PopupBottomPage
             (popup.lines, popup.onAllComplete) = (new(dialogDatas), onComplete);
         });
 
-    /// <summary>Lines of the explore mode come with a history, and follow its text settings.</summary>
-    private bool IsExploreContext => historyProvider is not null;
+    /// <summary>
+    /// Lines of the explore mode, those with a history and any said while the valley stands, follow its text settings.
+    /// </summary>
+    private bool IsExploreContext => historyProvider is not null || Pages.Explore.ExplorePage.HasActiveExploreInstance;
 
     public override Element ConstructUI()
     {
