@@ -11,6 +11,38 @@ public class TrainerDetailsJourneys
     /// has a text; its own trainer shows the level-up's costs, short ones in red, until a level that needs an
     /// advance, where it tells so and offers the advance. A trainer seen in the codex shows no actions.
     /// </summary>
+    // A long press on one of the player's trainers shows it with its costs and buttons, even right after the popup
+    // was last shown read-only, as the codex shows it.
+    [Fact]
+    public async Task A_long_press_shows_an_own_trainer_with_its_buttons_after_a_read_only_showing()
+    {
+        await using var game = await WithTrainers(player =>
+            (player.Wallet.Experience, player.Wallet.Gold) = (0, 100_000_000)
+        );
+        await game.Open<TrainerDetailsPopupPage>(page =>
+            (page.trainer, page.isReadOnly) = (Statik.user!.trainers![0], true)
+        );
+        await game.WaitFor(".td2-name");
+        Assert.Equal(0, await game.Count(".td2-btns"));
+        await game.Back();
+        await game.WaitUntil(() => Stage.CurrentPage is not TrainerDetailsPopupPage);
+
+        await game.Do(() =>
+        {
+            var badge = new Button("Held trainer") { Name = "held-trainer" };
+            badge.Style.Position = Position.Absolute;
+            (badge.Style.Left, badge.Style.Top, badge.Style.Width, badge.Style.Height) = (400, 900, 300, 120);
+            SingletonComponent.uicenter.root.Add(badge);
+            UICenter.LongPressElementShowTrainer(badge, Statik.user!.trainers![0]);
+        });
+        await game.Hold("#held-trainer", seconds: 0.8f);
+        await game.WaitFor(".td2-name");
+        await game.Play(0.5f);
+        Assert.True(await game.Sees(".td2-btns"));
+        Assert.False(await game.Read(() => ((TrainerDetailsPopupPage)Stage.CurrentPage!).isReadOnly));
+        await game.Do(() => SingletonComponent.uicenter.root.Find("held-trainer")!.RemoveFromParent());
+    }
+
     [Theory]
     [InlineData(12, 1, false)]
     [InlineData(30, 0, false)]
