@@ -210,7 +210,14 @@ public sealed class ShowcaseHudTests : ClientStateTest
     [InlineData(-3, false, "")]
     public void A_buff_shows_while_it_lasts_with_its_seconds_counted_up(float left, bool shown, string seconds)
     {
+        page.assets.icons["Buff/Small/BlessOfWater"] = new Texture(4, 4, "water");
+        page.assets.icons["Buff/Small/PowerAccumulationBuff"] = new Texture(4, 4, "power");
         Hud.BuildPlayerFrame(root);
+        // The healing shows the water's blessing, the altar's blessing the gathered power.
+        Assert.Equal(
+            ("water", "power"),
+            (Hud.buffRegen!.Style.BackgroundImage?.Texture?.Name, Hud.buffBless!.Style.BackgroundImage?.Texture?.Name)
+        );
         (page.progress.regenUntil, page.progress.blessUntil) = (MmoAldernPage.Now + left, MmoAldernPage.Now - 1);
 
         Hud.Tick(Body(1, 1), false);
