@@ -280,6 +280,28 @@ public sealed class BastrelLobbyJourneys
         await game.Tap("Spectate");
         await game.WaitFor("Bot Battles · Choose a Size");
         Assert.Equal(3, await game.Count(".bastrel-size-card"));
+        // Each watched size says what it shows, under the line on the shared cooldowns; only the last card ends the row.
+        Assert.Equal(
+            [
+                "Each team holds its troops together and shares its mercenary cooldowns",
+                "1v1 The classic lane: two bots push against each other. last:False",
+                "3v3 Three bots a side push together; coloured rings tell teammates apart. last:False",
+                "5v5 Five bots a side in a sprawling brawl of constant clashes. last:True",
+            ],
+            await game.Read(() =>
+                Eyes.FindAll(".bastrel-size-subtitle")
+                    .Select(Eyes.TextOf)
+                    .Concat(
+                        Eyes.FindAll(".bastrel-size-card")
+                            .Select(card =>
+                                $"{Eyes.TextOf(card.Find(className: "bastrel-size-card-title")!)} "
+                                + $"{Eyes.TextOf(card.Find(className: "bastrel-size-card-desc")!)} "
+                                + $"last:{card.HasClass("bastrel-size-card-last")}"
+                            )
+                    )
+                    .ToArray()
+            )
+        );
         await game.Play(0.5f);
         await game.Picture("BastrelWelcomePage-watch-sizes");
         await game.Tap(".bastrel-size-card >> Spectate", index: 1);
