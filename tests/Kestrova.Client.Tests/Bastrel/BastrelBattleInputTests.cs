@@ -45,6 +45,27 @@ public sealed class BastrelBattleInputTests : ClientStateTest
         Assert.False(Over(800, 500));
         page.hud.warBuildingsOpen = true;
         Assert.True(Over(800, 500));
+        page.hud.warBuildingsOpen = false;
+
+        // While any of the battle's own popups is open, the whole screen is theirs.
+        var popups = Kestrova.Bastrel.BastrelEdition.Session.Popups;
+        var covered = new List<bool>();
+        foreach (
+            var open in new Action<bool>[]
+            {
+                on => popups.unit = on ? new BastrelUnitPopupPage() : null,
+                on => popups.buffDetail = on ? new BastrelBuffDetailPopupPage() : null,
+                on => popups.stats = on ? new BastrelStatsPopupPage() : null,
+                on => popups.settings = on ? new BastrelSettingsPopupPage() : null,
+            }
+        )
+        {
+            open(true);
+            covered.Add(Over(800, 500));
+            open(false);
+        }
+        Assert.Equal([true, true, true, true], covered);
+        Assert.False(Over(800, 500));
         page.Owner.DestroyNow();
     }
 
