@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Engine.Rendering;
 using Kestrova.Kit.Pages.Explore;
 
 namespace Kestrova.Client.Tests.Explore;
@@ -122,6 +123,50 @@ public class ValleyMeshTests
         };
         Assert.Equal(grey, pixel.R, 0.0005f);
         Assert.Equal(alpha, pixel.A, 0.0005f);
+    }
+
+    // A kept mesh is handed out again until it is destroyed, and then made anew.
+    [Fact]
+    public void A_cached_mesh_is_kept_by_its_key_and_made_again_once_destroyed()
+    {
+        var made = 0;
+        Mesh Make()
+        {
+            made++;
+            return ExploreMeshes.BuildFlatDecalQuadMesh();
+        }
+        var first = ValleyKit.CachedMesh("testCachedQuad", Make);
+        Assert.Same(first, ValleyKit.CachedMesh("testCachedQuad", Make));
+        first.DestroyNow();
+        var again = ValleyKit.CachedMesh("testCachedQuad", Make);
+        Assert.NotSame(first, again);
+        Assert.Equal(2, made);
+        again.DestroyNow();
+    }
+
+    // The box round a prop holds all of its drawn parts, hidden ones too, but neither its particles nor a part that
+    // has no size; with nothing drawn it is an empty box where the prop stands.
+    [Fact]
+    public void A_props_box_holds_its_drawn_parts_but_not_its_particles_or_empty_ones()
+    {
+        var prop = new SceneObject("Prop") { Position = new Vector3(5, 0, 7) };
+        Assert.Equal(new Bounds(new Vector3(5, 0, 7), Vector3.Zero), ValleyKit.RenderBounds(prop));
+
+        new SceneObject("Low", prop) { LocalPosition = new Vector3(-1, 0.5f, 0) }.Add(
+            new MeshRenderer { Mesh = Primitives.Cube }
+        );
+        new SceneObject("High", prop) { LocalPosition = new Vector3(1, 2.5f, 0), Active = false }.Add(
+            new MeshRenderer { Mesh = Primitives.Cube }
+        );
+        new SceneObject("Flat", prop) { LocalPosition = new Vector3(0, 9, 0), LocalScale = Vector3.Zero }.Add(
+            new MeshRenderer { Mesh = Primitives.Cube }
+        );
+        var sparks = new SceneObject("Sparks", prop) { LocalPosition = new Vector3(0, 6, 0) };
+        sparks.Add(new Kestrova.Engine.Particles.ParticleEmitter()).Emit(5);
+        sparks.Add(new Kestrova.Engine.Particles.ParticleRenderer());
+
+        var box = ValleyKit.RenderBounds(prop);
+        Assert.Equal((new Vector3(3.5f, 0, 6.5f), new Vector3(6.5f, 3, 7.5f)), (box.Min, box.Max));
     }
 
     [Theory]
