@@ -109,6 +109,8 @@ public sealed class TextureCacheTests : IDisposable
     [InlineData("Zorblax", "Image/Hero/Small/Zorblax")]
     [InlineData("zorblax", "Image/Icon/Icon_Black_Dragon")]
     [InlineData("Tournament", "Image/Icon/Icon_Black_Dragon")]
+    [InlineData("Hero512_Zorblax", "Image/Hero/Small/Zorblax")]
+    [InlineData("AddShieldInstanceAuraBuff", "Image/Buff/Small/AddShieldInstanceAuraBuff")]
     public void A_picture_key_falls_back_from_its_place_to_its_family_to_a_portrait_by_its_name(
         string key,
         string shown
@@ -128,7 +130,7 @@ public sealed class TextureCacheTests : IDisposable
         }
     }
 
-    /// <summary>A card background, the first chapter's dungeon, and two small portraits, but no place's own picture.</summary>
+    /// <summary>A card background, the first chapter's dungeon, two small portraits and a buff's picture, but no place's own picture.</summary>
     private sealed class SomePictures : IContentSource
     {
         private static readonly HashSet<string> Names =
@@ -137,6 +139,9 @@ public sealed class TextureCacheTests : IDisposable
             "Image/Dungeon/MothertreeCore",
             "Image/Hero/Small/FireMage",
             "Image/Hero/Small/Zorblax",
+            // A buff's own picture, beside the frost shield's that the general table gives it.
+            "Image/Buff/Small/AddShieldInstanceAuraBuff",
+            "Image/Buff/Small/FrostShieldBuff",
         ];
 
         public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture && Names.Contains(name);
