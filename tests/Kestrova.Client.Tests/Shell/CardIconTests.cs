@@ -130,10 +130,16 @@ public sealed class CardIconTests : ClientStateTest
         var icon = UICenter.GenerateHeroIcon(hero, applyCompactSkin: false);
         var row = Assert.Single(icon.Find("BottomLeftContainer")!.Children);
         Assert.Equal(FlexDirection.RowReverse, row.Style.FlexDirection);
-        Assert.Equal(
-            [UICenterTexture("TypeBeast"), UICenterTexture("TypeFire")],
-            row.Children.Where(type => type.HasClass("icon-type-icon")).Select(type => type.Style.BackgroundImage)
-        );
+        // Laid out from the right, the last type first, so that the first stands leftmost.
+        WithPictures(() =>
+        {
+            var types = UICenter.GenerateHeroIcon(hero, applyCompactSkin: false).Find("BottomLeftContainer")![0];
+            Assert.Equal(
+                [PictureOf(Picture("TypeBeast")), PictureOf(Picture("TypeFire"))],
+                types.Children.Where(type => type.HasClass("icon-type-icon")).Select(PictureOf)
+            );
+            Assert.NotEqual(PictureOf(Picture("TypeBeast")), PictureOf(Picture("TypeFire")));
+        });
         Assert.Equal(("12", "quality-card quality-card-4", true), (Level(icon), Qualities(icon), BottomShown(icon)));
         Assert.NotNull(icon.Find("HeroLockBadge"));
 
@@ -148,25 +154,39 @@ public sealed class CardIconTests : ClientStateTest
     [Fact]
     public void A_hero_card_shows_the_skin_that_the_hero_wears()
     {
-        var skins = new SkinPictures();
-        Catalogue.Install(skins);
-        try
+        WithPictures(() =>
         {
             var hero = new HeroEntity { heroName = "BlackDragon", skinCode = "CardIconTestsEmber" };
             var picture = UICenter.GenerateHeroIcon(hero, applyCompactSkin: false).Find("iconImageElement")!;
-            Assert.Equal("Image/Hero/Skin/CardIconTestsEmber", picture.Style.BackgroundImage?.Texture?.Name);
-        }
-        finally
-        {
-            Catalogue.Uninstall(skins);
-        }
+            Assert.Equal("Image/Hero/Skin/CardIconTestsEmber", PictureOf(picture));
+        });
     }
 
     /// <summary>A picture for every skin, as a small stand-in named by its address.</summary>
-    private sealed class SkinPictures : IContentSource
+    /// <summary>Runs with a picture for every address, each named by it, so that two keys' pictures can be told apart.</summary>
+    private static void WithPictures(Action look)
     {
-        public bool Has(string name, AssetKind kind) =>
-            kind == AssetKind.Picture && name.StartsWith("Image/Hero/Skin/");
+        var pictures = new NamedPictures();
+        Catalogue.Install(pictures);
+        // A factory of its own, which has kept no stand-in for a picture that was missing before.
+        Statik.resourceFactory = new ResourceFactory();
+        try
+        {
+            look();
+        }
+        finally
+        {
+            Catalogue.Uninstall(pictures);
+        }
+    }
+
+    private static string? PictureOf(Element? element) => element?.Style.BackgroundImage?.Texture?.Name;
+
+    private static Element Picture(string key) => new() { Style = { BackgroundImage = UICenterTexture(key) } };
+
+    private sealed class NamedPictures : IContentSource
+    {
+        public bool Has(string name, AssetKind kind) => kind == AssetKind.Picture;
 
         public object Load(string name, AssetKind kind) => new Texture(8, 8, name);
 
@@ -207,6 +227,16 @@ public sealed class CardIconTests : ClientStateTest
         Assert.False(trainer.HasClass("round-icon-outer-container"));
         Assert.Equal(UICenterTexture("IconTrainer"), trainer.Find("iconImageElement")!.Style.BackgroundImage);
         Assert.Equal("6", Level(trainer));
+
+        // A trainer without a name shows the trainer's stand-in; one with a name, its own portrait.
+        WithPictures(() =>
+            Assert.Equal(
+                [PictureOf(Picture("IconTrainer")), PictureOf(Picture("Ragnar"))],
+                new[] { "", "Ragnar" }.Select(name =>
+                    PictureOf(UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name }).Find("iconImageElement"))
+                )
+            )
+        );
     }
 
     [Fact]

@@ -115,24 +115,28 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
     {
         using var bench = new RootBench();
         var bar = bench.Center.genericFooter!;
-        bar.Mark("Home");
         var bag = Tabs(bar)[4];
         var seen = 0;
         bag.On<ClickEvent>(_ => seen++);
+        // A tab that has never moved takes its first tap.
+        bag.Click();
+        RootBench.Pass(0.5f);
+        Assert.Equal(("Bag", 1), (bar.Find(className: "footer-icon-active")?.Name, seen));
+        bar.Mark("Home");
 
         foreach (var moving in new[] { Picture(bag), bag.Find(className: "hc-footer-symbol")! })
         {
             moving.Send(new TransitionStartEvent());
             bag.Click();
             RootBench.Pass();
-            Assert.Equal(("Home", 0), (bar.Find(className: "footer-icon-active")?.Name, seen));
+            Assert.Equal(("Home", 1), (bar.Find(className: "footer-icon-active")?.Name, seen));
             moving.Send(moving is Image ? new TransitionEndEvent() : new TransitionCancelEvent());
         }
 
         bag.Click();
         RootBench.Pass(0.5f);
         Assert.Equal(
-            ("Bag", 1),
+            ("Bag", 2),
             (string.Join(' ', bar.FindAll(className: "footer-icon-active").Select(tab => tab.Name)), seen)
         );
         Assert.IsType<InventoryPage>(SingletonComponent.navigator.pageList.GetCurrent());
@@ -321,6 +325,29 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
             corner.Style.Top = 12;
             UICenter.ApplyHeaderSafeCornersPadding(bare);
             Assert.Equal((134f, (float?)null), (bare.Style.PaddingTop?.Value, corner.Style.Top?.Value));
+        }
+        finally
+        {
+            Screen.SetCutouts(0, 0);
+        }
+    }
+
+    // The shared headers keep at least 40 and at most 64 for a notch, whatever the page asks.
+    [Theory]
+    [InlineData(20, 40f)]
+    [InlineData(200, 64f)]
+    public void A_shared_header_makes_room_for_a_notch_within_its_bounds(float notch, float padding)
+    {
+        using var bench = new RootBench();
+        try
+        {
+            Screen.SetCutouts(Screen.Width * notch / 1200f, 0);
+            bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element(), isGenericHeader = true });
+            RootBench.Pass(0.1f);
+            Assert.Equal(
+                (padding, true),
+                (bench.Center.genericHeader.Style.PaddingTop?.Value, bench.Center.genericHeader.HasClass("notch-pad"))
+            );
         }
         finally
         {
