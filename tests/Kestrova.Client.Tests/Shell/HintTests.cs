@@ -476,6 +476,25 @@ public sealed class HintTests : IDisposable
         Assert.Equal(counts ? ["held"] : [], seen);
     }
 
+    // A newer hint replaces one still waiting for its target, which then never shows.
+    [Fact]
+    public void A_newer_hint_replaces_one_still_waiting_for_its_target()
+    {
+        var late = ButtonAt(400, 300);
+        late.Name = "late";
+        var shown = ButtonAt(400, 900);
+        bench.Show(shown);
+        bench.Center.GenerateHintOverlay(late, afterClick: () => seen.Add("late"));
+        Pass();
+        bench.Center.GenerateHintOverlay(shown, afterClick: () => seen.Add("shown"));
+        Pass(0.1f);
+        bench.Center.contentContainer.Children.First().Add(late);
+        Pass(0.2f);
+
+        Assert.Same(shown, Assert.Single(bench.Center.mainContainer.Children.OfType<TapHint>()).Aimed.Target);
+        Assert.Empty(seen);
+    }
+
     // A target that comes only after some frames is still lit, if it comes within thirty of them.
     [Fact]
     public void A_target_that_comes_within_thirty_frames_is_lit()
