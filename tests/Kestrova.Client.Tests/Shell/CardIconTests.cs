@@ -233,7 +233,9 @@ public sealed class CardIconTests : ClientStateTest
             Assert.Equal(
                 [PictureOf(Picture("IconTrainer")), PictureOf(Picture("Ragnar"))],
                 new[] { "", "Ragnar" }.Select(name =>
-                    PictureOf(UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name }).Find("iconImageElement"))
+                    PictureOf(
+                        UICenter.GenerateTrainerIcon(new TrainerEntity { trainerName = name }).Find("iconImageElement")
+                    )
                 )
             )
         );

@@ -342,7 +342,9 @@ public sealed class ChromeTests : ClientStateTest, IDisposable
         try
         {
             Screen.SetCutouts(Screen.Width * notch / 1200f, 0);
-            bench.Center.ShowContentSimple(new UIContentEntity { contentElement = new Element(), isGenericHeader = true });
+            bench.Center.ShowContentSimple(
+                new UIContentEntity { contentElement = new Element(), isGenericHeader = true }
+            );
             RootBench.Pass(0.1f);
             Assert.Equal(
                 (padding, true),
