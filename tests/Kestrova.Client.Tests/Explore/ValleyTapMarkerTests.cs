@@ -172,4 +172,37 @@ public sealed class ValleyTapMarkerTests
         root.DestroyNow();
         marker.DestroyMaterials();
     }
+
+    // What pays or opens throws its own 28 sparks from a ball of 0.25, gold to sky blue, that fall back as they fade;
+    // the emitter and its unlit, shadowless material are made once.
+    [Fact]
+    public void A_payout_throws_twenty_eight_sparks_of_its_own_and_keeps_its_emitter()
+    {
+        var root = new SceneObject("Units");
+        var burst = new ValleyGoldBurst(() => root);
+        burst.Emit(new Vector3(1, 0.55f, 2));
+        var holder = root.Find("ChestBurstVfx")!;
+        var sparks = holder.Get<ParticleEmitter>()!;
+        Assert.Equal(
+            "life 0.55-0.95 speed 1.8-3.8 size 0.1-0.22 gravity 0.6 loop False self False rate 0 World Sphere 0.25",
+            Figures(sparks)
+        );
+        Assert.Equal(
+            (new Color(1, 0.92f, 0.32f, 1), new Color(0.35f, 0.95f, 1, 1)),
+            (sparks.StartColor.Min, sparks.StartColor.Max)
+        );
+        Assert.Equal((28, new Vector3(1, 0.55f, 2)), (sparks.Count, holder.Position));
+        var look = holder.Get<ParticleRenderer>()!;
+        Assert.Equal(
+            (new Color(1, 0.94f, 0.52f, 0.96f), Shading.Unlit, false),
+            (look.SharedMaterial!.Color, look.SharedMaterial.Shading, look.CastsShadow)
+        );
+        Assert.True(burst.OwnsMaterial(look.SharedMaterial));
+
+        burst.Emit(new Vector3(4, 0.65f, 0));
+        Assert.Single(root.Children, child => child.Name == "ChestBurstVfx");
+        Assert.Equal((56, new Vector3(4, 0.65f, 0)), (sparks.Count, holder.Position));
+        root.DestroyNow();
+        burst.DestroyMaterials();
+    }
 }

@@ -21,6 +21,15 @@ public sealed class MysteryCompanionJourneys
         await game.WaitFor("~We hold 1 clue(s)");
         // The chat's header names the walk with the companion, not a node.
         Assert.True(await game.Sees("~On the Trail"));
+        // It offers its own three questions, in its order.
+        Assert.Equal(
+            [
+                "Sort out our clues and contradictions",
+                "Who looks most suspicious so far?",
+                "Should we fight guards or investigate next?",
+            ],
+            await game.Texts(".trpg-choice-body")
+        );
 
         // The settings page is not opened beneath the chat: the chat gives way first.
         await game.Tap(".nav-settings-btn-container");

@@ -388,7 +388,8 @@ public sealed partial class ExplorePage
     internal bool OwnsMaterial(Material material) =>
         scene.OwnsMaterial(material)
         || material == avatar.runtimeGrassStepMat
-        || tapMarker?.OwnsMaterial(material) == true;
+        || tapMarker?.OwnsMaterial(material) == true
+        || goldBurst?.OwnsMaterial(material) == true;
 
     /// <summary>Destroys every pooled copy and fade material; what still shows them is rebuilt after.</summary>
     public void ClearRuntimeMaterialPools()
@@ -402,6 +403,7 @@ public sealed partial class ExplorePage
     {
         avatar.DestroyMaterials();
         tapMarker?.DestroyMaterials();
+        goldBurst?.DestroyMaterials();
         scene.DestroyMaterials();
     }
 
@@ -795,7 +797,9 @@ public sealed partial class ExplorePage
         || (!string.IsNullOrEmpty(prop.id) && interactedOnceProps.Contains(ValleyProps.GetInteractedOnceKey(prop)));
 
     /// <summary>A burst of gold-to-cyan sparks at a point.</summary>
-    public void EmitGoldBurst(Vector3 at) => EmitClickBurst(at, true);
+    private ValleyGoldBurst? goldBurst;
+
+    public void EmitGoldBurst(Vector3 at) => (goldBurst ??= new ValleyGoldBurst(() => unitRoot)).Emit(at);
 
     // The props' proximity belongs to its own part; the page puts every floating badge where it stands on screen.
     internal InteractableProp? freeExploreTrackedProp
