@@ -458,6 +458,20 @@ public sealed class CluesAndRolesTests : MysteryStoreTest
         MysterySideSteps.ShowSideStepJournalCard(new TrpgInvestigatorRole { nameEN = "Wren" }, step, false, null);
         RootBench.Pass(0.5f);
         Assert.StartsWith("<b>Wren</b>\n\n<b>[", ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content);
+
+        // Each side names the investigator in its own words, and no one at all as the investigator.
+        MysterySideSteps.ShowSideStepJournalCard(null, step, false, null);
+        RootBench.Pass(0.5f);
+        Assert.StartsWith(
+            "<b>Investigator</b>\n\n<b>[",
+            ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content
+        );
+        MysterySideSteps.ShowSideStepJournalCard(role, step, true, null);
+        RootBench.Pass(0.5f);
+        Assert.StartsWith(
+            $"<b>{role.nameCN} · 个人支线进度 (1/3)</b>\n\n<b>【",
+            ((ComfirmPopupPage)SingletonComponent.navigator.pageList[^1]).content
+        );
     }
 
     [Fact]

@@ -49,6 +49,34 @@ public sealed class DialogLineTests
     public void A_long_english_line_looks_for_its_break_no_further_than_thirty_past_the_limit(int stop, int first) =>
         Assert.Equal(first, Cut(new string('a', stop) + "!" + new string('a', 249 - stop), false)[0].Length);
 
+    // A Chinese line looks for its break no further than twelve past its limit, and has no space to fall back on.
+    [Theory]
+    [InlineData(76, 77)]
+    [InlineData(77, 100)]
+    public void A_long_chinese_line_looks_for_its_break_no_further_than_twelve_past_the_limit(int stop, int first) =>
+        Assert.Equal(first, Cut(new string('字', stop) + "。" + new string('字', 99 - stop), true)[0].Length);
+
+    // A cut mends a quotation only where it split one: a Chinese head that opened none, an English tail that closes
+    // its own, and ASCII quotes in a Chinese line are left as they are.
+    [Theory]
+    [InlineData(
+        true,
+        "甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲。",
+        "「乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙」"
+    )]
+    [InlineData(
+        true,
+        "甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲甲。",
+        "乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙\"乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙乙"
+    )]
+    [InlineData(
+        false,
+        "aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\"aaaaaaaaaaaaaaaaaaaaaaaaaaaaaa!",
+        "\"bbbbbbbbbbbbbbbbbbbbbbbbbbbbbb\" bbbbbbbbbbbbbbbbbbbb"
+    )]
+    public void A_cut_closes_no_quotation_that_it_did_not_split(bool isCN, string head, string tail) =>
+        Assert.Equal([head, tail], Cut(head + (isCN ? "" : " ") + tail, isCN));
+
     [Fact]
     public void An_english_line_without_a_break_character_is_cut_at_a_space()
     {
