@@ -666,6 +666,27 @@ public sealed class MarovexJourneys
         Assert.False(await game.Sees(waiting));
     }
 
+    // A tap beside the record closes it, and the record's request goes with it: its late answer draws nothing and asks
+    // for no leaderboard.
+    [Fact]
+    public async Task A_record_closed_before_it_answers_asks_for_no_leaderboard()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        var release = await game.HoldReply(MarovexWelcomePage.MatchPath);
+        await game.Tap("~" + await game.Read(() => Label("ZA2ViewRecord")));
+        await game.WaitFor<MarovexRecordPopupPage>();
+        var asked = game.Server.Traffic.CountOf(MarovexWelcomePage.MatchPath);
+
+        await game.TapAt(0.5f, 0.02f);
+        await game.WaitUntil(() => Stage.CurrentPage is MarovexWelcomePage);
+        await release();
+        await game.Play(2);
+
+        Assert.Equal(asked, game.Server.Traffic.CountOf(MarovexWelcomePage.MatchPath));
+        Assert.False(await game.Sees("~" + await game.Read(() => Label("MarovexLeaderboard"))));
+    }
+
     // A record that fails to load says so where the loading line stood, and no leaderboard is asked for after it.
     [Fact]
     public async Task A_record_that_fails_to_load_says_so_and_asks_for_no_leaderboard()
