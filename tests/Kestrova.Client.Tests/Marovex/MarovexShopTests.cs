@@ -64,6 +64,27 @@ public class MarovexShopTests
         Assert.Empty(host.Toasts);
     }
 
+    // A piece of the board or bench shows its details without Buy; the first shop card's carry it. A hero with no
+    // title of its own is named as the server names it.
+    [Fact]
+    public void Only_a_shop_card_s_details_carry_buy_and_a_hero_without_a_title_takes_its_name()
+    {
+        using var bench = new Shell.RootBench();
+        var host = new FakeMatchHost(JsonNode.Parse("""{"phase":"SHOP","human":{"gold":9}}""")!);
+        var shop = new MarovexShop(host, () => null);
+        shop.ShowPieceDetails(JsonNode.Parse("""{"heroId":"nobody","name":"Wanderer","cost":2}"""), -1);
+        shop.ShowPieceDetails(JsonNode.Parse("""{"heroId":"nobody","cost":2}"""), 0);
+        var (board, card) = SingletonComponent.navigator.pageList.OfType<SkelvaneDetailsPopupPage>().ToList() switch
+        {
+            [var first, var second] => (first, second),
+            var other => throw new InvalidOperationException($"{other.Count} popups"),
+        };
+        Assert.Equal(("Wanderer", -1, null), (board.titleText, board.price, board.onUseClicked));
+        Assert.Equal(("nobody", 2, false), (card.titleText, card.price, card.cantAfford));
+        card.onUseClicked!();
+        Assert.Equal(["buy slot=0"], host.Sent.Select(sent => sent.Split(" offerId")[0]));
+    }
+
     private static void Press(Element card, PointerEvent? between = null)
     {
         card.Send(new PointerDownEvent());
