@@ -53,6 +53,18 @@ public sealed class MarovexScoutTests : ClientStateTest, IDisposable
         Assert.NotSame(first, Scouted());
     }
 
+    // A lineup changed before its models have come is shown alone: the models asked for the old one go as they come.
+    [Fact]
+    public void Models_of_a_lineup_replaced_before_they_came_are_not_kept()
+    {
+        column.ToggleScout(1);
+        Opponent(star: 2);
+        column.RenderScout();
+
+        Scouted();
+        Assert.Equal(1, column.ScoutCount);
+    }
+
     [Fact]
     public void A_fight_ends_the_scouting_so_the_lineup_does_not_come_back_after_it()
     {
