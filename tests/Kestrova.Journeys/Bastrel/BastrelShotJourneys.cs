@@ -130,6 +130,21 @@ public sealed class BastrelShotJourneys
             )
         );
         Assert.True(own > 0);
+        // Every shot is drawn at 0.115 of its missile's own size.
+        var scales = await game.Read(() =>
+            Page
+                .effects.projectiles.Where(shot => shot.transform.IsAlive())
+                .Select(shot =>
+                    MathF.Round(
+                        shot.transform!.LocalScale.X
+                            / (string.IsNullOrEmpty(shot.projKey) ? 1 : BastrelSkins.ProjectileScaleOf(shot.projKey)),
+                        4
+                    )
+                )
+                .Distinct()
+                .ToArray()
+        );
+        Assert.Equal([0.115f], scales);
         await game.Picture("bastrel-battle-volley");
         await game.Play(1.5f);
         Assert.Equal(0, await game.Read(() => Page.effects.LiveProjectiles));
