@@ -380,6 +380,9 @@ public sealed class ProgressResendTests : NetworkTest
         Start();
         SpoilSavesOnce(Fault.Reply("""[0,{"trpgProgress":"{\"i\":[\"s1_node_9_elsewhere\"]}"}]"""));
         Page.PostTrpgSave(null, 0, 0, 0);
+        // The spoiled answer goes to the save that reaches the server first: the second sets out only once the first
+        // has arrived, and no frame runs meanwhile to take the first one's answer in.
+        Assert.True(SpinWait.SpinUntil(() => CountOf(Save) == 1, TimeSpan.FromSeconds(30)));
         Page.PostTrpgSave(null, 0, 0, 0);
         Assert.Equal(2, Page.sessionInFlightSaveCount);
         Settle();
