@@ -356,9 +356,40 @@ public sealed class SlotMachineJourneys
 
         await game.Tap(".slot-auto-toggle");
         await game.Tap("Play Once");
-        await game.WaitFor("~ x3");
+        // Told by its name in the player's language, with its count.
+        await game.WaitFor("Summoning Scroll x3");
         await game.WaitFor(".rewards-exhibition");
         Assert.False(await game.Read(() => Page()!.autoSpinRunning));
+    }
+
+    // A reply that does not read halts an automatic run as it halts a single spin, and what the run won before it is
+    // still shown.
+    [Fact]
+    public async Task An_automatic_run_halted_by_a_reply_that_does_not_read_still_shows_what_it_won()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        game.OnServer(player => player.State<LocalServer.WishWheel.SpinStock>().Spins = 3);
+        await game.Open<SlotMachinePage>();
+        await game.WaitUntil(() => Page()?.IsLoad == true && Page()!.remainingSpins == 3);
+        game.Server.Traffic.Spoil(
+            "/getSlotMachinePrize.do",
+            Fault.Reply(
+                """[0,{"remainingSpins":2,"nextSpinSeconds":3600,"prizeResultStr":"4,4,4","prizeStr":"Item","item":{"itemId":990001,"itemName":"SummoningScroll","itemType":2,"stackCnt":3,"qualityLevel":3} }]"""
+            )
+        );
+        game.Server.Traffic.Spoil(
+            "/getSlotMachinePrize.do",
+            Fault.Reply("""[0,{"prizeResultStr":"1,x","remainingSpins":1}]""")
+        );
+
+        await game.Tap(".slot-auto-toggle");
+        await game.Tap("Play Once");
+        await game.WaitFor("Network error, please try again", 30);
+        await game.WaitFor(".rewards-exhibition");
+        Assert.Equal(
+            (false, false, 1),
+            await game.Read(() => (Page()!.autoSpinRunning, Page()!.IsGoing, Page()!.remainingSpins))
+        );
     }
 
     [Fact]
