@@ -1,4 +1,5 @@
 using Kestrova.Client.Pages.Explore;
+using Kestrova.Kit.Assets;
 using Kestrova.Kit.Pages.Explore;
 using Kestrova.Rules.Mystery;
 
@@ -7,6 +8,8 @@ namespace Kestrova.Journeys.Mystery;
 /// <summary>Choosing a case's investigator and companion, and the dossier that the choice unseals.</summary>
 public sealed class MysteryRoleJourneys
 {
+    private static readonly List<string> Heard = [];
+
     [Fact]
     public async Task Before_a_hero_is_on_show_the_investigator_is_drawn_as_the_players_own_trainer()
     {
@@ -87,8 +90,11 @@ public sealed class MysteryRoleJourneys
         var hero = await game.Read(() => TrpgRoleSelectPopupPage.CollectUniqueOwnedHeroNames(1)[0]);
         await game.Tap(".trpg-rs-app-chip");
         await game.WaitFor("~[Active]");
+        await game.Do(() => AudioManager.Asked += (clip, _) => Heard.Add(clip));
         await game.Tap("Confirm & Unseal");
         await game.WaitFor("~Dossier Unsealed");
+        // The seal breaks to a fanfare.
+        Assert.Contains("WinSmall", await game.Read(() => Heard.ToArray()));
         await game.Picture("mystery-role-dossier");
         // Its head names the role, the case's side quest is unlocked, and the banner names the companion by its label.
         Assert.Equal(
