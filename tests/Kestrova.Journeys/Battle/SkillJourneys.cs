@@ -196,6 +196,50 @@ public sealed class SkillJourneys
         Assert.True(flinched, "An enemy that the glob struck did not flinch.");
     }
 
+    // The server only ever sends the glob at enemies; one that lists an ally as well heals it where it stands: the
+    // heal's effect at its feet rather than where the glob lands above it, and a punch of its size by 0.16.
+    [Fact]
+    public async Task An_ally_that_the_jelly_glob_lands_on_is_healed_at_its_feet_and_punched()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "BouncyGlob" && !cast.IsAvoided);
+        var (feet, healedAt, grown) = await game.Read(() =>
+        {
+            Replays.Begin(reply);
+            Player.InterruptPlay();
+            Stage.Host.Run(8);
+            PutEveryoneBack();
+            var glob = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
+            var cast = glob.eventQueue.First(record => record.IsCast);
+            var caster = Heroes.First(hero => hero.id == cast.InitiatorId);
+            var ally = Heroes.First(hero =>
+                hero.isFacingCamera == caster.isFacingCamera && hero.id != caster.id && hero.go is not null
+            );
+            cast["receivers"]!.AsArray().Add(new JsonObject { ["id"] = ally.id });
+            var (isComplete, healedAt, grown, size) = (false, new List<Vector3>(), 1f, ally.go!.LocalScale.X);
+            Begin(glob, () => isComplete = true);
+            Stage.Await(
+                () =>
+                {
+                    healedAt.AddRange(
+                        Effects()
+                            .Where(effect =>
+                                effect.Name.Contains("ShamanicSorcery") && !healedAt.Contains(effect.Position)
+                            )
+                            .Select(effect => effect.Position)
+                    );
+                    grown = MathF.Max(grown, ally.go!.LocalScale.X / size);
+                    return isComplete;
+                },
+                LongestTurnSeconds,
+                () => "The glob did not complete."
+            );
+            return (ally.go!.Position, healedAt, grown);
+        });
+        Assert.Equal([feet], healedAt);
+        Assert.InRange(grown, 1.1f, 1.17f);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
