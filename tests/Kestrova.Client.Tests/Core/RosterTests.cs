@@ -28,6 +28,7 @@ public sealed class RosterTests : ClientStateTest
         Assert.Equal(["Fire", "3"], hero.types);
         Assert.Equal([(5L, 42L)], hero.gears.Select(gear => (gear.itemId, gear.equippedByHeroId)));
         Assert.Null(hero.position);
+        Assert.Equal(2, Statik.ParseHeroData(JsonNode.Parse("""{"heroId":43,"position":2}""")).position);
     }
 
     [Fact]

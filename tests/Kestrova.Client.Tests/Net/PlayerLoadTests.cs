@@ -95,6 +95,37 @@ public sealed class PlayerLoadTests : NetworkTest
         Assert.Same(kept, Statik.user.trainers);
     }
 
+    // The trainer that the server has chosen for battle is read with the list, and the one that this device last
+    // fought with stands over it.
+    [Fact]
+    public void The_trainer_for_battle_is_the_servers_choice_unless_this_device_fought_with_another()
+    {
+        // The lineup this device fought with is the main edition's.
+        ClientApp.Configure(ClientApp.Options with { Editions = MainEditionCarried.Options.Editions });
+        Statik.RefreshServerAddressFromEnv();
+        SignIn();
+        var names = TrainerDataStatic.trainerArchives.Take(2).Select(archive => archive.Name).ToList();
+        var (first, second) = Current.WithPlayer(
+            Statik.user!.userId,
+            player =>
+            {
+                var (one, two) = (player.Roster.AddTrainer(names[0]), player.Roster.AddTrainer(names[1]));
+                player.Roster.ChooseForCombat(one);
+                return (one.Id, two.Id);
+            }
+        );
+        long? Chosen() => Statik.user!.trainers!.SingleOrDefault(trainer => trainer.isOnCombat)?.trainerId;
+
+        Statik.LoadUserTrainers(true);
+        Settle();
+        Assert.Equal(first, Chosen());
+
+        Kestrova.Client.Rules.ActiveLineupStore.SaveAdventureLineupRaw(Statik.user!.userId, [], second);
+        Statik.LoadUserTrainers(true);
+        Settle();
+        Assert.Equal(second, Chosen());
+    }
+
     [Fact]
     public void Items_that_arrive_before_the_player_make_a_record_that_is_then_loaded()
     {
