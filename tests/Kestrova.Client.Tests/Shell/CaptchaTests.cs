@@ -61,6 +61,8 @@ public sealed class CaptchaTests : NetworkTest
         SignIn();
         var endings = new List<string>();
         bench.Center.CaptchaIntercept(() => endings.Add("repeated"), () => endings.Add("failed"));
+        // A second demand that brings no repeat of its own leaves the first one's.
+        bench.Center.CaptchaIntercept(null, () => endings.Add("second failed"));
         Settle();
         RootBench.Pass(0.1f);
         var release = new TaskCompletionSource();

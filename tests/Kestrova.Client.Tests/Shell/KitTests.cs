@@ -245,12 +245,13 @@ public sealed class KitTests : WidgetBench
     public void A_press_on_a_tab_bar_chooses_the_slot_under_it(float x, int expected)
     {
         var chosen = new List<int>();
+        // The bar stands 150 in from the left, and its slots are counted from its own edge.
         var bar = UiKit.El(Root);
-        (bar.Style.Width, bar.Style.Height) = (900, 100);
+        (bar.Style.Width, bar.Style.Height, bar.Style.MarginLeft) = (900, 100, 150);
         UiKit.TabBar(bar, chosen.Add, fixedCount: 3);
         Pass(0.02f);
 
-        Finger(InputKind.PointerDown, x, 50);
+        Finger(InputKind.PointerDown, 150 + x, 50);
 
         Assert.Equal([expected], chosen);
     }
@@ -727,7 +728,9 @@ public sealed class KitTests : WidgetBench
         Finger(InputKind.PointerUp, 800, 935);
         Pass(0.3f);
 
-        Assert.Equal([2, 0, 1, 2], drawn);
+        // A swipe to the right goes back a tab.
+        Swipe(100, 0);
+        Assert.Equal([2, 0, 1, 2, 1], drawn);
 
         void Swipe(float across, float down)
         {

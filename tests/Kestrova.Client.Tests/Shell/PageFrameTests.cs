@@ -265,10 +265,14 @@ public sealed class PageFrameTests : ClientStateTest
         var center = bench.Center;
         var kept = Page(page => page.keepAlive = true);
         center.ShowContentSimple(kept);
-        center.ShowContentSimple(Page());
+        var old = Page();
+        center.ShowContentSimple(old);
         var swapped = false;
         var next = Page(page => page.transition = transition);
         center.ShowContent(next, () => swapped = true);
+        // A fade lets the old content fade out before the new one takes its place.
+        RootBench.Pass(0.1f);
+        Assert.Equal(duration > 0, old.contentElement!.Parent == center.contentContainer);
         RootBench.Pass(1);
 
         Assert.Equal((true, duration), (swapped, center.contentContainer.Style.TransitionDuration));
