@@ -45,10 +45,27 @@ public sealed class CombatPreloadTests : IDisposable
         }
         Assert.Equal([], ready.Where(key => !IsCached(key)).ToArray());
         Assert.True(bench.Factory.HasAudioClip("MusicHeal"));
+        // The heroes' entrance swirls wait warm in their pool for the first arrivals.
+        Assert.Equal(EntranceVfxPool.Size, EntranceVfxPool.Count);
 
         var again = false;
         bench.Factory.PreloadCombatResources(null, () => again = true);
         Assert.True(again);
+    }
+
+    // Start-up warms the first screen's pictures this way, so that the screen finds them in the cache.
+    [Fact]
+    public void A_texture_warm_up_puts_every_picture_it_names_into_the_cache()
+    {
+        string[] keys = ["IconGoldCoins", "Exp", "Campfire"];
+        var done = false;
+
+        Preloader.WarmTextures(keys, () => done = true, 0);
+        for (var frame = 0; frame < 10 && !done; frame++)
+            GameLoop.Step(0.02f);
+
+        Assert.True(done);
+        Assert.Equal(keys, keys.Where(bench.Factory.HasTexture2D).ToArray());
     }
 
     public void Dispose()

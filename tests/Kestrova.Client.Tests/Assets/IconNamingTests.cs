@@ -196,6 +196,39 @@ public sealed class IconNamingTests
         Assert.Equal(address, found);
     }
 
+    // The shared table lends a picture from one of four folders: a row that names another picture or another folder
+    // shows the wrong icon, though the picture it names exists.
+    [Theory]
+    [InlineData("VenomLinkBuff", "Image/Buff/Small/SoulChain.png")]
+    [InlineData("ZavodStun", "Image/Buff/Small/StunnedDebuff.png")]
+    [InlineData("BastrelHowlBuff", "Image/Buff/Small/ArmorPenetrationDebuff.png")]
+    [InlineData("LifeTapDebuff", "Image/Item/Small/RingOfLifeTap.png")]
+    [InlineData("WardAura", "Image/TrainerSkill/Small/ValkySkill1.png")]
+    [InlineData("SoulBuff", "Image/Skill/Small/GhostFire.png")]
+    [InlineData("soulbuff", null)]
+    [InlineData(null, null)]
+    public void A_buff_borrows_the_picture_that_the_shared_table_names(string? name, string? address) =>
+        Assert.Equal(address, ResourceFactory.ResolveSharedBuffIconAddress(name));
+
+    [Fact]
+    public void The_shared_table_keeps_its_rows_in_four_folders_and_its_own_and_item_families_whole()
+    {
+        var rows = AssetTables.SharedBuffIcons;
+        Assert.Equal(
+            [("Buff", 143), ("Item", 90), ("Skill", 28), ("TrainerSkill", 34)],
+            rows.Values.GroupBy(address => address.Split('/')[1])
+                .Select(folder => (folder.Key, folder.Count()))
+                .OrderBy(folder => folder.Key, StringComparer.Ordinal)
+        );
+        // Forty-six buffs show their own picture, and seventy-two item passives the picture of their item.
+        Assert.Equal(46, rows.Count(row => row.Value == $"Image/Buff/Small/{row.Key}.png"));
+        Assert.Equal(
+            72,
+            rows.Count(row => row.Key.EndsWith("Buff", StringComparison.Ordinal)
+                && row.Value == $"Image/Item/Small/{row.Key[..^4]}.png")
+        );
+    }
+
     [Theory]
     [InlineData("Ghostfire", "GhostFire")]
     [InlineData("SoulSwap", "SoulChain")]
