@@ -224,8 +224,10 @@ public sealed class IconNamingTests
         Assert.Equal(46, rows.Count(row => row.Value == $"Image/Buff/Small/{row.Key}.png"));
         Assert.Equal(
             72,
-            rows.Count(row => row.Key.EndsWith("Buff", StringComparison.Ordinal)
-                && row.Value == $"Image/Item/Small/{row.Key[..^4]}.png")
+            rows.Count(row =>
+                row.Key.EndsWith("Buff", StringComparison.Ordinal)
+                && row.Value == $"Image/Item/Small/{row.Key[..^4]}.png"
+            )
         );
     }
 

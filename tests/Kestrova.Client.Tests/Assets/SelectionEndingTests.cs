@@ -135,6 +135,11 @@ public sealed class SelectionEndingTests : IDisposable
                 (ok, no) => ResourceFactory.LoadUiAudioClip("Audio/UI/ClockInClaim", CatalogueSound.Address, ok, no)
             );
             Assert.Equal(heard, clip?.Name);
+            // A sound key of the interface takes the same road there: the built-in sound answers before the call
+            // returns, where the catalogue would answer a frame later.
+            var built = 0;
+            bench.Factory.SelectAudioClip("HeroAdvance", _ => built++);
+            Assert.True(heard == "catalogue" || built == 1, $"The interface sound answered {built} time(s) at once.");
         }
         finally
         {

@@ -285,12 +285,25 @@ public sealed class ModelFileTests
             AiLineupRecommender.ComputeSha256Hex(File.ReadAllBytes(path)),
             AiLineupRecommender.GetActiveModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME)
         );
+        var warnings = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Heard(LogEntry entry) => warnings.Enqueue(entry.Message);
+        Log.Written += Heard;
         try
         {
             AiLineupRecommender.ClearModelCache();
 
             Assert.True(AiLineupRecommender.GetModel() is { HeroCount: >= 60 });
             Assert.False(File.Exists(path));
+            Assert.Contains(
+                warnings,
+                line =>
+                    isUnreadable
+                        ? line.StartsWith(
+                            $"[AiLineupRecommender] Failed to load dynamic model {path}: ",
+                            StringComparison.Ordinal
+                        )
+                        : line == $"[AiLineupRecommender] Invalid dynamic model structure, reverting to bundled: {path}"
+            );
             Assert.Equal(
                 AiLineupRecommender.GetBundledModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME),
                 AiLineupRecommender.GetActiveModelSha256(AiLineupRecommender.LEVEL_MODEL_NAME)
@@ -298,6 +311,7 @@ public sealed class ModelFileTests
         }
         finally
         {
+            Log.Written -= Heard;
             AiLineupRecommender.DeleteDynamicModelIfExists(AiLineupRecommender.LEVEL_MODEL_NAME);
         }
     }
