@@ -624,6 +624,31 @@ public sealed class MarovexJourneys
         Assert.True(await game.Read(() => Stage.CurrentPage is MarovexRecordPopupPage));
     }
 
+    // Each showing of the lobby asks for the record again; an answer that comes after a newer one is left unread.
+    [Fact]
+    public async Task A_record_answer_overtaken_by_a_newer_one_is_not_shown()
+    {
+        await using var game = await Lobby();
+        await game.Play(1);
+        await game.Tap(".mx-lobby-settings");
+        await game.WaitFor<Kestrova.Kit.Pages.Settings.SettingsPage>();
+        var release = await game.HoldReply(
+            MarovexWelcomePage.MatchPath,
+            text: """[0,{"summary":{"totalMatches":7,"wins":7,"top3":7,"goldEarned":7}}]"""
+        );
+        await game.Back();
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage);
+        await game.Tap(".mx-lobby-settings");
+        await game.WaitFor<Kestrova.Kit.Pages.Settings.SettingsPage>();
+        await game.Back();
+        await game.WaitUntil(() => Stage.Navigator.GetCurrentUIPage() is MarovexWelcomePage);
+        await game.Play(1);
+
+        await release();
+        await game.Play(1);
+        Assert.Equal(["0", "0", "0%", "0"], await game.Texts(".mx-lobby-stat-val"));
+    }
+
     [Fact]
     public async Task The_lobbys_gear_opens_the_settings_and_back_returns_to_the_lobby()
     {
