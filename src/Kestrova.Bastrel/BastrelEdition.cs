@@ -12,4 +12,10 @@ public sealed class BastrelEdition : EditionModule
     public override IEnumerator PreloadPack() => BastrelAssets.EnsureLoadedCoroutine();
 
     public override void Start() => Session.Assets.pack ??= new BastrelShippedPack();
+
+    /// <summary>A popup is a see-through steel box with its corner fittings, as the war's own panels are.</summary>
+    public override void DressPopup(Element contentContainer) =>
+        BastrelSteelFrame.ApplyTranslucentBox(contentContainer, SteelBox, fittings: true);
+
+    private static readonly Color SteelBox = new(7 / 255f, 17 / 255f, 28 / 255f, 0.88f);
 }

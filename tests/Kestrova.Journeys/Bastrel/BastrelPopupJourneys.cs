@@ -4,6 +4,37 @@ namespace Kestrova.Journeys.Bastrel;
 
 public sealed class BastrelPopupJourneys
 {
+    /// <summary>Kept in the game's process, between two of its steps.</summary>
+    private static ComfirmPopupPage? shellPopup;
+
+    // A popup of the shell, opened while the edition runs, is a see-through steel box with the war's fittings: no
+    // parchment shell and no parchment frame behind its content (a confirm card keeps the card it brings).
+    [Fact]
+    public async Task A_shell_popup_in_the_edition_is_a_steel_box_rather_than_parchment()
+    {
+        await using var game = await Game.Start(BastrelEdition.SignedIn);
+        await game.WaitFor<BastrelWelcomePage>(30);
+        await game.Open<ComfirmPopupPage>(popup =>
+            (shellPopup, popup.title, popup.content) = (popup, "Leave the field?", "The war goes on without you.")
+        );
+        await game.WaitFor("Leave the field?");
+        await game.Play(0.5f);
+        await game.Picture("ComfirmPopupPage-bastrel");
+
+        Assert.Equal(
+            "steel True, parchment False, frames 0, fittings 1, box 7 17 28 0.88",
+            await game.Read(() =>
+            {
+                var (overlay, box) = (shellPopup!.overlay, shellPopup.contentContainer!);
+                var colour = box.Style.BackgroundColor ?? default;
+                return $"steel {overlay.HasClass("bastrel-steel-popup")}, parchment {overlay.HasClass("parchment-popup")}, "
+                    + $"frames {box.Children.OfType<ParchmentFrame>().Count()}, "
+                    + $"fittings {box.OwnChildren.OfType<Kestrova.Bastrel.BastrelSteelFrame>().Count()}, "
+                    + $"box {MathF.Round(colour.R * 255)} {MathF.Round(colour.G * 255)} {MathF.Round(colour.B * 255)} {MathF.Round(colour.A, 2)}";
+            })
+        );
+    }
+
     [Fact]
     public async Task The_effect_view_shows_the_tapped_effect_or_else_the_first()
     {

@@ -27,6 +27,12 @@ public abstract partial class EditionModule
         yield break;
     }
 
+    /// <summary>
+    /// Dresses the content box of a popup of this edition in its own look, where the shell would lay parchment; the
+    /// shell has already taken its parchment frame away.
+    /// </summary>
+    public virtual void DressPopup(Element contentContainer) { }
+
     /// <summary>The lineup model that it recommends with, which the model updater keeps current; none for most.</summary>
     public virtual ILineupModelFiles? LineupModel => null;
 

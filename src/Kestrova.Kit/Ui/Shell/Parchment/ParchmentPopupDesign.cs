@@ -23,10 +23,24 @@ public static class ParchmentPopupDesign
         "improve-buttons-container",
     ];
 
+    /// <summary>A popup of the Bastrel war, or any popup while the Bastrel edition runs: steel, not parchment.</summary>
+    public static bool IsBastrelPopup(PopupPage? page) =>
+        page is not null && (AppBootstrap.IsBastrel || BastrelEdition?.GetType().Assembly == page.GetType().Assembly);
+
+    private static EditionModule? BastrelEdition =>
+        ClientApp.Options.Editions.FirstOrDefault(edition => edition.Id == AppId.Bastrel);
+
     public static void ApplyShell(PopupPage? page)
     {
         if (page is not { overlay: { } overlay, contentContainer: { } container })
             return;
+        if (IsBastrelPopup(page))
+        {
+            RemoveDirectShellFrame(container);
+            overlay.AddClass("bastrel-steel-popup");
+            BastrelEdition?.DressPopup(container);
+            return;
+        }
         overlay.Sheets.Add("PopupParchment");
         // Restyled buttons need it too, in popups that hold no confirm card.
         EnsureStyleSheet(overlay);
@@ -41,6 +55,11 @@ public static class ParchmentPopupDesign
 
     public static void Apply(PopupPage page, Element content)
     {
+        if (IsBastrelPopup(page))
+        {
+            ApplyShell(page);
+            return;
+        }
         if (content.HasClass("confirm-d-card"))
         {
             RemoveDirectShellFrame(page.contentContainer);
