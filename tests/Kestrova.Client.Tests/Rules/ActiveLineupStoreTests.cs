@@ -32,6 +32,17 @@ public sealed class ActiveLineupStoreTests : ClientStateTest
         Assert.Equal(leader, trainers.Find(trainer => trainer.isOnCombat)?.trainerId ?? 0);
     }
 
+    // The keys are those of the lineups stored by earlier versions; a player not signed in has keys of their own.
+    [Theory]
+    [InlineData(42, "lineup.active.adventure.42", "arena.active_lineup.42")]
+    [InlineData(0, "lineup.active.adventure.unbound", "arena.active_lineup.unbound")]
+    [InlineData(-1, "lineup.active.adventure.unbound", "arena.active_lineup.unbound")]
+    public void Each_player_s_lineups_are_kept_under_keys_of_their_own(long userId, string adventure, string arena) =>
+        Assert.Equal(
+            (adventure, arena),
+            (ActiveLineupStore.GetAdventureKey(userId), ActiveLineupStore.GetArenaActiveKey(userId))
+        );
+
     [Fact]
     public void Saving_without_an_account_moves_the_records_and_writes_nothing()
     {
