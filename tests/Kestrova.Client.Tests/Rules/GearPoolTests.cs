@@ -231,6 +231,39 @@ public sealed class GearPoolTests
         Assert.Equal([wearer == 0 ? 1 : 0, wearer == 1 ? 1 : 0], dressed.Select(candidate => candidate.Gears.Count));
     }
 
+    // A level-blind model rates copies of one gear alike, whatever their levels: the greedy fill takes the strongest.
+    [Fact]
+    public void Of_copies_that_the_model_rates_alike_the_strongest_is_worn()
+    {
+        var model = new ModelWeights(BundledModels.LevelBlind());
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        List<HeroEntity> heroes =
+        [
+            new()
+            {
+                heroId = 1,
+                heroName = "Wolf",
+                level = 10,
+                gearSlotCnt = 1,
+            },
+        ];
+        var matchup = new Matchup(
+            appraiser,
+            EnemySide.Read(appraiser, null, null),
+            heroes.ConvertAll(hero => appraiser.Describe(hero, []))
+        );
+        var name = model.GearNames[0];
+        var pool = new GearPool(
+            appraiser,
+            heroes,
+            [Gear(7, name, level: 3), Gear(8, name, level: 5), Gear(9, name, level: 1)]
+        );
+
+        var dressed = new GearAllocation(new Wardrobe(appraiser, matchup, null, heroes), pool, heroes).Run();
+
+        Assert.Equal([8L], dressed[0].Gears.Select(gear => gear.itemId));
+    }
+
     [Fact]
     public void The_top_gear_of_a_hero_is_what_its_prior_ranks_highest_and_a_stranger_gets_none()
     {
