@@ -145,6 +145,41 @@ public sealed class GearPoolTests
         Assert.Equal(chosen, pool.PreviewFor(hero).Single().itemId);
     }
 
+    // The level-aware preview weighs a gear's fit at 0.15 and each of its levels at 1.2 over the hero's total level
+    // and one (63 for a level-60 Wolf): a fitter gear of level 1 holds off a less fit one up to the level where the two
+    // weigh the same.
+    [Theory]
+    [InlineData(0.85f, 1L)]
+    [InlineData(1.15f, 2L)]
+    public void A_level_aware_preview_weighs_fit_at_three_twentieths_against_levels(float share, long chosen)
+    {
+        var model = AiLineupRecommender.GetModel()!;
+        var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
+        var hero = new HeroEntity
+        {
+            heroId = 7,
+            heroName = "Wolf",
+            level = 60,
+            gearSlotCnt = 1,
+        };
+        var index = model.HeroIndex("Wolf");
+        var ranked = model
+            .GearNames.Select((name, i) => (name, prior: model.GearPrior(index, i)))
+            .Where(gear => gear.name != GearPool.EvolveStone)
+            .OrderByDescending(gear => gear.prior)
+            .ToList();
+        var fit = ranked[0];
+        var unfit = ranked.First(gear => fit.prior - gear.prior is >= 0.5f and <= 3f);
+        var evenLevel = 1 + 0.15f * (fit.prior - unfit.prior) / (1.2f / (60 * 1.05f + 1));
+        var pool = new GearPool(
+            appraiser,
+            [],
+            [Gear(1, fit.name, level: 1), Gear(2, unfit.name, level: (int)MathF.Round(evenLevel * share))]
+        );
+
+        Assert.Equal(chosen, pool.PreviewFor(hero).Single().itemId);
+    }
+
     /// <summary>
     /// Of more than 24 items a hero may wear, those tried on it are its own, the twelve strongest and the twelve that suit
     /// it best; of 24 or fewer, all.
