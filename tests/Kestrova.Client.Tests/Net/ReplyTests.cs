@@ -139,6 +139,42 @@ public sealed class ReplyTests : NetworkTest
         Assert.Equal("名字太长", Remote.FormatError(JsonNode.Parse("""[99999,{"msg":"名字太长"}]""")));
     }
 
+    // The spinner stands while a request that the player waits for is under way, and comes back when something else
+    // puts it away meanwhile; a request that runs unseen never shows it.
+    [Fact]
+    public void The_spinner_shows_only_for_a_request_that_the_player_waits_for()
+    {
+        using var bench = new Shell.RootBench();
+        var (before, holder) = (SingletonComponent.rmt, new SceneObject("Requests"));
+        SingletonComponent.rmt = holder.Add<Remote>();
+        var held = new TaskCompletionSource();
+        Current.Traffic.Spoil("/pullMsg.do", Fault.HoldUntil(held.Task), times: 2);
+        try
+        {
+            LoadingIcon.Hide();
+            Remote.Send("/pullMsg.do", isBackground: true);
+            Shell.RootBench.Pass();
+            Assert.False(LoadingIcon.IsShowing);
+
+            Remote.Send("/pullMsg.do");
+            Shell.RootBench.Pass();
+            Assert.True(LoadingIcon.IsShowing);
+            LoadingIcon.Hide();
+            Shell.RootBench.Pass();
+            Assert.True(LoadingIcon.IsShowing);
+
+            held.SetResult();
+            Settle();
+            Assert.False(LoadingIcon.IsShowing);
+        }
+        finally
+        {
+            held.TrySetResult();
+            holder.DestroyNow();
+            SingletonComponent.rmt = before;
+        }
+    }
+
     [Fact]
     public void A_success_callback_that_throws_runs_once_and_is_logged()
     {
