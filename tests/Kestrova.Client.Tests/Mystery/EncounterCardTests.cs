@@ -264,6 +264,40 @@ public sealed class EncounterCardTests : ClientStateTest
         Assert.Equal("The Campfire", Text(again!, "trpg-enc-title"));
     }
 
+    // The first prewarm puts the frame into the screen unseen and untouchable, with a two-line caption on the first two
+    // buttons, and hides it once laid out; a second one, or an opening, builds nothing more, and the opening shows it.
+    [Fact]
+    public void Prewarming_lays_the_frame_out_unseen_once_and_the_first_opening_shows_it()
+    {
+        using var bench = new RootBench();
+        TrpgEncounterPopupPage.Prewarm();
+        var page = SingletonComponent.instanceContainer.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
+        var overlay = page.overlay;
+        Assert.Same(bench.Center.mainContainer, overlay.Parent);
+        Assert.True(page.isInitialized);
+        Assert.Equal((0f, false, true), (overlay.Style.Opacity!.Value, overlay.Pickable, overlay.IsShownByStyle()));
+        Assert.Equal(
+            [
+                "【感知检定 DC 11  队伍 +2】\n仔细观察现场遗留的蛛丝马迹",
+                "【感知检定 DC 11  队伍 +2】\n仔细观察现场遗留的蛛丝马迹",
+            ],
+            page.VisibleChoiceCaptions
+        );
+        RootBench.Pass();
+        Assert.False(overlay.IsShownByStyle());
+
+        TrpgEncounterPopupPage.Prewarm();
+        Assert.Same(overlay, page.overlay);
+        Assert.Single(bench.Center.mainContainer.Children, child => child == overlay);
+
+        TrpgEncounterPopupPage.Show(Ordinary());
+        RootBench.Pass(0.3f);
+        Assert.Same(overlay, page.overlay);
+        Assert.True(overlay.IsShownByStyle() && overlay.Pickable);
+        Assert.Single(page.VisibleChoiceCaptions, caption => caption.Contains("Search the ashes"));
+        Assert.Equal("The Campfire", Text(overlay, "trpg-enc-title"));
+    }
+
     [Fact]
     public void A_slot_left_unused_by_a_later_opening_does_nothing_when_pressed()
     {

@@ -147,7 +147,45 @@ public sealed class TrpgEncounterPopupPage : PopupPage, MySingleton, IEncounterC
         var page = factory.InitIntance<TrpgEncounterPopupPage>(isGlobal: true);
         if (page.cardRoot is null)
             page.ConstructUI();
-        UICenter.PrewarmFont("【感知检定 DC 11  队伍 +2】\n仔细观察现场遗留的蛛丝马迹");
+        page.EnsurePopupContainerPrewarmed();
+    }
+
+    /// <summary>
+    /// Puts the frame and the card into the screen unseen and lets them be laid out, as the first opening would, so
+    /// that it only has to show them. Once laid out the frame is hidden, unless the popup was opened meanwhile.
+    /// </summary>
+    public void EnsurePopupContainerPrewarmed()
+    {
+        if (isInitialized || SingletonComponent.uicenter?.mainContainer is not { } parent)
+            return;
+        if (overlay is null)
+        {
+            overlay = new Element("overlay");
+            overlay.AddClass("generic-transition");
+            overlay.Sheets.Add("Popup");
+            overlay.Style.TransitionDuration = FadeDuration;
+            overlay.Style.Opacity = 0;
+            outerContainer = new Element("overlay-content-outer-container");
+            contentContainer = outerContainer.Add(new Element("overlay-content-container"));
+            contentContainer.AddClass("popup-parchment");
+            ParchmentPopupDesign.ApplyShell(this);
+            overlay.On<ClickEvent>(_ => SingletonComponent.navigator.LoadPreviousCheck());
+            UICenter.ElementStopClickPropagation(outerContainer);
+            overlay.Add(outerContainer);
+            parent.Add(overlay);
+        }
+        DrawContent(cardRoot ?? ConstructUI());
+        // A two-line Chinese caption, laid out once on the first two buttons.
+        slots.Caption(2, "【感知检定 DC 11  队伍 +2】\n仔细观察现场遗留的蛛丝马迹");
+        overlay.Style.Opacity = 0;
+        overlay.Pickable = false;
+        overlay.SetDisplay(true);
+        isInitialized = true;
+        overlay.Once<GeometryChangedEvent>(_ =>
+        {
+            if (SingletonComponent.navigator?.pageList.GetCurrent() != this)
+                overlay.SetDisplay(false);
+        });
     }
 
     /// <summary>Opens the popup on an ordinary encounter or a final deduction.</summary>

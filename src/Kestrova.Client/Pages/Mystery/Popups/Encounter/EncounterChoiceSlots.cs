@@ -70,6 +70,16 @@ internal sealed class EncounterChoiceSlots
         }
     }
 
+    /// <summary>Shows the first slots with a caption, so that its lines are laid out once ahead of use.</summary>
+    public void Caption(int count, string caption)
+    {
+        foreach (var button in pool.Take(count))
+        {
+            button.Text = caption;
+            button.SetDisplay(true);
+        }
+    }
+
     /// <summary>The captions of the buttons now shown, in order.</summary>
     public IReadOnlyList<string> VisibleCaptions =>
         [.. pool.Where(button => button.IsShownByStyle()).Select(button => button.Text)];
