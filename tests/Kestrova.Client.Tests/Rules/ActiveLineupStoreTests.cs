@@ -1,5 +1,6 @@
 using Kestrova.Client.Rules;
 using Kestrova.Engine.Storage;
+using Kestrova.Kit.Battle;
 using Kestrova.Kit.Rules;
 
 namespace Kestrova.Client.Tests.Rules;
@@ -86,6 +87,24 @@ public sealed class ActiveLineupStoreTests : ClientStateTest
             ActiveLineupStore.GetCurrentAdventureHeroIds(out var leader)
         );
         Assert.Equal(8, leader!.trainerId);
+    }
+
+    // The team as the page holds it: its heroes by slot, a unit without a hero left out, and its trainer first.
+    [Fact]
+    public void A_picked_team_is_kept_as_its_trainer_and_its_heroes_in_slot_order()
+    {
+        var (heroes, trainers) = Records();
+        Statik.user = new UserDetails { heroes = heroes, trainers = trainers };
+        var team = new TeamEntity<CombatHero>();
+        team.SetAt(3, new CombatHero { staticHero = heroes[0] });
+        team.SetAt(0, new CombatHero { staticHero = heroes[2] });
+        team.SetAt(1, new CombatHero());
+
+        ActiveLineupStore.SaveAdventureLineup(Player, team, trainers[0]);
+
+        Assert.Equal("7|3:0;1:3", Preferences.GetString(ActiveLineupStore.GetAdventureKey(Player)));
+        Assert.Equal([3, null, 0, null], heroes.Select(hero => hero.position));
+        Assert.Equal([true, false], trainers.Select(trainer => trainer.isOnCombat));
     }
 
     [Fact]
