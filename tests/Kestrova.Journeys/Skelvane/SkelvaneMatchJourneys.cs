@@ -638,6 +638,22 @@ public sealed class SkelvaneMatchJourneys
             await game.Play(1 / 30f);
         }
 
+        // A poll whose deadline moved by less than half a second keeps the running clock; a larger move starts it anew.
+        var (kept, restarted) = await game.Read(() =>
+        {
+            Hub!.state!["phaseRemainingMillis"] = 20000;
+            Hub.SyncPhaseTimer(Hub.Phase!);
+            var first = Hub.phaseTimerCoroutine;
+            Hub.state!["phaseRemainingMillis"] = 20400;
+            Hub.SyncPhaseTimer(Hub.Phase!);
+            var near = Hub.phaseTimerCoroutine;
+            Hub.state!["phaseRemainingMillis"] = 19400;
+            Hub.SyncPhaseTimer(Hub.Phase!);
+            return (ReferenceEquals(first, near), !ReferenceEquals(near, Hub.phaseTimerCoroutine));
+        });
+        Assert.True(kept, "A deadline 0.4 s later restarted the clock.");
+        Assert.True(restarted, "A deadline 1 s earlier kept the clock.");
+
         await Left(7600);
         Assert.Equal(("8", false, 1f), await Clock());
 
