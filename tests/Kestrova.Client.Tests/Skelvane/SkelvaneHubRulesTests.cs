@@ -269,6 +269,15 @@ public class SkelvaneHubRulesTests
         Assert.Equal(1f, vertices[4].Tint.A);
         Assert.Equal(0f, vertices[12].Tint.A);
         Assert.Equal(500f, vertices[12].Position.Y);
+        // The fade starts at 0.48 of the way to the button and eases out in four steps, both ends flat.
+        Assert.Equal(
+            [0f, 20f, 240f, 305f, 370f, 435f, 500f, 600f],
+            Enumerable.Range(0, 8).Select(row => vertices[2 * row].Position.Y)
+        );
+        Assert.Equal(
+            [1f, 1f, 1f, 0.84375f, 0.5f, 0.15625f, 0f, 0f],
+            Enumerable.Range(0, 8).Select(row => MathF.Round(vertices[2 * row + 1].Tint.A, 5))
+        );
         // The art covers the card: a wide picture is cropped at its sides.
         Assert.Equal(0.25f, vertices[2].Uv.X, 3);
     }
