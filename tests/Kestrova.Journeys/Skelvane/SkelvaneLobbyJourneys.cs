@@ -92,6 +92,30 @@ public sealed class SkelvaneLobbyJourneys
     }
 
     /// <summary>
+    /// A queue poll under way holds the next ones back: none goes out beside it however long it takes, until its
+    /// time-out lets the polls go on.
+    /// </summary>
+    [Fact]
+    public async Task A_queue_poll_under_way_holds_the_next_ones_back_until_it_ends()
+    {
+        await using var game = await Game.Start(Skelvane);
+        await game.WaitFor<SkelvaneWelcomePage>(30);
+        await game.WaitUntil(() => !Remote.IsBusy, 10);
+        game.Tolerate("Request timeout");
+        var release = await game.HoldReply(Match, replies: 10);
+        await game.Tap("#lobby-match");
+        await game.Play(0.5f);
+        var first = game.Server.Traffic.CountOf(Match);
+        await game.Play(7);
+        Assert.Equal(first, game.Server.Traffic.CountOf(Match));
+        await game.Play(6);
+        Assert.Equal(first + 1, game.Server.Traffic.CountOf(Match));
+        await game.Tap("#queue-cancel");
+        await release();
+        game.Server.Traffic.Mend(Match);
+    }
+
+    /// <summary>
     /// A poll's answer that comes after the player left the queue enters no match, and a lobby that goes away while
     /// queueing tells the server.
     /// </summary>
