@@ -165,12 +165,31 @@ public sealed class SkelvaneFaultJourneys
                     )
                     + " | "
                     + row.Find<Label>(className: "skelvane-record-rank-text")!.Text
+                    + string.Concat(
+                        new[] { "gold", "top3" }
+                            .Where(medal =>
+                                row.Find<Label>(className: "skelvane-record-rank-text")!
+                                    .HasClass("skelvane-record-rank-" + medal)
+                            )
+                            .Select(medal => " " + medal)
+                    )
+                    + " | "
+                    + row.Find<Label>(className: "skelvane-record-round")!.Text
                     + " | "
                     + row.Find<Label>(className: "skelvane-record-coin")!.Text
+                    + " | "
+                    + row.Find<Label>(className: "skelvane-record-time")!.Text
                 )
                 .ToArray()
         );
-        Assert.Equal(["live | Rank 4 | -", "odd win | Rank 1 | +15", " | Rank 3 | +5"], rows);
+        Assert.Equal(
+            [
+                "live | Rank 4 | R6 | - | now",
+                "odd win | Rank 1 gold | R9 | +15 | 01-02 10:00",
+                " | Rank 3 top3 | R7 | +5 | 01-01 09:00",
+            ],
+            rows
+        );
 
         await game.Back();
         await game.WaitForGone(".skelvane-record-list");
