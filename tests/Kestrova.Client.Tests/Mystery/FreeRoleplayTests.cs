@@ -122,6 +122,35 @@ public sealed class FreeRoleplayTests : ClientStateTest
         Assert.Single(resolved);
     }
 
+    // The free action pays what the node's first option pays, gold and crystals each on its own, and 250 gold or 30
+    // crystals where that option pays none or the node has no option.
+    [Theory]
+    [InlineData(true, 120, 0, 120, 30)]
+    [InlineData(true, 0, 40, 250, 40)]
+    [InlineData(false, 0, 0, 250, 30)]
+    public void A_free_action_pays_the_first_options_gold_and_crystals_or_the_stock_amounts(
+        bool hasOption,
+        int gold,
+        int crystal,
+        int paidGold,
+        int paidCrystal
+    )
+    {
+        var resolved = new List<TrpgChoiceOption>();
+        var data = Node();
+        (data.choices[0].rewardGold, data.choices[0].rewardCrystal) = (gold, crystal);
+        if (!hasOption)
+            data.choices.Clear();
+        data.onResolved = (_, option) => resolved.Add(option);
+        var page = Open(data, roll: 10);
+        page.SetFreeRoleplayExpanded(true);
+        page.TypeFreeAction("look around");
+        page.OnSubmitFreeRoleplay();
+
+        var option = Assert.Single(resolved);
+        Assert.Equal((paidGold, paidCrystal), (option.rewardGold, option.rewardCrystal));
+    }
+
     [Fact]
     public void Too_short_an_action_shows_its_error_until_a_longer_one_is_typed_and_a_redraw_folds_and_empties_the_box()
     {
