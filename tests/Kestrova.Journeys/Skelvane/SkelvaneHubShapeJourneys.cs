@@ -307,6 +307,15 @@ public sealed class SkelvaneHubShapeJourneys
         await game.Play(1);
         Assert.Equal(offer, await game.Read(() => Hub!.state!["shopOffer"]!.ToJsonString()));
 
+        // A price that is not a number reads as nought.
+        await game.Do(() =>
+        {
+            Hub!.state!["randomSkillPrice"] = "lots";
+            Hub.Render();
+        });
+        await game.Play(0.2f);
+        Assert.Equal("Random(0)", string.Join(" ", await game.Texts("#hub-random")));
+
         // A random card priced at nought is free: it is bought with no gold at all.
         await game.Do(() =>
         {
