@@ -311,4 +311,34 @@ public sealed class ShowcaseFireTests : ClientStateTest
             }
         );
     }
+
+    // The swarm's cone takes a mob exactly on its half angle and one whose middle lies half its radius past the cone's
+    // reach, but not a degree wider nor a few centimetres farther; the wave's lane likewise takes a mob half its
+    // radius beyond the lane's width and none farther out, and nothing beyond the wave's range.
+    [Fact]
+    public void The_swarm_and_the_wave_reach_the_edges_of_their_cone_and_lane_and_no_further()
+    {
+        InTheCavern(
+            (page, _) =>
+            {
+                var swarm = page.skills[Swarm];
+                Unit At(float degrees, float away) =>
+                    Mob(page, away * MathF.Sin(degrees * MathF.PI / 180), away * MathF.Cos(degrees * MathF.PI / 180));
+                var (onEdge, wider) = (At(swarm.radius, 3), At(swarm.radius + 1, 3));
+                var (atReach, farther) = (At(0, swarm.range + 0.24f), At(-5, swarm.range + 0.3f));
+                page.recipes.Cast(swarm, null, Vector3.Zero, Vector3.UnitZ);
+                Play(page, 0.3f);
+                Assert.Equal((true, false, true, false), (Hit(onEdge), Hit(wider), Hit(atReach), Hit(farther)));
+
+                page.mobs.Clear();
+                var wave = page.skills[Wave];
+                var inLane = Mob(page, wave.radius + 0.24f, 4);
+                var outside = Mob(page, -(wave.radius + 0.3f), 4);
+                var beyond = Mob(page, 0, wave.range + 0.1f);
+                page.recipes.Cast(wave, null, Vector3.Zero, Vector3.UnitZ);
+                Play(page, 1);
+                Assert.Equal((true, false, false), (Hit(inLane), Hit(outside), Hit(beyond)));
+            }
+        );
+    }
 }
