@@ -1,3 +1,5 @@
+using Kestrova.Client.Rules;
+
 namespace Kestrova.Client.Tests.Core;
 
 public sealed class MainPlayerStateTests : ClientStateTest
@@ -16,5 +18,15 @@ public sealed class MainPlayerStateTests : ClientStateTest
         Assert.Equal(0, after.LastUnfinishedInstanceId);
         Assert.False(after.AfkClaimPending);
         Assert.Equal(-1, after.PendingEvolveEffectHeroId);
+    }
+
+    [Fact]
+    public void A_player_reset_forgets_the_codex_counts_of_the_last_player()
+    {
+        ManualManager.SyncFromUser(new UserDetails { heroManualReadyCnt = 3, trainerManualReadyCnt = 2 });
+
+        Statik.ResetUser();
+
+        Assert.Equal((0, 0), (ManualManager.HeroReadyCount, ManualManager.TrainerReadyCount));
     }
 }

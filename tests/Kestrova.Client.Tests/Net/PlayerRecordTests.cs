@@ -135,6 +135,29 @@ public sealed class PlayerRecordTests : ClientStateTest
         Assert.Null(user.progress);
     }
 
+    // An avatar is warmed when a reload names a new one; the same name again, or none, warms nothing.
+    [Fact]
+    public void A_reload_warms_a_new_avatar_only()
+    {
+        var factory = Statik.resourceFactory;
+        var user = new UserDetails();
+        try
+        {
+            foreach (
+                var (avatar, warmed) in new[] { ("NewAvatarPicture", true), ("NewAvatarPicture", false), ("", false) }
+            )
+            {
+                var fresh = Statik.resourceFactory = new ResourceFactory();
+                UserDetailsReader.CopyAll(new JsonObject { ["avatarPicName"] = avatar }, user);
+                Assert.Equal((avatar, warmed), (user.avatarPicName, fresh.HasTexture2D(avatar)));
+            }
+        }
+        finally
+        {
+            Statik.resourceFactory = factory!;
+        }
+    }
+
     // A reload warms the pictures that it names, through the game's one resource factory.
     private static void Reload(JsonObject reply, UserDetails user)
     {
