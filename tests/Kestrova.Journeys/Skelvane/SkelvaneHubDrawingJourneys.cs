@@ -155,6 +155,24 @@ public sealed class SkelvaneHubDrawingJourneys
         await Draw(game, shop);
         await game.Play(0.5f);
         Assert.Contains("+120 2 1.00 1.00 32 0.95/0.72/0.08/0.72", await Floats(game));
+
+        // The first drawing of a resumed match leaves the interest out; the first of a match just started shows it.
+        foreach (var (started, shown) in new[] { (false, "+120 "), (true, "+120(15) ") })
+        {
+            await game.Play(6);
+            await game.Do(() =>
+            {
+                SkelvanePreparePage.lastKnownRound = 0;
+                Hub!.Roster.Restart(started);
+            });
+            await Draw(game, shop);
+            await game.Play(0.3f);
+            Assert.Single(await Floats(game), tag => tag.StartsWith(shown, StringComparison.Ordinal));
+            Assert.DoesNotContain(
+                await Floats(game),
+                tag => tag.StartsWith(started ? "+120 " : "+120(", StringComparison.Ordinal)
+            );
+        }
     }
 
     [Fact]
