@@ -848,7 +848,7 @@ public sealed class ShowcaseHudTests : ClientStateTest
     }
 
     // An aim let go just inside the cancel zone's top left corner is cancelled; one let go just past its far corner
-    // casts.
+    // casts. The zone holds its left and top edges and not its right and bottom ones.
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
@@ -872,6 +872,15 @@ public sealed class ShowcaseHudTests : ClientStateTest
         var corner = farCorner
             ? new Vector2(zone.XMax + 0.5f, zone.YMax + 0.5f)
             : new Vector2(zone.X + 0.5f, zone.Y + 0.5f);
+        Assert.Equal(
+            (true, false, false, true),
+            (
+                page.wheel.InCancelZone(new Vector2(zone.X, zone.Y)),
+                page.wheel.InCancelZone(new Vector2(zone.XMax, zone.Y)),
+                page.wheel.InCancelZone(new Vector2(zone.X, zone.YMax)),
+                page.wheel.InCancelZone(new Vector2(zone.XMax - 0.01f, zone.YMax - 0.01f))
+            )
+        );
         bench.Finger(InputKind.PointerMove, corner);
         bench.Finger(InputKind.PointerUp, corner);
 

@@ -368,7 +368,7 @@ public sealed class ShowcaseSkillWheel(
         aim.armed = null;
     }
 
-    private bool InCancelZone(Vector2 p)
+    internal bool InCancelZone(Vector2 p)
     {
         if (cancelZone?.Panel is null)
             return false;
