@@ -476,9 +476,10 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
     {
         var game = shared.Game.As();
         game.Tolerate(Unmade);
-        var (sounds, blows, shook) = await game.Read(() =>
+        var (sounds, blows, shook, loudness) = await game.Read(() =>
         {
-            var (shaken, rest) = (false, Vector3.Zero);
+            var (shaken, rest, loudest) = (false, Vector3.Zero, 0f);
+            var shock = Path.GetFileNameWithoutExtension(AssetTables.Sounds["MusicAvalancheShock"]);
             var restore = Unmake("RockAvalanche");
             try
             {
@@ -487,9 +488,18 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
                     3,
                     ["RockAvalanche"],
                     edit: _ => rest = Camera.Main!.Owner.LocalPosition,
-                    everyFrame: _ => shaken |= Camera.Main!.Owner.LocalPosition != rest
+                    everyFrame: _ =>
+                    {
+                        shaken |= Camera.Main!.Owner.LocalPosition != rest;
+                        loudest = MixerVoices.ScalesOf(shock).Append(loudest).Max();
+                    }
                 );
-                return (seen.Sounds.Select(sound => sound.Clip).ToArray(), seen.Blows.Length, shaken);
+                return (
+                    seen.Sounds.Select(sound => sound.Clip).ToArray(),
+                    seen.Blows.Length,
+                    shaken,
+                    loudest / SingletonComponent.audioManager.sfxVolume
+                );
             }
             finally
             {
@@ -498,6 +508,8 @@ public sealed class SkillFallbackJourneys(VeteranGame shared) : IClassFixture<Ve
         });
 
         Assert.Contains("MusicAvalancheShock", sounds);
+        // The rumble plays 1.6 times as loud as the effects' own volume.
+        Assert.Equal(1.6f, loudness, 3);
         Assert.True(shook, "The camera did not shake.");
         Assert.True(blows > 0, "No blow landed.");
     }

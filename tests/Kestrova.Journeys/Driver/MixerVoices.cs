@@ -25,6 +25,17 @@ internal static class MixerVoices
         return heard;
     }
 
+    /// <summary>The volume scale of each voice that plays <paramref name="clip"/> now.</summary>
+    public static IEnumerable<float> ScalesOf(string clip)
+    {
+        foreach (var voice in Voices)
+        {
+            var type = voice!.GetType();
+            if (((Sound)type.GetField("Sound")!.GetValue(voice)!).Name == clip)
+                yield return (float)type.GetField("Scale")!.GetValue(voice)!;
+        }
+    }
+
     /// <summary>The voices that started between two readings: new ones, and those that play another sound or began again.</summary>
     public static IEnumerable<(object Voice, Sound Sound, double Position)> Started(
         Dictionary<object, (object Sound, double Position)> before,
