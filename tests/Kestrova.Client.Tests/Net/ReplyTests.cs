@@ -1,3 +1,4 @@
+using Kestrova.Client.Pages.Campaign;
 using Kestrova.Engine.Ui;
 using Kestrova.Kit.I18n;
 using Kestrova.Kit.Ui;
@@ -56,6 +57,9 @@ public sealed class ReplyTests : NetworkTest
     [Fact]
     public void A_few_codes_are_handled_centrally_beside_the_callers_own()
     {
+        // The wave list that a passed wave makes stale is the main edition's.
+        ClientApp.Configure(ClientApp.Options with { Editions = MainEditionCarried.Options.Editions });
+        Statik.RefreshServerAddressFromEnv();
         (string Path, int Code, string Toast)[] cases =
         [
             ("/getUserRaidSummary.do", 302, ""),
@@ -65,10 +69,14 @@ public sealed class ReplyTests : NetworkTest
         foreach (var (path, code, toast) in cases)
         {
             using var bench = new Shell.RootBench();
+            // A wave that has passed meanwhile makes the wave list behind the page build again.
+            var waves = SingletonComponent.instanceContainer.InitIntance<CampaignWaveListPage>();
+            waves.isInitialized = true;
+            SingletonComponent.navigator.pageList.Add(waves);
             Current.Traffic.Spoil(path, Fault.Reply($"[{code},null]"));
             Assert.Equal($"error{code}", Outcome(path));
             var toasts = bench.Center.root.FindAll<Label>("toastLabel").Select(label => label.Text);
-            Assert.Equal((path, code, toast), (path, code, string.Concat(toasts)));
+            Assert.Equal((path, code, toast, code != 421), (path, code, string.Concat(toasts), waves.isInitialized));
         }
     }
 
