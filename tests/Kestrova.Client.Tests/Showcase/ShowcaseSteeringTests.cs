@@ -79,7 +79,12 @@ public sealed class ShowcaseSteeringTests : ClientStateTest
         Near(new Vector3(0, 0, -4.45f), hero.tr.Position);
         Near(-Vector3.UnitX, Facing(hero));
 
-        for (var frame = 0; frame < 7; frame++)
+        // Half a second on, the skill's facing still holds; past six tenths it is the stick's turn.
+        for (var frame = 0; frame < 5; frame++)
+            GameLoop.Step(0.1f);
+        page.playerMove.Move();
+        Near(-Vector3.UnitX, Facing(hero));
+        for (var frame = 0; frame < 2; frame++)
             GameLoop.Step(0.1f);
         page.aim.Begin(new Skill(), 0, Vector2.Zero, MmoAldernPage.Now);
         page.aim.aimEngaged = true;
