@@ -107,4 +107,37 @@ public sealed class SkelvaneDetailsTests : ClientStateTest
         Assert.Null(root.Find<Element>(className: "kv-detail-desc-box"));
         Assert.Equal("★★★", root.Find<Label>(className: "sel-card-stars")!.Text);
     }
+
+    // Without a hero of the table the description shows, or the word for none; the action needs both its caption and
+    // its deed.
+    [Theory]
+    [InlineData("NoSuchHero", "Burns", "Pick", true)]
+    [InlineData(null, "", "Pick", false)]
+    [InlineData(null, "Burns", "", true)]
+    public void Without_a_known_hero_the_description_shows_and_an_action_needs_its_caption_and_deed(
+        string? heroCode,
+        string desc,
+        string useText,
+        bool withDeed
+    )
+    {
+        using var bench = new RootBench();
+        var root = Built(page =>
+            (page.heroCode, page.descText, page.useText, page.onUseClicked) = (
+                heroCode,
+                desc,
+                useText,
+                withDeed ? () => { } : null
+            )
+        );
+        var shown = desc.Length > 0 ? desc : Statik.languageHandler.GetLabel("SkelvaneNoDesc");
+        Assert.Equal(
+            (shown, 0, useText.Length > 0 && withDeed),
+            (
+                root.Find<Element>(className: "kv-detail-desc-box")!.Find<Label>()!.Text,
+                root.FindAll<Label>(className: "kv-detail-stat-val").Count(),
+                root.Find<Button>("details-use") is not null
+            )
+        );
+    }
 }
