@@ -289,6 +289,7 @@ public sealed class ShowcaseFireTests : ClientStateTest
                 var hits = new int[rim.Count];
                 var health = rim.Select(mob => mob.hp).ToArray();
                 var blows = new List<float>();
+                var struckAt = new SortedSet<float>();
                 // No critical blows, so that each one shows its share of the skill's damage.
                 page.gear.ring = new Item { slot = ShowcaseItems.Accessory, critAdd = -1 };
                 Assert.True(page.recipes.Cast(page.skills[Meteor], null, aimed, Vector3.UnitZ));
@@ -300,11 +301,19 @@ public sealed class ShowcaseFireTests : ClientStateTest
                         if (rim[i].hp < health[i])
                         {
                             blows.Add(health[i] - rim[i].hp);
+                            struckAt.Add(MathF.Round((frame + 1) * 0.05f, 2));
                             (hits[i], health[i]) = (hits[i] + 1, rim[i].hp);
                         }
                     }
                 }
                 Assert.All(hits, count => Assert.Equal(3, count));
+                // The balls set off 0.15, 0.5 and 0.85 s after the cast and each falls from six metres up at 14 m/s.
+                var flight = MathF.Sqrt(37) / 14;
+                Assert.Equal(3, struckAt.Count);
+                Assert.All(
+                    struckAt.Select((at, k) => (at, k)),
+                    strike => Assert.InRange(strike.at - (0.15f + strike.k * 0.35f + flight), -0.01f, 0.1f)
+                );
                 // Each meteor strikes with 40 % of the skill's damage.
                 var share = 0.4f * page.skills[Meteor].damage * page.AtkMul();
                 Assert.All(blows, blow => Assert.InRange(blow, share * 0.9f - 0.5f, share * 1.1f + 0.5f));
