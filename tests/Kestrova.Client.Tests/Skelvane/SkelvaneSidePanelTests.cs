@@ -83,6 +83,12 @@ public sealed class SkelvaneSidePanelTests : ClientStateTest
         using var bench = new RootBench();
         var panel = Panel(phase, passed ? JsonNode.Parse(Me) : null);
         Assert.Equal(shown, panel.Find(className: "sidebar-hero") is not null);
+        // During the hero pick the block is only a picture: pressing it opens nothing.
+        panel.Find(className: "sidebar-hero")?.Send(new ClickEvent());
+        Assert.Equal(
+            shown && phase != "HERO",
+            SingletonComponent.navigator.pageList.Any(page => page is SkelvaneHeroPopupPage)
+        );
     }
 
     private static Element Panel(string phase, JsonNode? player)
