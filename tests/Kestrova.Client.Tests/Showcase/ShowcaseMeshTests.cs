@@ -66,6 +66,18 @@ public class ShowcaseMeshTests
         Assert.DoesNotContain(5, disc.Indices);
     }
 
+    // A lane's strip starts where the player stands and runs its length north, its half width to either side.
+    [Fact]
+    public void A_strip_runs_its_length_north_from_the_origin_its_half_width_each_side()
+    {
+        var strip = ShowcaseMeshes.BuildRect(9, 1.1f);
+        Assert.Equal(
+            [new Vector3(-1.1f, 0, 0), new Vector3(1.1f, 0, 0), new Vector3(1.1f, 0, 9), new Vector3(-1.1f, 0, 9)],
+            strip.Positions
+        );
+        Assert.Equal([0, 3, 2, 0, 2, 1], strip.Indices);
+    }
+
     [Fact]
     public void A_cone_of_forty_degrees_spans_eighty_centred_on_north()
     {
