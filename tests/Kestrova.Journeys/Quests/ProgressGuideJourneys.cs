@@ -106,6 +106,33 @@ public class ProgressGuideJourneys
         Assert.Equal(["CombatPreparePage goPreviousButton", "CampaignWaveListPage Home"], lit);
     }
 
+    // Two progress quests ready at once for the dungeon on show are taken one after the other: once the first has been
+    // handled, the quests are looked through again and the next one runs too.
+    [Fact]
+    public async Task Two_progress_quests_ready_at_once_are_handled_one_after_the_other()
+    {
+        await using var game = await Game.Start(Saves.Veteran);
+        await game.Tap("#Raid");
+        await game.Play(1);
+        game.Server.Traffic.Spoil(
+            "/loadUserOngoingQuests.do",
+            Fault.Reply(
+                """[0,[{"userQuestId":41,"questName":"Progress1-1-2","questType":2,"status":2},{"userQuestId":42,"questName":"Progress1-1-5","questType":2,"status":2}]]"""
+            ),
+            times: 1
+        );
+        // The server takes both completions, as it would for quests of its own.
+        game.Server.Traffic.Spoil("/completeUserQuest.do", Fault.Reply("[0,{}]"), times: 2);
+        await game.Do(() => QuestManager.LoadUserOngoingQuests());
+        await game.Play(1);
+        var completed = game.Server.Traffic.CountOf("/completeUserQuest.do");
+        await game.Tap("#adventureEle");
+        await game.WaitFor<DialogPopupPage>();
+        await Following.ReadAlong(game);
+
+        Assert.Equal(2, game.Server.Traffic.CountOf("/completeUserQuest.do") - completed);
+    }
+
     // The way home takes seven steps back at most: eight pages deep below the wave list, it lights seven back buttons
     // and then leaves the player where they are.
     [Fact]
