@@ -83,7 +83,9 @@ public sealed class ShowcaseCameraTests : ClientStateTest
         Frames.Step(0.26f);
         Assert.All(rig.Offsets(3), offset => Assert.Equal(0, offset, 4));
 
+        // Once the strong shake is over, a weak one shakes the camera again.
         rig.Follower.Shake(1, 0.1f);
+        Assert.True(rig.Offsets().Max(MathF.Abs) > 0.01f, "an ended stronger shake still held a weaker one off");
         rig.Follower.Shake(1, 2);
         Assert.True(rig.Offsets().Max(MathF.Abs) > 0.5f, "a stronger shake gave way to a weaker one");
     }
