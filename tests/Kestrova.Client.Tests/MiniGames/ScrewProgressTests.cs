@@ -73,14 +73,9 @@ public sealed class ScrewProgressTests : NetworkTest
         foreach (var server in Servers)
             server.Traffic.Spoil(NB_LevelChoosePanel.ProgressPath, Fault.Reply("[0,4]"));
         Statik.user = null;
-        ScrewPuzzleManager.ResetInstance();
-        var (root, slot) = (new SceneObject("Root"), new SceneObject("Slot"));
-        var holder = new SceneObject("Choose") { Active = false };
-        var panel = holder.Add(new NB_LevelChoosePanel { Root = root, Slot = slot });
-        (panel.LoadPanel, panel.FailPanel) = (new SceneObject("Load"), new SceneObject("Fail") { Active = false });
-        holder.Active = true;
+        var (panel, root, holder) = OpenLevelChooser();
         Settle();
-        Assert.Equal((false, false, false), (panel.LoadPanel.Active, panel.FailPanel.Active, panel.IsReading));
+        Assert.Equal((false, false, false), (panel.LoadPanel!.Active, panel.FailPanel!.Active, panel.IsReading));
         Assert.Equal((5, 4), (root.Children.Count, Statik.user?.screwGameLevel));
         holder.DestroyNow();
         root.DestroyNow();
@@ -95,14 +90,9 @@ public sealed class ScrewProgressTests : NetworkTest
         foreach (var server in Servers)
             server.Traffic.Spoil(NB_LevelChoosePanel.ProgressPath, Fault.Reply(reply));
         Statik.user!.screwGameLevel = 2;
-        ScrewPuzzleManager.ResetInstance();
-        var (root, slot) = (new SceneObject("Root"), new SceneObject("Slot"));
-        var holder = new SceneObject("Choose") { Active = false };
-        var panel = holder.Add(new NB_LevelChoosePanel { Root = root, Slot = slot });
-        (panel.LoadPanel, panel.FailPanel) = (new SceneObject("Load"), new SceneObject("Fail") { Active = false });
-        holder.Active = true;
+        var (panel, root, holder) = OpenLevelChooser();
         Settle();
-        Assert.Equal((false, true, false), (panel.LoadPanel.Active, panel.FailPanel.Active, panel.IsReading));
+        Assert.Equal((false, true, false), (panel.LoadPanel!.Active, panel.FailPanel!.Active, panel.IsReading));
         Assert.Equal((3, 2), (root.Children.Count, Statik.user.screwGameLevel));
         holder.DestroyNow();
         root.DestroyNow();
@@ -128,5 +118,17 @@ public sealed class ScrewProgressTests : NetworkTest
         controller.Owner.DestroyNow();
         if (placed.IsAlive())
             placed.DestroyNow();
+    }
+
+    /// <summary>A fresh puzzle manager and a level chooser shown with its loading and failure panels.</summary>
+    private static (NB_LevelChoosePanel Panel, SceneObject Root, SceneObject Holder) OpenLevelChooser()
+    {
+        ScrewPuzzleManager.ResetInstance();
+        var (root, slot) = (new SceneObject("Root"), new SceneObject("Slot"));
+        var holder = new SceneObject("Choose") { Active = false };
+        var panel = holder.Add(new NB_LevelChoosePanel { Root = root, Slot = slot });
+        (panel.LoadPanel, panel.FailPanel) = (new SceneObject("Load"), new SceneObject("Fail") { Active = false });
+        holder.Active = true;
+        return (panel, root, holder);
     }
 }

@@ -124,19 +124,7 @@ public sealed class GearPoolTests
         var model = levelAware ? AiLineupRecommender.GetModel()! : new ModelWeights(BundledModels.LevelBlind());
         var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
         Assert.Equal(levelAware, appraiser.KnowsLevels);
-        var hero = new HeroEntity
-        {
-            heroId = 7,
-            heroName = "Wolf",
-            level = 60,
-            gearSlotCnt = 1,
-        };
-        var index = model.HeroIndex("Wolf");
-        var ranked = model
-            .GearNames.Select((name, i) => (name, prior: model.GearPrior(index, i)))
-            .Where(gear => gear.name != GearPool.EvolveStone)
-            .OrderByDescending(gear => gear.prior)
-            .ToList();
+        var (hero, ranked) = WolfWithGearsByFit(model);
         var (fit, unfit) = (ranked[0], ranked[^1]);
         Assert.InRange(fit.prior - unfit.prior, 0.5f, 10f);
 
@@ -155,19 +143,7 @@ public sealed class GearPoolTests
     {
         var model = AiLineupRecommender.GetModel()!;
         var appraiser = new Appraiser(model, RecommenderMode.ProgressionLevelAware);
-        var hero = new HeroEntity
-        {
-            heroId = 7,
-            heroName = "Wolf",
-            level = 60,
-            gearSlotCnt = 1,
-        };
-        var index = model.HeroIndex("Wolf");
-        var ranked = model
-            .GearNames.Select((name, i) => (name, prior: model.GearPrior(index, i)))
-            .Where(gear => gear.name != GearPool.EvolveStone)
-            .OrderByDescending(gear => gear.prior)
-            .ToList();
+        var (hero, ranked) = WolfWithGearsByFit(model);
         var fit = ranked[0];
         var unfit = ranked.First(gear => fit.prior - gear.prior is >= 0.5f and <= 3f);
         var evenLevel = 1 + 0.15f * (fit.prior - unfit.prior) / (1.2f / (60 * 1.05f + 1));
@@ -337,5 +313,27 @@ public sealed class GearPoolTests
 
         Assert.Equal(6, gears.Count);
         Assert.DoesNotContain(heroes[6].heroName, gears.Keys);
+    }
+
+    /// <summary>A level-60 Wolf with one gear slot, and every gear but the evolve stone, the fittest for it first.</summary>
+    private static (HeroEntity Hero, List<(string name, float prior)> Ranked) WolfWithGearsByFit(ModelWeights model)
+    {
+        var hero = new HeroEntity
+        {
+            heroId = 7,
+            heroName = "Wolf",
+            level = 60,
+            gearSlotCnt = 1,
+        };
+        var index = model.HeroIndex("Wolf");
+        return (
+            hero,
+            [
+                .. model
+                    .GearNames.Select((name, i) => (name, prior: model.GearPrior(index, i)))
+                    .Where(gear => gear.name != GearPool.EvolveStone)
+                    .OrderByDescending(gear => gear.prior),
+            ]
+        );
     }
 }

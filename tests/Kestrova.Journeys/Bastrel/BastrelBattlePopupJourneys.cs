@@ -302,18 +302,7 @@ public sealed class BastrelBattlePopupJourneys
         await game.Tap("Settings");
         await game.WaitUntil(() => BastrelSettingsPopupPage.Current is not null);
         // Over the battle the settings sit below its top bar.
-        Assert.Equal(
-            (true, 140f, 28f),
-            await game.Read(() =>
-            {
-                var overlay = BastrelSettingsPopupPage.Current!.overlay;
-                return (
-                    overlay.HasClass("bastrel-battle-popup-overlay"),
-                    overlay.Style.PaddingTop!.Value.Value,
-                    overlay.Style.PaddingBottom!.Value.Value
-                );
-            })
-        );
+        Assert.Equal((true, 140f, 28f), await game.Read(BastrelPopupData.SettingsPlacement));
         await game.Picture("bastrel-battle-settings");
         // Nor does a second request open a second settings popup.
         await game.Do(() => Page.hud.OpenSettingsPopup());

@@ -79,4 +79,15 @@ internal static class BastrelPopupData
             """
         );
     }
+
+    /// <summary>Where the settings sit: marked as over the battle or not, and their room above and below.</summary>
+    public static (bool OverBattle, float Top, float Bottom) SettingsPlacement()
+    {
+        var overlay = BastrelSettingsPopupPage.Current!.overlay;
+        return (
+            overlay.HasClass("bastrel-battle-popup-overlay"),
+            overlay.Style.PaddingTop!.Value.Value,
+            overlay.Style.PaddingBottom!.Value.Value
+        );
+    }
 }

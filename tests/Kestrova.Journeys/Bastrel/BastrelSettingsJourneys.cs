@@ -18,18 +18,7 @@ public sealed class BastrelSettingsJourneys
         await game.WaitFor<BastrelSettingsPopupPage>();
         await game.Play(0.3f);
         // In the lobby the settings take the whole screen, short of its margins.
-        Assert.Equal(
-            (false, 32f, 32f),
-            await game.Read(() =>
-            {
-                var overlay = BastrelSettingsPopupPage.Current!.overlay;
-                return (
-                    overlay.HasClass("bastrel-battle-popup-overlay"),
-                    overlay.Style.PaddingTop!.Value.Value,
-                    overlay.Style.PaddingBottom!.Value.Value
-                );
-            })
-        );
+        Assert.Equal((false, 32f, 32f), await game.Read(BastrelPopupData.SettingsPlacement));
         await new EditionSettingsChecks(
             ".bastrel-settings-box",
             ".st2-seg-on",

@@ -165,13 +165,7 @@ public sealed class SkillJourneys
         var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "BouncyGlob" && !cast.IsAvoided);
         var (struck, flinched) = await game.Read(() =>
         {
-            Replays.Begin(reply);
-            Player.InterruptPlay();
-            Stage.Host.Run(8);
-            PutEveryoneBack();
-            var glob = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
-            var cast = glob.eventQueue.First(record => record.IsCast);
-            var caster = Heroes.First(hero => hero.id == cast.InitiatorId);
+            var (glob, cast, caster) = GlobTurnReady(reply, turn);
             var struck = JsonParser
                 .GetArray(cast, "receivers")
                 .Select(unit => JsonParser.GetLong(unit, "id"))
@@ -205,13 +199,7 @@ public sealed class SkillJourneys
         var (reply, turn) = SimulatedLogs.FirstTurnCasting(cast => cast.SkillName == "BouncyGlob" && !cast.IsAvoided);
         var (feet, healedAt, grown) = await game.Read(() =>
         {
-            Replays.Begin(reply);
-            Player.InterruptPlay();
-            Stage.Host.Run(8);
-            PutEveryoneBack();
-            var glob = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
-            var cast = glob.eventQueue.First(record => record.IsCast);
-            var caster = Heroes.First(hero => hero.id == cast.InitiatorId);
+            var (glob, cast, caster) = GlobTurnReady(reply, turn);
             var ally = Heroes.First(hero =>
                 hero.isFacingCamera == caster.isFacingCamera && hero.id != caster.id && hero.go is not null
             );
@@ -537,6 +525,18 @@ public sealed class SkillJourneys
     }
 
     /// <summary>As a skip does, and as the battle's first cast, stopped as it began, needs.</summary>
+    /// <summary>In the game: the battle begun and held, the field set back, and the jelly glob's turn with its cast and caster.</summary>
+    private static (TurnEntity Turn, JsonNode Cast, CombatHero Caster) GlobTurnReady(string reply, int turn)
+    {
+        Replays.Begin(reply);
+        Player.InterruptPlay();
+        Stage.Host.Run(8);
+        PutEveryoneBack();
+        var glob = BattleReply.Read(Replays.Page.combatResult)!.ReadTurns()![turn];
+        var cast = glob.eventQueue.First(record => record.IsCast);
+        return (glob, cast, Heroes.First(hero => hero.id == cast.InitiatorId));
+    }
+
     internal static void PutEveryoneBack()
     {
         foreach (var hero in Heroes)
